@@ -1,1 +1,10 @@
-﻿Console.WriteLine("Hello, World!");
+using Hospital.Bench;
+
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers).
+var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+bool Want(string name) => only.Count == 0 || only.Contains(name);
+
+Console.WriteLine($"Hospital benchmarks, .NET {Environment.Version}, {Environment.ProcessorCount} cores");
+if (Want("components")) ComponentBench.Run();
+if (Want("alloc")) AllocationBench.Run();
+if (Want("triggers")) TriggerBench.Run();

@@ -1,0 +1,6 @@
+namespace Hospital.Bench;
+
+public static class ComponentBench
+{
+    public static void Run() => Console.WriteLine("components: not written yet");
+}

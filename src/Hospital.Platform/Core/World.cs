@@ -1,0 +1,507 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Numerics;
+using Hospital.Platform.Input;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Physics;
+using Hospital.Platform.Timing;
+using Hospital.Platform.Tweening;
+using Hospital.Platform.Animation;
+
+namespace Hospital.Platform.Core;
+
+/// <summary>A system the frame pipeline advances in a fixed phase (navigation, for one).</summary>
+public interface IFrameSystem
+{
+    void Step(float deltaTime);
+}
+
+/// <summary>
+/// The running engine: scenes, objects, clocks and the frame pipeline. One <see cref="Step"/>
+/// runs exactly one frame, in this order:
+///  1. pending starts;
+///  2. physics steps (0..n, 0.02 s of game time each): pending starts, physics step on all
+///     components, then trigger contacts (exits, enters, stays);
+///  3. input: axes sampled, queued clicks, taps and app notifications delivered;
+///  4. pending starts;  5. per-frame update;
+///  6. due timers and delayed calls;  7. timed sequences;  8. tweens;  9. navigation;
+///  10. animators;  11. pending starts, then late update;  12. end-of-frame sequences;
+///  13. a requested scene load.
+/// Service callbacks posted from outside are delivered at the frame boundary, before phase 1.
+///
+/// Changes during a pass: a component enabled mid-pass joins the next pass that would call it
+/// (its start runs first); one disabled or destroyed mid-pass is skipped from then on.
+/// Objects created while a scene or template is being built get their creation and enable
+/// callbacks when the build finishes, in creation order; otherwise adding a component to an
+/// active object runs them inside the add. Destroy takes effect at once.
+/// </summary>
+public sealed class World
+{
+    public static World Current { get; private set; }
+
+    public GameClock Clock { get; } = new();
+    public Scheduler Scheduler { get; }
+    public Sequences Sequences { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public AnimatorSystem Animators { get; }
+    public InputState Input { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public long FrameCount => Clock.FrameCount;
+
+    /// <summary>Systems advanced in the navigation phase.</summary>
+    public readonly List<IFrameSystem> NavigationSystems = new();
+
+    readonly List<GameObject> roots = new();
+    readonly List<GameObject> all = new();
+    readonly CallbackList updates = new(Component.SlotUpdate);
+    readonly CallbackList lateUpdates = new(Component.SlotLate);
+    readonly CallbackList fixedUpdates = new(Component.SlotFixed);
+    readonly List<Component> pendingStarts = new();
+    readonly List<Component> startBatch = new();
+    readonly List<Component> deferredSync = new();
+    readonly ConcurrentQueue<Action> posted = new();
+    int building;
+    int pendingLoad = -1;
+
+    public World()
+    {
+        Scheduler = new Scheduler(Clock);
+        Sequences = new Sequences(Clock);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Animators = new AnimatorSystem();
+        Current = this;
+    }
+
+    /// <summary>Makes this the world that engine-style statics refer to.</summary>
+    public void MakeCurrent() => Current = this;
+
+    public int UpdatingCount => updates.Count;
+    public IReadOnlyList<GameObject> Roots => roots;
+    public IReadOnlyList<GameObject> AllObjects => all;
+
+    // ---------------------------------------------------------------- frame
+
+    public void Step(float deltaTime)
+    {
+        Current = this;
+        DrainPosted();
+        int steps = Clock.BeginFrame(deltaTime);
+        RunPendingStarts();
+        for (int i = 0; i < steps; i++) PhysicsStep();
+        Input.Deliver();
+        RunPendingStarts();
+        RunPass(updates, Component.SlotUpdate);
+        Scheduler.RunDue();
+        Sequences.ResumeFrame();
+        Tweens.Update();
+        float dt = Clock.DeltaTime;
+        for (int i = 0; i < NavigationSystems.Count; i++) NavigationSystems[i].Step(dt);
+        Animators.Evaluate(dt);
+        RunPendingStarts();
+        RunPass(lateUpdates, Component.SlotLate);
+        Sequences.ResumeEndOfFrame();
+        if (pendingLoad >= 0) RunSceneLoad();
+    }
+
+    /// <summary>Steps frames of <paramref name="dt"/> until at least <paramref name="seconds"/> of real time passed.</summary>
+    public void StepSeconds(float seconds, float dt = 0.02f)
+    {
+        long target = Clock.RealTicks + GameClock.ToTicks(seconds);
+        while (Clock.RealTicks < target) Step(dt);
+    }
+
+    void PhysicsStep()
+    {
+        Clock.AdvanceFixed();
+        Clock.InFixedStep = true;
+        try
+        {
+            RunPendingStarts();
+            RunPass(fixedUpdates, Component.SlotFixed);
+            Physics.Step();
+        }
+        finally { Clock.InFixedStep = false; }
+    }
+
+    void RunPass(CallbackList list, int slot)
+    {
+        var items = list.BeginPass(out int n);
+        int i = 0;
+        while (true)
+        {
+            try
+            {
+                switch (slot)
+                {
+                    case Component.SlotUpdate:
+                        for (; i < n; i++) { var c = items[i]; if (c is not null) c.Update(); }
+                        break;
+                    case Component.SlotLate:
+                        for (; i < n; i++) { var c = items[i]; if (c is not null) c.LateUpdate(); }
+                        break;
+                    default:
+                        for (; i < n; i++) { var c = items[i]; if (c is not null) c.FixedUpdate(); }
+                        break;
+                }
+                break;
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, items[i]);
+                i++;
+            }
+        }
+        list.EndPass();
+    }
+
+    internal static void ReportException(Exception ex, object where)
+        => Log.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+
+    void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            startBatch.Sort(static (a, b) => Component.CompareOrder(a, b));
+            foreach (var c in startBatch)
+            {
+                c.startQueued = false;
+                if (c.destroyed || c.started || !c.enabledApplied) continue;
+                c.started = true;
+                try { c.Start(); }
+                catch (Exception ex) { ReportException(ex, c); }
+            }
+        }
+    }
+
+    void DrainPosted()
+    {
+        while (posted.TryDequeue(out var a))
+        {
+            try { a(); }
+            catch (Exception ex) { ReportException(ex, "a service callback"); }
+        }
+    }
+
+    /// <summary>Queues work for the main thread at the next frame boundary (service callbacks).</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>Runs queued service callbacks now, between frames (tests use this).</summary>
+    public void DeliverPosted() { Current = this; DrainPosted(); }
+
+    // ---------------------------------------------------------------- objects
+
+    internal void Register(GameObject go)
+    {
+        all.Add(go);
+        roots.Add(go);
+        go.sceneIndex = ActiveSceneIndex;
+        go.activeInHierarchyFlag = go.activeSelf;
+    }
+
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    internal void OnReparented(GameObject go)
+    {
+        bool isRoot = go.transform.parent == null;
+        int at = roots.IndexOf(go);
+        if (isRoot && at < 0) roots.Add(go);
+        else if (!isRoot && at >= 0) roots.RemoveAt(at);
+        RefreshActivity(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.gameObject.activeInHierarchyFlag) SyncComponent(c, objectDeactivated: false);
+    }
+
+    /// <summary>Recomputes an object's activity from its flag and parent, and its subtree's.</summary>
+    internal void RefreshActivity(GameObject go)
+    {
+        if (go.destroyed) return;
+        bool active = go.activeSelf && go.ParentActive;
+        if (go.activeInHierarchyFlag == active) return;
+        go.activeInHierarchyFlag = active;
+        for (int i = 0; i < go.components.Count; i++)
+        {
+            SyncComponent(go.components[i], objectDeactivated: !active);
+            if (go.destroyed || go.activeInHierarchyFlag != active) return;
+        }
+        var kids = go.transform.children;
+        int n = kids.Count;
+        if (n == 0) return;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        kids.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var child = snapshot[i].gameObject;
+                if (child.transform.parent == go.transform) RefreshActivity(child);
+            }
+        }
+        finally { ArrayPool<Transform>.Shared.Return(snapshot, true); }
+    }
+
+    /// <summary>Brings one component's callbacks in line with its object's activity and its flag.</summary>
+    internal void SyncComponent(Component c, bool objectDeactivated)
+    {
+        if (c.destroyed) return;
+        var go = c.gameObject;
+        if (building > 0)
+        {
+            deferredSync.Add(c);
+            return;
+        }
+        bool objActive = go.activeInHierarchy;
+        if (objActive && !c.awoken)
+        {
+            c.awoken = true;
+            try { c.Awake(); }
+            catch (Exception ex) { ReportException(ex, c); }
+            if (c.destroyed || !go.activeInHierarchy) return;
+        }
+        bool want = objActive && c.enabled && c.awoken;
+        if (want && !c.enabledApplied)
+        {
+            c.enabledApplied = true;
+            Join(c);
+            try { c.OnEnable(); }
+            catch (Exception ex) { ReportException(ex, c); }
+            if (!c.destroyed && c.enabledApplied && !c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStarts.Add(c);
+            }
+        }
+        else if (!want && c.enabledApplied)
+        {
+            c.enabledApplied = false;
+            Leave(c);
+            if (!objActive || objectDeactivated) Sequences.StopAll(c);
+            try { c.OnDisable(); }
+            catch (Exception ex) { ReportException(ex, c); }
+        }
+    }
+
+    void Join(Component c)
+    {
+        if ((c.mask & Callbacks.Update) != 0) updates.Add(c);
+        if ((c.mask & Callbacks.LateUpdate) != 0) lateUpdates.Add(c);
+        if ((c.mask & Callbacks.FixedUpdate) != 0) fixedUpdates.Add(c);
+        c.OnEngineActivated();
+    }
+
+    void Leave(Component c)
+    {
+        if (c.listIndex[Component.SlotUpdate] != -1) updates.Remove(c);
+        if (c.listIndex[Component.SlotLate] != -1) lateUpdates.Remove(c);
+        if (c.listIndex[Component.SlotFixed] != -1) fixedUpdates.Remove(c);
+        c.OnEngineDeactivated();
+    }
+
+    /// <summary>Builds objects with their callbacks deferred until the outermost build ends.</summary>
+    public void Build(Action build)
+    {
+        Current = this;
+        building++;
+        try { build(); }
+        finally { EndBuild(); }
+    }
+
+    public T Build<T>(Func<T> build)
+    {
+        T result = default;
+        Build(() => { result = build(); });
+        return result;
+    }
+
+    void EndBuild()
+    {
+        if (--building > 0) return;
+        // Sync in creation order; each call may create more, which are appended.
+        for (int i = 0; i < deferredSync.Count; i++)
+        {
+            var c = deferredSync[i];
+            if (!c.destroyed) SyncComponent(c, objectDeactivated: false);
+        }
+        deferredSync.Clear();
+    }
+
+    public GameObject Instantiate(Template template, Transform parent = null, bool worldPositionStays = false)
+    {
+        return Build(() =>
+        {
+            var go = template.Build(this);
+            if (parent != null)
+            {
+                go.transform.SetParent(parent, worldPositionStays);
+                if (!worldPositionStays) go.transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            }
+            return go;
+        });
+    }
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent = null)
+    {
+        return Build(() =>
+        {
+            var go = template.Build(this);
+            if (parent != null) go.transform.SetParent(parent, false);
+            go.transform.SetPositionAndRotation(position, rotation);
+            return go;
+        });
+    }
+
+    public void Destroy(EngineObject o)
+    {
+        switch (o)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    public void Destroy(EngineObject o, float delay)
+    {
+        if (EngineObject.IsNullOrDestroyed(o)) return;
+        if (delay <= 0f) { Destroy(o); return; }
+        Scheduler.DestroyLater(this, o, delay);
+    }
+
+    void DestroyObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        var subtree = new List<GameObject>();
+        Collect(go, subtree);
+        foreach (var o in subtree)
+            for (int i = 0; i < o.components.Count; i++)
+            {
+                var c = o.components[i];
+                if (c.enabledApplied && !c.destroyed) Deactivate(c);
+            }
+        foreach (var o in subtree)
+        {
+            for (int i = 0; i < o.components.Count; i++)
+            {
+                var c = o.components[i];
+                if (c.destroyed) continue;
+                FinishComponent(c);
+            }
+            o.destroyed = true;
+            o.activeInHierarchyFlag = false;
+        }
+        go.transform.parent?.children.Remove(go.transform);
+        foreach (var o in subtree)
+        {
+            all.Remove(o);
+            roots.Remove(o);
+        }
+    }
+
+    void Deactivate(Component c)
+    {
+        c.enabledApplied = false;
+        Leave(c);
+        Sequences.StopAll(c);
+        try { c.OnDisable(); }
+        catch (Exception ex) { ReportException(ex, c); }
+    }
+
+    void FinishComponent(Component c)
+    {
+        bool wasAwake = c.awoken;
+        c.destroyed = true;
+        Sequences.StopAll(c);
+        c.OnEngineDestroyed();
+        if (wasAwake)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception ex) { ReportException(ex, c); }
+        }
+    }
+
+    void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledApplied) Deactivate(c);
+        FinishComponent(c);
+        c.gameObject.components.Remove(c);
+    }
+
+    static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.transform.children) Collect(child.gameObject, into);
+    }
+
+    internal void MarkSurvivor(GameObject go) => go.transform.root.gameObject.survivesLoads = true;
+
+    // ---------------------------------------------------------------- lookups
+
+    public T FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in all)
+        {
+            if (!go.activeInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in all)
+            if (includeInactive || go.activeInHierarchy) go.GetComponents(list);
+        return list;
+    }
+
+    public GameObject FindByName(string name)
+    {
+        foreach (var go in all)
+            if (go.activeInHierarchy && go.name == name) return go;
+        return null;
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    /// <summary>Requests a scene load by build index; it runs at the end of the current frame.</summary>
+    public void LoadScene(int index) => pendingLoad = index;
+
+    /// <summary>Unloads everything but survivors and builds the scene at once (start-up, tests).</summary>
+    public void LoadSceneNow(int index)
+    {
+        pendingLoad = index;
+        RunSceneLoad();
+    }
+
+    void RunSceneLoad()
+    {
+        int index = pendingLoad;
+        pendingLoad = -1;
+        if (!Scenes.TryGet(index, out var builder))
+        {
+            Log.Error($"Scene with build index {index} couldn't be loaded because it has not been added to the build settings.");
+            return;
+        }
+        var doomed = new List<GameObject>();
+        foreach (var r in roots) if (!r.survivesLoads) doomed.Add(r);
+        foreach (var r in doomed) DestroyObject(r);
+        ActiveSceneIndex = index;
+        Build(() => builder(this));
+        Log.Info($"Scene {index} loaded");
+    }
+}

@@ -1,0 +1,85 @@
+using Hospital.Platform.Core;
+
+namespace Hospital.Platform.Input;
+
+/// <summary>Something a pointer click can be delivered to (a UI button).</summary>
+public interface IClickable
+{
+    /// <summary>Called in the input phase; the receiver checks whether it can take the click now.</summary>
+    void DeliverClick();
+}
+
+/// <summary>A component that reacts when its object (with a collider) is tapped in the world.</summary>
+public interface ITapHandler
+{
+    void OnTapped();
+}
+
+/// <summary>
+/// Virtual axes and queued pointer events. The front end (or a test) writes raw values at any
+/// time; they are sampled once per frame in the input phase, when queued clicks, taps and app
+/// pause notifications are delivered too.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    float rawH, rawV, sampledH, sampledV;
+    readonly List<IClickable> clicks = new();
+    readonly List<GameObject> taps = new();
+    readonly List<bool> pauses = new();
+    readonly List<ITapHandler> tapBuffer = new();
+
+    /// <summary>Raised in the input phase with the paused flag.</summary>
+    public event Action<bool> ApplicationPause;
+
+    public void SetAxis(string axis, float value)
+    {
+        value = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+        if (axis == Horizontal) rawH = value;
+        else if (axis == Vertical) rawV = value;
+    }
+
+    public void SetAxes(float horizontal, float vertical)
+    {
+        SetAxis(Horizontal, horizontal);
+        SetAxis(Vertical, vertical);
+    }
+
+    public float GetAxis(string axis) => axis == Horizontal ? sampledH : axis == Vertical ? sampledV : 0f;
+
+    public void QueueClick(IClickable target) { if (target != null) clicks.Add(target); }
+    public void QueueTap(GameObject target) { if (target != null) taps.Add(target); }
+    public void QueueAppPause(bool paused) => pauses.Add(paused);
+
+    internal void Deliver()
+    {
+        sampledH = rawH;
+        sampledV = rawV;
+        for (int i = 0; i < pauses.Count; i++) ApplicationPause?.Invoke(pauses[i]);
+        pauses.Clear();
+        for (int i = 0; i < clicks.Count; i++)
+        {
+            try { clicks[i].DeliverClick(); }
+            catch (Exception ex) { World.ReportException(ex, clicks[i]); }
+        }
+        clicks.Clear();
+        for (int i = 0; i < taps.Count; i++)
+        {
+            var go = taps[i];
+            if (!go.activeInHierarchy) continue;
+            tapBuffer.Clear();
+            go.GetComponents(tapBuffer);
+            foreach (var h in tapBuffer)
+                if (h is Component c && c.isActiveAndEnabled) h.OnTapped();
+        }
+        taps.Clear();
+    }
+}
+
+/// <summary>Engine-style access to the running world's input.</summary>
+public static class Input
+{
+    public static float GetAxis(string axis) => World.Current.Input.GetAxis(axis);
+}
