@@ -22,6 +22,8 @@ public class Canvas : Component
     public Vector2 referenceResolution = new(1920, 1080);
     public float worldScale = 0.006f;
     public bool faceCamera;
+    /// <summary>Off for decoration layers that must never take or block clicks.</summary>
+    public bool receivesClicks = true;
 
     /// <summary>0 scales with the width, 1 with the height, between blends the two.</summary>
     public float matchWidthOrHeight
