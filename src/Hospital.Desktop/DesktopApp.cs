@@ -1,0 +1,101 @@
+using Hospital.Desktop.Audio;
+using Hospital.Desktop.Demo;
+using Hospital.Desktop.Input;
+using Hospital.Desktop.Options;
+using Hospital.Desktop.Rendering;
+using Hospital.Desktop.Fonts;
+using Hospital.Game;
+using Hospital.Platform.Logging;
+using Raylib_cs;
+
+namespace Hospital.Desktop;
+
+/// <summary>
+/// The window and its loop: read input, run one game frame, play its sounds, draw its model.
+/// Everything raylib touches lives on this (the main) thread.
+/// </summary>
+public sealed class DesktopApp
+{
+    const int DeveloperCash = 15;
+
+    readonly DesktopOptions options;
+
+    public DesktopApp(DesktopOptions options) => this.options = options;
+
+    /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
+    public int Run(string dataDir)
+    {
+        OpenWindow();
+        var font = new UiFont();
+        var renderer = new SceneRenderer(font);
+        var sound = new SoundPlayer();
+        IRunningGame game = null;
+        try
+        {
+            font.Load();
+            renderer.Load();
+            sound.Init();
+            game = options.Demo ? new DemoScene() : new GameSession(dataDir, options.TimeScale);
+            return Loop(game, renderer, sound);
+        }
+        finally
+        {
+            ShutDown(game);
+            sound.Dispose();
+            renderer.Dispose();
+            font.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.IsScreenshotRun) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hospital");
+        Raylib.SetWindowMinSize(480, 320);
+        // Escape is the game's to use; closing is the window's button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be created (no display?)");
+        Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+    }
+
+    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound)
+    {
+        var timing = new FrameTiming(options.IsScreenshotRun);
+        var input = new InputRouter();
+        var guard = new FrameGuard();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            timing.UpdateCap();
+            float dt = timing.NextDelta();
+            input.Update(game.World);
+            if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
+            guard.Run(game, dt, static (g, d) => g.Frame(d), "game frame");
+            sound.Update(game.World);
+
+            Raylib.BeginDrawing();
+            guard.Run(renderer, game, dt, static (r, g, d) => r.Draw(g.World, d), "drawing");
+            JoystickOverlay.Draw(input.Joystick);
+            frame++;
+            if (options.IsScreenshotRun && frame >= options.Frames)
+            {
+                bool saved = ScreenshotWriter.Save(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                return saved ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    static void ShutDown(IRunningGame game)
+    {
+        if (game == null) return;
+        try { game.Dispose(); }
+        catch (Exception ex) { Log.Error($"Desktop: error while saving on exit: {ex}"); }
+    }
+}

@@ -1,0 +1,18 @@
+using Hospital.Game;
+using Hospital.Platform.Core;
+
+namespace Hospital.Desktop;
+
+/// <summary>The game proper, started from the boot scene.</summary>
+public sealed class GameSession : IRunningGame
+{
+    readonly GameApp app;
+
+    public GameSession(string dataDir, float timeScale)
+        => app = GameApp.Start(new GameAppOptions { DataDir = dataDir, TimeScale = timeScale });
+
+    public World World => app.World;
+    public void Frame(float dt) => app.Frame(dt);
+    public void DropDeveloperCash(int amount) => app.DropDeveloperCash(amount);
+    public void Dispose() => app.Dispose();
+}

@@ -1,0 +1,11 @@
+using Hospital.Platform.Core;
+
+namespace Hospital.Desktop;
+
+/// <summary>What the window drives each frame: the real game or the developer demo scene.</summary>
+public interface IRunningGame : IDisposable
+{
+    World World { get; }
+    void Frame(float dt);
+    void DropDeveloperCash(int amount);
+}

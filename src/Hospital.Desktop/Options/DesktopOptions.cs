@@ -1,0 +1,20 @@
+namespace Hospital.Desktop.Options;
+
+/// <summary>What the command line asked for; defaults give a normal interactive run.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string DataDir;
+    public string ScreenshotPath;
+    /// <summary>Frames to run before the screenshot; 0 means run until the window closes.</summary>
+    public int Frames;
+    public float TimeScale = 1f;
+    public int WindowWidth = DefaultWidth;
+    public int WindowHeight = DefaultHeight;
+    public bool Demo;
+    public bool ShowHelp;
+
+    public bool IsScreenshotRun => ScreenshotPath != null;
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Hospital.Desktop.Options;
+
+/// <summary>
+/// Turns the command line into <see cref="DesktopOptions"/>. Pure logic, no window: a bad value
+/// yields an error text instead of an exception so the caller can print it and exit with 2.
+/// </summary>
+public static class OptionParser
+{
+    public const string Usage =
+        "Usage: Hospital.Desktop [options]\n" +
+        "  --data-dir DIR        saves, remote-config.json, analytics and logs (default: per-user folder)\n" +
+        "  --window WxH          window size in pixels (default 1280x720)\n" +
+        "  --time-scale X        game speed multiplier, 0 < X <= 100 (default 1)\n" +
+        "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
+        "  --frames N            frames to run before the screenshot (default 120)\n" +
+        "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
+        "  --help                show this text";
+
+    const int DefaultScreenshotFrames = 120;
+
+    public static bool TryParse(string[] args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = null;
+        bool framesGiven = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help": case "-h": options.ShowHelp = true; break;
+                case "--demo": options.Demo = true; break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
+                    options.DataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out var shot, out error)) return false;
+                    options.ScreenshotPath = shot;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, out var frames, out error)) return false;
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out options.Frames) || options.Frames < 1)
+                        return Fail($"--frames expects a whole number of at least 1, got '{frames}'", out error);
+                    framesGiven = true;
+                    break;
+                case "--time-scale":
+                    if (!TakeValue(args, ref i, arg, out var scale, out error)) return false;
+                    if (!float.TryParse(scale, NumberStyles.Float, CultureInfo.InvariantCulture, out options.TimeScale)
+                        || !(options.TimeScale > 0f) || options.TimeScale > 100f)
+                        return Fail($"--time-scale expects a number above 0 and at most 100, got '{scale}'", out error);
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, arg, out var size, out error)) return false;
+                    if (!TryParseSize(size, out options.WindowWidth, out options.WindowHeight))
+                        return Fail($"--window expects WIDTHxHEIGHT between 320x240 and 7680x4320, got '{size}'", out error);
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'", out error);
+            }
+        }
+        if (framesGiven && options.ScreenshotPath == null)
+            return Fail("--frames needs --screenshot FILE", out error);
+        if (options.ScreenshotPath != null && !framesGiven) options.Frames = DefaultScreenshotFrames;
+        return true;
+    }
+
+    static bool TakeValue(string[] args, ref int i, string name, out string value, out string error)
+    {
+        error = null;
+        value = null;
+        if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            return Fail($"{name} needs a value", out error);
+        value = args[++i];
+        return true;
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = DesktopOptions.DefaultWidth;
+        height = DesktopOptions.DefaultHeight;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 320 || h < 240 || w > 7680 || h > 4320) return false;
+        width = w;
+        height = h;
+        return true;
+    }
+
+    static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

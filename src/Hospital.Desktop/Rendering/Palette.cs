@@ -1,0 +1,20 @@
+using Raylib_cs;
+
+namespace Hospital.Desktop.Rendering;
+
+/// <summary>Colours the front end picks itself (background, shading, overlays).</summary>
+public static class Palette
+{
+    public static readonly Color Background = new(186, 214, 228, 255);
+    public static readonly Color Skin = new(241, 200, 160, 255);
+    public static readonly Color Eye = new(40, 40, 50, 255);
+    public static readonly Color CashGreen = new(74, 170, 88, 255);
+    public static readonly Color CashBand = new(228, 238, 200, 255);
+    public static readonly Color Shadow = new(0, 0, 0, 60);
+    public static readonly Color Mattress = new(245, 245, 250, 255);
+    public static readonly Color JoystickBase = new(255, 255, 255, 70);
+    public static readonly Color JoystickRing = new(255, 255, 255, 140);
+    public static readonly Color JoystickKnob = new(255, 255, 255, 150);
+    public static readonly Color SliderTrack = new(0, 0, 0, 90);
+    public static readonly Color SliderFill = new(90, 200, 110, 255);
+}

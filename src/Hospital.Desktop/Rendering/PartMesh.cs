@@ -1,0 +1,4 @@
+namespace Hospital.Desktop.Rendering;
+
+/// <summary>Unit meshes every shape and model is assembled from.</summary>
+public enum PartMesh { Cube, Sphere, Cylinder, Cone, Plane, Torus }

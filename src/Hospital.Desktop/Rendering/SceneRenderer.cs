@@ -1,0 +1,48 @@
+using Hospital.Desktop.Fonts;
+using Hospital.Platform.Core;
+using Raylib_cs;
+
+namespace Hospital.Desktop.Rendering;
+
+/// <summary>Draws a world's model: the 3D pass from the main camera, then the screen UI.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly LitShader shader = new();
+    readonly MeshLibrary meshes = new();
+    readonly SceneCollector scene = new();
+    readonly ViewCamera view = new();
+    readonly UiFont font;
+    WorldRenderer world3D;
+    ScreenUiRenderer screenUi;
+
+    public SceneRenderer(UiFont font) => this.font = font;
+
+    public ViewCamera View => view;
+
+    public void Load()
+    {
+        shader.Load();
+        meshes.Load(shader);
+        var measures = new TextMeasureCache(font);
+        var ui = new UiElementDrawer(font, measures);
+        world3D = new WorldRenderer(meshes, font, measures, ui);
+        screenUi = new ScreenUiRenderer(ui);
+    }
+
+    /// <summary>Clears to the camera's background and draws everything; call between Begin/EndDrawing.</summary>
+    public void Draw(World world, float dt)
+    {
+        view.Update();
+        var bg = Hospital.Platform.Rendering.Camera.main;
+        Raylib.ClearBackground(bg != null ? ColorConvert.ToRaylib(bg.backgroundColor) : Palette.Background);
+        scene.Collect(world);
+        world3D.Draw(world, scene, view, dt);
+        screenUi.Draw(world, scene, view);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

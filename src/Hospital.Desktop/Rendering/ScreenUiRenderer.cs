@@ -1,0 +1,30 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.UI;
+using Raylib_cs;
+
+namespace Hospital.Desktop.Rendering;
+
+/// <summary>The 2D pass: screen-space canvases bottom to top, then the UI particle runs above them.</summary>
+public sealed class ScreenUiRenderer
+{
+    readonly List<Canvas> canvases = new(16);
+    readonly List<UIElement> elements = new(256);
+    readonly UiElementDrawer ui;
+
+    public ScreenUiRenderer(UiElementDrawer ui) => this.ui = ui;
+
+    public void Draw(World world, SceneCollector scene, ViewCamera view)
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        UILayout.GetCanvasesInDrawOrder(world, canvases, RenderMode.ScreenSpace);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            UILayout.CollectDrawn(canvases[i], elements);
+            ui.Draw(elements, mouse, down, flipY: false);
+            elements.Clear();
+        }
+        float h = Raylib.GetScreenHeight();
+        for (int i = 0; i < scene.UiParticles.Count; i++) UiParticleDrawer.Draw(scene.UiParticles[i], view, h);
+    }
+}

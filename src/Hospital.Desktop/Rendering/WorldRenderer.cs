@@ -1,0 +1,186 @@
+using System.Numerics;
+using Hospital.Desktop.Fonts;
+using Hospital.Platform.Core;
+using Hospital.Platform.Rendering;
+using Hospital.Platform.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Hospital.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: solid renderers lit by the scene's sun, then translucent ones, blob shadows,
+/// guide lines, particles, and last the flat things (sprites, world texts, world canvases)
+/// far to near with depth testing but no depth writes, so they never flicker against each other.
+/// </summary>
+public sealed class WorldRenderer
+{
+    static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
+    static readonly Vector3 Sky = new(0.62f, 0.66f, 0.72f);
+    static readonly Vector3 Ground = new(0.36f, 0.34f, 0.33f);
+
+    SceneCollector scene;
+    readonly List<OverlayItem> overlays = new(64);
+    readonly List<Canvas> worldCanvases = new(16);
+    readonly List<UIElement> elements = new(128);
+    readonly MeshLibrary meshes;
+    readonly ModelDrawer models;
+    readonly UiElementDrawer ui;
+    readonly UiFont font;
+    readonly TextMeasureCache measures;
+
+    public WorldRenderer(MeshLibrary meshes, UiFont font, TextMeasureCache measures, UiElementDrawer ui)
+    {
+        this.meshes = meshes;
+        this.font = font;
+        this.measures = measures;
+        this.ui = ui;
+        models = new ModelDrawer(meshes);
+    }
+
+    public void Draw(World world, SceneCollector collected, ViewCamera view, float dt)
+    {
+        scene = collected;
+        models.Advance(dt);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        SetLight(view);
+        DrawSolids(opaque: true);
+        Flush();
+        Rlgl.DisableDepthMask();
+        DrawSolids(opaque: false);
+        DrawShadows();
+        for (int i = 0; i < scene.Lines.Count; i++) LineDrawer.Draw(scene.Lines[i]);
+        for (int i = 0; i < scene.Particles.Count; i++) ParticleDrawer.Draw(scene.Particles[i]);
+        Flush();
+        Rlgl.DisableBackfaceCulling();
+        DrawOverlays(world, view);
+        Flush();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        meshes.Shader.SetClip(LitShader.NoClip);
+        Raylib.EndMode3D();
+    }
+
+    static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    void SetLight(ViewCamera view)
+    {
+        var dir = DefaultSun;
+        var color = new Vector3(0.62f, 0.6f, 0.56f);
+        var sun = scene.Sun;
+        if (sun != null)
+        {
+            dir = sun.transform.forward;
+            float k = Math.Clamp(sun.intensity, 0f, 3f) * 0.62f;
+            color = new Vector3(sun.color.r, sun.color.g, sun.color.b) * k;
+        }
+        meshes.Shader.SetLight(CoordinateMapping.ToRaylib(dir), color, Sky, Ground, view.Camera.Position);
+    }
+
+    void DrawSolids(bool opaque)
+    {
+        var list = scene.Meshes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var m = list[i];
+            bool isOpaque = m.color.a >= 0.999f;
+            if (isOpaque == opaque && m.color.a > 0f) models.Draw(m);
+        }
+    }
+
+    /// <summary>A soft dark disc under each character, so they read as standing on the floor.</summary>
+    void DrawShadows()
+    {
+        var list = scene.Meshes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var m = list[i];
+            if (!m.castShadow || !IsCharacter(m)) continue;
+            var p = m.transform.position;
+            float r = Math.Max(0.1f, m.size.X * m.transform.lossyScale.X * 0.45f);
+            var c = CoordinateMapping.ToRaylib(new Vector3(p.X, p.Y + 0.015f, p.Z));
+            Raylib.DrawCylinder(c, r, r, 0.001f, 16, Palette.Shadow);
+        }
+    }
+
+    static bool IsCharacter(MeshRenderer m)
+    {
+        string name = m is SkinnedMeshRenderer s && !string.IsNullOrEmpty(s.mesh) ? s.mesh : m.model;
+        return name != null && (name.Contains("character", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("patient", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("player", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("staff", StringComparison.OrdinalIgnoreCase));
+    }
+
+    void DrawOverlays(World world, ViewCamera view)
+    {
+        overlays.Clear();
+        for (int i = 0; i < scene.Sprites.Count; i++)
+            overlays.Add(new OverlayItem(OverlayKind.Sprite, scene.Sprites[i], Distance(view, scene.Sprites[i].transform.position)));
+        for (int i = 0; i < scene.Texts.Count; i++)
+            overlays.Add(new OverlayItem(OverlayKind.TextMesh, scene.Texts[i], Distance(view, scene.Texts[i].transform.position)));
+        UILayout.GetCanvasesInDrawOrder(world, worldCanvases, RenderMode.WorldSpace);
+        for (int i = 0; i < worldCanvases.Count; i++)
+            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position)));
+        overlays.Sort(FarToNear.Instance);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            switch (o.Kind)
+            {
+                case OverlayKind.Sprite: DrawSprite((SpriteRenderer)o.Source, view); break;
+                case OverlayKind.TextMesh: DrawTextMesh((TextMesh)o.Source, view); break;
+                default: DrawWorldCanvas((Canvas)o.Source, view); break;
+            }
+        }
+    }
+
+    static float Distance(ViewCamera view, Vector3 p) => Vector3.DistanceSquared(view.GamePosition, p);
+
+    void DrawSprite(SpriteRenderer s, ViewCamera view)
+    {
+        var t = s.transform;
+        var scale = t.lossyScale;
+        var size = new Vector2(s.size.X * Math.Abs(scale.X), s.size.Y * Math.Abs(scale.Y));
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var rotation = s.billboard ? view.GameRotation : t.rotation;
+        PlaneSpace.Begin(t.position, rotation, Vector2.One);
+        var color = ColorConvert.ToRaylib(s.color);
+        var rect = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        Shapes2D.Draw(rect, s.sprite, color, Math.Min(size.X, size.Y) * 0.2f, FillMethod.None, 1f);
+        PlaneSpace.End();
+    }
+
+    /// <summary>Characters are <see cref="TextMesh.characterSize"/> × 10 metres tall, centred on the transform.</summary>
+    void DrawTextMesh(TextMesh tm, ViewCamera view)
+    {
+        string text = tm.text;
+        if (string.IsNullOrEmpty(text)) return;
+        var t = tm.transform;
+        float height = Math.Max(0.001f, tm.characterSize * 10f * Math.Abs(t.lossyScale.Y));
+        var rotation = tm.faceCamera ? view.GameRotation : t.rotation;
+        // Draw at a large pixel size on a plane scaled down, so glyphs keep their detail.
+        const float px = 64f;
+        float unit = height / px;
+        var extent = measures.Measure(text, px);
+        PlaneSpace.Begin(t.position, rotation, new Vector2(unit, unit));
+        font.DrawOutlined(text, new Vector2(-extent.X * 0.5f, -extent.Y * 0.5f), px,
+            ColorConvert.ToRaylib(tm.color), new RlColor(0, 0, 0, 110), 2f, 0.5f, extent.X);
+        PlaneSpace.End();
+    }
+
+    void DrawWorldCanvas(Canvas canvas, ViewCamera view)
+    {
+        UILayout.CollectDrawn(canvas, elements);
+        if (elements.Count == 0) return;
+        var t = canvas.transform;
+        var scale = t.lossyScale;
+        float unit = Math.Max(1e-5f, canvas.worldScale);
+        var rotation = canvas.faceCamera ? view.GameRotation : t.rotation;
+        PlaneSpace.Begin(t.position, rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
+        ui.Draw(elements, null, false, flipY: true);
+        PlaneSpace.End();
+        elements.Clear();
+    }
+}
