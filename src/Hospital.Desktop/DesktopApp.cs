@@ -67,9 +67,11 @@ public sealed class DesktopApp
         var timing = new FrameTiming(options.IsScreenshotRun);
         var input = new InputRouter();
         var guard = new FrameGuard();
+        var probe = new AllocationProbe(options.Frames);
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            probe.BeginFrame(frame);
             timing.UpdateCap();
             float dt = timing.NextDelta();
             input.Update(game.World);
@@ -78,11 +80,14 @@ public sealed class DesktopApp
             sound.Update(game.World);
 
             Raylib.BeginDrawing();
+            probe.BeginDraw();
             guard.Run(renderer, game, dt, static (r, g, d) => r.Draw(g.World, d), "drawing");
             JoystickOverlay.Draw(input.Joystick);
+            probe.EndDraw();
             frame++;
             if (options.IsScreenshotRun && frame >= options.Frames)
             {
+                probe.Report();
                 bool saved = ScreenshotWriter.Save(options.ScreenshotPath);
                 Raylib.EndDrawing();
                 return saved ? 0 : 1;

@@ -8,7 +8,7 @@ namespace Hospital.Desktop.Rendering;
 /// against each other; no shadows. Fragments above a per-draw height are cut away, which is
 /// how renderers with a clipping-height parameter fill up.
 /// </summary>
-public sealed class LitShader : IDisposable
+public sealed unsafe class LitShader : IDisposable
 {
     const string Vertex = @"#version 330
 in vec3 vertexPosition;
@@ -76,18 +76,21 @@ void main() {
     public void SetLight(Vector3 direction, Vector3 color, Vector3 sky, Vector3 ground, Vector3 viewPosition)
     {
         var d = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : new Vector3(0, -1, 0);
-        Raylib.SetShaderValue(shader, lightDirLoc, d, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, skyLoc, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, groundLoc, ground, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewLoc, viewPosition, ShaderUniformDataType.Vec3);
+        SetVec3(lightDirLoc, d);
+        SetVec3(lightColorLoc, color);
+        SetVec3(skyLoc, sky);
+        SetVec3(groundLoc, ground);
+        SetVec3(viewLoc, viewPosition);
     }
+
+    // The generic overload boxes vectors; the pointer one does not.
+    void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
 
     public void SetClip(float worldY)
     {
         if (worldY == currentClip) return;
         currentClip = worldY;
-        Raylib.SetShaderValue(shader, clipLoc, worldY, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, clipLoc, &worldY, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

@@ -18,14 +18,3 @@ public readonly struct OverlayItem
         Distance = distance;
     }
 }
-
-/// <summary>Far first, so nearer panels paint over farther ones.</summary>
-public sealed class FarToNear : IComparer<OverlayItem>
-{
-    public static readonly FarToNear Instance = new();
-    public int Compare(OverlayItem a, OverlayItem b)
-    {
-        int c = b.Distance.CompareTo(a.Distance);
-        return c != 0 ? c : a.Source.InstanceId.CompareTo(b.Source.InstanceId);
-    }
-}

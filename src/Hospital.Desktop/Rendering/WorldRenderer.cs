@@ -123,7 +123,7 @@ public sealed class WorldRenderer
         UILayout.GetCanvasesInDrawOrder(world, worldCanvases, RenderMode.WorldSpace);
         for (int i = 0; i < worldCanvases.Count; i++)
             overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position)));
-        overlays.Sort(FarToNear.Instance);
+        overlays.Sort(FarToNear.Order);
         for (int i = 0; i < overlays.Count; i++)
         {
             var o = overlays[i];
