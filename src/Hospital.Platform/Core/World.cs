@@ -305,9 +305,9 @@ public sealed class World
 
     void Leave(Component c)
     {
-        if (c.listIndex[Component.SlotUpdate] != -1) updates.Remove(c);
-        if (c.listIndex[Component.SlotLate] != -1) lateUpdates.Remove(c);
-        if (c.listIndex[Component.SlotFixed] != -1) fixedUpdates.Remove(c);
+        if (c.updateIndex != -1) updates.Remove(c);
+        if (c.lateIndex != -1) lateUpdates.Remove(c);
+        if (c.fixedIndex != -1) fixedUpdates.Remove(c);
         c.OnEngineDeactivated();
     }
 
