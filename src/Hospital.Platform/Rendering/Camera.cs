@@ -1,0 +1,84 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Hospital.Platform.Core;
+
+namespace Hospital.Platform.Rendering;
+
+/// <summary>
+/// A view into the world. <see cref="main"/> is the first enabled camera of the current world
+/// that is tagged "MainCamera" or flagged <see cref="isMain"/>.
+/// </summary>
+public class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    static readonly ConditionalWeakTable<World, List<Camera>> enabledByWorld = new();
+
+    public float fieldOfView = 60f;
+    public float nearClip = 0.1f;
+    public float farClip = 500f;
+    public bool orthographic;
+    public float orthographicSize = 5f;
+    public bool isMain;
+    public Color backgroundColor = new(0.45f, 0.62f, 0.8f, 1f);
+
+    public static Camera main
+    {
+        get
+        {
+            var w = World.Current;
+            if (w == null || !enabledByWorld.TryGetValue(w, out var list)) return null;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.isMain || c.CompareTag(MainCameraTag)) return c;
+            }
+            return null;
+        }
+    }
+
+    protected internal override void OnEnable() => enabledByWorld.GetOrCreateValue(World).Add(this);
+
+    protected internal override void OnDisable()
+    {
+        if (enabledByWorld.TryGetValue(World, out var list)) list.Remove(this);
+    }
+
+    /// <summary>World to view space: looking down +Z of the camera's transform, +Y up.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = transform;
+            var p = t.position;
+            return Matrix4x4.CreateLookAtLeftHanded(p, p + t.forward, t.up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        if (!(aspect > 0f)) aspect = 1f;
+        float near = Math.Max(1e-3f, nearClip), far = Math.Max(near + 1e-3f, farClip);
+        if (orthographic)
+        {
+            float h = Math.Max(1e-3f, orthographicSize) * 2f;
+            return Matrix4x4.CreateOrthographicLeftHanded(h * aspect, h, near, far);
+        }
+        float fov = Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 180f;
+        return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov, aspect, near, far);
+    }
+
+    /// <summary>
+    /// Projects a world point to screen pixels (top-left origin, y down); z is the distance
+    /// in front of the camera, negative when behind it.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        float w = UI.Screen.width, h = UI.Screen.height;
+        var view = Vector3.Transform(world, ViewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix(w / h));
+        if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0, 0, view.Z);
+        float nx = clip.X / clip.W, ny = clip.Y / clip.W;
+        return new Vector3((nx * 0.5f + 0.5f) * w, (0.5f - ny * 0.5f) * h, view.Z);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+
+namespace Hospital.Platform.UI;
+
+public enum RenderMode { ScreenSpace, WorldSpace }
+
+/// <summary>
+/// Root of a UI tree. A screen-space canvas covers the screen, scaled from its reference
+/// resolution; a world-space canvas is placed by its transform at <see cref="worldScale"/>
+/// metres per canvas unit. Root canvases draw in <see cref="sortingOrder"/>; a nested one uses
+/// its own order only with <see cref="overrideSorting"/>, otherwise it draws inline.
+/// </summary>
+public class Canvas : Component
+{
+    float match = 0.5f;
+
+    public RenderMode renderMode = RenderMode.ScreenSpace;
+    public int sortingOrder;
+    public bool overrideSorting;
+    public Vector2 referenceResolution = new(1920, 1080);
+    public float worldScale = 0.006f;
+    public bool faceCamera;
+    /// <summary>Off for decoration layers that must never take or block clicks.</summary>
+    public bool receivesClicks = true;
+
+    /// <summary>0 scales with the width, 1 with the height, between blends the two.</summary>
+    public float matchWidthOrHeight
+    {
+        get => match;
+        set
+        {
+            if (float.IsNaN(value)) { Log.Error($"Canvas '{name}': match NaN, using 0.5"); value = 0.5f; }
+            match = Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    /// <summary>The canvas this one draws inside, or null for a root canvas.</summary>
+    public Canvas parentCanvas
+    {
+        get
+        {
+            for (var t = transform.parent; t != null; t = t.parent)
+                if (t.gameObject.TryGetComponent<Canvas>(out var c)) return c;
+            return null;
+        }
+    }
+
+    public bool isRootCanvas => parentCanvas == null;
+
+    /// <summary>The root canvas of this one's tree (itself when it is a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = transform.parent; t != null; t = t.parent)
+                if (t.gameObject.TryGetComponent<Canvas>(out var c)) root = c;
+            return root;
+        }
+    }
+
+    /// <summary>Draws as its own layer rather than inline in a parent canvas.</summary>
+    public bool isSortingRoot => overrideSorting || isRootCanvas;
+
+    protected internal override void OnEnable() => CanvasRegistry.For(World).Add(this);
+    protected internal override void OnDisable() => CanvasRegistry.For(World).Remove(this);
+}
