@@ -25,7 +25,7 @@ public class Singleton<T> : Component where T : Component, new()
         }
     }
 
-    protected internal override void Awake() => OnCreated();
+    protected override void Awake() => OnCreated();
 
     /// <summary>The creation step; derived classes may extend it.</summary>
     protected virtual void OnCreated()

@@ -11,7 +11,7 @@ public class SingletonInternal<T> : Component where T : Component
 
     protected static T InternalInstance => instance;
 
-    protected internal override void Awake() => OnCreated();
+    protected override void Awake() => OnCreated();
 
     protected virtual void OnCreated()
     {

@@ -22,7 +22,7 @@ public class SingletonPro<T> : ROL where T : Component, new()
         }
     }
 
-    protected internal override void Awake() => OnCreated();
+    protected override void Awake() => OnCreated();
 
     protected virtual void OnCreated()
     {
