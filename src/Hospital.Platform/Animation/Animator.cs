@@ -49,6 +49,7 @@ public class Animator : Component
     public void SetLayerWeight(int layer, float weight)
     {
         if (layer < 0 || layer >= 32) return;
+        if (float.IsNaN(weight)) { Logging.Log.Error($"Animator '{name}': layer {layer} weight NaN ignored"); return; }
         if (layer >= layerWeights.Length) Array.Resize(ref layerWeights, layer + 1);
         layerWeights[layer] = Math.Clamp(weight, 0f, 1f);
     }

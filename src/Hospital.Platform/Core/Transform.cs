@@ -123,7 +123,6 @@ public sealed class Transform
                 var ps = newParent.lossyScale;
                 localRot = Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
                 localScl = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
-                dirty = true;
                 Matrix4x4.Invert(newParent.LocalToWorld, out var inv);
                 localPos = Vector3.Transform(wp, inv);
             }

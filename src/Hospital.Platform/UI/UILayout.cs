@@ -22,8 +22,6 @@ public static class UILayout
         public readonly Vector2 CanvasSize => scale * size;
     }
 
-    static readonly CanvasDrawOrder drawOrder = new();
-
     /// <summary>Pixels per canvas unit of a screen-space root canvas at the current screen size.</summary>
     public static float ScaleFactor(Canvas canvas)
     {
@@ -80,7 +78,7 @@ public static class UILayout
             var c = all[i];
             if (c.isActiveAndEnabled && c.isSortingRoot && c.rootCanvas.renderMode == mode && AncestorCanvasesEnabled(c)) into.Add(c);
         }
-        into.Sort(drawOrder);
+        SortByDrawOrder(into);
     }
 
     /// <summary>
@@ -185,12 +183,18 @@ public static class UILayout
         return new UIRect(c.x * k, Screen.height - c.yMax * k, c.width * k, c.height * k);
     }
 
-    sealed class CanvasDrawOrder : IComparer<Canvas>
+    // Insertion sort: there are few canvases, and the library sorts allocate a delegate per call.
+    static void SortByDrawOrder(List<Canvas> list)
     {
-        public int Compare(Canvas a, Canvas b)
+        for (int i = 1; i < list.Count; i++)
         {
-            int c = a.sortingOrder.CompareTo(b.sortingOrder);
-            return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
+            var c = list[i];
+            int j = i - 1;
+            for (; j >= 0 && DrawsAfter(list[j], c); j--) list[j + 1] = list[j];
+            list[j + 1] = c;
         }
     }
+
+    static bool DrawsAfter(Canvas a, Canvas b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.InstanceId > b.InstanceId;
 }
