@@ -10,6 +10,11 @@ namespace Vantor;
 public sealed class GameSettings
 {
     public int scrambleKey = GameConstants.DefaultEncryptionKey;
+    /// <summary>Game-analytics account; empty for the local stand-in. Never logged.</summary>
+    public string analyticsGameId = "";
+    public string analyticsSdkKey = "";
+    /// <summary>Ad mediation key and unit ids; empty for the local stand-in.</summary>
+    public string adSdkKey = "";
 
     public static GameSettings Current { get; private set; } = new();
 
