@@ -181,7 +181,10 @@ public sealed class World
 
     void DrainPosted()
     {
-        while (posted.TryDequeue(out var a))
+        // Only what was queued before this boundary: a callback that posts again (a reload after
+        // a failed load) is delivered at the next boundary instead of spinning here.
+        int due = posted.Count;
+        while (due-- > 0 && posted.TryDequeue(out var a))
         {
             try { a(); }
             catch (Exception ex) { ReportException(ex, "a service callback"); }

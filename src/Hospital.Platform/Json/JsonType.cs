@@ -105,7 +105,7 @@ internal sealed class JsonType
             var declared = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
             Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var f in declared)
-                if (!f.IsInitOnly && !f.IsNotSerialized) list.Add(new RecordField(f));
+                if (!f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute), false)) list.Add(new RecordField(f));
         }
         var names = new Dictionary<string, RecordField>(StringComparer.Ordinal);
         foreach (var f in list) names[f.Name] = f;
