@@ -22,6 +22,20 @@ public static class GameServices
 
     static GameServices() => StaticReset.Register(Clear);
 
+    public static void Use(ServiceHub hub)
+    {
+        Ads = hub?.Ads;
+        GameAnalytics = hub?.GameAnalytics;
+        GameRemoteConfig = hub?.GameRemoteConfig;
+        AppAnalytics = hub?.AppAnalytics;
+        AppRemoteConfig = hub?.AppRemoteConfig;
+        PushMessaging = hub?.PushMessaging;
+        Attribution = hub?.Attribution;
+        ReviewPrompt = hub?.ReviewPrompt;
+        Haptics = hub?.Haptics;
+        WebLink = hub?.WebLink;
+    }
+
     public static void Clear()
     {
         Ads = null;
