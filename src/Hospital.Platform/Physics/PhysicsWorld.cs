@@ -279,8 +279,9 @@ public sealed class PhysicsWorld
         var r = m.Cells;
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
-                foreach (int t in grid.Cell(x, z))
+                for (int n = grid.First(x, z); n != UniformGrid.End; n = grid.Next(n))
                 {
+                    int t = grid.SlotAt(n);
                     if (marks[t] == stamp) continue;
                     marks[t] = stamp;
                     ConsiderPair(s, t);
@@ -421,8 +422,9 @@ public sealed class PhysicsWorld
             int stamp = NextStamp();
             for (int z = r.Z0; z <= r.Z1; z++)
                 for (int x = r.X0; x <= r.X1; x++)
-                    foreach (int t in grid.Cell(x, z))
+                    for (int n = grid.First(x, z); n != UniformGrid.End; n = grid.Next(n))
                     {
+                        int t = grid.SlotAt(n);
                         if (marks[t] == stamp) continue;
                         marks[t] = stamp;
                         Probe(t, probe, layerMask, results);

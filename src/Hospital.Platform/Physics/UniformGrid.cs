@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Hospital.Platform.Physics;
 
 /// <summary>Inclusive range of grid cells on the ground plane (x and z) that a volume covers.</summary>
@@ -12,19 +15,22 @@ internal struct CellRange
 
 /// <summary>
 /// Uniform grid over the ground plane: each cell lists the member slots whose bounds touch it.
-/// Volumes are flat-ish and spread over floors, so height is left to the bounds test. Cells are
-/// created on first use and kept, so a warmed-up grid never allocates.
+/// Volumes are flat-ish and spread over floors, so height is left to the bounds test. A cell's
+/// list is a chain of nodes drawn from one shared pool, and cells are kept once used, so a
+/// warmed-up grid does not allocate even as volumes wander into new cells.
 /// </summary>
 internal sealed class UniformGrid
 {
     // Keeps cell keys well inside 32 bits even for absurd coordinates.
     const int Limit = 1 << 20;
+    public const int End = -1;
 
     readonly float inverseCell;
-    readonly Dictionary<long, int> cellIndex = new();
-    int[][] cellItems = new int[64][];
-    int[] cellCounts = new int[64];
-    int cellCount;
+    readonly Dictionary<long, int> cellHead = new(1024);
+    int[] nodeSlot = new int[1024];
+    int[] nodeNext = new int[1024];
+    int nodeCount;
+    int freeNode = End;
 
     public UniformGrid(float cellSize)
     {
@@ -50,59 +56,71 @@ internal sealed class UniformGrid
     {
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
-                AddToCell(GetOrCreateCell(x, z), slot);
+            {
+                ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHead, Key(x, z), out bool existed);
+                if (!existed) head = End;
+                int n = NewNode();
+                nodeSlot[n] = slot;
+                nodeNext[n] = head;
+                head = n;
+            }
     }
 
     public void Remove(int slot, in CellRange r)
     {
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
-                if (cellIndex.TryGetValue(Key(x, z), out int cell)) RemoveFromCell(cell, slot);
+            {
+                ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(cellHead, Key(x, z));
+                if (Unsafe.IsNullRef(ref head)) continue;
+                Unlink(ref head, slot);
+            }
     }
 
-    /// <summary>The slots listed in one cell; empty when the cell was never used.</summary>
-    public ReadOnlySpan<int> Cell(int x, int z)
-        => cellIndex.TryGetValue(Key(x, z), out int cell) ? cellItems[cell].AsSpan(0, cellCounts[cell]) : default;
+    /// <summary>First node of a cell's chain, or <see cref="End"/>; walk it with <see cref="Next"/>.</summary>
+    public int First(int x, int z) => cellHead.TryGetValue(Key(x, z), out int head) ? head : End;
+
+    public int Next(int node) => nodeNext[node];
+
+    public int SlotAt(int node) => nodeSlot[node];
 
     public void Clear()
     {
-        Array.Clear(cellCounts, 0, cellCount);
+        cellHead.Clear();
+        nodeCount = 0;
+        freeNode = End;
     }
 
-    int GetOrCreateCell(int x, int z)
+    void Unlink(ref int head, int slot)
     {
-        long key = Key(x, z);
-        if (cellIndex.TryGetValue(key, out int cell)) return cell;
-        if (cellCount == cellItems.Length)
+        ref int link = ref head;
+        while (link != End)
         {
-            Array.Resize(ref cellItems, cellCount * 2);
-            Array.Resize(ref cellCounts, cellCount * 2);
+            int n = link;
+            if (nodeSlot[n] == slot)
+            {
+                link = nodeNext[n];
+                nodeNext[n] = freeNode;
+                freeNode = n;
+                return;
+            }
+            link = ref nodeNext[n];
         }
-        cell = cellCount++;
-        cellItems[cell] = new int[4];
-        cellIndex.Add(key, cell);
-        return cell;
     }
 
-    void AddToCell(int cell, int slot)
+    int NewNode()
     {
-        ref var items = ref cellItems[cell];
-        int n = cellCounts[cell];
-        if (n == items.Length) Array.Resize(ref items, n * 2);
-        items[n] = slot;
-        cellCounts[cell] = n + 1;
-    }
-
-    void RemoveFromCell(int cell, int slot)
-    {
-        var items = cellItems[cell];
-        int n = cellCounts[cell];
-        for (int i = 0; i < n; i++)
+        if (freeNode != End)
         {
-            if (items[i] != slot) continue;
-            items[i] = items[n - 1];
-            cellCounts[cell] = n - 1;
-            return;
+            int n = freeNode;
+            freeNode = nodeNext[n];
+            return n;
         }
+        if (nodeCount == nodeSlot.Length)
+        {
+            Array.Resize(ref nodeSlot, nodeCount * 2);
+            Array.Resize(ref nodeNext, nodeCount * 2);
+        }
+        return nodeCount++;
     }
 }
