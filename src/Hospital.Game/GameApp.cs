@@ -1,4 +1,9 @@
+using Hospital.Game.Scenes;
 using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Services;
+using Hospital.Platform.Storage;
+using Vantor;
 
 namespace Hospital.Game;
 
@@ -11,18 +16,28 @@ public sealed class GameAppOptions
 }
 
 /// <summary>
-/// The running game as the front end sees it: a world booted at the boot scene, advanced one
-/// frame at a time, and saved on shutdown.
+/// The running game as a front end or a test sees it: a world booted at the boot scene,
+/// advanced one frame at a time, with progress written to disk shortly after every change and
+/// on shutdown.
 /// </summary>
 public sealed class GameApp : IDisposable
 {
+    /// <summary>Unsaved changes are written at most this long after they happen.</summary>
+    public const float AutosaveSeconds = 1f;
+
     public World World { get; }
     public string DataDir { get; }
+    public PreferenceStore Store { get; }
+    public ServiceHub Services { get; }
+    float sinceSave;
+    bool disposed;
 
-    GameApp(World world, string dataDir)
+    GameApp(World world, string dataDir, PreferenceStore store, ServiceHub services)
     {
         World = world;
         DataDir = dataDir;
+        Store = store;
+        Services = services;
     }
 
     public static string DefaultDataDir()
@@ -33,20 +48,70 @@ public sealed class GameApp : IDisposable
         return Path.Combine(baseDir, "hospital-game");
     }
 
+    /// <summary>Starts the desktop game: saves in the data folder, local services, the boot scene.</summary>
     public static GameApp Start(GameAppOptions options)
     {
-        var dir = options.DataDir ?? DefaultDataDir();
+        var dir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
         Directory.CreateDirectory(dir);
+        GameSettings.Use(GameSettings.Load(dir));
         var world = new World();
         world.Clock.TimeScale = options.TimeScale;
-        return new GameApp(world, dir);
+        var store = PreferenceStore.OpenFile(dir);
+        var services = ServiceHub.CreateLocal(dir, world);
+        var app = Boot(world, dir, store, services, BootScene.BuildIndex);
+        Log.Info($"Game started; data folder {dir}");
+        return app;
+    }
+
+    /// <summary>Starts a game on a given store and services at a given scene (tests, tools).</summary>
+    public static GameApp StartHeadless(PreferenceStore store, ServiceHub services, int sceneIndex = 0, string dataDir = null)
+        => Boot(new World(), dataDir, store, services, sceneIndex);
+
+    static GameApp Boot(World world, string dir, PreferenceStore store, ServiceHub services, int sceneIndex)
+    {
+        PreferenceStore.Current = store;
+        GameServices.Use(services);
+        RegisterScenes(world);
+        world.LoadSceneNow(sceneIndex);
+        return new GameApp(world, dir, store, services);
+    }
+
+    public static void RegisterScenes(World world)
+    {
+        world.Scenes.Register(BootScene.BuildIndex, w => BootScene.Build(w));
+        world.Scenes.Register(HospitalScene.BuildIndex, w => HospitalScene.Build(w));
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
-    public void Frame(float realDeltaSeconds) => World.Step(realDeltaSeconds);
+    public void Frame(float realDeltaSeconds)
+    {
+        World.Step(realDeltaSeconds);
+        (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
+        sinceSave += realDeltaSeconds;
+        if (sinceSave >= AutosaveSeconds)
+        {
+            sinceSave = 0f;
+            if (Store.IsDirty) Store.Save();
+        }
+    }
 
     /// <summary>Developer aid: drops a batch of cash into the first cash pile of the hospital.</summary>
-    public void DropDeveloperCash(int amount) { }
+    public void DropDeveloperCash(int amount)
+    {
+        var pile = World.FindObjectOfType<CashPile>();
+        if (pile == null)
+        {
+            Log.Info("No cash pile in this scene.");
+            return;
+        }
+        var source = pile.transform.parent?.Find("opdRoomBed")?.Find("PatientPlace") ?? pile.transform;
+        pile.AddCash(amount, source);
+    }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (!Store.Save()) Log.Error("Progress could not be written at exit; the previous save is kept.");
+    }
 }

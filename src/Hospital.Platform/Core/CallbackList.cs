@@ -21,14 +21,14 @@ internal sealed class CallbackList
 
     public void Add(Component c)
     {
-        c.listIndex[slot] = -2;
+        c.ListIndex(slot) = -2;
         pendingAdds.Add(c);
         if (iterating == 0) Flush();
     }
 
     public void Remove(Component c)
     {
-        int i = c.listIndex[slot];
+        int i = c.ListIndex(slot);
         if (i >= 0)
         {
             items[i] = null;
@@ -38,7 +38,7 @@ internal sealed class CallbackList
         {
             pendingAdds.Remove(c);
         }
-        c.listIndex[slot] = -1;
+        c.ListIndex(slot) = -1;
         if (iterating == 0 && holes > 0) Flush();
     }
 
@@ -71,7 +71,7 @@ internal sealed class CallbackList
             var c = items[r];
             if (c is null) continue;
             items[w] = c;
-            c.listIndex[slot] = w;
+            c.ListIndex(slot) = w;
             w++;
         }
         Array.Clear(items, w, count - w);
@@ -96,7 +96,7 @@ internal sealed class CallbackList
             {
                 items[w] = pendingAdds[j--];
             }
-            items[w].listIndex[slot] = w;
+            items[w].ListIndex(slot) = w;
             w--;
         }
         count = total;

@@ -17,7 +17,9 @@ public abstract class Component : EngineObject
 {
     internal const int SlotUpdate = 0, SlotLate = 1, SlotFixed = 2;
 
-    internal readonly int[] listIndex = { -1, -1, -1 };
+    // Positions in the per-callback lists (-1 absent, -2 waiting to be merged); plain fields keep
+    // the component compact, which matters for the per-frame pass over thousands of them.
+    internal int updateIndex = -1, lateIndex = -1, fixedIndex = -1;
     internal Callbacks mask;
     internal int order;
     internal bool awoken, enabledApplied, started, startQueued;
@@ -65,6 +67,13 @@ public abstract class Component : EngineObject
     internal virtual void OnEngineActivated() { }
     internal virtual void OnEngineDeactivated() { }
     internal virtual void OnEngineDestroyed() { }
+
+    internal ref int ListIndex(int slot)
+    {
+        if (slot == SlotUpdate) return ref updateIndex;
+        if (slot == SlotLate) return ref lateIndex;
+        return ref fixedIndex;
+    }
 
     internal static int CompareOrder(Component a, Component b)
     {

@@ -181,7 +181,10 @@ public sealed class World
 
     void DrainPosted()
     {
-        while (posted.TryDequeue(out var a))
+        // Only what was queued before this boundary: a callback that posts again (a reload after
+        // a failed load) is delivered at the next boundary instead of spinning here.
+        int due = posted.Count;
+        while (due-- > 0 && posted.TryDequeue(out var a))
         {
             try { a(); }
             catch (Exception ex) { ReportException(ex, "a service callback"); }
@@ -305,9 +308,9 @@ public sealed class World
 
     void Leave(Component c)
     {
-        if (c.listIndex[Component.SlotUpdate] != -1) updates.Remove(c);
-        if (c.listIndex[Component.SlotLate] != -1) lateUpdates.Remove(c);
-        if (c.listIndex[Component.SlotFixed] != -1) fixedUpdates.Remove(c);
+        if (c.updateIndex != -1) updates.Remove(c);
+        if (c.lateIndex != -1) lateUpdates.Remove(c);
+        if (c.fixedIndex != -1) fixedUpdates.Remove(c);
         c.OnEngineDeactivated();
     }
 

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hospital.Platform.Rendering;
+
+namespace Hospital.Game.Content;
+
+/// <summary>A room of the ground floor: a rectangle on the ground (x0,z0)-(x1,z1) in metres.</summary>
+public sealed record RoomArea(string Name, float X0, float Z0, float X1, float Z1, Color Floor)
+{
+    public Vector3 Centre => new((X0 + X1) * 0.5f, 0f, (Z0 + Z1) * 0.5f);
+    public Vector2 Size => new(X1 - X0, Z1 - Z0);
+}
+
+/// <summary>A doorway: a gap of the given width in the wall line through (x, z).</summary>
+public sealed record Doorway(string Name, float X, float Z, float Width);
+
+/// <summary>
+/// The ground floor as the hospital will grow: the reception and clinic at the entrance, the
+/// medicine and machine rooms to the east, the ward and cleaners' room to the north, the
+/// emergency rooms to the west, and the street and ambulance bay in front.
+/// </summary>
+public static class FloorPlan
+{
+    public const float WallHeight = 1.4f;
+    public const float WallThickness = 0.3f;
+
+    public static readonly RoomArea Street = new("Street", -34f, -14f, 30f, 0f, Color.FromHex("#8E9AA3"));
+
+    public static readonly RoomArea[] Rooms =
+    {
+        new("Reception", -10f, 0f, 10f, 14f, Color.FromHex("#E9E1D3")),
+        new("MedicineRoom1", 10f, 0f, 18f, 7f, Color.FromHex("#D6ECF3")),
+        new("MachineRoom1", 10f, 7f, 18f, 14f, Color.FromHex("#DCE3F5")),
+        new("MedicineRoom2", 18f, 0f, 26f, 7f, Color.FromHex("#D2EEE4")),
+        new("MachineRoom2", 18f, 7f, 26f, 14f, Color.FromHex("#E3DDF3")),
+        new("Ward", -10f, 14f, 6f, 24f, Color.FromHex("#F3E3E8")),
+        new("WardExtension", -10f, 24f, 6f, 30f, Color.FromHex("#F6EADF")),
+        new("CleanersRoom", 6f, 14f, 14f, 20f, Color.FromHex("#E6F0D8")),
+        new("EmergencyRoom1", -22f, 0f, -10f, 9f, Color.FromHex("#F5DCD2")),
+        new("EmergencyRoom2", -22f, 9f, -10f, 18f, Color.FromHex("#F3D6D6")),
+    };
+
+    public static readonly Doorway[] Doorways =
+    {
+        new("MainEntrance", 0f, 0f, 4f),
+        new("ReceptionToMedicineRoom1", 10f, 3.5f, 2.6f),
+        new("MedicineRoom1ToMachineRoom1", 14f, 7f, 2.6f),
+        new("MedicineRoom1ToMedicineRoom2", 18f, 3.5f, 2.6f),
+        new("MachineRoom1ToMachineRoom2", 18f, 10.5f, 2.6f),
+        new("ReceptionToWard", -2f, 14f, 3f),
+        new("WardToExtension", -2f, 24f, 3f),
+        new("WardToCleanersRoom", 6f, 17f, 2.6f),
+        new("ReceptionToEmergencyRoom1", -10f, 4.5f, 3f),
+        new("EmergencyRoom1ToRoom2", -16f, 9f, 3f),
+        new("AmbulanceEntrance", -16f, 0f, 3.5f),
+    };
+
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 4f);
+    public static readonly Vector3 OpdBedPosition = new(7f, 0f, 10.5f);
+    public static readonly Vector3 CashPilePosition = new(5.2f, 0f, 11.6f);
+    public static readonly Vector3 DeskPosition = new(0f, 0f, 8f);
+}

@@ -1,0 +1,41 @@
+using Hospital.Platform.Core;
+
+namespace Norvik;
+
+/// <summary>
+/// A component with one instance that survives scene loads. The getter finds one in the scene
+/// or creates an object named after T; a second instance destroys its own object when created.
+/// </summary>
+public class Singleton<T> : Component where T : Component, new()
+{
+    protected static T instance;
+
+    static Singleton() => StaticReset.Register(() => instance = null);
+
+    public static T Instance
+    {
+        get
+        {
+            if (instance == null)
+            {
+                instance = World.Current.FindObjectOfType<T>();
+                if (instance == null) instance = new GameObject(typeof(T).Name).AddComponent<T>();
+            }
+            return instance;
+        }
+    }
+
+    protected override void Awake() => OnCreated();
+
+    /// <summary>The creation step; derived classes may extend it.</summary>
+    protected virtual void OnCreated()
+    {
+        if (instance != null && !ReferenceEquals(instance, this))
+        {
+            World.Destroy(gameObject);
+            return;
+        }
+        instance = this as T;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+}

@@ -1,0 +1,37 @@
+using Hospital.Platform.Core;
+
+namespace Norvik;
+
+/// <summary>A surviving singleton on the <see cref="ROL"/> base, with its own instance.</summary>
+public class SingletonPro<T> : ROL where T : Component, new()
+{
+    protected static T instance;
+
+    static SingletonPro() => StaticReset.Register(() => instance = null);
+
+    public static T Instance
+    {
+        get
+        {
+            if (instance == null)
+            {
+                instance = World.Current.FindObjectOfType<T>();
+                if (instance == null) instance = new GameObject(typeof(T).Name).AddComponent<T>();
+            }
+            return instance;
+        }
+    }
+
+    protected override void Awake() => OnCreated();
+
+    protected virtual void OnCreated()
+    {
+        if (instance != null && !ReferenceEquals(instance, this))
+        {
+            World.Destroy(gameObject);
+            return;
+        }
+        instance = this as T;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Hospital.Platform.Physics;
+using Hospital.Platform.Rendering;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>The street, every room's floor and the walls between them, with their doorways open.</summary>
+public static class GroundFloorBuilder
+{
+    static readonly Color WallColor = Color.FromHex("#F7F4EE");
+    static readonly Color WallTop = Color.FromHex("#5B8FA8");
+
+    public static void Build(HospitalContext ctx)
+    {
+        var w = ctx.World;
+        var root = new GameObject(w, "GroundFloor");
+        AddFloor(ctx, root.transform, FloorPlan.Street, -0.06f);
+        BuildRoad(w, root.transform);
+        foreach (var room in FloorPlan.Rooms) AddFloor(ctx, root.transform, room, -0.02f);
+        var walls = new GameObject(w, "Walls");
+        walls.transform.SetParent(root.transform, false);
+        int i = 0;
+        foreach (var seg in WallLayout.Build(FloorPlan.Rooms, FloorPlan.Doorways)) AddWall(ctx, walls.transform, seg, i++);
+    }
+
+    static void AddFloor(HospitalContext ctx, Transform parent, RoomArea room, float top)
+    {
+        const float thickness = 0.1f;
+        var size = new Vector3(room.Size.X, thickness, room.Size.Y);
+        var centre = room.Centre + new Vector3(0f, top - thickness / 2f, 0f);
+        SceneKit.Box(ctx.World, "Floor_" + room.Name, centre, size, room.Floor, parent);
+        ctx.Walkable.AddFloor(new Vector2(room.X0, room.Z0), new Vector2(room.X1, room.Z1));
+    }
+
+    static void BuildRoad(World w, Transform parent)
+    {
+        SceneKit.Box(w, "Road", new Vector3(-2f, -0.04f, -10f), new Vector3(64f, 0.05f, 6f), Color.FromHex("#4A4F57"), parent);
+        for (int x = -32; x < 30; x += 5)
+            SceneKit.Box(w, "RoadMark", new Vector3(x + 1.25f, -0.01f, -10f), new Vector3(2.5f, 0.01f, 0.25f), Color.FromHex("#F2F2F2"), parent);
+        SceneKit.Box(w, "Kerb", new Vector3(-2f, -0.02f, -6.9f), new Vector3(64f, 0.1f, 0.3f), Color.FromHex("#C9CDD2"), parent);
+    }
+
+    static void AddWall(HospitalContext ctx, Transform parent, WallSegment seg, int index)
+    {
+        float t = FloorPlan.WallThickness, h = FloorPlan.WallHeight;
+        float len = seg.Length + t;
+        var size = seg.AlongX ? new Vector3(len, h, t) : new Vector3(t, h, len);
+        var c = seg.Centre;
+        var wall = SceneKit.Box(ctx.World, "Wall" + index, new Vector3(c.X, h / 2f, c.Y), size, WallColor, parent);
+        wall.layer = Layers.Walls;
+        wall.AddComponent<BoxCollider>(b => b.size = size);
+        var capSize = new Vector3(size.X + 0.02f, 0.08f, size.Z + 0.02f);
+        SceneKit.Box(ctx.World, "WallCap", new Vector3(0f, h / 2f + 0.04f, 0f), capSize, WallTop, wall.transform);
+        var half = new Vector2(size.X / 2f, size.Z / 2f);
+        ctx.Walkable.AddBlocker(c - half, c + half);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Audio;
+using Hospital.Platform.Core;
+using Hospital.Platform.Maths;
+using Hospital.Platform.Rendering;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>References the builders hand each other while the hospital is put together.</summary>
+public sealed class HospitalContext
+{
+    public World World;
+    public GameManager GameManager;
+    public WalkableMap Walkable;
+    public PlayerController Player;
+    public CashPile FirstPile;
+    public Transform FirstPileSource;
+}
+
+/// <summary>
+/// Build index 1: the hospital. Reads like a floor plan: managers, the ground floor, the clinic,
+/// the player, the camera and the heads-up display.
+/// </summary>
+public static class HospitalScene
+{
+    public const int BuildIndex = 1;
+
+    public static HospitalContext Build(World world)
+    {
+        // Survivors come first: the speed table copies the remote record when it is created.
+        BootScene.BuildSurvivors(world);
+        ConfigurePhysics(world);
+        var ctx = new HospitalContext { World = world };
+        BuildManagers(ctx);
+        GroundFloorBuilder.Build(ctx);
+        ClinicBuilder.Build(ctx);
+        PlayerBuilder.Build(ctx);
+        BuildCameraAndLight(ctx);
+        HudBuilder.Build(ctx);
+        return ctx;
+    }
+
+    static void ConfigurePhysics(World world)
+    {
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Layers.Cash) world.Physics.IgnoreLayerCollision(Layers.CashCollector, layer, true);
+    }
+
+    static void BuildManagers(HospitalContext ctx)
+    {
+        var w = ctx.World;
+        var managers = new GameObject(w, "Managers");
+        var speeds = managers.AddComponent<GameSpeedController>();
+        var currency = managers.AddComponent<CurrencyController>();
+        var path = managers.AddComponent<PathController>();
+        var lineObject = SceneKit.Object(w, "GuidePath", Vector3.Zero, managers.transform);
+        path.lineRender = lineObject.AddComponent<LineRenderer>(l => { l.width = 0.25f; l.color = Color.FromHex("#FFD54A"); });
+        ctx.Walkable = managers.AddComponent<WalkableMap>();
+        managers.AddComponent<HapticFeedbackController>();
+        var sound = managers.AddComponent<SoundManager>();
+        var sfx = SceneKit.Object(w, "Effects", Vector3.Zero, managers.transform).AddComponent<AudioSource>();
+        var music = SceneKit.Object(w, "Music", Vector3.Zero, managers.transform).AddComponent<AudioSource>(a => { a.clip = "music"; a.loop = true; a.volume = 0.35f; a.playOnEnable = true; });
+        sound._soundSource = sfx;
+        sound._bgSource = music;
+        ctx.GameManager = managers.AddComponent<GameManager>(g =>
+        {
+            g.currencyController = currency;
+            g.pathController = path;
+            g.allPlayerLevelsData = LevelDefinitions.PlayerLevels();
+            g.allStarLevelsData = LevelDefinitions.StarLevels();
+        });
+        var exit = SceneKit.Object(w, "PatientExit", new Vector3(0f, 0f, -10f));
+        ctx.GameManager.finalPosition = exit.transform;
+        _ = speeds;
+    }
+
+    static void BuildCameraAndLight(HospitalContext ctx)
+    {
+        var w = ctx.World;
+        var sun = new GameObject(w, "Sun");
+        sun.transform.rotation = MathUtil.Euler(55f, 35f, 0f);
+        sun.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = Color.White; l.intensity = 1f; });
+        var cam = new GameObject(w, "MainCamera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = 45f; c.backgroundColor = Color.FromHex("#A7D3E8"); c.farClip = 300f; });
+        cam.AddComponent<CameraFollow>(f => { f.target = ctx.Player.transform; f.offset = new Vector3(0f, 15f, -11f); });
+    }
+}

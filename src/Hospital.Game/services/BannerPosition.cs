@@ -1,0 +1,3 @@
+namespace Vantor;
+
+public enum BannerPosition { TopCenter, BottomCenter }

@@ -1,0 +1,8 @@
+namespace Vantor;
+
+[Serializable]
+public class EmergencyData
+{
+    public int patientAmmount;
+    public int rewardAmmount;
+}

@@ -1,0 +1,39 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Services;
+
+namespace Vantor;
+
+/// <summary>Short vibration pulses; light ones at most once every 2 s, all gated by the "vibration" setting.</summary>
+public class HapticFeedbackController : Component
+{
+    public const float LightCooldown = 2f;
+
+    public static HapticFeedbackController instance;
+    public bool isCooled = true;
+
+    static HapticFeedbackController() => StaticReset.Register(() => instance = null);
+
+    protected override void Awake() => instance = this;
+
+    static bool VibrationOn => DatabaseManager.GetBool("vibration", true);
+
+    public void LightFeedback()
+    {
+        if (!VibrationOn || !isCooled) return;
+        isCooled = false;
+        GameServices.Haptics?.Pulse(HapticPulse.Light);
+        Invoke(nameof(CoolDown), LightCooldown);
+    }
+
+    public void MediumFeedback()
+    {
+        if (VibrationOn) GameServices.Haptics?.Pulse(HapticPulse.Medium);
+    }
+
+    public void HeavyFeedback()
+    {
+        if (VibrationOn) GameServices.Haptics?.Pulse(HapticPulse.Heavy);
+    }
+
+    void CoolDown() => isCooled = true;
+}

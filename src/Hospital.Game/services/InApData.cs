@@ -1,0 +1,8 @@
+namespace Vantor;
+
+[Serializable]
+public class InApData
+{
+    public string ID;
+    public int coinsAmmount;
+}

@@ -1,0 +1,7 @@
+namespace Vantor;
+
+[Serializable]
+public class ServerEmergencyData
+{
+    public List<EmergencyData> emergency;
+}

@@ -1,0 +1,7 @@
+namespace Vantor;
+
+[Serializable]
+public class ServerInApData
+{
+    public List<InApData> inAps;
+}

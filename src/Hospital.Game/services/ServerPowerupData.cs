@@ -1,0 +1,7 @@
+namespace Vantor;
+
+[Serializable]
+public class ServerPowerupData
+{
+    public List<PowerupData> powerup;
+}

@@ -1,0 +1,7 @@
+namespace Vantor;
+
+[Serializable]
+public class ServerUpgradeData
+{
+    public List<UpgradeData> upgrade;
+}

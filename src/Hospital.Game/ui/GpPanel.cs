@@ -1,0 +1,61 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// The top bar: cash balance and the player and star levels, redrawn when the game manager
+/// announces a change.
+/// </summary>
+public class GpPanel : Component
+{
+    public Text playerLevelText;
+    public Text starLevelText;
+    public Text starLevelTextDetail;
+    public Text coinsText;
+    public Image starImageFiller;
+    public Image playerImageFiller;
+
+    protected override void OnEnable()
+    {
+        GameManager.OnMoneyValueChanged += OnMoneyChanged;
+        GameManager.OnUpdatePlayerLevelValue += OnLevelsChanged;
+        GameManager.OnUpdateStarsLevelValue += OnLevelsChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.OnMoneyValueChanged -= OnMoneyChanged;
+        GameManager.OnUpdatePlayerLevelValue -= OnLevelsChanged;
+        GameManager.OnUpdateStarsLevelValue -= OnLevelsChanged;
+    }
+
+    protected override void Start() => Refresh();
+
+    void OnMoneyChanged(object sender, EventArgs e) => ShowCash();
+    void OnLevelsChanged(object sender, EventArgs e) => ShowLevels();
+
+    public void Refresh()
+    {
+        ShowCash();
+        ShowLevels();
+    }
+
+    void ShowCash()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || gm.currencyController == null || coinsText == null) return;
+        coinsText.text = CashText.Format(gm.GetCashAmount());
+    }
+
+    void ShowLevels()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        if (playerLevelText != null) playerLevelText.text = gm.GetPlayerLevelText().ToString();
+        if (starLevelText != null) starLevelText.text = gm.GetStarLevelText().ToString();
+        if (starLevelTextDetail != null) starLevelTextDetail.text = gm.GetStringStarValue();
+        if (playerImageFiller != null) playerImageFiller.fillAmount = gm.GetPlayerFillAmount();
+        if (starImageFiller != null) starImageFiller.fillAmount = gm.GetStarFillAmount();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Hospital.Platform.Physics;
+
+/// <summary>Inclusive range of grid cells on the ground plane (x and z) that a volume covers.</summary>
+internal struct CellRange
+{
+    public int X0, Z0, X1, Z1;
+
+    public readonly int CellCount => (X1 - X0 + 1) * (Z1 - Z0 + 1);
+
+    public readonly bool SameAs(in CellRange o) => X0 == o.X0 && Z0 == o.Z0 && X1 == o.X1 && Z1 == o.Z1;
+}
+
+/// <summary>
+/// Uniform grid over the ground plane: each cell lists the member slots whose bounds touch it.
+/// Volumes are flat-ish and spread over floors, so height is left to the bounds test. A cell's
+/// list is a chain of nodes drawn from one shared pool, and cells are kept once used, so a
+/// warmed-up grid does not allocate even as volumes wander into new cells.
+/// </summary>
+internal sealed class UniformGrid
+{
+    // Keeps cell keys well inside 32 bits even for absurd coordinates.
+    const int Limit = 1 << 20;
+    public const int End = -1;
+
+    readonly float inverseCell;
+    readonly Dictionary<long, int> cellHead = new(1024);
+    int[] nodeSlot = new int[1024];
+    int[] nodeNext = new int[1024];
+    int nodeCount;
+    int freeNode = End;
+
+    public UniformGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        inverseCell = 1f / cellSize;
+    }
+
+    public float CellSize { get; }
+
+    public CellRange RangeOf(in WorldShape s) => new()
+    {
+        X0 = ToCell(s.Min.X),
+        Z0 = ToCell(s.Min.Z),
+        X1 = ToCell(s.Max.X),
+        Z1 = ToCell(s.Max.Z),
+    };
+
+    int ToCell(float v) => (int)Math.Clamp(MathF.Floor(v * inverseCell), -Limit, Limit);
+
+    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    public void Insert(int slot, in CellRange r)
+    {
+        for (int z = r.Z0; z <= r.Z1; z++)
+            for (int x = r.X0; x <= r.X1; x++)
+            {
+                ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHead, Key(x, z), out bool existed);
+                if (!existed) head = End;
+                int n = NewNode();
+                nodeSlot[n] = slot;
+                nodeNext[n] = head;
+                head = n;
+            }
+    }
+
+    public void Remove(int slot, in CellRange r)
+    {
+        for (int z = r.Z0; z <= r.Z1; z++)
+            for (int x = r.X0; x <= r.X1; x++)
+            {
+                ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(cellHead, Key(x, z));
+                if (Unsafe.IsNullRef(ref head)) continue;
+                Unlink(ref head, slot);
+            }
+    }
+
+    /// <summary>First node of a cell's chain, or <see cref="End"/>; walk it with <see cref="Next"/>.</summary>
+    public int First(int x, int z) => cellHead.TryGetValue(Key(x, z), out int head) ? head : End;
+
+    public int Next(int node) => nodeNext[node];
+
+    public int SlotAt(int node) => nodeSlot[node];
+
+    public void Clear()
+    {
+        cellHead.Clear();
+        nodeCount = 0;
+        freeNode = End;
+    }
+
+    void Unlink(ref int head, int slot)
+    {
+        ref int link = ref head;
+        while (link != End)
+        {
+            int n = link;
+            if (nodeSlot[n] == slot)
+            {
+                link = nodeNext[n];
+                nodeNext[n] = freeNode;
+                freeNode = n;
+                return;
+            }
+            link = ref nodeNext[n];
+        }
+    }
+
+    int NewNode()
+    {
+        if (freeNode != End)
+        {
+            int n = freeNode;
+            freeNode = nodeNext[n];
+            return n;
+        }
+        if (nodeCount == nodeSlot.Length)
+        {
+            Array.Resize(ref nodeSlot, nodeCount * 2);
+            Array.Resize(ref nodeNext, nodeCount * 2);
+        }
+        return nodeCount++;
+    }
+}

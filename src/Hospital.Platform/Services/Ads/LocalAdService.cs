@@ -1,0 +1,122 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+
+namespace Hospital.Platform.Services;
+
+/// <summary>
+/// The desktop's stand-in for ad mediation: loads fill at once (unless <see cref="NoFill"/>),
+/// a shown ad becomes <see cref="CurrentAd"/> with a short countdown that the desktop advances
+/// with <see cref="Tick"/> and ends with <see cref="Close"/>. Events are posted to the world.
+/// </summary>
+public sealed class LocalAdService : IAdService
+{
+    const string Network = "Local";
+    readonly World world;
+    readonly HashSet<FullScreenAd> ready = new();
+    readonly Dictionary<string, LocalBanner> banners = new(StringComparer.Ordinal);
+
+    public LocalAdService(World world) => this.world = world ?? throw new ArgumentNullException(nameof(world));
+
+    public bool IsInitialized { get; private set; }
+    /// <summary>When set, every load fails with "no fill".</summary>
+    public bool NoFill { get; set; }
+    public float CountdownSeconds { get; set; } = 5f;
+    /// <summary>The full-screen ad on screen, or null.</summary>
+    public LocalAdPanel CurrentAd { get; private set; }
+    public IReadOnlyCollection<LocalBanner> Banners => banners.Values;
+
+    public event Action Initialized;
+    public event Action<FullScreenAd, string> Hidden;
+    public event Action<FullScreenAd, string, string> LoadFailed;
+    public event Action<string> RewardReceived;
+    public event Action<AdImpression> RevenuePaid;
+
+    public void SetUserConsent(bool consent) { }
+    public void SetSdkKey(string key) { }
+    public void SetTestDeviceIds(IReadOnlyList<string> advertisingIds) { }
+
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        world.Post(() =>
+        {
+            IsInitialized = true;
+            Initialized?.Invoke();
+        });
+    }
+
+    public void Load(FullScreenAd kind, string unitId)
+    {
+        if (!NoFill) { ready.Add(kind); return; }
+        ready.Remove(kind);
+        world.Post(() => LoadFailed?.Invoke(kind, unitId, "no fill"));
+    }
+
+    public bool IsReady(FullScreenAd kind, string unitId) => IsInitialized && ready.Contains(kind);
+
+    public void Show(FullScreenAd kind, string unitId)
+    {
+        if (CurrentAd != null || !ready.Remove(kind))
+        {
+            Log.Info($"Ads: no {kind} ad ready to show.");
+            return;
+        }
+        CurrentAd = new LocalAdPanel(kind, unitId, CountdownSeconds);
+        PostRevenue(unitId, AdFormats.Of(kind));
+    }
+
+    /// <summary>Advances the countdown by real seconds; a rewarded ad grants its reward when it ends.</summary>
+    public void Tick(float realSeconds)
+    {
+        var ad = CurrentAd;
+        if (ad == null || ad.CloseAllowed) return;
+        ad.SecondsRemaining = Math.Max(0f, ad.SecondsRemaining - realSeconds);
+        if (ad.SecondsRemaining > 0f) return;
+        ad.CloseAllowed = true;
+        if (ad.Kind == FullScreenAd.Rewarded)
+        {
+            string unit = ad.UnitId;
+            world.Post(() => RewardReceived?.Invoke(unit));
+        }
+    }
+
+    /// <summary>The close button; false while the countdown still runs.</summary>
+    public bool Close()
+    {
+        var ad = CurrentAd;
+        if (ad == null || !ad.CloseAllowed) return false;
+        CurrentAd = null;
+        world.Post(() => Hidden?.Invoke(ad.Kind, ad.UnitId));
+        return true;
+    }
+
+    public void CreateBanner(BannerAd kind, string unitId, AdPosition position)
+    {
+        string key = unitId ?? "";
+        if (banners.TryGetValue(key, out var b)) b.Position = position;
+        else banners[key] = new LocalBanner(kind, unitId, position);
+    }
+
+    public void SetBannerExtraParameter(string unitId, string key, string value)
+    {
+        if (banners.TryGetValue(unitId ?? "", out var b) && key != null) b.extras[key] = value;
+    }
+
+    public void ShowBanner(BannerAd kind, string unitId)
+    {
+        if (!banners.TryGetValue(unitId ?? "", out var b) || b.Visible) return;
+        b.Visible = true;
+        PostRevenue(unitId, AdFormats.Of(kind));
+    }
+
+    public void HideBanner(BannerAd kind, string unitId)
+    {
+        if (banners.TryGetValue(unitId ?? "", out var b)) b.Visible = false;
+    }
+
+    void PostRevenue(string unitId, string format)
+    {
+        var impression = new AdImpression(Network, unitId, format, 0.0);
+        world.Post(() => RevenuePaid?.Invoke(impression));
+    }
+}

@@ -1,0 +1,69 @@
+using Hospital.Platform.Core;
+
+namespace Hospital.Platform.Services;
+
+/// <summary>
+/// App remote configuration from "app-remote-config.json" in the data folder (same format as
+/// the game's remote config). A missing file fetches as success with no values; an unreadable
+/// one as failure.
+/// </summary>
+public sealed class LocalAppRemoteConfig : IAppRemoteConfig
+{
+    public const string FileName = "app-remote-config.json";
+
+    readonly string path;
+    readonly World world;
+    readonly AppRemoteValues values = new();
+
+    public LocalAppRemoteConfig(string dataDirectory, World world)
+    {
+        path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
+        this.world = world ?? throw new ArgumentNullException(nameof(world));
+    }
+
+    public FetchStatus LastFetchStatus { get; private set; } = FetchStatus.Pending;
+
+    public ServiceOperation Fetch(TimeSpan cacheAge)
+    {
+        var op = new ServiceOperation();
+        LastFetchStatus = FetchStatus.Pending;
+        world.Post(() => FinishFetch(op));
+        return op;
+    }
+
+    void FinishFetch(ServiceOperation op)
+    {
+        Dictionary<string, string> read = null;
+        bool ok = !File.Exists(path) || (read = ReadFile()) != null;
+        if (ok) values.SetFetched(read ?? new Dictionary<string, string>(StringComparer.Ordinal));
+        LastFetchStatus = ok ? FetchStatus.Success : FetchStatus.Failure;
+        op.Complete(!ok, ok ? null : FileName + " is unreadable");
+    }
+
+    Dictionary<string, string> ReadFile()
+    {
+        try
+        {
+            return RemoteConfigFile.Parse(File.ReadAllText(path), FileName);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Logging.Log.Error($"Remote config: {FileName} cannot be read ({ex.Message}).");
+            return null;
+        }
+    }
+
+    public ServiceOperation Activate()
+    {
+        var op = new ServiceOperation();
+        world.Post(() =>
+        {
+            values.Activate();
+            op.Complete();
+        });
+        return op;
+    }
+
+    public string GetString(string key) => values.GetString(key);
+    public bool GetBool(string key) => values.GetBool(key);
+}

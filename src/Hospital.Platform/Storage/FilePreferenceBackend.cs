@@ -1,0 +1,184 @@
+using System.Globalization;
+using Hospital.Platform.Logging;
+
+namespace Hospital.Platform.Storage;
+
+/// <summary>
+/// Keeps the store in one file of a data folder. A save writes "NAME.tmp", flushes it to the
+/// disk, then swaps it in while the previous good file becomes "NAME.bak"; at no moment of a
+/// save is the last good state missing from disk. A file that fails to load is renamed to
+/// "NAME-without-extension.corrupt-yyyyMMdd-HHmmss.ext" (never deleted), and loading falls back
+/// to the backup, then to an empty store.
+/// </summary>
+public sealed class FilePreferenceBackend : IPreferenceBackend
+{
+    public const string DefaultFileName = "prefs.dat";
+
+    readonly Func<DateTime> now;
+    // Only a file this process read or wrote successfully may become the backup.
+    bool mainKnownGood;
+
+    public FilePreferenceBackend(string dataDirectory, string fileName = DefaultFileName, Func<DateTime> clock = null)
+    {
+        if (string.IsNullOrWhiteSpace(dataDirectory)) throw new ArgumentException("A data folder is required.", nameof(dataDirectory));
+        if (!IsPlainFileName(fileName)) throw new ArgumentException($"\"{fileName}\" is not a plain file name.", nameof(fileName));
+        Directory = Path.GetFullPath(dataDirectory);
+        MainPath = Path.Combine(Directory, fileName);
+        TempPath = MainPath + ".tmp";
+        BackupPath = Path.Combine(Directory, Path.GetFileNameWithoutExtension(fileName) + ".bak");
+        now = clock ?? (() => DateTime.Now);
+    }
+
+    public string Directory { get; }
+    public string MainPath { get; }
+    public string TempPath { get; }
+    public string BackupPath { get; }
+    public bool LoadedFromFallback { get; private set; }
+
+    static bool IsPlainFileName(string name)
+        => !string.IsNullOrWhiteSpace(name) && name != "." && name != ".."
+           && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+           && name.IndexOfAny(new[] { '/', '\\', ':' }) < 0;
+
+    // ------------------------------------------------------------------ load
+
+    public Dictionary<string, PreferenceEntry> Load()
+    {
+        DiscardStaleTemp();
+        LoadedFromFallback = false;
+        bool mainExists = File.Exists(MainPath);
+        string mainProblem = null;
+        if (mainExists)
+        {
+            var main = TryRead(MainPath, out mainProblem);
+            if (main != null) { mainKnownGood = true; return main; }
+        }
+
+        bool backupExists = File.Exists(BackupPath);
+        Dictionary<string, PreferenceEntry> backup = null;
+        string backupProblem = null;
+        if (backupExists) backup = TryRead(BackupPath, out backupProblem);
+
+        string mainAside = mainExists ? MoveAside(MainPath) : null;
+        string backupAside = backupExists && backup == null ? MoveAside(BackupPath) : null;
+        ReportFallback(mainExists, mainProblem, mainAside, backupExists, backupProblem, backupAside, backup != null);
+        LoadedFromFallback = mainExists || backupExists;
+        return backup ?? new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+    }
+
+    // A temp file only exists when a save died before its swap; the main file still holds the
+    // last completed save, so the partial one has nothing worth keeping.
+    void DiscardStaleTemp()
+    {
+        try
+        {
+            if (!File.Exists(TempPath)) return;
+            File.Delete(TempPath);
+            Log.Info($"Preferences: removed {Path.GetFileName(TempPath)} left by an unfinished save.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: could not remove {TempPath}: {ex.Message}");
+        }
+    }
+
+    static Dictionary<string, PreferenceEntry> TryRead(string path, out string problem)
+    {
+        try
+        {
+            return PreferenceFileFormat.TryDecode(File.ReadAllBytes(path), out problem);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = "it cannot be read (" + ex.Message + ")";
+            return null;
+        }
+    }
+
+    void ReportFallback(bool mainExists, string mainProblem, string mainAside,
+                        bool backupExists, string backupProblem, string backupAside, bool usingBackup)
+    {
+        if (!mainExists && !backupExists) return; // first run
+        string main = Path.GetFileName(MainPath), bak = Path.GetFileName(BackupPath);
+        string first = mainExists
+            ? $"Preferences: {main} is damaged: {mainProblem}; {Kept(mainAside)}"
+            : $"Preferences: {main} is missing";
+        string second = usingBackup
+            ? $"loaded the backup {bak}."
+            : backupExists
+                ? $"the backup {bak} is damaged too: {backupProblem}; {Kept(backupAside)}; starting from defaults."
+                : "there is no backup; starting from defaults.";
+        string line = first + "; " + second;
+        if (mainExists || !usingBackup) Log.Error(line);
+        else Log.Info(line);
+    }
+
+    static string Kept(string asidePath)
+        => asidePath != null ? "kept it as " + Path.GetFileName(asidePath) : "could not move it aside";
+
+    string MoveAside(string path)
+    {
+        try
+        {
+            string target = CorruptName(path);
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    string CorruptName(string path)
+    {
+        string stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stem = Path.GetFileNameWithoutExtension(path);
+        string ext = Path.GetExtension(path);
+        string candidate = Path.Combine(Directory, $"{stem}.corrupt-{stamp}{ext}");
+        for (int n = 2; File.Exists(candidate); n++)
+            candidate = Path.Combine(Directory, $"{stem}.corrupt-{stamp}-{n}{ext}");
+        return candidate;
+    }
+
+    // ------------------------------------------------------------------ save
+
+    public bool Save(IReadOnlyDictionary<string, PreferenceEntry> entries)
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            WriteDurably(TempPath, PreferenceFileFormat.Encode(entries));
+            SwapIn();
+            mainKnownGood = true;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: saving {MainPath} failed, the previous save is kept: {ex.Message}");
+            TryDelete(TempPath);
+            return false;
+        }
+    }
+
+    static void WriteDurably(string path, byte[] bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
+        fs.Write(bytes, 0, bytes.Length);
+        fs.Flush(true);
+    }
+
+    void SwapIn()
+    {
+        if (mainKnownGood && File.Exists(MainPath))
+            File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);
+        else
+            File.Move(TempPath, MainPath, overwrite: true); // a main file of unknown state must not replace a good backup
+    }
+
+    static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+}

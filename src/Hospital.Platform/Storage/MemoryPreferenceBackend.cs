@@ -1,0 +1,27 @@
+namespace Hospital.Platform.Storage;
+
+/// <summary>
+/// Keeps the saved entries in memory. A new store opened over the same backend sees only
+/// what was saved, which is how headless runs simulate a restart.
+/// </summary>
+public sealed class MemoryPreferenceBackend : IPreferenceBackend
+{
+    PreferenceSnapshot saved;
+
+    public MemoryPreferenceBackend(PreferenceSnapshot initial = null) => saved = initial;
+
+    public int SaveCount { get; private set; }
+    public PreferenceSnapshot Saved => saved;
+
+    public bool LoadedFromFallback => false;
+
+    public Dictionary<string, PreferenceEntry> Load()
+        => saved?.CopyEntries() ?? new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+
+    public bool Save(IReadOnlyDictionary<string, PreferenceEntry> entries)
+    {
+        saved = new PreferenceSnapshot(entries);
+        SaveCount++;
+        return true;
+    }
+}

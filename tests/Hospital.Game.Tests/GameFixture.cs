@@ -1,0 +1,80 @@
+using System.Numerics;
+using Hospital.Game;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Services;
+using Hospital.Platform.Storage;
+
+namespace Hospital.Game.Tests;
+
+/// <summary>
+/// A fresh headless game on an in-memory store and recording services. Restart() simulates
+/// quitting and starting the app again: statics are wiped and a new world opens the saved store.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public const float Dt = 0.02f;
+
+    public MemoryPreferenceBackend Backend { get; private set; } = new();
+    public PreferenceStore Store { get; private set; }
+    public ServiceHub Services { get; private set; }
+    public GameApp App { get; private set; }
+    public World World => App.World;
+    public RecordingServices Fakes => Services.Fakes;
+
+    public GameFixture(int sceneIndex = 0, Action<GameFixture> beforeBoot = null)
+    {
+        Reset();
+        Store = new PreferenceStore(Backend);
+        Services = ServiceHub.CreateRecording();
+        beforeBoot?.Invoke(this);
+        App = GameApp.StartHeadless(Store, Services, sceneIndex);
+    }
+
+    static void Reset()
+    {
+        StaticReset.RunAll();
+        Log.Clear();
+    }
+
+    /// <summary>Saves, wipes every static, and boots a new world on what was saved.</summary>
+    public void Restart(int sceneIndex = 0)
+    {
+        App.Dispose();
+        Reset();
+        Store = new PreferenceStore(Backend);
+        Services = ServiceHub.CreateRecording();
+        App = GameApp.StartHeadless(Store, Services, sceneIndex);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) App.Frame(Dt);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt - 1e-4f));
+
+    public T Find<T>() where T : class => World.FindObjectOfType<T>();
+
+    /// <summary>Steers the axes toward a point until within reach or out of time; returns whether it got there.</summary>
+    public bool WalkTo(Transform walker, Vector3 target, float reach = 0.3f, float maxSeconds = 20f)
+    {
+        int frames = (int)(maxSeconds / Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            var d = target - walker.position;
+            d.Y = 0;
+            if (d.Length() <= reach) { World.Input.SetAxes(0, 0); return true; }
+            var dir = Vector3.Normalize(d);
+            World.Input.SetAxes(dir.X, dir.Z);
+            Step();
+        }
+        World.Input.SetAxes(0, 0);
+        return false;
+    }
+
+    public void Dispose()
+    {
+        Reset();
+    }
+}
