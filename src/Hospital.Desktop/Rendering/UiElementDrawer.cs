@@ -81,7 +81,7 @@ public sealed class UiElementDrawer
         if (s.Length == 0) return;
         float size = t.fontSize * scale;
         if (size < 1f) return;
-        var extent = measures.Measure(s, size);
+        var extent = measures.Measure(t, s, size);
         var (ax, ay) = Anchor(t.alignment);
         var pos = new Vector2(r.X + (r.Width - extent.X) * ax, r.Y + (r.Height - extent.Y) * ay);
         var color = ColorConvert.ToRaylib(t.color, alpha);

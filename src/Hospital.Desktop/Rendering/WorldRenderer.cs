@@ -16,8 +16,8 @@ namespace Hospital.Desktop.Rendering;
 public sealed class WorldRenderer
 {
     static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
-    static readonly Vector3 Sky = new(0.62f, 0.66f, 0.72f);
-    static readonly Vector3 Ground = new(0.36f, 0.34f, 0.33f);
+    static readonly Vector3 Sky = new(0.52f, 0.55f, 0.6f);
+    static readonly Vector3 Ground = new(0.3f, 0.28f, 0.27f);
 
     SceneCollector scene;
     readonly List<OverlayItem> overlays = new(64);
@@ -67,12 +67,12 @@ public sealed class WorldRenderer
     void SetLight(ViewCamera view)
     {
         var dir = DefaultSun;
-        var color = new Vector3(0.62f, 0.6f, 0.56f);
+        var color = new Vector3(0.56f, 0.54f, 0.5f);
         var sun = scene.Sun;
         if (sun != null)
         {
             dir = sun.transform.forward;
-            float k = Math.Clamp(sun.intensity, 0f, 3f) * 0.62f;
+            float k = Math.Clamp(sun.intensity, 0f, 3f) * 0.56f;
             color = new Vector3(sun.color.r, sun.color.g, sun.color.b) * k;
         }
         meshes.Shader.SetLight(CoordinateMapping.ToRaylib(dir), color, Sky, Ground, view.Camera.Position);
@@ -163,7 +163,7 @@ public sealed class WorldRenderer
         // Draw at a large pixel size on a plane scaled down, so glyphs keep their detail.
         const float px = 64f;
         float unit = height / px;
-        var extent = measures.Measure(text, px);
+        var extent = measures.Measure(tm, text, px);
         PlaneSpace.Begin(t.position, rotation, new Vector2(unit, unit));
         font.DrawOutlined(text, new Vector2(-extent.X * 0.5f, -extent.Y * 0.5f), px,
             ColorConvert.ToRaylib(tm.color), new RlColor(0, 0, 0, 110), 2f, 0.5f, extent.X);
