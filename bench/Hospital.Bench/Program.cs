@@ -8,3 +8,4 @@ Console.WriteLine($"Hospital benchmarks, .NET {Environment.Version}, {Environmen
 if (Want("components")) ComponentBench.Run();
 if (Want("alloc")) AllocationBench.Run();
 if (Want("triggers")) TriggerBench.Run();
+if (Want("hospital")) HospitalBench.Run();

@@ -13,6 +13,8 @@ public sealed class GameAppOptions
     /// <summary>Folder for saves, remote config, analytics and logs; null means the per-user default.</summary>
     public string DataDir;
     public float TimeScale = 1f;
+    /// <summary>Developer aid: cash dropped into the first pile as soon as the hospital opens (0 = none).</summary>
+    public int DropCashOnArrival;
 }
 
 /// <summary>
@@ -31,6 +33,7 @@ public sealed class GameApp : IDisposable
     public ServiceHub Services { get; }
     float sinceSave;
     bool disposed;
+    int pendingDrop;
 
     GameApp(World world, string dataDir, PreferenceStore store, ServiceHub services)
     {
@@ -59,6 +62,7 @@ public sealed class GameApp : IDisposable
         var store = PreferenceStore.OpenFile(dir);
         var services = ServiceHub.CreateLocal(dir, world);
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
+        app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -86,6 +90,11 @@ public sealed class GameApp : IDisposable
     public void Frame(float realDeltaSeconds)
     {
         World.Step(realDeltaSeconds);
+        if (pendingDrop > 0 && World.ActiveSceneIndex == HospitalScene.BuildIndex)
+        {
+            DropDeveloperCash(pendingDrop);
+            pendingDrop = 0;
+        }
         (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
         sinceSave += realDeltaSeconds;
         if (sinceSave >= AutosaveSeconds)

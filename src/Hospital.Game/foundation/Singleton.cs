@@ -16,11 +16,7 @@ public class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            if (instance == null)
-            {
-                instance = World.Current.FindObjectOfType<T>();
-                if (instance == null) instance = new GameObject(typeof(T).Name).AddComponent<T>();
-            }
+            if (instance == null) instance = Vantor.Survivor.FindOrCreate<T>();
             return instance;
         }
     }
@@ -30,12 +26,6 @@ public class Singleton<T> : Component where T : Component, new()
     /// <summary>The creation step; derived classes may extend it.</summary>
     protected virtual void OnCreated()
     {
-        if (instance != null && !ReferenceEquals(instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        instance = this as T;
-        GameObject.DontDestroyOnLoad(gameObject);
+        Vantor.Survivor.Claim(ref instance, this as T);
     }
 }

@@ -13,11 +13,7 @@ public class SingletonPro<T> : ROL where T : Component, new()
     {
         get
         {
-            if (instance == null)
-            {
-                instance = World.Current.FindObjectOfType<T>();
-                if (instance == null) instance = new GameObject(typeof(T).Name).AddComponent<T>();
-            }
+            if (instance == null) instance = Vantor.Survivor.FindOrCreate<T>();
             return instance;
         }
     }
@@ -26,12 +22,6 @@ public class SingletonPro<T> : ROL where T : Component, new()
 
     protected virtual void OnCreated()
     {
-        if (instance != null && !ReferenceEquals(instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        instance = this as T;
-        GameObject.DontDestroyOnLoad(gameObject);
+        Vantor.Survivor.Claim(ref instance, this as T);
     }
 }

@@ -21,13 +21,7 @@ public class AdsManagerWrapper : Component
 
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        if (!Survivor.Claim(ref Instance, this)) return;
         var ads = Ads;
         if (ads == null) return;
         ads.SetUserConsent(true);

@@ -27,16 +27,7 @@ public class ByteBrewManager : Component
     static IGameAnalytics Service => GameServices.GameAnalytics;
     static DataSetter Data => DataSetter.Instance;
 
-    protected override void OnEnable()
-    {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void OnEnable() => Survivor.Claim(ref Instance, this);
 
     protected override void Start()
     {

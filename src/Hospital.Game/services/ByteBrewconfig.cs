@@ -33,16 +33,7 @@ public class ByteBrewconfig : Component
 
     static ByteBrewconfig() => StaticReset.Register(() => Instance = null);
 
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => Survivor.Claim(ref Instance, this);
 
     protected override void Start()
     {

@@ -25,16 +25,7 @@ public class CorvaneDataManager : Component
 
     static CorvaneDataManager() => StaticReset.Register(() => Instance = null);
 
-    protected override void OnEnable()
-    {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void OnEnable() => Survivor.Claim(ref Instance, this);
 
     protected override void Start()
     {

@@ -13,14 +13,5 @@ public class DataSetter : Component
 
     static DataSetter() => StaticReset.Register(() => Instance = null);
 
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => Survivor.Claim(ref Instance, this);
 }

@@ -15,16 +15,7 @@ public class RemoteConfigManager : Component
 
     static RemoteConfigManager() => StaticReset.Register(() => Instance = null);
 
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            World.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => Survivor.Claim(ref Instance, this);
 
     public void FetchDataAsync()
     {

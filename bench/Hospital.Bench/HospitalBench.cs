@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Hospital.Game;
+using Hospital.Game.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Services;
+using Hospital.Platform.Storage;
+using Vantor;
+
+namespace Hospital.Bench;
+
+/// <summary>Logic time and managed allocation per frame of the whole hospital while the player walks.</summary>
+public static class HospitalBench
+{
+    public static void Run()
+    {
+        Console.WriteLine("hospital:");
+        StaticReset.RunAll();
+        Hospital.Platform.Logging.Log.Clear();
+        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var world = app.World;
+        const float dt = 1f / 60f;
+        int frame = 0;
+        void Walk()
+        {
+            // Circle around the reception so the player keeps moving and turning.
+            float a = frame++ * 0.01f;
+            world.Input.SetAxes(MathF.Cos(a), MathF.Sin(a));
+            app.Frame(dt);
+        }
+        for (int i = 0; i < 3000; i++) Walk();
+
+        const int frames = 2000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Walk();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double perFrameUs = sw.Elapsed.TotalMilliseconds * 1000 / frames;
+        double perFrameBytes = bytes / (double)frames;
+        BenchUtil.Report("hospital logic per frame, player walking", $"{perFrameUs:F1} µs", "", true);
+        BenchUtil.Report("bytes allocated per frame, player walking", $"{perFrameBytes:F1} B", "0 B", perFrameBytes == 0);
+        StaticReset.RunAll();
+    }
+}

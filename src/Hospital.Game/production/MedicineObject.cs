@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
+using Hospital.Platform.Tweening;
+
+namespace Vantor;
+
+/// <summary>
+/// One medicine or ingredient item. It belongs to one holder at a time and moves between
+/// holders only through <see cref="SetMedicineCounter"/>.
+/// </summary>
+public class MedicineObject : Component
+{
+    public const float PopInSeconds = 0.5f;
+
+    public MedicineObjectSO medicineObjectSO;
+    public float sizeY = 0.3f;
+    public float zOffset;
+    public IMedicineHolder medicineHolder;
+    public Animator animator;
+    public bool animateOnEnable;
+
+    protected override void OnEnable()
+    {
+        if (!animateOnEnable) return;
+        transform.localScale = Vector3.Zero;
+        Tweens.Scale(transform, 1f, PopInSeconds).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>
+    /// Hands the item to a new holder: the old one lets go, the item keeps its world position
+    /// under the new holder's container with its rotation snapped to zero, and the holder takes it.
+    /// </summary>
+    public void SetMedicineCounter(IMedicineHolder holder)
+    {
+        medicineHolder?.ClearMedicineObject();
+        medicineHolder = holder;
+        transform.SetParent(holder.GetMedicineObjectContainer(), worldPositionStays: true);
+        transform.localEulerAngles = Vector3.Zero;
+        holder.SetMedicineObject(this);
+    }
+
+    /// <summary>Creates an item of the kind at the spawn point and hands it to the holder.</summary>
+    public static MedicineObject SpawnMedicineObject(MedicineObjectSO medicineObjectSO, IMedicineHolder medicineObjectParent, Transform _instantiatePos)
+    {
+        var go = World.Current.Instantiate(medicineObjectSO.prefab, _instantiatePos);
+        var item = go.GetComponent<MedicineObject>();
+        item.medicineObjectSO ??= medicineObjectSO;
+        item.SetMedicineCounter(medicineObjectParent);
+        return item;
+    }
+
+    public MedicineObjectSO GetMedicineObjectSO() => medicineObjectSO;
+    public IMedicineHolder GetMedicineHolder() => medicineHolder;
+
+    public void DestroySelf()
+    {
+        medicineHolder?.ClearMedicineObject();
+        World.Destroy(gameObject);
+    }
+
+    public void DestroyTaken() => World.Destroy(gameObject);
+
+    public void AnimateToCure()
+    {
+        if (animator == null) return;
+        medicineHolder?.ClearMedicineObject();
+        animator.enabled = true;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Hospital.Platform.Core;
+using Hospital.Platform.Rendering;
+using Hospital.Platform.Tweening;
+
+namespace Vantor;
+
+/// <summary>
+/// The floor marker of a station: where to stand. It lights up and grows while the player is
+/// on it, and pops in and out as the station appears and goes.
+/// </summary>
+public class Rack : Component
+{
+    public const float TweenSeconds = 0.3f;
+    public const float HighlightScale = 1.15f;
+
+    public SpriteRenderer spriteRender;
+    public Color selectedColor = Color.FromHex("#FFD54A");
+    public Color idleColor = Color.White;
+    public GameObject Screen;
+    public Vector3 initialScale = Vector3.One;
+
+    protected override void Awake() => initialScale = transform.localScale;
+
+    public void SetHighlight(bool value)
+    {
+        if (spriteRender != null) spriteRender.color = value ? selectedColor : idleColor;
+        Tweens.Scale(transform, value ? initialScale * HighlightScale : initialScale, TweenSeconds);
+    }
+
+    public void Show()
+    {
+        gameObject.SetActive(true);
+        Tweens.Scale(transform, initialScale, TweenSeconds);
+    }
+
+    public void Hide()
+    {
+        if (spriteRender != null) spriteRender.color = idleColor;
+        Tweens.Scale(transform, Vector3.Zero, TweenSeconds).OnComplete(static o => ((GameObject)o).SetActive(false), gameObject);
+    }
+
+    public void ShowScreen() => Screen?.SetActive(true);
+    public void HideScreen() => Screen?.SetActive(false);
+
+    public void SetSprite(string sprite)
+    {
+        if (spriteRender != null) spriteRender.sprite = sprite;
+    }
+}

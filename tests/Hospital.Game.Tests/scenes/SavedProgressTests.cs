@@ -1,0 +1,74 @@
+using Hospital.Game.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Vantor;
+
+namespace Hospital.Game.Tests.Scenes;
+
+/// <summary>Progress on disk, through the real file store of the desktop game.</summary>
+public class SavedProgressTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("progress").FullName;
+
+    public void Dispose()
+    {
+        StaticReset.RunAll();
+        Directory.Delete(dir, true);
+    }
+
+    GameApp Launch()
+    {
+        StaticReset.RunAll();
+        Log.Clear();
+        var app = GameApp.Start(new GameAppOptions { DataDir = dir });
+        // Later boots wait 5 s after the bar for the app-open ad.
+        for (int i = 0; i < (int)(21f / 0.02f); i++) app.Frame(0.02f);
+        Assert.Equal(HospitalScene.BuildIndex, app.World.ActiveSceneIndex);
+        return app;
+    }
+
+    static void Earn(GameApp app, int amount)
+    {
+        GameManager.Instance.currencyController.AddMoney(amount);
+        for (int i = 0; i < 60; i++) app.Frame(0.02f);
+    }
+
+    [Fact]
+    public void BalanceIsOnDiskWithinASecondAndSurvivesARestart()
+    {
+        var app = Launch();
+        Earn(app, 120);
+        // No orderly exit: the autosave alone must have written it.
+        var again = Launch();
+        Assert.Equal(120, GameManager.Instance.GetCashAmount());
+        again.Dispose();
+    }
+
+    [Fact]
+    public void AGarbledSaveIsKeptAsideAndTheGameGoesOnFromTheBackup()
+    {
+        var app = Launch();
+        Earn(app, 50);
+        Earn(app, 25);
+        app.Dispose();
+        var main = Path.Combine(dir, "prefs.dat");
+        var bytes = File.ReadAllBytes(main);
+        File.WriteAllBytes(main, bytes[..(bytes.Length / 2)]);
+
+        var again = Launch();
+        Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith("prefs.corrupt-"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("prefs.corrupt-"));
+        Assert.Equal(50, GameManager.Instance.GetCashAmount());
+        again.Dispose();
+    }
+
+    [Fact]
+    public void WithNoReadableSaveTheGameStartsFresh()
+    {
+        File.WriteAllText(Path.Combine(dir, "prefs.dat"), "garbage");
+        var app = Launch();
+        Assert.Equal(0, GameManager.Instance.GetCashAmount());
+        Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith("prefs.corrupt-"));
+        app.Dispose();
+    }
+}
