@@ -9,7 +9,7 @@ namespace Hospital.Desktop;
 public sealed class AllocationProbe
 {
     readonly int from, to;
-    long frameStart, drawStart, drawTotal, runStart;
+    long drawStart, drawTotal, runStart;
     bool measuring;
 
     public AllocationProbe(int totalFrames)
