@@ -11,6 +11,8 @@ public sealed class DesktopOptions
     /// <summary>Frames to run before the screenshot; 0 means run until the window closes.</summary>
     public int Frames;
     public float TimeScale = 1f;
+    /// <summary>Developer aid: cash dropped into the first pile when the hospital opens.</summary>
+    public int DropCash;
     public int WindowWidth = DefaultWidth;
     public int WindowHeight = DefaultHeight;
     public bool Demo;

@@ -15,6 +15,7 @@ public static class OptionParser
         "  --time-scale X        game speed multiplier, 0 < X <= 100 (default 1)\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
+        "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --help                show this text";
 
@@ -51,6 +52,12 @@ public static class OptionParser
                     if (!float.TryParse(scale, NumberStyles.Float, CultureInfo.InvariantCulture, out options.TimeScale)
                         || !(options.TimeScale > 0f) || options.TimeScale > 100f)
                         return Fail($"--time-scale expects a number above 0 and at most 100, got '{scale}'", out error);
+                    break;
+                case "--drop-cash":
+                    if (!TakeValue(args, ref i, arg, out var cash, out error)) return false;
+                    if (!int.TryParse(cash, NumberStyles.Integer, CultureInfo.InvariantCulture, out options.DropCash)
+                        || options.DropCash < 0 || options.DropCash > 10_000)
+                        return Fail($"--drop-cash expects a whole number from 0 to 10000, got '{cash}'", out error);
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, arg, out var size, out error)) return false;

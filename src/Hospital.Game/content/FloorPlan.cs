@@ -20,15 +20,15 @@ public sealed record Doorway(string Name, float X, float Z, float Width);
 /// </summary>
 public static class FloorPlan
 {
-    public const float WallHeight = 1.4f;
+    public const float WallHeight = 1.0f;
     public const float WallThickness = 0.3f;
 
     public static readonly RoomArea Street = new("Street", -34f, -14f, 30f, 0f, Color.FromHex("#8E9AA3"));
 
     public static readonly RoomArea[] Rooms =
     {
-        new("Reception", -10f, 0f, 10f, 14f, Color.FromHex("#E9E1D3")),
-        new("MedicineRoom1", 10f, 0f, 18f, 7f, Color.FromHex("#D6ECF3")),
+        new("Reception", -10f, 0f, 10f, 14f, Color.FromHex("#EFD9B4")),
+        new("MedicineRoom1", 10f, 0f, 18f, 7f, Color.FromHex("#BFE0EE")),
         new("MachineRoom1", 10f, 7f, 18f, 14f, Color.FromHex("#DCE3F5")),
         new("MedicineRoom2", 18f, 0f, 26f, 7f, Color.FromHex("#D2EEE4")),
         new("MachineRoom2", 18f, 7f, 26f, 14f, Color.FromHex("#E3DDF3")),
@@ -55,7 +55,7 @@ public static class FloorPlan
     };
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, 4f);
-    public static readonly Vector3 OpdBedPosition = new(7f, 0f, 10.5f);
-    public static readonly Vector3 CashPilePosition = new(5.2f, 0f, 11.6f);
-    public static readonly Vector3 DeskPosition = new(0f, 0f, 8f);
+    public static readonly Vector3 OpdBedPosition = new(7f, 0f, 6.5f);
+    public static readonly Vector3 CashPilePosition = new(4.6f, 0f, 7.9f);
+    public static readonly Vector3 DeskPosition = new(-1.5f, 0f, 9.5f);
 }
