@@ -14,9 +14,21 @@ public static class HospitalBench
     public static void Run()
     {
         Console.WriteLine("hospital:");
+        Measure("recording services", dir => GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex));
+        Measure("desktop services and save file", dir =>
+        {
+            var app = GameApp.Start(new GameAppOptions { DataDir = dir });
+            for (int i = 0; i < 1300; i++) app.Frame(1f / 60f);
+            return app;
+        });
+    }
+
+    static void Measure(string label, Func<string, GameApp> start)
+    {
         StaticReset.RunAll();
         Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var dir = Directory.CreateTempSubdirectory("hospital-bench").FullName;
+        var app = start(dir);
         var world = app.World;
         const float dt = 1f / 60f;
         int frame = 0;
@@ -37,8 +49,10 @@ public static class HospitalBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         double perFrameUs = sw.Elapsed.TotalMilliseconds * 1000 / frames;
         double perFrameBytes = bytes / (double)frames;
-        BenchUtil.Report("hospital logic per frame, player walking", $"{perFrameUs:F1} µs", "", true);
-        BenchUtil.Report("bytes allocated per frame, player walking", $"{perFrameBytes:F1} B", "0 B", perFrameBytes == 0);
+        BenchUtil.Report($"{label}: logic per frame, player walking", $"{perFrameUs:F1} µs", "", true);
+        BenchUtil.Report($"{label}: bytes allocated per frame", $"{perFrameBytes:F1} B", "0 B", perFrameBytes == 0);
+        app.Dispose();
         StaticReset.RunAll();
+        Directory.Delete(dir, true);
     }
 }

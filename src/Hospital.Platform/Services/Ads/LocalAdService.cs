@@ -73,12 +73,11 @@ public sealed class LocalAdService : IAdService
         ad.SecondsRemaining = Math.Max(0f, ad.SecondsRemaining - realSeconds);
         if (ad.SecondsRemaining > 0f) return;
         ad.CloseAllowed = true;
-        if (ad.Kind == FullScreenAd.Rewarded)
-        {
-            string unit = ad.UnitId;
-            world.Post(() => RewardReceived?.Invoke(unit));
-        }
+        if (ad.Kind == FullScreenAd.Rewarded) PostReward(ad.UnitId);
     }
+
+    // Kept out of Tick: a closure there would be allocated on every call, not only when it is posted.
+    void PostReward(string unit) => world.Post(() => RewardReceived?.Invoke(unit));
 
     /// <summary>The close button; false while the countdown still runs.</summary>
     public bool Close()
