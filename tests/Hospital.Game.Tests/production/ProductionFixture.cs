@@ -87,11 +87,12 @@ public sealed class ProductionFixture : IDisposable
     public FakePlayer Player { get; private set; }
     public GameSpeedController Speeds { get; private set; }
 
-    public ProductionFixture()
+    /// <param name="store">The store to start on (a restart passes one opened on the saved backend).</param>
+    public ProductionFixture(PreferenceStore store = null)
     {
         StaticReset.RunAll();
         Log.Clear();
-        PreferenceStore.Current = PreferenceStore.InMemory();
+        PreferenceStore.Current = store ?? PreferenceStore.InMemory();
         World = new World();
         World.Build(() =>
         {
