@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
 using Hospital.Platform.Tweening;
 
 namespace Vantor;
@@ -33,6 +34,11 @@ public class MedicineObject : Component
     /// </summary>
     public void SetMedicineCounter(IMedicineHolder holder)
     {
+        if (holder == null)
+        {
+            Log.Error($"Medicine {name} was handed to no holder; it stays with its current one.");
+            return;
+        }
         medicineHolder?.ClearMedicineObject();
         medicineHolder = holder;
         transform.SetParent(holder.GetMedicineObjectContainer(), worldPositionStays: true);
@@ -43,8 +49,19 @@ public class MedicineObject : Component
     /// <summary>Creates an item of the kind at the spawn point and hands it to the holder.</summary>
     public static MedicineObject SpawnMedicineObject(MedicineObjectSO medicineObjectSO, IMedicineHolder medicineObjectParent, Transform _instantiatePos)
     {
+        if (medicineObjectSO?.prefab == null)
+        {
+            Log.Error($"Medicine kind {medicineObjectSO?.objectName ?? "null"} has no item template; nothing spawned.");
+            return null;
+        }
         var go = World.Current.Instantiate(medicineObjectSO.prefab, _instantiatePos);
         var item = go.GetComponent<MedicineObject>();
+        if (item == null)
+        {
+            Log.Error($"Item template {medicineObjectSO.prefab.Name} carries no MedicineObject; nothing spawned.");
+            World.Current.Destroy(go);
+            return null;
+        }
         item.medicineObjectSO ??= medicineObjectSO;
         item.SetMedicineCounter(medicineObjectParent);
         return item;

@@ -20,23 +20,42 @@ public class Rack : Component
     public GameObject Screen;
     public Vector3 initialScale = Vector3.One;
 
+    // Stations ask for their marker state every frame; only a change may restart a tween,
+    // or the 0.3 s tweens would restart forever and never reach their end (nor deactivate).
+    bool highlighted;
+    bool hiding;
+
+    public bool IsHighlighted => highlighted;
+    public bool IsShown => gameObject.activeSelf && !hiding;
+
     protected override void Awake() => initialScale = transform.localScale;
 
     public void SetHighlight(bool value)
     {
+        if (highlighted == value) return;
+        highlighted = value;
         if (spriteRender != null) spriteRender.color = value ? selectedColor : idleColor;
+        if (hiding) return;
+        Tweens.Kill(transform);
         Tweens.Scale(transform, value ? initialScale * HighlightScale : initialScale, TweenSeconds);
     }
 
     public void Show()
     {
+        if (IsShown) return;
+        hiding = false;
         gameObject.SetActive(true);
-        Tweens.Scale(transform, initialScale, TweenSeconds);
+        Tweens.Kill(transform);
+        Tweens.Scale(transform, highlighted ? initialScale * HighlightScale : initialScale, TweenSeconds);
     }
 
     public void Hide()
     {
+        if (!IsShown) return;
+        hiding = true;
+        highlighted = false;
         if (spriteRender != null) spriteRender.color = idleColor;
+        Tweens.Kill(transform);
         Tweens.Scale(transform, Vector3.Zero, TweenSeconds).OnComplete(static o => ((GameObject)o).SetActive(false), gameObject);
     }
 

@@ -1,12 +1,12 @@
 using Hospital.Platform.Core;
-using Hospital.Platform.Rendering;
+using Hospital.Platform.UI;
 
 namespace Vantor;
 
-/// <summary>A counter label showing "current/total", e.g. 3/10.</summary>
+/// <summary>A "current/total" counter text.</summary>
 public class UITextCounter : Component
 {
-    public TextMesh genericText;
+    public Text genericText;
 
     public void UpdateText(int total, int current)
     {

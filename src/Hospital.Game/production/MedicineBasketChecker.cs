@@ -1,0 +1,31 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Tweening;
+
+namespace Vantor;
+
+/// <summary>Shrinks a one-off basket away once the rack it watches has been emptied.</summary>
+public class MedicineBasketChecker : Component
+{
+    public const float ShrinkSeconds = 0.3f;
+
+    public MedicineStorageRack _medicineRack;
+    public Transform _objectToAnimate;
+    /// <summary>Raised once the basket has shrunk away; the scene binds it to unlocking the basket's item.</summary>
+    public readonly SceneEvent onBasketEmptied = new();
+
+    bool emptied;
+
+    protected override void Start() => MedicineStorageRack.OnMedicineTakenByPlayer += OnMedicineTaken;
+
+    protected override void OnDestroy() => MedicineStorageRack.OnMedicineTakenByPlayer -= OnMedicineTaken;
+
+    void OnMedicineTaken(object sender, EventArgs e)
+    {
+        if (_medicineRack == null) return;
+        Log.Info("Check empty= " + _medicineRack.currentCapcity);
+        if (_medicineRack.currentCapcity != 0 || emptied || _objectToAnimate == null) return;
+        emptied = true;
+        Tweens.Scale(_objectToAnimate, 0f, ShrinkSeconds).OnComplete(static o => ((MedicineBasketChecker)o).onBasketEmptied.Invoke(), this);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Vantor;
+
+/// <summary>An older counter that throws away the player's current item.</summary>
+public class TrashCounter : BaseCounter
+{
+    public override void InteractGet(PlayerController player)
+    {
+        if (player.HasMedicineObject()) player.GetMedicineObject()?.DestroySelf();
+    }
+}
