@@ -170,28 +170,50 @@ public sealed class NavMap
     }
 
     /// <summary>
-    /// Moves from a walkable point toward a target without crossing unwalkable cells: the
-    /// larger axis first, then the other, each stopping at the last walkable cell edge, so a
-    /// push into a wall slides along it and a push into a corner stays in it. From an
-    /// unwalkable start the nearest walkable point to the target is taken instead.
+    /// Moves from a walkable point toward a target without crossing unwalkable cells. Each try
+    /// is an axis-by-axis sweep that stops at the last walkable cell edge, so a push into a wall
+    /// slides along it and a push into a corner stays in it. When the target is blocked the
+    /// sweeps also aim at the walkable point nearest to it, which lets a push that grazes a
+    /// corner slip round it; the try that ends nearest the target wins. From an unwalkable start
+    /// the nearest walkable point to the target is taken instead.
     /// </summary>
     public Vector3 MoveAlong(Vector3 from, Vector3 to)
     {
         if (IsEmpty) return to;
         if (!IsWalkable(from)) return NearestWalkable(to, out var n) ? n : to;
-        float x = from.X, z = from.Z;
-        if (MathF.Abs(to.X - from.X) >= MathF.Abs(to.Z - from.Z))
+        var goal = new Vector2(to.X, to.Z);
+        bool xFirst = MathF.Abs(to.X - from.X) >= MathF.Abs(to.Z - from.Z);
+        var best = Sweep(from, goal, xFirst);
+        if (best == goal) return to;
+        best = Nearer(goal, best, Sweep(from, goal, !xFirst));
+        float step = Vector2.Distance(new Vector2(from.X, from.Z), goal);
+        if (NearestWalkable(to, out var open, step + CellSize))
         {
-            x = SweepX(x, z, to.X);
-            z = SweepZ(x, z, to.Z);
+            var aim = new Vector2(open.X, open.Z);
+            best = Nearer(goal, best, Sweep(from, aim, true));
+            best = Nearer(goal, best, Sweep(from, aim, false));
+        }
+        return new Vector3(best.X, to.Y, best.Y);
+    }
+
+    Vector2 Sweep(Vector3 from, Vector2 goal, bool xFirst)
+    {
+        float x = from.X, z = from.Z;
+        if (xFirst)
+        {
+            x = SweepX(x, z, goal.X);
+            z = SweepZ(x, z, goal.Y);
         }
         else
         {
-            z = SweepZ(x, z, to.Z);
-            x = SweepX(x, z, to.X);
+            z = SweepZ(x, z, goal.Y);
+            x = SweepX(x, z, goal.X);
         }
-        return new Vector3(x, to.Y, z);
+        return new Vector2(x, z);
     }
+
+    static Vector2 Nearer(Vector2 goal, Vector2 a, Vector2 b)
+        => Vector2.DistanceSquared(goal, b) < Vector2.DistanceSquared(goal, a) ? b : a;
 
     float SweepX(float x, float z, float target)
     {

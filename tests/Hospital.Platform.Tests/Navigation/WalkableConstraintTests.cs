@@ -61,6 +61,21 @@ public class WalkableConstraintTests
     }
 
     [Fact]
+    public void APushThatGrazesAnObstacleCornerSlipsRoundIt()
+    {
+        var f = new NavFixture(new Vector3(3f, 0f, 5.999f));
+        f.Wall(new Vector3(5f, 0f, 5f), new Vector3(1f, 1f, 1f));
+        f.Step();
+        var start = f.Agent.transform.position;
+        Assert.True(start.Z < 6f && f.Nav.IsWalkable(start));
+        f.Pusher.velocity = Vector3.Normalize(new Vector3(1f, 0f, 1e-4f)) * 4f;
+        f.Step(100);
+        var p = f.Agent.transform.position;
+        Assert.True(p.X > 7f, $"stuck at the corner at {p}");
+        Assert.True(p.Z - start.Z < 0.05f, $"slipped too far sideways, to {p}");
+    }
+
+    [Fact]
     public void SwitchingAnObstacleChangesWalkabilityByRebuildingOnlyNearbyCells()
     {
         var f = new NavFixture();
