@@ -35,6 +35,7 @@ public static class HospitalScene
         BuildManagers(ctx);
         GroundFloorBuilder.Build(ctx);
         ClinicBuilder.Build(ctx);
+        MedicineRoomBuilder.Build(ctx);
         PlayerBuilder.Build(ctx);
         BuildCameraAndLight(ctx);
         HudBuilder.Build(ctx);

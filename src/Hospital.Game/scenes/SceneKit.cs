@@ -26,6 +26,19 @@ public static class SceneKit
         return go;
     }
 
+    /// <summary>A floor marker: a ring lying flat on the ground that stations light up and grow.</summary>
+    public static Vantor.Rack Marker(World world, Transform parent, Vector3 localPosition, Vector2 size)
+    {
+        var go = Object(world, "Marker", localPosition + new Vector3(0f, 0.02f, 0f), parent);
+        go.transform.localRotation = Hospital.Platform.Maths.MathUtil.Euler(90f, 0f, 0f);
+        var sprite = go.AddComponent<SpriteRenderer>(s => { s.sprite = "ring"; s.size = size; s.color = Color.White; });
+        return go.AddComponent<Vantor.Rack>(r => r.spriteRender = sprite);
+    }
+
+    /// <summary>A world label that turns to face the camera.</summary>
+    public static TextMesh Label(World world, string name, Vector3 localPosition, Transform parent, string text, float characterSize)
+        => Object(world, name, localPosition, parent).AddComponent<TextMesh>(t => { t.text = text; t.characterSize = characterSize; t.color = Color.White; t.faceCamera = true; });
+
     public static GameObject Canvas(World world, string name, int sortingOrder)
     {
         var go = new GameObject(world, name);
