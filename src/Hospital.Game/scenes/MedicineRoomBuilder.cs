@@ -72,9 +72,9 @@ public static class MedicineRoomBuilder
     static void BuildDropZone(World w, Transform parent, MedicineStorageRack rack)
     {
         var go = Station(w, "Rack1Drop", FloorPlan.Rack1DropPosition, parent, new Vector3(1.6f, 2f, 1.6f), out var marker);
-        marker.idleColor = Color.FromHex("#A5D6A7");
+        marker.idleColor = Color.FromHex("#A5D6A7").WithAlpha(0.7f);
         go.AddComponent<DropMedicineToRack>(d => { d.storageRack = rack; d.rack = marker; });
-        SceneKit.Label(w, "DropLabel", new Vector3(0f, 0.9f, 0f), go.transform, "Drop", 0.035f);
+        SceneKit.Label(w, "DropLabel", new Vector3(0f, 0.25f, -0.9f), go.transform, "Drop", 0.03f);
     }
 
     /// <summary>The first capsules lie in a basket that shrinks away once it is emptied.</summary>

@@ -3,6 +3,7 @@ using Hospital.Game.Content;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Audio;
 using Hospital.Platform.Core;
+using Hospital.Platform.Maths;
 using Hospital.Platform.Navigation;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
@@ -30,6 +31,8 @@ public static class PlayerBuilder
         var w = ctx.World;
         var player = SceneKit.Object(w, "Player", FloorPlan.PlayerStart);
         player.tag = "Player";
+        // Facing the camera at first, so the stack carried in front of the hands shows.
+        player.transform.rotation = MathUtil.Euler(0f, 180f, 0f);
         player.AddComponent<CapsuleCollider>(c => { c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
         player.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.freezeRotation = true; });
         player.AddComponent<NavAgent>(a => { a.radius = Radius; a.speed = PlayerController.DefaultPlayerSpeed; });
@@ -40,8 +43,8 @@ public static class PlayerBuilder
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.8f; p.color = Color.FromHex("#FFE066"); });
         var footsteps = SceneKit.Object(w, "Footsteps", Vector3.Zero, player.transform)
             .AddComponent<AudioSource>(a => { a.clip = "footsteps"; a.loop = true; a.playOnEnable = true; a.volume = 0.5f; a.enabled = false; });
-        var noSpace = BuildPrompt(w, player.transform, "NoSpacePrompt", "No space!", 2.45f);
-        var wrongMedicine = BuildPrompt(w, player.transform, "WrongMedicinePrompt", "Wrong medicine!", 2.85f);
+        var noSpace = BuildPrompt(w, player.transform, "NoSpacePrompt", "No space!", 2.6f);
+        var wrongMedicine = BuildPrompt(w, player.transform, "WrongMedicinePrompt", "Wrong medicine!", 2.95f);
         var mob = Hidden(SceneKit.Box(w, "Mob", new Vector3(0.35f, 0.6f, 0.35f), new Vector3(0.08f, 1.2f, 0.08f), Color.FromHex("#C9A66B"), player.transform));
         var board = Hidden(SceneKit.Box(w, "Clipboard", new Vector3(0f, 1.1f, 0.4f), new Vector3(0.35f, 0.45f, 0.03f), Color.FromHex("#8D6E63"), player.transform));
         var powerUp = Hidden(SceneKit.Object(w, "PowerUpParticle", new Vector3(0f, 1f, 0f), player.transform));
@@ -101,7 +104,7 @@ public static class PlayerBuilder
     static InfoPlayerPrompt BuildPrompt(World w, Transform player, string name, string message, float height)
     {
         var go = SceneKit.Object(w, name, new Vector3(0f, height, 0f), player);
-        go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 5; });
+        go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 5; c.worldScale = 0.004f; });
         go.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(380f, 90f));
         var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(380f, 90f), Vector2.Zero, PromptBack, 24f);
         SceneKit.Text(w, "Text", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(360f, 80f), Vector2.Zero, message, 46f, Color.White);

@@ -30,9 +30,10 @@ public static class SceneKit
     public static Vantor.Rack Marker(World world, Transform parent, Vector3 localPosition, Vector2 size)
     {
         var go = Object(world, "Marker", localPosition + new Vector3(0f, 0.02f, 0f), parent);
-        go.transform.localRotation = Hospital.Platform.Maths.MathUtil.Euler(90f, 0f, 0f);
-        var sprite = go.AddComponent<SpriteRenderer>(s => { s.sprite = "ring"; s.size = size; s.color = Color.White; });
-        return go.AddComponent<Vantor.Rack>(r => r.spriteRender = sprite);
+        go.transform.localRotation = Hospital.Platform.Maths.MathUtil.Euler(-90f, 0f, 0f);
+        var idle = Color.White.WithAlpha(0.6f);
+        var sprite = go.AddComponent<SpriteRenderer>(s => { s.sprite = "pad"; s.size = size; s.color = idle; });
+        return go.AddComponent<Vantor.Rack>(r => { r.spriteRender = sprite; r.idleColor = idle; r.selectedColor = Color.FromHex("#FFD54A"); });
     }
 
     /// <summary>A world label that turns to face the camera.</summary>
