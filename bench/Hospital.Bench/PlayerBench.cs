@@ -60,6 +60,45 @@ public static class PlayerBench
         BenchUtil.Report("walkable map", $"{map.Width}x{map.Height} cells", "", true);
         MeasureObstacleSwitch(world, nav);
         StaticReset.RunAll();
+        MeasureTaking();
+    }
+
+    /// <summary>The player stands at Rack 1 taking capsules; each full stack goes in the trash and the rack is topped up.</summary>
+    static void MeasureTaking()
+    {
+        StaticReset.RunAll();
+        Hospital.Platform.Logging.Log.Clear();
+        // The desktop's own services: the recording fakes keep growing lists of what they were told.
+        var dir = Directory.CreateTempSubdirectory("player-bench").FullName;
+        var world = new World();
+        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateLocal(dir, world), HospitalScene.BuildIndex, world: world);
+        app.Frame(Dt);
+        var player = GameManager.Instance.playerController;
+        var rack = world.FindByName("Rack1").GetComponent<MedicineStorageRack>();
+        player.transform.position = rack.rack.transform.position;
+        int takes = 0;
+        void Frame()
+        {
+            int before = player.medicineObjectsInventory.Count;
+            app.Frame(Dt);
+            if (player.medicineObjectsInventory.Count > before) takes++;
+            if (player.medicineObjectsInventory.Count < player.carryingCapacity) return;
+            player.ClearAllMedicine();
+            for (int i = rack.currentCapcity; i < rack.maxStorage; i++) rack.allMedicines[i].SetActive(true);
+            rack.currentCapcity = rack.maxStorage;
+        }
+        // Long enough for the item pool, the tween pool and the log's buffer to reach their working size.
+        for (int i = 0; i < 15000; i++) Frame();
+        takes = 0;
+        const int frames = 6000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) Frame();
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        double perTake = takes == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - before) / (double)takes;
+        BenchUtil.Report($"bytes per frame, standing at Rack 1 ({takes} takes in {frames} frames)", $"{bytes:F1} B", "0 B", bytes == 0);
+        BenchUtil.Report("bytes per medicine taken (items come from the pool)", $"{perTake:F0} B", "0 B", perTake == 0);
+        StaticReset.RunAll();
+        Directory.Delete(dir, true);
     }
 
     static void FillStack(World world, PlayerController player)

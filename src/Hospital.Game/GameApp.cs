@@ -72,8 +72,9 @@ public sealed class GameApp : IDisposable
     }
 
     /// <summary>Starts a game on a given store and services at a given scene (tests, tools).</summary>
-    public static GameApp StartHeadless(PreferenceStore store, ServiceHub services, int sceneIndex = 0, string dataDir = null)
-        => Boot(new World(), dataDir, store, services, sceneIndex);
+    /// <param name="world">The world the services were made for, if they need one; a new world otherwise.</param>
+    public static GameApp StartHeadless(PreferenceStore store, ServiceHub services, int sceneIndex = 0, string dataDir = null, World world = null)
+        => Boot(world ?? new World(), dataDir, store, services, sceneIndex);
 
     static GameApp Boot(World world, string dir, PreferenceStore store, ServiceHub services, int sceneIndex)
     {

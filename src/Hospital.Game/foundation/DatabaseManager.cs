@@ -13,10 +13,39 @@ namespace Vantor;
 public static class DatabaseManager
 {
     static PreferenceStore Store => PreferenceStore.Current;
+    static readonly Dictionary<string, string> scrambledKeys = new();
+    static int scrambledWith;
 
     static string Encrypt(string text) => Utilities.Encrypt(text, GameConstants.EncrytionStringKey);
 
-    static string Read(string key) => Store.GetString(Encrypt(key), "");
+    /// <summary>Keys are a small fixed set read over and over (some on every pulse or take), so their scrambled form is kept.</summary>
+    static string ScrambledKey(string key)
+    {
+        int k = GameConstants.EncrytionStringKey;
+        if (k != scrambledWith)
+        {
+            scrambledKeys.Clear();
+            scrambledWith = k;
+        }
+        if (scrambledKeys.TryGetValue(key, out var s)) return s;
+        if (scrambledKeys.Count > 4096) scrambledKeys.Clear();
+        s = Encrypt(key);
+        scrambledKeys[key] = s;
+        return s;
+    }
+
+    static string Read(string key) => Store.GetString(ScrambledKey(key), "");
+
+    /// <summary>Unscrambles a short stored number into a stack buffer, so reading numbers allocates nothing.</summary>
+    static bool TryUnscrambleNumber(string raw, Span<char> buffer, out ReadOnlySpan<char> text)
+    {
+        text = default;
+        if (raw.Length > buffer.Length) return false;
+        int k = GameConstants.EncrytionStringKey;
+        for (int i = 0; i < raw.Length; i++) buffer[i] = (char)((raw[i] ^ k) & 0xFFFF);
+        text = buffer[..raw.Length];
+        return true;
+    }
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
@@ -24,8 +53,9 @@ public static class DatabaseManager
     {
         var raw = Read(key);
         if (string.IsNullOrEmpty(raw)) return defaultValue;
-        var text = Encrypt(raw);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        Span<char> buffer = stackalloc char[32];
+        if (TryUnscrambleNumber(raw, buffer, out var text)
+            && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
         Log.Error($"Saved value of \"{key}\" is not a whole number; using {defaultValue}.");
         return defaultValue;
     }
@@ -35,14 +65,15 @@ public static class DatabaseManager
     public static float GetFloat(string key, float defaultValue)
     {
         var raw = Read(key);
-        var text = Encrypt(raw);
-        if (string.IsNullOrEmpty(text)) return defaultValue;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        if (string.IsNullOrEmpty(raw)) return defaultValue;
+        Span<char> buffer = stackalloc char[64];
+        if (TryUnscrambleNumber(raw, buffer, out var text)
+            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
         Log.Error($"Saved value of \"{key}\" is not a number; using {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
         return defaultValue;
     }
 
-    public static void SetString(string key, string value) => Store.SetString(Encrypt(key), Encrypt(value ?? ""));
+    public static void SetString(string key, string value) => Store.SetString(ScrambledKey(key), Encrypt(value ?? ""));
 
     public static string GetString(string key, string defaultValue)
     {
@@ -68,7 +99,7 @@ public static class DatabaseManager
 
     /// <summary>Stores the date-time's 64-bit form (ticks with the kind in the top bits); the value text is not scrambled.</summary>
     public static void SetTime(string key, DateTime value)
-        => Store.SetString(Encrypt(key), value.ToBinary().ToString(CultureInfo.InvariantCulture));
+        => Store.SetString(ScrambledKey(key), value.ToBinary().ToString(CultureInfo.InvariantCulture));
 
     public static DateTime GetTime(string key, DateTime defaultValue)
     {
@@ -84,9 +115,9 @@ public static class DatabaseManager
         }
     }
 
-    public static bool HasKey(string key) => Store.HasKey(Encrypt(key));
+    public static bool HasKey(string key) => Store.HasKey(ScrambledKey(key));
 
-    public static void RemoveKey(string key) => Store.DeleteKey(Encrypt(key));
+    public static void RemoveKey(string key) => Store.DeleteKey(ScrambledKey(key));
 
     public static void Save() => Store.Save();
 }

@@ -382,7 +382,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         for (int i = 0; i < medicineObjectsInventory.Count; i++)
         {
             var item = medicineObjectsInventory[i];
-            if (!EngineObject.IsNullOrDestroyed(item)) World.Destroy(item.gameObject);
+            if (!EngineObject.IsNullOrDestroyed(item)) item.DestroyTaken();
         }
         medicineObjectsInventory.Clear();
         CarryingPoseOff();
@@ -410,11 +410,11 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         return -1;
     }
 
-    // An item destroyed by someone else must not keep holding a place in the stack.
+    // An item used up by someone else must not keep holding a place in the stack.
     void DropDestroyedItems()
     {
         for (int i = medicineObjectsInventory.Count - 1; i >= 0; i--)
-            if (EngineObject.IsNullOrDestroyed(medicineObjectsInventory[i])) medicineObjectsInventory.RemoveAt(i);
+            if (EngineObject.IsNullOrDestroyed(medicineObjectsInventory[i]) || medicineObjectsInventory[i].IsUsedUp) medicineObjectsInventory.RemoveAt(i);
     }
 
     void CarryingPoseOff()

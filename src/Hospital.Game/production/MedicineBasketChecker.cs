@@ -23,9 +23,18 @@ public class MedicineBasketChecker : Component
     void OnMedicineTaken(object sender, EventArgs e)
     {
         if (_medicineRack == null) return;
-        Log.Info("Check empty= " + _medicineRack.currentCapcity);
+        Log.Info(CheckLine(_medicineRack.currentCapcity));
         if (_medicineRack.currentCapcity != 0 || emptied || _objectToAnimate == null) return;
         emptied = true;
         Tweens.Scale(_objectToAnimate, 0f, ShrinkSeconds).OnComplete(static o => ((MedicineBasketChecker)o).onBasketEmptied.Invoke(), this);
+    }
+
+    static readonly string[] checkLines = new string[64];
+
+    // Every take anywhere logs this line; keeping the few texts it can have saves building one per take.
+    static string CheckLine(int stock)
+    {
+        if ((uint)stock >= (uint)checkLines.Length) return "Check empty= " + stock;
+        return checkLines[stock] ??= "Check empty= " + stock;
     }
 }

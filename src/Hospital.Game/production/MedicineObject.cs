@@ -20,6 +20,7 @@ public class MedicineObject : Component
     public IMedicineHolder medicineHolder;
     public Animator animator;
     public bool animateOnEnable;
+    internal bool inPool;
 
     protected override void OnEnable()
     {
@@ -54,6 +55,12 @@ public class MedicineObject : Component
             Log.Error($"Medicine kind {medicineObjectSO?.objectName ?? "null"} has no item template; nothing spawned.");
             return null;
         }
+        var pooled = MedicinePool.Take(medicineObjectSO, _instantiatePos);
+        if (pooled != null)
+        {
+            pooled.SetMedicineCounter(medicineObjectParent);
+            return pooled;
+        }
         var go = World.Current.Instantiate(medicineObjectSO.prefab, _instantiatePos);
         var item = go.GetComponent<MedicineObject>();
         if (item == null)
@@ -70,13 +77,18 @@ public class MedicineObject : Component
     public MedicineObjectSO GetMedicineObjectSO() => medicineObjectSO;
     public IMedicineHolder GetMedicineHolder() => medicineHolder;
 
+    /// <summary>Ends the item: its holder lets go and it goes back to the pool for its kind.</summary>
     public void DestroySelf()
     {
         medicineHolder?.ClearMedicineObject();
-        World.Destroy(gameObject);
+        MedicinePool.Release(this);
     }
 
-    public void DestroyTaken() => World.Destroy(gameObject);
+    /// <summary>Ends an item already taken from its holder.</summary>
+    public void DestroyTaken() => MedicinePool.Release(this);
+
+    /// <summary>True once the item has been used up: destroyed, or waiting in the pool.</summary>
+    public bool IsUsedUp => inPool || !IsAlive;
 
     public void AnimateToCure()
     {

@@ -35,6 +35,25 @@ public class CounterText : Component
         if (counterText == null || (e.currentAmount == shownCurrent && e.totalAmount == shownTotal)) return;
         shownCurrent = e.currentAmount;
         shownTotal = e.totalAmount;
-        counterText.text = e.currentAmount.ToString(CultureInfo.InvariantCulture) + " / " + e.totalAmount.ToString(CultureInfo.InvariantCulture);
+        counterText.text = TextFor(e.currentAmount, e.totalAmount);
     }
+
+    // A rack's count moves within a small range against a fixed total; its texts are made once.
+    readonly string[] texts = new string[33];
+    float textsTotal = float.NaN;
+
+    string TextFor(float current, float total)
+    {
+        int i = (int)current;
+        if (i != current || (uint)i >= (uint)texts.Length) return Format(current, total);
+        if (total != textsTotal)
+        {
+            Array.Clear(texts);
+            textsTotal = total;
+        }
+        return texts[i] ??= Format(current, total);
+    }
+
+    static string Format(float current, float total)
+        => current.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
 }

@@ -104,7 +104,7 @@ public class CarryingStackTests
     }
 
     [Fact]
-    public void ClearingDestroysEveryItemAndAnItemDestroyedElsewhereFreesItsPlace()
+    public void ClearingUsesUpEveryItemAndAnItemDestroyedElsewhereFreesItsPlace()
     {
         using var f = new PlayerFixture();
         var a = f.Give(f.Pill);
@@ -116,7 +116,7 @@ public class CarryingStackTests
 
         f.Player.ClearAllMedicine();
         Assert.False(f.Player.HasMedicineObject());
-        Assert.True(EngineObject.IsNullOrDestroyed(a) && EngineObject.IsNullOrDestroyed(c));
+        Assert.True(a.IsUsedUp && c.IsUsedUp);
         Assert.Equal(0f, f.Player.playerAnimator.GetLayerWeight(1));
     }
 

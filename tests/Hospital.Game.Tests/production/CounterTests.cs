@@ -121,6 +121,6 @@ public class CounterTests
         trash.InteractGet(f.Player);
         f.Player.CurrentItem = f.Player.Stack[0];
         trash.InteractGet(f.Player);
-        Assert.False(f.Player.Stack[0].IsAlive);
+        Assert.True(f.Player.Stack[0].IsUsedUp);
     }
 }

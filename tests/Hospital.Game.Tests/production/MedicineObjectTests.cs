@@ -56,7 +56,7 @@ public class MedicineObjectTests
         a.DestroySelf();
         b.DestroyTaken();
         Assert.Equal(before + 1, holder.Clears);
-        Assert.False(a.gameObject.IsAlive || b.gameObject.IsAlive);
+        Assert.True(a.IsUsedUp && b.IsUsedUp);
     }
 
     [Fact]
@@ -84,5 +84,47 @@ public class MedicineObjectTests
         Assert.Null(MedicineObject.SpawnMedicineObject(new MedicineObjectSO { objectName = "Ghost" }, holder, holder.transform));
         Assert.True(Hospital.Platform.Logging.Log.ContainsFragment("Ghost has no item template"));
         Assert.Empty(holder.Items);
+    }
+}
+
+public class MedicinePoolTests
+{
+    [Fact]
+    public void AUsedUpItemComesBackAsTheNextItemOfItsKindLikeNew()
+    {
+        using var f = new ProductionFixture();
+        var holder = f.Build(() => new Hospital.Platform.Core.GameObject(f.World, "Holder").AddComponent<FakeHolder>());
+        var first = MedicineObject.SpawnMedicineObject(MedicineKinds.Capsule, holder, holder.transform);
+        first.transform.localScale = new System.Numerics.Vector3(3f, 3f, 3f);
+        first.DestroySelf();
+        Assert.True(first.IsUsedUp);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.Equal(1, MedicinePool.FreeCount(MedicineKinds.Capsule));
+
+        var other = MedicineObject.SpawnMedicineObject(MedicineKinds.Syrup, holder, holder.transform);
+        Assert.NotSame(first, other);
+        var again = MedicineObject.SpawnMedicineObject(MedicineKinds.Capsule, holder, holder.transform);
+        Assert.Same(first, again);
+        Assert.False(again.IsUsedUp);
+        Assert.True(again.gameObject.activeInHierarchy);
+        Assert.Same(holder, again.medicineHolder);
+        Assert.Same(holder.transform, again.transform.parent);
+        f.Step(30);
+        Assert.Equal(System.Numerics.Vector3.One, again.transform.localScale);
+    }
+
+    [Fact]
+    public void ReleasingTwiceKeepsOneEntryAndItemsLostWithASceneAreSkipped()
+    {
+        using var f = new ProductionFixture();
+        var holder = f.Build(() => new Hospital.Platform.Core.GameObject(f.World, "Holder").AddComponent<FakeHolder>());
+        var item = MedicineObject.SpawnMedicineObject(MedicineKinds.Zn, holder, holder.transform);
+        item.DestroyTaken();
+        item.DestroyTaken();
+        Assert.Equal(1, MedicinePool.FreeCount(MedicineKinds.Zn));
+        f.World.Destroy(item.gameObject);
+        var fresh = MedicineObject.SpawnMedicineObject(MedicineKinds.Zn, holder, holder.transform);
+        Assert.NotSame(item, fresh);
+        Assert.True(fresh.IsAlive);
     }
 }

@@ -128,7 +128,7 @@ public class TrashTests
         f.Player.isMoving = false;
         f.Step();
         Assert.Empty(f.Player.Stack);
-        Assert.All(items, m => Assert.False(m.IsAlive));
+        Assert.All(items, m => Assert.True(m.IsUsedUp));
 
         f.MovePlayerTo(ProductionFixture.Away);
         f.Step();

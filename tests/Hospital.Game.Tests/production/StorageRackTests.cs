@@ -213,7 +213,7 @@ public class StorageRackTests
         r.Rack.AddMedicne(back);
         Assert.Equal(3, r.Rack.currentCapcity);
         Assert.True(r.Rack.allMedicines[2].activeSelf);
-        Assert.False(back.IsAlive);
+        Assert.True(back.IsUsedUp);
         Assert.False(r.Rack.HasFreeSpace());
         Assert.Equal(3f, r.Counts[^1]);
     }
