@@ -9,3 +9,4 @@ if (Want("components")) ComponentBench.Run();
 if (Want("alloc")) AllocationBench.Run();
 if (Want("triggers")) TriggerBench.Run();
 if (Want("hospital")) HospitalBench.Run();
+if (Want("player")) PlayerBench.Run();

@@ -8,8 +8,8 @@ public sealed class GameSession : IRunningGame
 {
     readonly GameApp app;
 
-    public GameSession(string dataDir, float timeScale, int dropCash)
-        => app = GameApp.Start(new GameAppOptions { DataDir = dataDir, TimeScale = timeScale, DropCashOnArrival = dropCash });
+    public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt)
+        => app = GameApp.Start(new GameAppOptions { DataDir = dataDir, TimeScale = timeScale, DropCashOnArrival = dropCash, StartAt = startAt });
 
     public World World => app.World;
     public void Frame(float dt) => app.Frame(dt);

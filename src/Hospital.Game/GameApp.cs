@@ -15,6 +15,8 @@ public sealed class GameAppOptions
     public float TimeScale = 1f;
     /// <summary>Developer aid: cash dropped into the first pile as soon as the hospital opens (0 = none).</summary>
     public int DropCashOnArrival;
+    /// <summary>Developer aid: where the player stands when the hospital opens (null = its usual place).</summary>
+    public System.Numerics.Vector3? StartAt;
 }
 
 /// <summary>
@@ -34,6 +36,7 @@ public sealed class GameApp : IDisposable
     float sinceSave;
     bool disposed;
     int pendingDrop;
+    System.Numerics.Vector3? pendingStart;
 
     GameApp(World world, string dataDir, PreferenceStore store, ServiceHub services)
     {
@@ -63,6 +66,7 @@ public sealed class GameApp : IDisposable
         var services = ServiceHub.CreateLocal(dir, world);
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
+        app.pendingStart = options.StartAt;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -90,17 +94,28 @@ public sealed class GameApp : IDisposable
     public void Frame(float realDeltaSeconds)
     {
         World.Step(realDeltaSeconds);
-        if (pendingDrop > 0 && World.ActiveSceneIndex == HospitalScene.BuildIndex)
-        {
-            DropDeveloperCash(pendingDrop);
-            pendingDrop = 0;
-        }
+        if (World.ActiveSceneIndex == HospitalScene.BuildIndex) ApplyArrivalAids();
         (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
         sinceSave += realDeltaSeconds;
         if (sinceSave >= AutosaveSeconds)
         {
             sinceSave = 0f;
             if (Store.IsDirty) Store.Save();
+        }
+    }
+
+    void ApplyArrivalAids()
+    {
+        if (pendingDrop > 0)
+        {
+            DropDeveloperCash(pendingDrop);
+            pendingDrop = 0;
+        }
+        if (pendingStart is { } at)
+        {
+            var player = World.FindObjectOfType<PlayerController>();
+            if (player != null) player.transform.position = at;
+            pendingStart = null;
         }
     }
 

@@ -73,6 +73,14 @@ public sealed class GameFixture : IDisposable
         return false;
     }
 
+    /// <summary>Walks through each point in turn (doorways first); true when the last one is reached.</summary>
+    public bool WalkVia(Transform walker, float reach, params Vector3[] points)
+    {
+        for (int i = 0; i < points.Length; i++)
+            if (!WalkTo(walker, points[i], i == points.Length - 1 ? reach : 0.4f)) return false;
+        return true;
+    }
+
     public void Dispose()
     {
         Reset();

@@ -13,6 +13,8 @@ public sealed class DesktopOptions
     public float TimeScale = 1f;
     /// <summary>Developer aid: cash dropped into the first pile when the hospital opens.</summary>
     public int DropCash;
+    /// <summary>Developer aid: where the player stands when the hospital opens.</summary>
+    public System.Numerics.Vector3? StartAt;
     public int WindowWidth = DefaultWidth;
     public int WindowHeight = DefaultHeight;
     public bool Demo;

@@ -16,6 +16,7 @@ public static class OptionParser
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
+        "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --help                show this text";
 
@@ -58,6 +59,12 @@ public static class OptionParser
                     if (!int.TryParse(cash, NumberStyles.Integer, CultureInfo.InvariantCulture, out options.DropCash)
                         || options.DropCash < 0 || options.DropCash > 10_000)
                         return Fail($"--drop-cash expects a whole number from 0 to 10000, got '{cash}'", out error);
+                    break;
+                case "--start-at":
+                    if (!TakeValue(args, ref i, arg, out var at, out error)) return false;
+                    if (!TryParsePoint(at, out var point))
+                        return Fail($"--start-at expects X,Z in metres between -1000 and 1000, got '{at}'", out error);
+                    options.StartAt = point;
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, arg, out var size, out error)) return false;
@@ -102,5 +109,17 @@ public static class OptionParser
     {
         error = message;
         return false;
+    }
+
+    static bool TryParsePoint(string text, out System.Numerics.Vector3 point)
+    {
+        point = default;
+        var parts = text.Split(',');
+        if (parts.Length != 2) return false;
+        if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var z)) return false;
+        if (!(Math.Abs(x) <= 1000f) || !(Math.Abs(z) <= 1000f)) return false;
+        point = new System.Numerics.Vector3(x, 0f, z);
+        return true;
     }
 }

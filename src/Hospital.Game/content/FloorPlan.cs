@@ -58,4 +58,12 @@ public static class FloorPlan
     public static readonly Vector3 OpdBedPosition = new(7f, 0f, 6.5f);
     public static readonly Vector3 CashPilePosition = new(4.6f, 0f, 7.9f);
     public static readonly Vector3 DeskPosition = new(-1.5f, 0f, 9.5f);
+
+    // Medicine room 1 and the first machine room.
+    public static readonly Vector3 InitialBasketPosition = new(12.2f, 0f, 1.6f);
+    public static readonly Vector3 Rack1Position = new(17.1f, 0f, 3.5f);
+    public static readonly Vector3 Rack1DropPosition = new(15.3f, 0f, 5.6f);
+    public static readonly Vector3 TrashPosition = new(12.0f, 0f, 5.8f);
+    public static readonly Vector3 FirstIngredientPosition = new(11.6f, 0f, 12.4f);
+    public static readonly Vector3 FirstMachinePosition = new(14.5f, 0f, 12.6f);
 }

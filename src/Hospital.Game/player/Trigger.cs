@@ -4,9 +4,11 @@ using Hospital.Platform.Rendering;
 
 namespace Vantor;
 
-/// <summary>A spot that tells when the player steps on it and off it, recolouring its outline.</summary>
+/// <summary>A spot the player stands on: tells its listeners when the player steps in and out, and tints its outline.</summary>
 public class Trigger : Component
 {
+    public const string PlayerTag = "Player";
+
     public SpriteRenderer outline;
     public Color playerInTriggerColor = Color.FromHex("#FFD54A");
     public Color playerOutOfTriggerColor = Color.White;
@@ -15,18 +17,18 @@ public class Trigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(InteractionZone.PlayerTag)) SetPlayerInTrigger(true);
+        if (other.CompareTag(PlayerTag)) SetPlayerInside(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(InteractionZone.PlayerTag)) SetPlayerInTrigger(false);
+        if (other.CompareTag(PlayerTag)) SetPlayerInside(false);
     }
 
-    void SetPlayerInTrigger(bool value)
+    void SetPlayerInside(bool inside)
     {
-        playerInTrigger = value;
-        if (outline != null) outline.color = value ? playerInTriggerColor : playerOutOfTriggerColor;
-        OnPlayerGetInTrigger.Invoke(value);
+        playerInTrigger = inside;
+        if (outline != null) outline.color = inside ? playerInTriggerColor : playerOutOfTriggerColor;
+        OnPlayerGetInTrigger.Invoke(inside);
     }
 }

@@ -35,6 +35,7 @@ public static class ClinicBuilder
         var desk = SceneKit.Box(w, "DoctorDesk", FloorPlan.DeskPosition + new Vector3(0f, 0.45f, 0f), new Vector3(3.2f, 0.9f, 0.9f), Wood, parent);
         SceneKit.Box(w, "DeskTop", new Vector3(0f, 0.47f, 0f), new Vector3(3.4f, 0.06f, 1.1f), Color.FromHex("#E8D5C0"), desk.transform);
         SceneKit.Box(w, "Monitor", new Vector3(0.8f, 0.75f, 0.1f), new Vector3(0.7f, 0.45f, 0.06f), Color.FromHex("#2B3440"), desk.transform);
+        GroundFloorBuilder.Solid(desk, new Vector3(3.4f, 0.9f, 1.1f));
     }
 
     static void BuildWaitingChairs(World w, Transform parent)
@@ -46,6 +47,7 @@ public static class ClinicBuilder
             SceneKit.Box(w, "Seat", new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.12f, 0.9f), ChairBlue, chair.transform);
             SceneKit.Box(w, "Back", new Vector3(0f, 0.85f, -0.4f), new Vector3(0.9f, 0.8f, 0.12f), ChairBlue, chair.transform);
             SceneKit.Box(w, "Leg", new Vector3(0f, 0.2f, 0f), new Vector3(0.15f, 0.4f, 0.15f), BedFrame, chair.transform);
+            GroundFloorBuilder.Solid(chair, new Vector3(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, -0.05f));
         }
     }
 
@@ -57,6 +59,8 @@ public static class ClinicBuilder
         SceneKit.Box(w, "Mattress", new Vector3(0f, 0.55f, 0f), new Vector3(1.0f, 0.18f, 2.1f), BedWhite, bed.transform);
         SceneKit.Box(w, "Pillow", new Vector3(0f, 0.7f, 0.8f), new Vector3(0.7f, 0.12f, 0.35f), Color.FromHex("#BFE3F5"), bed.transform);
         SceneKit.Box(w, "Headboard", new Vector3(0f, 0.75f, 1.1f), new Vector3(1.1f, 0.8f, 0.08f), BedFrame, bed.transform);
+        // The mattress outline: the frame's rim may be brushed, and the cash row beside the bed stays reachable.
+        GroundFloorBuilder.Solid(bed, new Vector3(1.0f, 0.8f, 2.1f), new Vector3(0f, 0.4f, 0f));
         return bed.transform;
     }
 

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Platform.Core;
+using Hospital.Platform.Navigation;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>The street, every room's floor and the walls between them, with their doorways open.</summary>
+/// <summary>
+/// The street, every room's floor and the walls between them, with their doorways open. Each
+/// floor is walkable ground and each wall an obstacle of the walkable map.
+/// </summary>
 public static class GroundFloorBuilder
 {
     static readonly Color WallColor = Color.FromHex("#F7F4EE");
@@ -30,8 +34,8 @@ public static class GroundFloorBuilder
         const float thickness = 0.1f;
         var size = new Vector3(room.Size.X, thickness, room.Size.Y);
         var centre = room.Centre + new Vector3(0f, top - thickness / 2f, 0f);
-        SceneKit.Box(ctx.World, "Floor_" + room.Name, centre, size, room.Floor, parent);
-        ctx.Walkable.AddFloor(new Vector2(room.X0, room.Z0), new Vector2(room.X1, room.Z1));
+        var floor = SceneKit.Box(ctx.World, "Floor_" + room.Name, centre, size, room.Floor, parent);
+        floor.AddComponent<NavSurface>(s => { s.size = size; s.center = new Vector3(0f, thickness / 2f, 0f); });
     }
 
     static void BuildRoad(World w, Transform parent)
@@ -53,7 +57,10 @@ public static class GroundFloorBuilder
         wall.AddComponent<BoxCollider>(b => b.size = size);
         var capSize = new Vector3(size.X + 0.02f, 0.08f, size.Z + 0.02f);
         SceneKit.Box(ctx.World, "WallCap", new Vector3(0f, h / 2f + 0.04f, 0f), capSize, WallTop, wall.transform);
-        var half = new Vector2(size.X / 2f, size.Z / 2f);
-        ctx.Walkable.AddBlocker(c - half, c + half);
+        Solid(wall, size);
     }
+
+    /// <summary>Makes a piece of the scene something characters walk around: a box footprint of <paramref name="size"/>.</summary>
+    public static NavObstacle Solid(GameObject go, Vector3 size, Vector3 center = default)
+        => go.AddComponent<NavObstacle>(o => { o.size = size; o.center = center; });
 }

@@ -13,7 +13,6 @@ public sealed class HospitalContext
 {
     public World World;
     public GameManager GameManager;
-    public WalkableMap Walkable;
     public PlayerController Player;
     public CashPile FirstPile;
     public Transform FirstPileSource;
@@ -36,6 +35,7 @@ public static class HospitalScene
         BuildManagers(ctx);
         GroundFloorBuilder.Build(ctx);
         ClinicBuilder.Build(ctx);
+        MedicineRoomBuilder.Build(ctx);
         PlayerBuilder.Build(ctx);
         BuildCameraAndLight(ctx);
         HudBuilder.Build(ctx);
@@ -57,7 +57,6 @@ public static class HospitalScene
         var path = managers.AddComponent<PathController>();
         var lineObject = SceneKit.Object(w, "GuidePath", Vector3.Zero, managers.transform);
         path.lineRender = lineObject.AddComponent<LineRenderer>(l => { l.width = 0.25f; l.color = Color.FromHex("#FFD54A"); });
-        ctx.Walkable = managers.AddComponent<WalkableMap>();
         managers.AddComponent<HapticFeedbackController>();
         var sound = managers.AddComponent<SoundManager>();
         var sfx = SceneKit.Object(w, "Effects", Vector3.Zero, managers.transform).AddComponent<AudioSource>();
@@ -76,14 +75,27 @@ public static class HospitalScene
         _ = speeds;
     }
 
+    /// <summary>The rig follows the player; the camera hangs behind and above it, looking down at the player.</summary>
+    static void BuildCameraRig(HospitalContext ctx)
+    {
+        const float pitch = 52f, distance = 18.6f;
+        var w = ctx.World;
+        var rig = new GameObject(w, "CameraRig");
+        rig.transform.rotation = MathUtil.Euler(pitch, 0f, 0f);
+        var cam = SceneKit.Object(w, "MainCamera", new Vector3(0f, 0f, -distance), rig.transform);
+        cam.tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = 45f; c.backgroundColor = Color.FromHex("#A7D3E8"); c.farClip = 300f; });
+        var controller = rig.AddComponent<CameraController>();
+        rig.AddComponent<SpanController>(s => s._cameraController = controller);
+        ctx.Player.cameraController = controller;
+    }
+
     static void BuildCameraAndLight(HospitalContext ctx)
     {
         var w = ctx.World;
         var sun = new GameObject(w, "Sun");
         sun.transform.rotation = MathUtil.Euler(55f, 35f, 0f);
         sun.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = Color.White; l.intensity = 1f; });
-        var cam = new GameObject(w, "MainCamera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = 45f; c.backgroundColor = Color.FromHex("#A7D3E8"); c.farClip = 300f; });
-        cam.AddComponent<CameraFollow>(f => { f.target = ctx.Player.transform; f.offset = new Vector3(0f, 15f, -11f); });
+        BuildCameraRig(ctx);
     }
 }

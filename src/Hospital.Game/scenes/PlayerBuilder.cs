@@ -1,51 +1,127 @@
 using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Platform.Animation;
+using Hospital.Platform.Audio;
 using Hospital.Platform.Core;
+using Hospital.Platform.Maths;
+using Hospital.Platform.Navigation;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
+using Hospital.Platform.UI;
 using Vantor;
 
 namespace Hospital.Game.Scenes;
 
 /// <summary>
-/// The player: one body collider on the root (tagged "Player"), the cash volume on an untagged
-/// child on its own layer, and the character model.
+/// The player: one body collider on the root (tagged "Player") with its controller, joystick
+/// reader and navigation agent; the carried stack above the hands; the character model with
+/// its two outfits; the two prompts over its head; footsteps; the cash volume on an untagged
+/// child on its own layer; and the props its work poses show.
 /// </summary>
 public static class PlayerBuilder
 {
+    public const float Radius = 0.35f;
+    public const float BodyHeight = 1.8f;
+    static readonly Color Scrubs = Color.FromHex("#2F80ED");
+    static readonly Color LabCoat = Color.FromHex("#F4F6F8");
+    static readonly Color PromptBack = Color.FromHex("#1F2A36");
+
     public static void Build(HospitalContext ctx)
     {
         var w = ctx.World;
         var player = SceneKit.Object(w, "Player", FloorPlan.PlayerStart);
         player.tag = "Player";
-        player.AddComponent<CapsuleCollider>(c => { c.radius = 0.35f; c.height = 1.8f; c.center = new Vector3(0f, 0.9f, 0f); });
+        // Facing the camera at first, so the stack carried in front of the hands shows.
+        player.transform.rotation = MathUtil.Euler(0f, 180f, 0f);
+        player.AddComponent<CapsuleCollider>(c => { c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
         player.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.freezeRotation = true; });
+        player.AddComponent<NavAgent>(a => { a.radius = Radius; a.speed = PlayerController.DefaultPlayerSpeed; });
 
-        var model = SceneKit.Object(w, "Model", Vector3.Zero, player.transform);
-        SceneKit.Mesh(model, MeshShape.Capsule, new Vector3(0.7f, 1.8f, 0.7f), Color.FromHex("#2F80ED"), "character");
-        var animator = model.AddComponent<Animator>();
+        var stack = SceneKit.Object(w, "CarryStack", new Vector3(0f, 1.15f, 0.45f), player.transform);
+        var model = BuildModel(w, player.transform, out var normal, out var lab);
         var change = SceneKit.Object(w, "ChangeEffect", new Vector3(0f, 1f, 0f), player.transform)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.8f; p.color = Color.FromHex("#FFE066"); });
+        var footsteps = SceneKit.Object(w, "Footsteps", Vector3.Zero, player.transform)
+            .AddComponent<AudioSource>(a => { a.clip = "footsteps"; a.loop = true; a.playOnEnable = true; a.volume = 0.5f; a.enabled = false; });
+        var noSpace = BuildPrompt(w, player.transform, "NoSpacePrompt", "No space!", 2.6f);
+        var wrongMedicine = BuildPrompt(w, player.transform, "WrongMedicinePrompt", "Wrong medicine!", 2.95f);
+        var mob = Hidden(SceneKit.Box(w, "Mob", new Vector3(0.35f, 0.6f, 0.35f), new Vector3(0.08f, 1.2f, 0.08f), Color.FromHex("#C9A66B"), player.transform));
+        var board = Hidden(SceneKit.Box(w, "Clipboard", new Vector3(0f, 1.1f, 0.4f), new Vector3(0.35f, 0.45f, 0.03f), Color.FromHex("#8D6E63"), player.transform));
+        var powerUp = Hidden(SceneKit.Object(w, "PowerUpParticle", new Vector3(0f, 1f, 0f), player.transform));
+        powerUp.AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Stars; p.duration = 1.2f; p.playOnEnable = true; p.color = Color.FromHex("#7CF29C"); });
+        var keyRest = SceneKit.Object(w, "KeyRest", new Vector3(0f, 1.2f, 0.35f), player.transform);
+        var keyShown = SceneKit.Object(w, "KeyShown", new Vector3(0f, 2.3f, 0.35f), player.transform);
+        var key = Hidden(SceneKit.Object(w, "Key", keyRest.transform.localPosition, player.transform));
+        SceneKit.Mesh(key, MeshShape.Box, new Vector3(0.12f, 0.4f, 0.05f), Color.FromHex("#F2C94C"));
+        var keyBurst = SceneKit.Object(w, "KeyParticles", keyShown.transform.localPosition, player.transform)
+            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.6f; p.color = Color.FromHex("#F2C94C"); });
 
         var controller = player.AddComponent<PlayerController>(p =>
         {
-            p.animator = animator;
+            p.mTransform = player.transform;
+            p.counterCotainer = stack.transform;
+            p.playerAnimator = model;
+            p.normalMesh = normal;
+            p.labMesh = lab;
             p.particleSystemOnChangeMEsh = change;
-            p.radius = 0.35f;
+            p._audioSource = footsteps;
+            p._infoPlayerPrompt = noSpace;
+            p._wrongMdcnPrompt = wrongMedicine;
+            p.Mob = mob;
+            p.allDiagnoseMaterial = new[] { board };
+            p.PowerUpParticle = powerUp;
+            p.key = key;
+            p.keyInitialPos = keyRest.transform;
+            p.keynewPos = keyShown.transform;
+            p._keyParticles = keyBurst;
         });
-        controller.mTransform = player.transform;
-
-        var collector = SceneKit.Object(w, "CashCollector", Vector3.Zero, player.transform);
-        collector.layer = Layers.CashCollector;
-        var capsule = collector.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = 0.7f; c.height = 2f; c.center = new Vector3(0f, 0.5f, 0f); });
-        var magnet = SceneKit.Object(w, "Magnet", new Vector3(0f, 2.2f, 0f), player.transform);
-        SceneKit.Mesh(magnet, MeshShape.Torus, new Vector3(0.5f, 0.5f, 0.2f), Color.Red);
-        magnet.SetActive(false);
-        var magnetBurst = SceneKit.Object(w, "MagnetBurst", new Vector3(0f, 1f, 0f), player.transform)
-            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Cash; p.duration = 0.5f; });
-        collector.AddComponent<MoneyCollecter>(m => { m._capsule = capsule; m._playerController = controller; m._magnet = magnet; m._MagnetParticle = magnetBurst; });
+        player.AddComponent<InputController>(i => i.pController = controller);
+        BuildCashCollector(w, player.transform, controller);
         ctx.Player = controller;
         ctx.GameManager.playerController = controller;
+    }
+
+    static GameObject Hidden(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    static PlayerAnimator BuildModel(World w, Transform player, out GameObject normal, out GameObject lab)
+    {
+        var model = SceneKit.Object(w, "Model", Vector3.Zero, player);
+        var animator = model.AddComponent<Animator>();
+        foreach (var p in new[] { "walk", PlayerController.Clean, PlayerController.TreatPatient, "SpeedMul" }) animator.parameters.Add(p);
+        var body = new Vector3(2f * Radius, BodyHeight, 2f * Radius);
+        normal = SceneKit.Object(w, "NormalMesh", Vector3.Zero, model.transform);
+        SceneKit.Mesh(normal, MeshShape.Capsule, body, Scrubs, "character");
+        lab = Hidden(SceneKit.Object(w, "LabMesh", Vector3.Zero, model.transform));
+        SceneKit.Mesh(lab, MeshShape.Capsule, body, LabCoat, "character");
+        return model.AddComponent<PlayerAnimator>(a => a.animator = animator);
+    }
+
+    /// <summary>A world-space board over the head; its panel starts hidden at scale 0 and the prompt pops it in.</summary>
+    static InfoPlayerPrompt BuildPrompt(World w, Transform player, string name, string message, float height)
+    {
+        var go = SceneKit.Object(w, name, new Vector3(0f, height, 0f), player);
+        go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 5; c.worldScale = 0.004f; });
+        go.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(380f, 90f));
+        var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(380f, 90f), Vector2.Zero, PromptBack, 24f);
+        SceneKit.Text(w, "Text", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(360f, 80f), Vector2.Zero, message, 46f, Color.White);
+        panel.transform.localScale = Vector3.Zero;
+        panel.gameObject.SetActive(false);
+        return go.AddComponent<InfoPlayerPrompt>(p => { p._Panel = panel.gameObject; p._scale = 1f; });
+    }
+
+    static void BuildCashCollector(World w, Transform player, PlayerController controller)
+    {
+        var collector = SceneKit.Object(w, "CashCollector", Vector3.Zero, player);
+        collector.layer = Layers.CashCollector;
+        var capsule = collector.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = 0.7f; c.height = 2f; c.center = new Vector3(0f, 0.5f, 0f); });
+        var magnet = Hidden(SceneKit.Object(w, "Magnet", new Vector3(0f, 2.2f, 0f), player));
+        SceneKit.Mesh(magnet, MeshShape.Torus, new Vector3(0.5f, 0.5f, 0.2f), Color.Red);
+        var magnetBurst = SceneKit.Object(w, "MagnetBurst", new Vector3(0f, 1f, 0f), player)
+            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Cash; p.duration = 0.5f; });
+        collector.AddComponent<MoneyCollecter>(m => { m._capsule = capsule; m._playerController = controller; m._magnet = magnet; m._MagnetParticle = magnetBurst; });
     }
 }

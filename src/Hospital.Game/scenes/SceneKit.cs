@@ -26,6 +26,20 @@ public static class SceneKit
         return go;
     }
 
+    /// <summary>A floor marker: a ring lying flat on the ground that stations light up and grow.</summary>
+    public static Vantor.Rack Marker(World world, Transform parent, Vector3 localPosition, Vector2 size)
+    {
+        var go = Object(world, "Marker", localPosition + new Vector3(0f, 0.02f, 0f), parent);
+        go.transform.localRotation = Hospital.Platform.Maths.MathUtil.Euler(-90f, 0f, 0f);
+        var idle = Color.White.WithAlpha(0.6f);
+        var sprite = go.AddComponent<SpriteRenderer>(s => { s.sprite = "pad"; s.size = size; s.color = idle; });
+        return go.AddComponent<Vantor.Rack>(r => { r.spriteRender = sprite; r.idleColor = idle; r.selectedColor = Color.FromHex("#FFD54A"); });
+    }
+
+    /// <summary>A world label that turns to face the camera.</summary>
+    public static TextMesh Label(World world, string name, Vector3 localPosition, Transform parent, string text, float characterSize)
+        => Object(world, name, localPosition, parent).AddComponent<TextMesh>(t => { t.text = text; t.characterSize = characterSize; t.color = Color.White; t.faceCamera = true; });
+
     public static GameObject Canvas(World world, string name, int sortingOrder)
     {
         var go = new GameObject(world, name);

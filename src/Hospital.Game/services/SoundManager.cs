@@ -33,6 +33,8 @@ public class SoundManager : Component
 
     public void PlayMoneyPick() => PlaySound(cash_collect);
 
+    public void PlayTakeMedicine() => PlaySound(take_medicine);
+
     public void PlayPurchaseClip() => _soundSource?.PlayOneShot(purchaseClip);
 
     public void PlaySound(string _clip)

@@ -12,57 +12,13 @@ using Vantor;
 
 namespace Hospital.Game.Tests.Patients;
 
-/// <summary>
-/// TEMPORARY test double until PlayerController's own stack and prompts land on this branch: a
-/// player with a plain stack whose movement the test sets by hand, recording its prompt and poses.
-/// </summary>
-public sealed class ClinicPlayer : PlayerController, IMedicineHolder, IPendingPlayerStack, IPendingPlayerClinic
+/// <summary>The real player controller with short views of its stack, prompt and poses; the test moves it by hand.</summary>
+public sealed class ClinicPlayer : PlayerController
 {
-    public readonly List<MedicineObject> Stack = new();
-    public bool WrongPrompt;
-    public bool TreatPose;
-    public bool CleanPose;
-
-    protected override void Update() { }
-
-    public Transform GetMedicineObjectContainer() => transform;
-    public void SetMedicineObject(MedicineObject medicineObject) => Stack.Add(medicineObject);
-    public MedicineObject GetMedicineObject() => Stack.Count > 0 ? Stack[^1] : null;
-    public void ClearMedicineObject() { }
-    public bool HasMedicineObject() => Stack.Count > 0;
-    public bool HasFreeSpaceSpaceForThis(MedicineObjectSO kind) => Stack.Count < 3;
-
-    public bool HasThisMedicine(MedicineObjectSO kind)
-    {
-        foreach (var m in Stack) if (ReferenceEquals(m.medicineObjectSO, kind)) return true;
-        return false;
-    }
-
-    public MedicineObject GetMedicineObjectBySO(MedicineObjectSO kind)
-    {
-        for (int i = 0; i < Stack.Count; i++)
-        {
-            if (!ReferenceEquals(Stack[i].medicineObjectSO, kind)) continue;
-            var m = Stack[i];
-            Stack.RemoveAt(i);
-            return m;
-        }
-        return null;
-    }
-
-    public void ClearAllMedicine() => Stack.Clear();
-    public void wrongMdcnStatus(bool status) => WrongPrompt = status;
-    public void PlayeInDoctorArea(bool value) => TreatPose = value;
-    public void PlayerInCleaningZone(bool value) => CleanPose = value;
-    public void ShowHideAllMedicines(bool value) { }
-    public void ShowHideBoard(bool value) { }
-
-    public int Count(MedicineObjectSO kind)
-    {
-        int n = 0;
-        foreach (var m in Stack) if (ReferenceEquals(m.medicineObjectSO, kind)) n++;
-        return n;
-    }
+    public List<MedicineObject> Stack => medicineObjectsInventory;
+    public bool WrongPrompt => _wrongMdcnPrompt != null && _wrongMdcnPrompt.shown;
+    public bool TreatPose => playerAnimator.GetBool(TreatPatient);
+    public bool CleanPose => playerAnimator.GetBool(Clean);
 }
 
 /// <summary>A medicine runner stand-in holding a plain list of items.</summary>
@@ -130,7 +86,11 @@ public sealed class ClinicFixture : IDisposable
             var playerObject = new GameObject(World, "Player") { tag = "Player" };
             playerObject.transform.position = Away;
             playerObject.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.5f, 1f, 0.5f); });
-            Player = playerObject.AddComponent<ClinicPlayer>();
+            playerObject.AddComponent<Animator>();
+            var poses = playerObject.AddComponent<PlayerAnimator>();
+            var wrong = playerObject.CreateChild("WrongMedicine").AddComponent<InfoPlayerPrompt>();
+            wrong._Panel = wrong.gameObject.CreateChild("Panel");
+            Player = playerObject.AddComponent<ClinicPlayer>(p => { p.playerAnimator = poses; p._wrongMdcnPrompt = wrong; });
             Manager = managers.AddComponent<GameManager>(g =>
             {
                 g.playerController = Player;

@@ -9,59 +9,17 @@ using Vantor;
 namespace Hospital.Game.Tests.Production;
 
 /// <summary>
-/// TEMPORARY test double until PlayerController's own item stack lands on this branch: a player
-/// with a plain stack and the capacity rule, whose movement the test sets by hand.
+/// The real player controller with short views of its state for the station tests; the test
+/// moves it by hand.
 /// </summary>
-public sealed class FakePlayer : PlayerController, IMedicineHolder, IPendingPlayerStack, IChangeMesh
+public sealed class FakePlayer : PlayerController
 {
-    public readonly List<MedicineObject> Stack = new();
-    public int carryingCapacity = 3;
-    public int NoSpacePrompts;
-    public MedicineObject CurrentItem;
-    public Transform Container;
-    public readonly List<bool> LabCalls = new();
-
-    protected override void Update() { }
-
-    public Transform GetMedicineObjectContainer() => Container ?? transform;
-    public void SetMedicineObject(MedicineObject medicineObject) => Stack.Add(medicineObject);
-    public MedicineObject GetMedicineObject() => CurrentItem;
-    public void ClearMedicineObject() => CurrentItem = null;
-    public bool HasMedicineObject() => Stack.Count > 0;
-
-    public bool HasFreeSpaceSpaceForThis(MedicineObjectSO kind)
-    {
-        int n = Stack.Count;
-        bool ok = kind.comesSolo ? n == 0 : n < carryingCapacity && !(n == 1 && Stack[0].medicineObjectSO.comesSolo);
-        if (!ok) NoSpacePrompts++;
-        return ok;
-    }
-
-    public bool HasThisMedicine(MedicineObjectSO kind)
-    {
-        foreach (var m in Stack) if (ReferenceEquals(m.medicineObjectSO, kind)) return true;
-        return false;
-    }
-
-    public MedicineObject GetMedicineObjectBySO(MedicineObjectSO kind)
-    {
-        for (int i = 0; i < Stack.Count; i++)
-        {
-            if (!ReferenceEquals(Stack[i].medicineObjectSO, kind)) continue;
-            var m = Stack[i];
-            Stack.RemoveAt(i);
-            return m;
-        }
-        return null;
-    }
-
-    public void ClearAllMedicine()
-    {
-        foreach (var m in Stack) World.Destroy(m.gameObject);
-        Stack.Clear();
-    }
-
-    public void EnteredInLab(bool val) => LabCalls.Add(val);
+    public List<MedicineObject> Stack => medicineObjectsInventory;
+    public bool NoSpaceShown => _infoPlayerPrompt != null && _infoPlayerPrompt.shown;
+    public MedicineObject CurrentItem { get => medicineObject; set => medicineObject = value; }
+    public Transform Container { get => counterCotainer; set => counterCotainer = value; }
+    public Animator animator => playerAnimator.Animator;
+    public bool InLabOutfit => labMesh.activeSelf && !normalMesh.activeSelf;
 }
 
 /// <summary>A worker-like holder that keeps whatever it is given.</summary>
@@ -101,7 +59,14 @@ public sealed class ProductionFixture : IDisposable
             var playerObject = new GameObject(World, "Player") { tag = "Player" };
             playerObject.transform.position = Away;
             playerObject.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.5f, 1f, 0.5f); });
-            Player = playerObject.AddComponent<FakePlayer>(p => p.animator = playerObject.AddComponent<Animator>());
+            playerObject.AddComponent<Animator>();
+            var poses = playerObject.AddComponent<PlayerAnimator>();
+            var prompt = playerObject.CreateChild("NoSpace").AddComponent<InfoPlayerPrompt>();
+            prompt._Panel = prompt.gameObject.CreateChild("Panel");
+            var lab = playerObject.CreateChild("LabOutfit");
+            lab.SetActive(false);
+            var normal = playerObject.CreateChild("NormalOutfit");
+            Player = playerObject.AddComponent<FakePlayer>(p => { p.playerAnimator = poses; p._infoPlayerPrompt = prompt; p.labMesh = lab; p.normalMesh = normal; });
             p_container = playerObject.CreateChild("Stack", new Vector3(0f, 1f, 0.3f)).transform;
             Player.Container = p_container;
             managers.AddComponent<GameManager>(g => g.playerController = Player);

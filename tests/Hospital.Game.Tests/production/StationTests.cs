@@ -41,7 +41,7 @@ public class MedicineContainerTests
         Assert.Equal(3, picked);
         Assert.All(f.Player.Stack, m => Assert.Same(MedicineKinds.Zn, m.medicineObjectSO));
         Assert.False(container.rack.IsHighlighted);
-        Assert.True(f.Player.NoSpacePrompts > 0);
+        Assert.True(f.Player.NoSpaceShown);
     }
 
     [Fact]
@@ -147,9 +147,10 @@ public class LaboratoryTriggerTests
         f.Player.tag = "Untagged";
         f.MovePlayerTo(Vector3.Zero);
         f.Step();
+        Assert.True(f.Player.InLabOutfit);
         f.MovePlayerTo(ProductionFixture.Away);
         f.Step();
-        Assert.Equal(new[] { true, false }, f.Player.LabCalls);
+        Assert.False(f.Player.InLabOutfit);
     }
 }
 

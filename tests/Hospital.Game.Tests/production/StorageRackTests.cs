@@ -76,7 +76,7 @@ public class StorageRackTests
         Assert.Equal(2, r.Rack.currentCapcity);
         Assert.Equal(2, r.ShownSlots);
         Assert.False(r.Rack.rack.IsHighlighted);
-        Assert.True(r.Player.NoSpacePrompts > 0);
+        Assert.True(r.Player.NoSpaceShown);
         Assert.Equal(3, r.Taken);
     }
 

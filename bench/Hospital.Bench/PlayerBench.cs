@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hospital.Game;
+using Hospital.Game.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Navigation;
+using Hospital.Platform.Services;
+using Hospital.Platform.Storage;
+using Vantor;
+
+namespace Hospital.Bench;
+
+/// <summary>The player's own cost per frame (its movement and the walkable constraint) while walking with a full stack.</summary>
+public static class PlayerBench
+{
+    const int StackSize = 10;
+    const float Dt = 1f / 60f;
+
+    public static void Run()
+    {
+        Console.WriteLine("player:");
+        StaticReset.RunAll();
+        Hospital.Platform.Logging.Log.Clear();
+        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var world = app.World;
+        app.Frame(Dt);
+        var player = GameManager.Instance.playerController;
+        FillStack(world, player);
+        var nav = NavigationSystem.For(world);
+
+        int frame = 0;
+        void Walk()
+        {
+            // Circle around the reception so the player keeps moving, turning and meeting furniture.
+            float a = frame++ * 0.01f;
+            world.Input.SetAxes(MathF.Cos(a), MathF.Sin(a));
+            app.Frame(Dt);
+        }
+        for (int i = 0; i < 3000; i++) Walk();
+
+        double ns = BenchUtil.MedianNanoseconds(() =>
+        {
+            float a = frame++ * 0.01f;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            player.OnInputRecieved(dir, Dt, 1f);
+            nav.Step(Dt);
+        }, warmup: 500, runs: 5000);
+
+        const int frames = 3000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Walk();
+        sw.Stop();
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        BenchUtil.Report($"player update + navigation per frame, {player.medicineObjectsInventory.Count} carried", $"{ns:F0} ns", "", true);
+        BenchUtil.Report("whole hospital frame, player walking with a full stack", $"{sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs", "", true);
+        BenchUtil.Report("bytes allocated per frame, player walking with a full stack", $"{bytes:F1} B", "0 B", bytes == 0);
+        var map = nav.Map;
+        BenchUtil.Report("walkable map", $"{map.Width}x{map.Height} cells", "", true);
+        MeasureObstacleSwitch(world, nav);
+        StaticReset.RunAll();
+    }
+
+    static void FillStack(World world, PlayerController player)
+    {
+        player.setCarryingCapacity(StackSize);
+        var kind = new MedicineObjectSO
+        {
+            objectName = "BenchPill",
+            prefab = new Template("BenchPill", w =>
+            {
+                var go = new GameObject(w, "BenchPill");
+                go.AddComponent<MedicineObject>();
+                return go;
+            }),
+        };
+        var source = new GameObject(world, "BenchSource");
+        for (int i = 0; i < StackSize; i++)
+            if (player.HasFreeSpaceSpaceForThis(kind)) MedicineObject.SpawnMedicineObject(kind, player, source.transform);
+    }
+
+    /// <summary>What a door blocker switching costs: only the cells near it are rebuilt.</summary>
+    static void MeasureObstacleSwitch(World world, NavigationSystem nav)
+    {
+        var go = new GameObject(world, "BenchDoorBlocker");
+        go.transform.position = new Vector3(-2f, 0f, 14f);
+        var blocker = go.AddComponent<NavObstacle>(o => o.size = new Vector3(3f, 1f, 0.3f));
+        double ns = BenchUtil.MedianNanoseconds(() =>
+        {
+            blocker.enabled = !blocker.enabled;
+            nav.Step(0f);
+        }, warmup: 20, runs: 200);
+        BenchUtil.Report($"door blocker switch, {nav.Map.LastRebuiltCells} of {nav.Map.CellCount} cells rebuilt", $"{ns / 1000:F1} µs", "", true);
+    }
+}
