@@ -23,6 +23,14 @@ public class GameManager : Component
     public Transform tutorialController;
     public GameObject settingsPanel;
     public PathController pathController;
+    public WaitingArea waitingArea;
+    public DoctorArea doctorArea;
+    public TreatmentAreaChairManager chairManager;
+    public TreatmentBedPointManager bedManager;
+    public OpdPatientSpawner patientSpawner;
+    public OpdDieaseManager dieaseManager;
+    public EmergencyDiseaseManager emergencyDiseaseManager;
+    public CleaningJobs cleaningJobs;
     public int currentPlayerLevel;
     public int currentPlayerLevelValue;
     public int currentStartLevel;

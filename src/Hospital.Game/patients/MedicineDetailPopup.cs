@@ -1,0 +1,89 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// The small panel above a patient or machine that lists what it still needs: one slot per kind,
+/// in order of first occurrence, with the count of that kind.
+/// </summary>
+public class MedicineDetailPopup : Component
+{
+    public IMedicineDetailPopup medicalDetailPopup;
+    public GameObject iMedicineHolder;
+    public MedicineDetailItem[] allMedicineItems = Array.Empty<MedicineDetailItem>();
+    public GameObject popup;
+    public Image titleSprite;
+    public bool canEnable;
+
+    readonly List<MedicineObjectSO> groupKinds = new();
+    readonly List<int> groupCounts = new();
+
+    protected override void Start()
+    {
+        medicalDetailPopup ??= iMedicineHolder?.GetComponent<IMedicineDetailPopup>();
+        if (medicalDetailPopup == null)
+        {
+            Log.Error($"Prescription panel {name} has no source to show.");
+            return;
+        }
+        medicalDetailPopup.OnUpdateMedicalDetailChanged += OnDetailChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (medicalDetailPopup != null) medicalDetailPopup.OnUpdateMedicalDetailChanged -= OnDetailChanged;
+    }
+
+    void OnDetailChanged(object sender, IMedicineDetailPopup.OnUpdateMedicineDetail e)
+    {
+        var list = e?.allRequiredMedicine;
+        if (list == null || list.Length == 0)
+        {
+            canEnable = false;
+            popup?.SetActive(false);
+            return;
+        }
+        popup?.SetActive(true);
+        canEnable = true;
+        if (titleSprite != null) titleSprite.sprite = e.headingImage ?? "";
+        Group(list);
+        ShowGroups();
+    }
+
+    void Group(MedicineObjectSO[] list)
+    {
+        groupKinds.Clear();
+        groupCounts.Clear();
+        foreach (var kind in list)
+        {
+            if (groupKinds.Contains(kind)) continue;
+            int count = 0;
+            foreach (var other in list) if (ReferenceEquals(other, kind)) count++;
+            groupKinds.Add(kind);
+            groupCounts.Add(count);
+        }
+    }
+
+    void ShowGroups()
+    {
+        foreach (var slot in allMedicineItems) slot?.gameObject.SetActive(false);
+        if (groupKinds.Count > allMedicineItems.Length)
+            Log.Error($"Prescription panel {name} has {allMedicineItems.Length} slots for {groupKinds.Count} kinds; the rest are not shown.");
+        for (int k = 0; k < groupKinds.Count && k < allMedicineItems.Length; k++)
+        {
+            var slot = allMedicineItems[k];
+            if (slot == null) continue;
+            slot.UpdateItem(groupKinds[k]?.sprite, groupCounts[k]);
+            slot.gameObject.SetActive(true);
+        }
+    }
+
+    public void DecscriptionState(bool status) => popup?.SetActive(status && canEnable);
+
+    /// <summary>The kinds and counts last shown, in slot order.</summary>
+    public int ShownGroupCount => groupKinds.Count;
+    public MedicineObjectSO ShownKind(int slot) => groupKinds[slot];
+    public int ShownCount(int slot) => groupCounts[slot];
+}

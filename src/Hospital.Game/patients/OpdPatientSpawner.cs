@@ -1,0 +1,61 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+
+namespace Vantor;
+
+/// <summary>Lets an out-patient in every few seconds while fewer than <see cref="maxAllowed"/> waiting chairs are claimed.</summary>
+public class OpdPatientSpawner : Component
+{
+    public const float SpawnPeriod = 3f;
+
+    public Transform spawnPosition;
+    public WaitingArea waitingArea;
+    public bool stopSpawing;
+    public int maxAllowed = 3;
+
+    /// <summary>Starts spawning; every call starts one more periodic check, as the progression may call it again.</summary>
+    public void InitPatientSpawner()
+    {
+        waitingArea = GameManager.Instance?.waitingArea;
+        World.Scheduler.Every(this, SpawnPeriod, OnSpawnTick);
+    }
+
+    void OnSpawnTick()
+    {
+        if (!stopSpawing) SpawnPatient();
+    }
+
+    public void SpawnPatient()
+    {
+        waitingArea ??= GameManager.Instance?.waitingArea;
+        if (waitingArea == null)
+        {
+            Log.Error("The out-patient spawner has no waiting area; nobody is let in.");
+            return;
+        }
+        if (waitingArea.GetReservedSpots() >= maxAllowed) return;
+        var manager = OpdPatientManager.Instance;
+        var pool = GameManager.Instance?.dieaseManager;
+        if (manager == null || pool == null)
+        {
+            Log.Error("The out-patient spawner has no character templates or disease pool; nobody is let in.");
+            return;
+        }
+        var diease = pool.GetDiease();
+        if (diease == null) return;
+        var template = manager.GetPatient();
+        if (template == null) return;
+        var at = spawnPosition != null ? spawnPosition : transform;
+        var go = World.Instantiate(template, at.position, at.rotation);
+        go.SetActive(true);
+        var patient = go.GetComponent<UnitPatient>();
+        if (patient == null)
+        {
+            Log.Error($"Character template {template.Name} carries no UnitPatient; it is removed.");
+            World.Destroy(go);
+            return;
+        }
+        patient.AssignDiease(diease);
+        patient.InitializePatient(null, PatientState.MoveToWaitingSpot);
+    }
+}

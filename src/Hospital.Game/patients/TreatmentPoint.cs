@@ -1,0 +1,323 @@
+using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Physics;
+using Hospital.Platform.Storage;
+using Hospital.Platform.Timing;
+using Hospital.Platform.Tweening;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// A treatment chair, ward bed or emergency point: holds one patient, shows the floor marker
+/// where the player hands medicines over, flies them to the patient, pays each finished stage
+/// into its cash pile and, on beds, takes emergency patients off a stretcher held in its volume.
+/// </summary>
+public class TreatmentPoint : Component
+{
+    public const string TreatmentBonusKey = "treatmentBonus";
+    public const string EmergencyDropKey = "EmergencyPatientDrop";
+    public const string CashUpgradeKey = "capsulebonuscurrentLevel";
+    public const string CashUpgradePrompt = "Pill Reward Increased";
+    public const string StratureTag = "Strature";
+    public const float MedicineFlightSeconds = 0.6f;
+    public const float DisableRackAfter = 0.5f;
+    /// <summary>Added to the fixed step on every physics step while a stretcher is held (the bar runs at double speed).</summary>
+    public const float StratureExtraPerStep = 0.02f;
+
+    public TreatmentArea treatmentAreaType;
+    public Transform reachPosition;
+    public Transform finalPosition;
+    public Transform aiMovePosition;
+    public Transform sitStartPosition;
+    public Transform secondPosition;
+    public Transform StandsecondPosition;
+    public Transform StraturePosition;
+    public bool isReserved;
+    public bool isOccupied;
+    public bool ignoreEmergencyPatient;
+    public UnitPatient patient;
+    public Rack rack;
+    public bool playerIsInTrigger;
+    public bool stratureIsInTrigger;
+    public Transform medicineMovePosition;
+    public bool hasCleaning;
+    public BedCleaning cleaningController;
+    public bool isActive;
+    public bool isReservedForEmergency;
+    public Animator _animatedBed;
+    public float stratureTime;
+    public float stratureMaxTime = 3f;
+    public GameObject StratureArea;
+    public Image StratureFiller;
+    public StratureTrigger curStrature;
+    public GameObject ECG_bar;
+    public int curTreatmentCash;
+    public BoxCollider _collider;
+    public MedicineObjectSO[] requiredMedicine = Array.Empty<MedicineObjectSO>();
+    public int currentIndex;
+    public CashPile cashPileController;
+
+    bool IsChair => treatmentAreaType == TreatmentArea.TreatOnChair;
+    bool IsBed => treatmentAreaType == TreatmentArea.TreatOnBed;
+    bool IsEmergency => treatmentAreaType == TreatmentArea.TreatOnEmergency;
+
+    /// <summary>A point without a cleaning controller never has an open cleaning job.</summary>
+    public bool HasOpenCleaningJob => cleaningController != null && cleaningController.IsCleaningActive();
+
+    protected override void Start()
+    {
+        isActive = true;
+        if (!DatabaseManager.HasKey(TreatmentBonusKey)) DatabaseManager.SetInt(TreatmentBonusKey, RemoteTreatmentCash());
+        _collider ??= GetComponent<BoxCollider>();
+        if (IsChair)
+        {
+            ShowHideRack(false);
+            SetVolume(false);
+        }
+        else
+        {
+            ShowHideRack(true);
+            SetVolume(true);
+        }
+        PendingClinicLinks.onUpgradeBonus += OnUpgradeBonus;
+        curTreatmentCash = DatabaseManager.GetInt(TreatmentBonusKey, 0);
+    }
+
+    protected override void OnDestroy() => PendingClinicLinks.onUpgradeBonus -= OnUpgradeBonus;
+
+    static int RemoteTreatmentCash()
+    {
+        var remote = ByteBrewconfig.Instance;
+        if (remote?._ServerGameData != null) return remote._ServerGameData.treatmentcash;
+        Log.Error("No remote game data for the cash per medicine; using the shipped value.");
+        return Hospital.Game.Content.RemoteDefaults.GameData().treatmentcash;
+    }
+
+    public void OnUpgradeBonus(object sender, data e)
+    {
+        if (e == null || e.key != CashUpgradeKey) return;
+        curTreatmentCash = e.value;
+        DatabaseManager.SetInt(TreatmentBonusKey, e.value);
+        PendingClinicLinks.showRewardPrompt(CashUpgradePrompt);
+    }
+
+    // ------------------------------------------------------------------ marker and volume
+
+    public void ShowHideRack(bool value)
+    {
+        if (rack == null) return;
+        if (value) rack.Show();
+        else rack.Hide();
+    }
+
+    public void HighlightRack(bool value) => rack?.SetHighlight(value);
+
+    void SetVolume(bool value)
+    {
+        if (_collider != null) _collider.enabled = value;
+    }
+
+    // ------------------------------------------------------------------ patient on the point
+
+    public UnitPatient GetPatient() => patient;
+
+    public void Occupied(bool status)
+    {
+        isOccupied = status;
+        if (status && patient != null && patient.PatientNeedTreatment())
+        {
+            ShowHideRack(true);
+            SetVolume(true);
+            ECG_bar?.SetActive(true);
+            return;
+        }
+        ShowHideRack(false);
+        if (IsChair) SetVolume(false);
+        ECG_bar?.SetActive(false);
+    }
+
+    public void Reserved(bool status)
+    {
+        isReserved = status;
+        if (!status) return;
+        ShowHideRack(false);
+        if (IsChair) SetVolume(false);
+    }
+
+    public void OnWalkingPatientReach(UnitPatient patient)
+    {
+        this.patient = patient;
+        var disease = patient?.assignedDiease;
+        int stage = disease != null && disease.StageCount >= 2 && !IsEmergency ? currentIndex + 1 : currentIndex;
+        requiredMedicine = StageOf(disease, stage);
+        FitPanel(patient);
+    }
+
+    public void OnStraturePatientReach(UnitPatient patient, int index)
+    {
+        this.patient = patient;
+        requiredMedicine = StageOf(patient?.assignedDiease, index);
+        FitPanel(patient);
+    }
+
+    MedicineObjectSO[] StageOf(DieaseSO disease, int stage)
+    {
+        if (disease != null && stage >= 0 && stage < disease.StageCount) return disease.StageMedicines(stage);
+        Log.Error($"Treatment point {name}: disease {disease?.nameOfDiease ?? "none"} has no stage {stage}; nothing is paid for it.");
+        return Array.Empty<MedicineObjectSO>();
+    }
+
+    void FitPanel(UnitPatient p)
+    {
+        if (p == null) return;
+        if (IsBed) p.ExpandCollider();
+        else p.ShrinkCollider();
+    }
+
+    public void AnimateMedicine(MedicineObject obj)
+    {
+        if (obj == null) return;
+        obj.transform.SetParent(transform, worldPositionStays: true);
+        SoundManager.Instance?.PlaySound(SoundManager.Instance.give_medicine);
+        var target = medicineMovePosition != null ? medicineMovePosition : transform;
+        if (IsEmergency)
+        {
+            Tweens.Rotate(obj.transform, target.eulerAngles, MedicineFlightSeconds);
+            Tweens.Move(obj.transform, target.position, MedicineFlightSeconds)
+                .OnComplete(static o => ((MedicineObject)o).AnimateToCure(), obj);
+            return;
+        }
+        Tweens.Move(obj.transform, target.position, MedicineFlightSeconds)
+            .OnComplete(static o => ((MedicineObject)o).DestroySelf(), obj);
+    }
+
+    /// <summary>Pays the finished stage: cash per medicine times the stage's medicine count.</summary>
+    public void OnPatientCurredHere(Transform point)
+    {
+        int amount = curTreatmentCash * requiredMedicine.Length;
+        if (cashPileController != null) cashPileController.AddCash(amount, point);
+        else Log.Error($"Treatment point {name} has no cash pile; {amount} cash not paid.");
+        if (hasCleaning) cleaningController?.NeedsCleaing();
+    }
+
+    public void Patientcured()
+    {
+        Invoke(nameof(DisableRack), DisableRackAfter);
+        ECG_bar?.SetActive(false);
+    }
+
+    public void DisableRack()
+    {
+        ShowHideRack(false);
+        if (IsChair) SetVolume(false);
+    }
+
+    public void reachBed() => _animatedBed?.SetTrigger("down");
+    public void LaidonBed() => _animatedBed?.SetTrigger("up");
+    public void cleaning() => _animatedBed?.SetTrigger("clean");
+
+    // ------------------------------------------------------------------ trigger volume
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(InteractionZone.PlayerTag)) PlayerEntered();
+        else if (other.CompareTag(StratureTag)) StratureEntered(other.GetComponentInParent<StratureTrigger>());
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(InteractionZone.PlayerTag)) PlayerLeft();
+        else if (other.CompareTag(StratureTag)) StratureLeft(other.GetComponentInParent<StratureTrigger>());
+    }
+
+    void PlayerEntered()
+    {
+        playerIsInTrigger = true;
+        if (!isOccupied || patient == null) return;
+        if (patient.HasRequiredIngridient()) HighlightRack(true);
+        patient.PlayerEnterTheTrigger();
+    }
+
+    void PlayerLeft()
+    {
+        playerIsInTrigger = false;
+        HighlightRack(false);
+        GameManager.Instance?.playerController?.wrongMdcnStatus(false);
+    }
+
+    bool AcceptsStretchers => !ignoreEmergencyPatient && (Prefs.GetInt(EmergencyDropKey, 0) != 0 || isReservedForEmergency);
+
+    void StratureEntered(StratureTrigger strature)
+    {
+        if (strature == null || strature.stratereState != StratereState.TakeStratureToTheBed) return;
+        if (isReserved || HasOpenCleaningJob || !AcceptsStretchers) return;
+        curStrature = strature;
+        isReserved = true;
+        stratureIsInTrigger = true;
+    }
+
+    void StratureLeft(StratureTrigger strature)
+    {
+        if (strature == null || strature.stratereState != StratereState.TakeStratureToTheBed) return;
+        if (!stratureIsInTrigger || ignoreEmergencyPatient) return;
+        stratureIsInTrigger = false;
+        isReserved = false;
+        ResetStratureBar();
+    }
+
+    void ResetStratureBar()
+    {
+        stratureTime = 0f;
+        StratureArea?.SetActive(false);
+        if (StratureFiller != null) StratureFiller.fillAmount = 0f;
+        HighlightRack(false);
+        curStrature = null;
+    }
+
+    // ------------------------------------------------------------------ stretcher on a bed
+
+    protected override void FixedUpdate()
+    {
+        if (IsEmergency)
+        {
+            if (rack == null) return;
+            if (isOccupied) rack.HideScreen();
+            else rack.ShowScreen();
+            return;
+        }
+        if (isOccupied || !stratureIsInTrigger || !AcceptsStretchers) return;
+        HighlightRack(true);
+        stratureTime += Time.fixedDeltaTime + StratureExtraPerStep;
+        StratureArea?.SetActive(true);
+        if (StratureFiller != null) StratureFiller.fillAmount = stratureMaxTime > 0f ? Math.Clamp(stratureTime / stratureMaxTime, 0f, 1f) : 1f;
+        if (stratureTime >= stratureMaxTime) LayStraturePatient(curStrature, byPlayer: true);
+    }
+
+    /// <summary>The stretcher bearer's drop: the patient is laid on the bed at once.</summary>
+    public void DropStratureToBed(StratureTrigger strature) => LayStraturePatient(strature, byPlayer: false);
+
+    void LayStraturePatient(StratureTrigger strature, bool byPlayer)
+    {
+        var p = strature?.currentPatient;
+        if (p == null)
+        {
+            Log.Error($"Bed {name}: the stretcher carries no patient.");
+            if (byPlayer) { stratureIsInTrigger = false; isReserved = false; ResetStratureBar(); }
+            return;
+        }
+        p.AssignNewTreatmentSpot(this);
+        OnStraturePatientReach(p, 1);
+        p.transform.SetParent(null, worldPositionStays: true);
+        if (byPlayer) strature.DropPlayer();
+        strature.Destroy();
+        isOccupied = true;
+        stratureIsInTrigger = false;
+        ResetStratureBar();
+        isReservedForEmergency = false;
+        if (!byPlayer) return;
+        Prefs.SetInt(EmergencyDropKey, 1);
+        PendingClinicLinks.InteractionDone();
+    }
+}

@@ -1,0 +1,39 @@
+using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
+
+namespace Vantor;
+
+/// <summary>
+/// The receptionist: once hired the desk diagnoses on its own, and it plays its working pose
+/// while a patient sits at the desk. Its power-up effect after the panels close comes with them.
+/// </summary>
+public class ReceptionistAI : Component
+{
+    public const string AnimateParam = "animate";
+
+    public Animator animator;
+    public DoctorArea doctoreArea;
+    public GameObject PowerUpParticle;
+    public bool showParticle;
+
+    protected override void Start()
+    {
+        animator ??= GetComponentInChildren<Animator>();
+        doctoreArea ??= GameManager.Instance?.doctorArea;
+        if (doctoreArea == null) return;
+        doctoreArea.aiEnable = true;
+        doctoreArea.OnPatientArrive.AddListener(OnPatientArrive);
+        doctoreArea.OnPatientCurred.AddListener(OnPatientCurred);
+        if (doctoreArea.HasPatient()) OnPatientArrive();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (doctoreArea == null) return;
+        doctoreArea.OnPatientArrive.RemoveListener(OnPatientArrive);
+        doctoreArea.OnPatientCurred.RemoveListener(OnPatientCurred);
+    }
+
+    void OnPatientArrive() => animator?.SetBool(AnimateParam, true);
+    void OnPatientCurred() => animator?.SetBool(AnimateParam, false);
+}
