@@ -12,7 +12,8 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 public static class Log
 {
     const int MaxKept = 4096;
-    static readonly List<LogEntry> kept = new();
+    // Sized up front: growing it would allocate in the middle of play.
+    static readonly List<LogEntry> kept = new(MaxKept);
     static readonly List<ILogSink> sinks = new();
 
     public static IReadOnlyList<LogEntry> Entries => kept;
