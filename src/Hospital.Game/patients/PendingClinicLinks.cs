@@ -3,10 +3,10 @@ using Hospital.Platform.Logging;
 
 namespace Vantor;
 
-// TEMPORARY links to controllers that are not on this branch yet: the game-flow controller
-// (progression index, diagnosis and hand-over notices), the upgrade controller's bonus event and
-// the reward prompt. Each member names the call it stands for; when those controllers land, the
-// callers switch to them and this file goes.
+// Links to controllers the game does not have yet: the game-flow controller (progression index,
+// diagnosis and hand-over notices), the upgrade controller's bonus event and the reward prompt.
+// Each member names the call it stands for; once those controllers exist, the callers switch to
+// them and this file goes.
 
 /// <summary>Stand-ins for the game-flow controller, the upgrade event and the reward prompt.</summary>
 public static class PendingClinicLinks
