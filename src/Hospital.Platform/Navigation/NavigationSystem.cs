@@ -22,8 +22,8 @@ public sealed class NavigationSystem : IFrameSystem
     static readonly ConditionalWeakTable<World, NavigationSystem> byWorld = new();
 
     readonly NavMap map = new();
-    readonly List<NavSurface> surfaces = new();
-    readonly List<NavObstacle> obstacles = new();
+    readonly List<NavArea> surfaces = new();
+    readonly List<NavArea> obstacles = new();
     readonly List<NavAgent> agents = new();
     readonly List<NavFootprint> surfacePrints = new();
     readonly List<NavFootprint> obstaclePrints = new();
@@ -182,76 +182,56 @@ public sealed class NavigationSystem : IFrameSystem
 
     void DetectMoves()
     {
-        for (int i = 0; i < obstacles.Count; i++)
+        DetectMoves(obstacles);
+        DetectMoves(surfaces);
+    }
+
+    void DetectMoves(List<NavArea> areas)
+    {
+        for (int i = 0; i < areas.Count; i++)
         {
-            var o = obstacles[i];
-            if (o.transform.Version == o.seenVersion) continue;
-            ObstacleChanged(o);
-        }
-        for (int i = 0; i < surfaces.Count; i++)
-        {
-            var s = surfaces[i];
-            if (s.transform.Version == s.seenVersion) continue;
-            SurfaceChanged(s);
+            var a = areas[i];
+            if (a.transform.Version != a.seenVersion) AreaChanged(a);
         }
     }
 
     // ------------------------------------------------------------------ membership
 
-    internal void AddSurface(NavSurface s)
+    List<NavArea> ListOf(NavArea a) => a.IsGround ? surfaces : obstacles;
+
+    internal void AddArea(NavArea a)
     {
-        if (s.registered) return;
-        s.registered = true;
-        surfaces.Add(s);
-        s.footprint = s.Footprint;
-        s.seenVersion = s.transform.Version;
-        MarkSurface(s.footprint);
+        if (a.registered) return;
+        a.registered = true;
+        ListOf(a).Add(a);
+        a.footprint = a.Footprint;
+        a.seenVersion = a.transform.Version;
+        Mark(a, a.footprint);
     }
 
-    internal void RemoveSurface(NavSurface s)
+    internal void RemoveArea(NavArea a)
     {
-        if (!s.registered) return;
-        s.registered = false;
-        surfaces.Remove(s);
-        MarkDirty(s.footprint);
+        if (!a.registered) return;
+        a.registered = false;
+        ListOf(a).Remove(a);
+        MarkDirty(a.footprint);
     }
 
-    internal void SurfaceChanged(NavSurface s)
+    internal void AreaChanged(NavArea a)
     {
-        var f = s.Footprint;
-        s.seenVersion = s.transform.Version;
-        if (f.Equals(s.footprint)) return;
-        MarkDirty(s.footprint);
-        s.footprint = f;
-        MarkSurface(f);
+        var f = a.Footprint;
+        a.seenVersion = a.transform.Version;
+        if (f.Equals(a.footprint)) return;
+        MarkDirty(a.footprint);
+        a.footprint = f;
+        Mark(a, f);
     }
 
-    internal void AddObstacle(NavObstacle o)
+    // New ground may lie outside the map's bounds; an obstacle never widens them.
+    void Mark(NavArea a, in NavFootprint f)
     {
-        if (o.registered) return;
-        o.registered = true;
-        obstacles.Add(o);
-        o.footprint = o.Footprint;
-        o.seenVersion = o.transform.Version;
-        MarkDirty(o.footprint);
-    }
-
-    internal void RemoveObstacle(NavObstacle o)
-    {
-        if (!o.registered) return;
-        o.registered = false;
-        obstacles.Remove(o);
-        MarkDirty(o.footprint);
-    }
-
-    internal void ObstacleChanged(NavObstacle o)
-    {
-        var f = o.Footprint;
-        o.seenVersion = o.transform.Version;
-        if (f.Equals(o.footprint)) return;
-        MarkDirty(o.footprint);
-        o.footprint = f;
-        MarkDirty(f);
+        if (a.IsGround) MarkSurface(f);
+        else MarkDirty(f);
     }
 
     internal void AddAgent(NavAgent a)
