@@ -124,8 +124,10 @@ public static class NavigationBench
         Wall(box, new Vector3(0f, 0f, 1.2f), new Vector3(2.4f, 1f, 0.2f));
         Wall(box, new Vector3(-1.2f, 0f, 0f), new Vector3(0.2f, 1f, 2.4f));
         Wall(box, new Vector3(1.2f, 0f, 0f), new Vector3(0.2f, 1f, 2.4f));
+        nav.Step(0f);
         var path = new NavPath();
-        var from = points[0];
+        // Start well away from the box, or the query is trivially answered from inside it.
+        var from = FarFrom(points, centre, 5f);
         nav.CalculatePath(from, centre, path);
         var status = path.status;
         int expanded = nav.LastExpandedNodes;
@@ -134,7 +136,7 @@ public static class NavigationBench
         for (int i = 0; i < samples.Length; i++)
         {
             sw.Restart();
-            nav.CalculatePath(points[i], centre, path);
+            nav.CalculatePath(FarFrom(points, centre, 5f, i), centre, path);
             sw.Stop();
             samples[i] = sw.Elapsed.TotalMicroseconds;
         }
@@ -150,6 +152,14 @@ public static class NavigationBench
         => box.CreateChild("Wall", at).AddComponent<NavObstacle>(o => o.size = size);
 
     /// <summary>The first sampled point whose surroundings out to <paramref name="reach"/> are all walkable.</summary>
+    /// <summary>The <paramref name="nth"/> point at least <paramref name="distance"/> from <paramref name="centre"/>.</summary>
+    static Vector3 FarFrom(Vector3[] points, Vector3 centre, float distance, int nth = 0)
+    {
+        foreach (var p in points)
+            if (Vector3.Distance(p, centre) >= distance && nth-- == 0) return p;
+        return points[^1];
+    }
+
     static Vector3 OpenSpot(NavMap map, Vector3[] points, float reach)
     {
         foreach (var p in points)
