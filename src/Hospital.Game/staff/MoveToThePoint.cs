@@ -1,27 +1,45 @@
 using System.Numerics;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
 using Hospital.Platform.Maths;
-using Hospital.Platform.Timing;
+using Hospital.Platform.Navigation;
 
 namespace Vantor;
 
 /// <summary>
-/// Walks a computer-driven character to a position, calls back once on arrival and turns it to
-/// a requested facing. This first version walks in a straight line; the navigation agent takes
-/// over the walking when paths arrive.
+/// Walks a computer-driven character (a patient or a hired worker) to a position with its
+/// navigation agent, calls back once on arrival and turns it to a requested facing. It owns the
+/// character's walking speed: the speed table's base, the staff walk-speed upgrade or the
+/// player level for patients, and the rush hour's bonus, which a move command copies into the
+/// agent. The agent is enabled only while a move is under way, so an idle character stays put.
 /// </summary>
 public class MoveToThePoint : Component
 {
+    public const string AiSpeedKey = "Aispeed";
+    public const string AiSpeedUpgradeKey = "aispeedcurrentLevel";
+    public const string WalkSpeedPrompt = "Walk Speed increased";
+    public const string WalkParameter = "Walk";
+    public const float RushBonus = 0.5f;
+    const float DefaultMoveSpeed = 1.65f;
+    const float DefaultPatientSpeedFactor = 0.05f;
+
     public enum Type
     {
         AI = 0,
         Patient = 1,
     }
 
+    /// <summary>
+    /// Whether the emergency call's rush hour is on; a mover created during one starts with the
+    /// bonus. The emergency call points this at its own flag.
+    /// </summary>
+    public static Func<bool> isRushEnabled;
+
     public Type AgentType;
     public Vector3 targetPosition;
     public bool isMoving;
+    public NavAgent agent;
     public Action OnPathComplete;
     public float stoppingDistance = 1f;
     public Animator anim;
@@ -32,55 +50,179 @@ public class MoveToThePoint : Component
     public float angleVal;
     public bool ignoreSpan;
 
-    float speed;
+    /// <summary>The last reward banner text asked for; the banner shows it once it exists.</summary>
+    public string lastRewardPrompt;
+    /// <summary>Set when an upgrade asks the camera to pan to this character; the span controller takes it once it pans to single targets.</summary>
+    public bool spanRequested;
+
+    static MoveToThePoint() => StaticReset.Register(() => isRushEnabled = null);
+
+    // ------------------------------------------------------------------ set-up
 
     protected override void Awake()
     {
-        var table = GameSpeedController.instance;
-        speed = table == null ? 1.65f : AgentType == Type.Patient ? table.GetPatientMoveSpeed() : table.GetAIMoveSpeed();
+        if (!DatabaseManager.HasKey(AiSpeedKey)) DatabaseManager.SetFloat(AiSpeedKey, 0f);
+        agent = GetComponent<NavAgent>();
+        float speed = BaseSpeed();
+        if (agent != null) agent.speed = speed;
+        else Log.Error($"Mover '{name}' has no navigation agent; it cannot walk.");
         initialSpeed = newSpeed = speed;
     }
 
-    protected override void Start() => anim ??= GetComponentInChildren<Animator>();
+    protected override void Start()
+    {
+        anim = GetComponentInChildren<Animator>();
+        if (isRushEnabled != null && isRushEnabled()) newSpeed = CurrentAgentSpeed() + RushBonus;
+    }
 
+    float BaseSpeed() => AgentType == Type.Patient ? PatientSpeed() : AiSpeed(StoredAiBonus());
+
+    float CurrentAgentSpeed() => agent != null ? agent.speed : initialSpeed;
+
+    static GameSpeedController Table => GameSpeedController.instance;
+
+    static float PatientSpeed()
+    {
+        float baseSpeed = Table != null ? Table.GetPatientMoveSpeed() : DefaultMoveSpeed;
+        float factor = Table != null ? Table.GetPatienSpeedIncreaseFactor() : DefaultPatientSpeedFactor;
+        var gm = GameManager.Instance;
+        int level = gm != null ? gm.GetPlayerLevelText() : 1;
+        return baseSpeed + factor * level;
+    }
+
+    static float AiSpeed(float bonusPercent)
+    {
+        float speed = Table != null ? Table.GetAIMoveSpeed() : DefaultMoveSpeed;
+        return speed + bonusPercent / 100f * speed;
+    }
+
+    static float StoredAiBonus()
+    {
+        float bonus = DatabaseManager.GetFloat(AiSpeedKey, 0f);
+        if (UsableBonus(bonus)) return bonus;
+        Log.Error($"Stored staff walk-speed bonus {bonus} is not usable; walking at the base speed.");
+        return 0f;
+    }
+
+    static bool UsableBonus(float percent) => float.IsFinite(percent) && percent > -100f;
+
+    // ------------------------------------------------------------------ commands
+
+    /// <summary>
+    /// Walks to <paramref name="position"/>, replacing any move under way (its callback is never
+    /// called); on arrival calls <paramref name="onPathComplete"/> and, unless
+    /// <paramref name="rotationVal"/> is 0, turns to that angle about the vertical axis.
+    /// </summary>
     public void MoveToThePosition(Vector3 position, Action onPathComplete, float rotationVal)
     {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        {
+            Log.Error($"Mover '{name}' was sent to a position that is not a number; the command is ignored.");
+            return;
+        }
+        if (!float.IsFinite(rotationVal))
+        {
+            Log.Error($"Mover '{name}' was given a facing that is not a number; it keeps its facing on arrival.");
+            rotationVal = 0f;
+        }
+        agent ??= GetComponent<NavAgent>();
+        if (agent != null && agent.enabled) agent.ResetPath();
         anim ??= GetComponentInChildren<Animator>();
         angleVal = rotationVal;
-        anim?.SetBool("Walk", true);
-        speed = newSpeed;
+        anim?.SetBool(WalkParameter, true);
+        if (agent != null)
+        {
+            agent.enabled = true;
+            agent.speed = newSpeed;
+            agent.SetDestination(position);
+        }
         targetPosition = position;
         isMoving = true;
+        if (agent != null) agent.isStopped = false;
         OnPathComplete = onPathComplete;
     }
 
+    /// <summary>Ends the move without arriving; the callback is dropped and the walk animation left as it is.</summary>
     public void ForceStop()
     {
+        if (agent != null && agent.isActiveAndEnabled)
+        {
+            agent.ResetPath();
+            agent.isStopped = true;
+        }
         isMoving = false;
+        if (agent != null) agent.enabled = false;
         OnPathComplete = null;
     }
 
     protected override void Update()
     {
         if (!isMoving) return;
-        Walk(Time.deltaTime);
+        if (agent != null && agent.isActiveAndEnabled) agent.SetDestination(targetPosition);
         if (stoppingDistance >= Vector3.Distance(transform.position, targetPosition)) Arrive();
-    }
-
-    void Walk(float dt)
-    {
-        var p = transform.position;
-        var flat = new Vector3(targetPosition.X - p.X, 0f, targetPosition.Z - p.Z);
-        if (flat.LengthSquared() < 1e-8f) return;
-        transform.position = MathUtil.MoveTowards(p, new Vector3(targetPosition.X, p.Y, targetPosition.Z), speed * dt);
-        transform.rotation = MathUtil.LookRotation(flat);
     }
 
     void Arrive()
     {
         isMoving = false;
-        anim?.SetBool("Walk", false);
+        anim?.SetBool(WalkParameter, false);
+        if (agent != null)
+        {
+            agent.isStopped = true;
+            agent.enabled = false;
+        }
         OnPathComplete?.Invoke();
+        // The callback may have issued the next command; its angle is the one taken now.
         if (angleVal != 0f) transform.rotation = MathUtil.Euler(0f, angleVal, 0f);
+    }
+
+    // ------------------------------------------------------------------ event handlers
+
+    /// <summary>An upgrade was bought; only the staff walk-speed upgrade concerns a staff mover.</summary>
+    public void onUpgradeBonus(object sender, data e)
+    {
+        if (e == null || e.key != AiSpeedUpgradeKey || AgentType != Type.AI) return;
+        if (!UsableBonus(e.value))
+        {
+            Log.Error($"Staff walk-speed bonus {e.value}% ignored.");
+            return;
+        }
+        DatabaseManager.SetFloat(AiSpeedKey, e.value);
+        if (agent != null)
+        {
+            agent.speed = AiSpeed(e.value);
+            initialSpeed = newSpeed = agent.speed;
+            if (PowerUpParticle != null) showParticle = true;
+            if (e.particlePlay && PowerUpParticle != null)
+            {
+                ShowPowerUp();
+                showParticle = false;
+            }
+        }
+        lastRewardPrompt = WalkSpeedPrompt;
+        if (!ignoreSpan) spanRequested = true;
+    }
+
+    /// <summary>The upgrade or level-up panel closed: an owed effect plays, and a patient walks at its level's speed.</summary>
+    public void onUpgradePanelHide(object sender, EventArgs e)
+    {
+        if (showParticle)
+        {
+            ShowPowerUp();
+            showParticle = false;
+        }
+        if (AgentType == Type.Patient && agent != null) agent.speed = PatientSpeed();
+    }
+
+    public void onRushEnable(object sender, EventArgs e) => newSpeed += RushBonus;
+
+    public void onRushDisable(object sender, EventArgs e) => newSpeed = initialSpeed;
+
+    void ShowPowerUp()
+    {
+        if (PowerUpParticle == null) return;
+        // Off and on again so an effect still showing from an earlier upgrade plays from its start.
+        PowerUpParticle.SetActive(false);
+        PowerUpParticle.SetActive(true);
     }
 }

@@ -81,6 +81,9 @@ public sealed class NavMap
         return InGrid(x, z);
     }
 
+    /// <summary>One byte per cell, row by row, non-zero where walkable; for planners that scan many cells.</summary>
+    internal byte[] WalkableCells => walkable;
+
     public bool IsWalkableCell(int x, int z) => InGrid(x, z) && walkable[z * Width + x] != 0;
 
     /// <summary>Whether the cell's centre lies on a floor (before clearance and obstacles).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Maths;
 
 namespace Hospital.Platform.Navigation;
 
@@ -11,7 +12,8 @@ namespace Hospital.Platform.Navigation;
 /// touch), then keeps every enabled agent on walkable ground: an agent whose object moved is
 /// slid to the walkable point it can reach from where it was; one moved further than
 /// <see cref="WarpDistance"/> in a frame counts as placed and goes to the nearest walkable point.
-/// Queries rebuild a changed map first, so they always see the current obstacles.
+/// Agents with a path then walk it (see <see cref="NavAgent"/>). Queries rebuild a changed
+/// map first, so they always see the current obstacles.
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
 {
@@ -26,6 +28,7 @@ public sealed class NavigationSystem : IFrameSystem
     readonly List<NavFootprint> surfacePrints = new();
     readonly List<NavFootprint> obstaclePrints = new();
     readonly List<CellRect> dirty = new(MaxDirtyRects);
+    readonly NavPathfinder pathfinder = new();
     Vector2 boundsMin, boundsMax;
     bool built, fullRebuild = true;
     float cellSize = 0.2f, agentRadius = 0.35f;
@@ -34,9 +37,14 @@ public sealed class NavigationSystem : IFrameSystem
     public float WarpDistance = 3f;
     /// <summary>How far from a point placement looks for walkable ground.</summary>
     public float SearchDistance = 10f;
+    /// <summary>A search gives up after expanding this many cells and returns a partial path, so an unreachable target cannot stall a frame.</summary>
+    public int MaxExpandedNodes = 12_000;
 
     public int FullRebuilds { get; private set; }
     public int PartialRebuilds { get; private set; }
+    public int PathQueries { get; private set; }
+    /// <summary>Cells expanded by the last path query.</summary>
+    public int LastExpandedNodes => pathfinder.LastExpanded;
     public IReadOnlyList<NavAgent> Agents => agents;
 
     NavigationSystem(World world) => world.NavigationSystems.Add(this);
@@ -70,6 +78,23 @@ public sealed class NavigationSystem : IFrameSystem
     public bool NearestWalkable(Vector3 p, out Vector3 result) => Map.NearestWalkable(p, out result, SearchDistance);
     public bool Raycast(Vector3 from, Vector3 to, out Vector3 hit) => Map.Raycast(from, to, out hit);
 
+    /// <summary>
+    /// Plans a path between two points over the current map into <paramref name="into"/>. Either end
+    /// off the walkable area snaps to the nearest walkable point; a target that cannot be reached
+    /// gives a Partial path to the reachable point nearest to it. False when the path is Invalid.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath into)
+    {
+        if (into == null)
+        {
+            Log.Error("CalculatePath needs a path to write into; nothing planned.");
+            return false;
+        }
+        pathfinder.Find(Map, from, to, SearchDistance, MaxExpandedNodes, into);
+        PathQueries++;
+        return into.status != NavPathStatus.Invalid;
+    }
+
     // ------------------------------------------------------------------ frame
 
     public void Step(float deltaTime)
@@ -77,7 +102,66 @@ public sealed class NavigationSystem : IFrameSystem
         DetectMoves();
         ApplyChanges();
         if (map.IsEmpty) return;
-        for (int i = 0; i < agents.Count; i++) Constrain(agents[i]);
+        for (int i = 0; i < agents.Count; i++) StepAgent(agents[i], deltaTime);
+    }
+
+    void StepAgent(NavAgent agent, float deltaTime)
+    {
+        bool displaced = agent.transform.position != agent.lastPosition;
+        Constrain(agent);
+        if (!agent.hasDestination) return;
+        bool mapChanged = agent.plannedVersion != map.Version;
+        if ((agent.following && (displaced || mapChanged)) || (mapChanged && agent.path.status == NavPathStatus.Partial))
+            agent.Plan();
+        if (!agent.following || agent.isStopped || deltaTime <= 0f) return;
+        Follow(agent, agent.speed * deltaTime);
+    }
+
+    /// <summary>Walks the agent <paramref name="step"/> along its corners, through as many as the step reaches.</summary>
+    void Follow(NavAgent agent, float step)
+    {
+        var t = agent.transform;
+        var p = t.position;
+        var corners = agent.path.corners;
+        int i = agent.nextCorner;
+        float x = p.X, z = p.Z, dirX = 0f, dirZ = 0f;
+        while (i < corners.Length)
+        {
+            float dx = corners[i].X - x, dz = corners[i].Z - z;
+            float len = MathF.Sqrt(dx * dx + dz * dz);
+            if (len > 1e-6f) { dirX = dx / len; dirZ = dz / len; }
+            if (len > step)
+            {
+                x += dirX * step;
+                z += dirZ * step;
+                break;
+            }
+            x = corners[i].X;
+            z = corners[i].Z;
+            step -= len;
+            i++;
+        }
+        agent.nextCorner = i;
+        var q = new Vector3(x, p.Y, z);
+        t.position = q;
+        if (dirX != 0f || dirZ != 0f) t.rotation = MathUtil.LookRotation(new Vector3(dirX, 0f, dirZ));
+        agent.lastPosition = q;
+        agent.seenMapVersion = map.Version;
+        if (i >= corners.Length) ReachedEnd(agent);
+    }
+
+    /// <summary>
+    /// At the end of a path cut short by the node cap, plans on from there as long as that
+    /// brings the agent nearer; otherwise the agent stops.
+    /// </summary>
+    void ReachedEnd(NavAgent agent)
+    {
+        agent.following = false;
+        if (!agent.path.capped) return;
+        var goal = agent.destination;
+        float before = NavPath.FlatDistance(agent.path.end, goal);
+        agent.Plan();
+        if (NavPath.FlatDistance(agent.path.end, goal) > before - map.CellSize) agent.following = false;
     }
 
     void Constrain(NavAgent agent)

@@ -13,7 +13,8 @@ internal sealed class Pusher : Component
 
 /// <summary>
 /// Two 10 x 10 rooms side by side (x 0..10 and 10..20, z 0..10) with outer walls and a middle
-/// wall at x = 10 that has a 2 m doorway at z 4..6, and an agent with a pusher.
+/// wall at x = 10 that has a 2 m doorway at z 4..6, and an agent with a pusher. Without the
+/// rooms the world starts empty, for layouts of a test's own.
 /// </summary>
 internal sealed class NavFixture
 {
@@ -28,24 +29,29 @@ internal sealed class NavFixture
 
     public NavigationSystem Nav => NavigationSystem.For(World);
 
-    public NavFixture(Vector3? agentAt = null)
+    public NavFixture(Vector3? agentAt = null, bool rooms = true)
     {
         StaticReset.RunAll();
         World.Build(() =>
         {
-            Surface("RoomA", new Vector3(5f, 0f, 5f), new Vector3(10f, 0.1f, 10f));
-            Surface("RoomB", new Vector3(15f, 0f, 5f), new Vector3(10f, 0.1f, 10f));
-            Wall(new Vector3(10f, 0f, 0f), new Vector3(20f, 1f, Thickness));
-            Wall(new Vector3(10f, 0f, 10f), new Vector3(20f, 1f, Thickness));
-            Wall(new Vector3(0f, 0f, 5f), new Vector3(Thickness, 1f, 10f));
-            Wall(new Vector3(20f, 0f, 5f), new Vector3(Thickness, 1f, 10f));
-            Wall(new Vector3(10f, 0f, DoorZ0 / 2f), new Vector3(Thickness, 1f, DoorZ0));
-            Wall(new Vector3(10f, 0f, (DoorZ1 + 10f) / 2f), new Vector3(Thickness, 1f, 10f - DoorZ1));
+            if (rooms) TwoRooms();
             var agent = new GameObject(World, "Agent");
             agent.transform.position = agentAt ?? new Vector3(5f, 0f, 5f);
             Pusher = agent.AddComponent<Pusher>();
             Agent = agent.AddComponent<NavAgent>();
         });
+    }
+
+    void TwoRooms()
+    {
+        Surface("RoomA", new Vector3(5f, 0f, 5f), new Vector3(10f, 0.1f, 10f));
+        Surface("RoomB", new Vector3(15f, 0f, 5f), new Vector3(10f, 0.1f, 10f));
+        Wall(new Vector3(10f, 0f, 0f), new Vector3(20f, 1f, Thickness));
+        Wall(new Vector3(10f, 0f, 10f), new Vector3(20f, 1f, Thickness));
+        Wall(new Vector3(0f, 0f, 5f), new Vector3(Thickness, 1f, 10f));
+        Wall(new Vector3(20f, 0f, 5f), new Vector3(Thickness, 1f, 10f));
+        Wall(new Vector3(10f, 0f, DoorZ0 / 2f), new Vector3(Thickness, 1f, DoorZ0));
+        Wall(new Vector3(10f, 0f, (DoorZ1 + 10f) / 2f), new Vector3(Thickness, 1f, 10f - DoorZ1));
     }
 
     public NavSurface Surface(string name, Vector3 centre, Vector3 size)

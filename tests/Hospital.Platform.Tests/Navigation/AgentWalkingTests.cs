@@ -1,0 +1,189 @@
+using System.Numerics;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Navigation;
+
+namespace Hospital.Platform.Tests.Navigation;
+
+public class AgentWalkingTests
+{
+    const float Dt = 0.02f;
+
+    static Vector3 P(float x, float z, float y = 0f) => new(x, y, z);
+
+    static Vector3 Forward(NavAgent a) => Vector3.Transform(Vector3.UnitZ, a.transform.rotation);
+
+    /// <summary>
+    /// Walks a straight route and one that turns in the doorway: every frame the path shrinks by
+    /// exactly speed × dt (across corners too), the agent faces the way it went, keeps its
+    /// height and stays on walkable ground; at the end it stands on the target and stays there.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 5f, 18f, 5f)]
+    [InlineData(3f, 8.5f, 17f, 1.5f)]
+    public void TheAgentWalksItsPathAtConstantSpeedFacingItsWayAndStopsAtTheTarget(float x0, float z0, float x1, float z1)
+    {
+        var f = new NavFixture(P(x0, z0, 0.4f));
+        f.Step();
+        var a = f.Agent;
+        a.speed = 2f;
+        Assert.True(a.SetDestination(P(x1, z1)));
+        Assert.True(a.hasPath);
+        float remaining = a.remainingDistance;
+        var prev = a.transform.position;
+        int frames = 0;
+        while (a.hasPath && frames++ < 2000)
+        {
+            f.Step();
+            var p = a.transform.position;
+            float now = a.remainingDistance;
+            if (a.hasPath) Assert.Equal(2f * Dt, remaining - now, 4);
+            Assert.Equal(0.4f, p.Y);
+            Assert.True(f.Nav.IsWalkable(p), $"off the walkable area at {p}");
+            var moved = Vector3.Normalize(new Vector3(p.X - prev.X, 0f, p.Z - prev.Z));
+            var facing = Forward(a);
+            if (now > 0.1f && Vector3.Dot(moved, facing) < 0.999f)
+            {
+                // Only a frame that rounds a corner may move off its final facing.
+                Assert.True(Vector3.Dot(moved, facing) > 0.5f, $"faces {facing} while moving {moved}");
+            }
+            remaining = now;
+            prev = p;
+        }
+        Assert.False(a.hasPath);
+        Assert.Equal(0f, a.remainingDistance);
+        var end = a.transform.position;
+        Assert.Equal(x1, end.X, 4);
+        Assert.Equal(z1, end.Z, 4);
+        float length = a.currentPath.Length();
+        Assert.InRange(frames, (int)(length / (2f * Dt)), (int)(length / (2f * Dt)) + 2);
+        f.Step(20);
+        Assert.Equal(end, a.transform.position);
+    }
+
+    [Fact]
+    public void SettingTheSameDestinationEveryFrameDoesNotPlanAgain()
+    {
+        var f = new NavFixture(P(2f, 5f));
+        f.Step();
+        var a = f.Agent;
+        for (int i = 0; i < 60; i++)
+        {
+            a.SetDestination(P(18f, 5f));
+            f.Step();
+        }
+        Assert.Equal(1, a.PlanCount);
+        a.SetDestination(P(18f, 8f));
+        Assert.Equal(2, a.PlanCount);
+        a.ResetPath();
+        Assert.False(a.hasPath);
+        a.SetDestination(P(18f, 8f));
+        Assert.Equal(3, a.PlanCount);
+    }
+
+    /// <summary>A door blocker switched on across the agent's way: it plans again and walks round through the other gap.</summary>
+    [Fact]
+    public void ASwitchedObstacleMakesTheAgentPlanAgainAroundIt()
+    {
+        var f = new NavFixture(P(1f, 5f), rooms: false);
+        f.Surface("Room", P(5f, 5f), new Vector3(10f, 0.1f, 10f));
+        var a = f.Agent;
+        f.Step();
+        a.speed = 3f;
+        a.SetDestination(P(9f, 5f));
+        f.Step(10);
+        Assert.Equal(1, a.PlanCount);
+        var blocker = f.Wall(P(5f, 4f), new Vector3(0.5f, 1f, 8f));
+        f.Step();
+        Assert.Equal(2, a.PlanCount);
+        for (int i = 0; i < 400 && a.hasPath; i++)
+        {
+            f.Step();
+            Assert.True(f.Clearance(a.transform.position) >= NavFixture.Radius - 1e-3f, $"cut through the blocker at {a.transform.position}");
+            a.SetDestination(P(9f, 5f));
+        }
+        Assert.Equal(2, a.PlanCount);
+        Assert.Equal(9f, a.transform.position.X, 3);
+        Assert.Equal(5f, a.transform.position.Z, 3);
+        Assert.True(blocker.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AStoppedAgentHoldsItsPlaceAndWalksOnWhenReleased()
+    {
+        var f = new NavFixture(P(2f, 5f));
+        f.Step();
+        var a = f.Agent;
+        a.SetDestination(P(8f, 5f));
+        f.Step(5);
+        a.isStopped = true;
+        var held = a.transform.position;
+        f.Step(30);
+        Assert.Equal(held, a.transform.position);
+        Assert.True(a.hasPath);
+        a.isStopped = false;
+        f.Step();
+        Assert.True(a.transform.position.X > held.X);
+        Assert.Equal(1, a.PlanCount);
+    }
+
+    [Fact]
+    public void ADisabledAgentDropsItsPathNeverMovesAndRefusesDestinations()
+    {
+        var f = new NavFixture(P(2f, 5f));
+        f.Step();
+        var a = f.Agent;
+        a.SetDestination(P(8f, 5f));
+        f.Step(5);
+        a.enabled = false;
+        Assert.False(a.hasPath);
+        var held = a.transform.position;
+        f.Step(30);
+        Assert.Equal(held, a.transform.position);
+        Log.Clear();
+        Assert.False(a.SetDestination(P(8f, 8f)));
+        Assert.True(Log.ContainsFragment("is disabled"));
+        f.Step(30);
+        Assert.Equal(held, a.transform.position);
+
+        a.enabled = true;
+        Assert.True(a.SetDestination(P(8f, 5f)));
+        f.Step(200);
+        Assert.Equal(8f, a.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void AnAgentMovedWhileWalkingPlansAgainFromWhereItWasPut()
+    {
+        var f = new NavFixture(P(2f, 5f));
+        f.Step();
+        var a = f.Agent;
+        a.SetDestination(P(15f, 8f));
+        f.Step(5);
+        a.transform.position = P(5f, 9f);
+        f.Step();
+        Assert.Equal(2, a.PlanCount);
+        f.Step(600);
+        Assert.Equal(15f, a.transform.position.X, 3);
+        Assert.Equal(8f, a.transform.position.Z, 3);
+    }
+
+    [Fact]
+    public void AnUnreachableDestinationLeavesTheAgentAtTheNearestPointUntilTheDoorOpens()
+    {
+        var f = new NavFixture(P(5f, 5f));
+        var door = f.Wall(P(10f, 5f), new Vector3(NavFixture.Thickness, 1f, 2f));
+        f.Step();
+        var a = f.Agent;
+        a.speed = 4f;
+        a.SetDestination(P(15f, 5f));
+        Assert.Equal(NavPathStatus.Partial, a.pathStatus);
+        f.Step(200);
+        Assert.False(a.hasPath);
+        Assert.InRange(a.transform.position.X, 9f, 10f - NavFixture.Thickness / 2f - NavFixture.Radius + 1e-3f);
+
+        door.enabled = false;
+        f.Step(200);
+        Assert.Equal(NavPathStatus.Complete, a.pathStatus);
+        Assert.Equal(15f, a.transform.position.X, 3);
+    }
+}
