@@ -4,6 +4,7 @@ using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Maths;
+using Hospital.Platform.Navigation;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
 using Hospital.Platform.Storage;
@@ -74,6 +75,8 @@ public sealed class ClinicFixture : IDisposable
         World = new World();
         World.Build(() =>
         {
+            // Patients walk with navigation agents, which need walkable ground under them.
+            new GameObject(World, "Floor").AddComponent<NavSurface>(s => s.size = new Vector3(40f, 0.1f, 40f));
             var managers = new GameObject(World, "Managers");
             managers.AddComponent<GameSpeedController>();
             Jobs = managers.AddComponent<CleaningJobs>();
@@ -221,6 +224,7 @@ public sealed class ClinicFixture : IDisposable
         var model = go.CreateChild("Model");
         model.AddComponent<Animator>();
         var body = model.AddComponent<SkinnedMeshRenderer>(r => { r.mesh = look.actualMesh; r.material = look.actualMat; });
+        go.AddComponent<NavAgent>();
         go.AddComponent<MoveToThePoint>(m => m.AgentType = MoveToThePoint.Type.Patient);
         var panel = go.CreateChild("Panel");
         var box = panel.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(1.2f, 2f, 1.2f); });
