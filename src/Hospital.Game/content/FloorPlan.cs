@@ -59,7 +59,7 @@ public static class FloorPlan
     public static readonly Vector3 CashPilePosition = new(4.6f, 0f, 7.9f);
     public static readonly Vector3 DeskPosition = new(-1.5f, 0f, 9.5f);
 
-    // The clinic: patients come in from the street, wait in a row facing the desk, and are
+    // The clinic: patients come in from the street, wait in a row by the entrance, and are
     // treated on the room bed or on the two chairs along the east wall.
     public static readonly Vector3 PatientSpawnPosition = new(6f, 0f, -5f);
     public static readonly Vector3 PatientExitPosition = new(0f, 0f, -10f);

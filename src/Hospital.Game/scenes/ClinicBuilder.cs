@@ -10,7 +10,7 @@ using Vantor;
 namespace Hospital.Game.Scenes;
 
 /// <summary>
-/// The reception and clinic: the doctor's desk, the waiting chairs, the room bed with its cash
+/// The reception and clinic: the doctor's desk, the waiting row, the room bed with its cash
 /// pile, the two treatment chairs, and the managers that let out-patients in and hand them on.
 /// </summary>
 public static class ClinicBuilder
@@ -136,9 +136,11 @@ public static class ClinicBuilder
         for (int i = 0; i < positions.Length; i++)
         {
             var chair = SceneKit.Object(w, "WaitingChair" + i, positions[i], parent);
+            // The row faces the entrance, so the waiting patients are seen from the front.
+            chair.transform.localRotation = MathUtil.Euler(0f, 180f, 0f);
             ChairModel(w, chair.transform, ChairBlue);
             GroundFloorBuilder.Solid(chair, new Vector3(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, -0.05f));
-            // The patient walks up in front of the chair, then is seated on it facing the desk.
+            // The patient walks up in front of the chair, then is seated on it.
             var reach = SceneKit.Object(w, "ReachPosition", new Vector3(0f, 0f, 1f), chair.transform);
             var seat = SceneKit.Object(w, "FinalPosition", Vector3.Zero, chair.transform);
             area.allWaitingSpots.Add(chair.AddComponent<WaitingSpot>(s => { s.reachPosition = reach.transform; s.finalPosition = seat.transform; }));

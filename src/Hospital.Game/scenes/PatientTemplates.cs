@@ -168,7 +168,7 @@ public static class PatientTemplates
     static MedicineDetailPopup BuildPrescription(World w, GameObject patient)
     {
         var go = SceneKit.Object(w, "Prescription", new Vector3(0f, BodyHeight + 0.55f, 0f), patient.transform);
-        go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 4; c.worldScale = 0.004f; });
+        go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 4; c.worldScale = 0.006f; });
         go.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(300f, 120f));
         var board = SceneKit.Image(w, "Board", go.transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), Vector2.Zero, Board, 26f);
         var title = SceneKit.Image(w, "Title", board.transform, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(50f, 0f), Fever, 35f);
@@ -177,7 +177,7 @@ public static class PatientTemplates
         for (int i = 0; i < slots.Length; i++)
         {
             var icon = SceneKit.Image(w, "Slot" + i, board.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(125f + i * 70f, 10f), MedicineKinds.Capsule.iconColor, 14f);
-            var count = SceneKit.Text(w, "Count", icon.transform, new Vector2(0.5f, 0f), new Vector2(70f, 36f), new Vector2(0f, -24f), "x1", 28f, Ink);
+            var count = SceneKit.Text(w, "Count", icon.transform, new Vector2(0.5f, 0f), new Vector2(70f, 36f), new Vector2(0f, -26f), "x1", 34f, Ink);
             count.bold = true;
             var slot = icon.gameObject.AddComponent<MedicineDetailItem>(d => { d.spriteRender = icon; d.textItem = count; });
             icon.gameObject.SetActive(false);
