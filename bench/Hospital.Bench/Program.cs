@@ -1,6 +1,6 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers).
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
@@ -10,3 +10,4 @@ if (Want("alloc")) AllocationBench.Run();
 if (Want("triggers")) TriggerBench.Run();
 if (Want("hospital")) HospitalBench.Run();
 if (Want("player")) PlayerBench.Run();
+if (Want("navigation")) NavigationBench.Run();

@@ -63,12 +63,8 @@ public sealed class NavPath
         buffer[cornerCount++] = p;
     }
 
-    internal void RemoveLast() => cornerCount--;
+    internal void Truncate(int count) => cornerCount = Math.Min(cornerCount, count);
 
-    internal Vector3 Last => buffer[cornerCount - 1];
-    internal Vector3 SecondLast => buffer[cornerCount - 2];
-
-    internal void SetY(int i, float y) => buffer[i].Y = y;
 
     internal static float FlatDistance(Vector3 a, Vector3 b)
     {

@@ -38,7 +38,7 @@ public sealed class NavigationSystem : IFrameSystem
     /// <summary>How far from a point placement looks for walkable ground.</summary>
     public float SearchDistance = 10f;
     /// <summary>A search gives up after expanding this many cells and returns a partial path, so an unreachable target cannot stall a frame.</summary>
-    public int MaxExpandedNodes = 12_000;
+    public int MaxExpandedNodes = 2048;
 
     public int FullRebuilds { get; private set; }
     public int PartialRebuilds { get; private set; }

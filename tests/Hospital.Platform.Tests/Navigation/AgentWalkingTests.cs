@@ -186,4 +186,20 @@ public class AgentWalkingTests
         Assert.Equal(NavPathStatus.Complete, a.pathStatus);
         Assert.Equal(15f, a.transform.position.X, 3);
     }
+
+    [Fact]
+    public void APathCutShortByTheNodeCapIsContinuedFromItsEnd()
+    {
+        var f = new NavFixture(P(2f, 9f));
+        f.Nav.MaxExpandedNodes = 2;
+        f.Step();
+        var a = f.Agent;
+        a.speed = 5f;
+        a.SetDestination(P(18f, 1f));
+        Assert.True(a.currentPath.capped);
+        f.Step(500);
+        Assert.Equal(18f, a.transform.position.X, 3);
+        Assert.Equal(1f, a.transform.position.Z, 3);
+        Assert.True(a.PlanCount > 1);
+    }
 }

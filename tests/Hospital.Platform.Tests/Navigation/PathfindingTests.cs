@@ -99,10 +99,9 @@ public class PathfindingTests
         AssertSmoothAndWalkable(f.Nav, path);
     }
 
-    [Theory]
-    [InlineData(300)]
-    [InlineData(12_000)]
-    public void AnUnreachableTargetOnALargeMapStopsAtTheNodeCap(int cap)
+    /// <summary>The far side of a large hall, boxed in: the search goes straight to the box instead of flooding the hall.</summary>
+    [Fact]
+    public void AnUnreachableTargetOnALargeMapCostsNoMoreThanAReachableOne()
     {
         var f = new NavFixture(P(-50f, -50f), rooms: false);
         f.Surface("Hall", P(50f, 50f), new Vector3(100f, 0.1f, 100f));
@@ -110,15 +109,99 @@ public class PathfindingTests
         f.Wall(P(90f, 94f), new Vector3(8f, 1f, 0.3f));
         f.Wall(P(86f, 90f), new Vector3(0.3f, 1f, 8f));
         f.Wall(P(94f, 90f), new Vector3(0.3f, 1f, 8f));
-        f.Nav.MaxExpandedNodes = cap;
 
         var path = new NavPath();
         f.Nav.CalculatePath(P(5f, 5f), P(90f, 90f), path);
         Assert.Equal(NavPathStatus.Partial, path.status);
+        Assert.False(path.capped);
+        Assert.InRange(f.Nav.LastExpandedNodes, 1, 50);
+        Assert.InRange(Vector3.Distance(path.end, P(90f, 90f)), 4f, 4f + 0.15f + NavFixture.Radius + 0.3f);
+        AssertSmoothAndWalkable(f.Nav, path);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ASearchStopsAtTheNodeCapWithAPartialPathTowardTheTarget(int cap)
+    {
+        var f = Layout("rooms");
+        f.Nav.MaxExpandedNodes = cap;
+        var path = new NavPath();
+        f.Nav.CalculatePath(P(2f, 9f), P(18f, 1f), path);
+        Assert.Equal(NavPathStatus.Partial, path.status);
         Assert.True(path.capped);
         Assert.Equal(cap, f.Nav.LastExpandedNodes);
-        Assert.True(Vector3.Distance(path.end, P(90f, 90f)) < Vector3.Distance(P(5f, 5f), P(90f, 90f)), "a capped search still heads toward the target");
+        Assert.True(Vector3.Distance(path.end, P(18f, 1f)) < Vector3.Distance(P(2f, 9f), P(18f, 1f)), "a capped search still heads toward the target");
         AssertSmoothAndWalkable(f.Nav, path);
+    }
+
+    /// <summary>Shortest cost over the same moves (8 neighbours, no corner cutting), by plain Dijkstra over the cells.</summary>
+    static float GridShortest(NavMap map, Vector3 from, Vector3 to)
+    {
+        map.TryGetCell(from, out int sx, out int sz);
+        map.TryGetCell(to, out int tx, out int tz);
+        var dist = new float[map.CellCount];
+        Array.Fill(dist, float.PositiveInfinity);
+        var open = new PriorityQueue<int, float>();
+        int s = sz * map.Width + sx, t = tz * map.Width + tx;
+        dist[s] = 0f;
+        open.Enqueue(s, 0f);
+        while (open.TryDequeue(out int c, out float d))
+        {
+            if (c == t) return d * map.CellSize;
+            if (d > dist[c]) continue;
+            int x = c % map.Width, z = c / map.Width;
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx | dz) == 0 || !map.IsWalkableCell(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!map.IsWalkableCell(x + dx, z) || !map.IsWalkableCell(x, z + dz))) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
+                    int n = (z + dz) * map.Width + x + dx;
+                    if (nd >= dist[n]) continue;
+                    dist[n] = nd;
+                    open.Enqueue(n, nd);
+                }
+        }
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// A room of staggered pillars and the two rooms: many equally good routes, easy to lose the
+    /// shortest. The smoothed path is never longer than the best over the cells.
+    /// </summary>
+    [Theory]
+    [InlineData("pillars")]
+    [InlineData("rooms")]
+    public void PathsAreAsShortAsTheBestOverTheSameMoves(string layout)
+    {
+        NavFixture f;
+        Vector3[] ends;
+        if (layout == "pillars")
+        {
+            f = new NavFixture(P(-50f, -50f), rooms: false);
+            f.Surface("Room", P(10f, 10f), new Vector3(20f, 0.1f, 20f));
+            for (int i = 0; i < 4; i++)
+                for (int j = 0; j < 4; j++)
+                    f.Wall(P(3f + i * 4.5f + (j % 2) * 2f, 3f + j * 4.5f), new Vector3(1.5f, 1f, 1.5f));
+            ends = new[] { P(1f, 1f), P(19f, 19f), P(1f, 19f), P(19f, 1f), P(10f, 10.5f), P(5f, 14f) };
+        }
+        else
+        {
+            f = Layout("rooms");
+            ends = new[] { P(1f, 1f), P(19f, 9f), P(9f, 9f), P(11f, 1f), P(14f, 5f), P(3f, 5.2f) };
+        }
+        var path = new NavPath();
+        foreach (var a in ends)
+            foreach (var b in ends)
+            {
+                if (a == b) continue;
+                f.Nav.CalculatePath(a, b, path);
+                Assert.Equal(NavPathStatus.Complete, path.status);
+                AssertSmoothAndWalkable(f.Nav, path);
+                float best = GridShortest(f.Nav.Map, a, b);
+                Assert.InRange(path.Length(), Vector3.Distance(a, b) - 1e-3f, best + 2f * f.Nav.Map.CellSize);
+            }
     }
 
     [Theory]
