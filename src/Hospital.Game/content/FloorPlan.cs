@@ -59,6 +59,22 @@ public static class FloorPlan
     public static readonly Vector3 CashPilePosition = new(4.6f, 0f, 7.9f);
     public static readonly Vector3 DeskPosition = new(-1.5f, 0f, 9.5f);
 
+    // The clinic: patients come in from the street, wait in a row by the entrance, and are
+    // treated on the room bed or on the two chairs along the east wall.
+    public static readonly Vector3 PatientSpawnPosition = new(6f, 0f, -5f);
+    public static readonly Vector3 PatientExitPosition = new(0f, 0f, -10f);
+    public static readonly Vector3[] WaitingChairPositions =
+    {
+        new(-7.5f, 0f, 3.2f), new(-6.2f, 0f, 3.2f), new(-4.9f, 0f, 3.2f), new(-3.6f, 0f, 3.2f),
+    };
+    public static readonly Vector3[] TreatmentChairPositions = { new(9.1f, 0f, 9.6f), new(9.1f, 0f, 12.0f) };
+
+    // The ward's four beds stand with their heads against the north wall.
+    public static readonly Vector3[] WardBedPositions =
+    {
+        new(-8f, 0f, 22.3f), new(-5f, 0f, 22.3f), new(1f, 0f, 22.3f), new(4f, 0f, 22.3f),
+    };
+
     // Medicine room 1 and the first machine room.
     public static readonly Vector3 InitialBasketPosition = new(12.2f, 0f, 1.6f);
     public static readonly Vector3 Rack1Position = new(17.1f, 0f, 3.5f);

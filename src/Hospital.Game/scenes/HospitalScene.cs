@@ -35,6 +35,7 @@ public static class HospitalScene
         BuildManagers(ctx);
         GroundFloorBuilder.Build(ctx);
         ClinicBuilder.Build(ctx);
+        WardBuilder.Build(ctx);
         MedicineRoomBuilder.Build(ctx);
         PlayerBuilder.Build(ctx);
         BuildCameraAndLight(ctx);
@@ -70,7 +71,7 @@ public static class HospitalScene
             g.allPlayerLevelsData = LevelDefinitions.PlayerLevels();
             g.allStarLevelsData = LevelDefinitions.StarLevels();
         });
-        var exit = SceneKit.Object(w, "PatientExit", new Vector3(0f, 0f, -10f));
+        var exit = SceneKit.Object(w, "PatientExit", FloorPlan.PatientExitPosition);
         ctx.GameManager.finalPosition = exit.transform;
         _ = speeds;
     }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
-using Hospital.Platform.Navigation;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Maths;
+using Hospital.Platform.Navigation;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
 using Hospital.Platform.Storage;
@@ -75,10 +75,10 @@ public sealed class ClinicFixture : IDisposable
         World = new World();
         World.Build(() =>
         {
+            // Patients walk with navigation agents, which need walkable ground under them.
+            new GameObject(World, "Floor").AddComponent<NavSurface>(s => s.size = new Vector3(40f, 0.1f, 40f));
             var managers = new GameObject(World, "Managers");
             managers.AddComponent<GameSpeedController>();
-            // An open floor under the whole clinic, so patients' agents have somewhere to walk.
-            new GameObject(World, "Floor").AddComponent<NavSurface>(s => s.size = new Vector3(40f, 0.1f, 40f));
             Jobs = managers.AddComponent<CleaningJobs>();
             Chairs = managers.AddComponent<TreatmentAreaChairManager>();
             Beds = managers.AddComponent<TreatmentBedPointManager>();
@@ -224,7 +224,7 @@ public sealed class ClinicFixture : IDisposable
         var model = go.CreateChild("Model");
         model.AddComponent<Animator>();
         var body = model.AddComponent<SkinnedMeshRenderer>(r => { r.mesh = look.actualMesh; r.material = look.actualMat; });
-        go.AddComponent<NavAgent>(a => a.radius = 0.3f);
+        go.AddComponent<NavAgent>();
         go.AddComponent<MoveToThePoint>(m => m.AgentType = MoveToThePoint.Type.Patient);
         var panel = go.CreateChild("Panel");
         var box = panel.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(1.2f, 2f, 1.2f); });

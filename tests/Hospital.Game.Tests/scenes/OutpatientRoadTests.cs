@@ -1,0 +1,257 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Game.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Navigation;
+using Vantor;
+
+namespace Hospital.Game.Tests.Scenes;
+
+/// <summary>
+/// The out-patient road on the real hospital scene, played by a scripted player steered by the
+/// axes: it walks the planned path between stations (through the doorways), stands still at
+/// the desk to diagnose, fetches capsules from Rack 1 and hands them over at the treatment points.
+/// </summary>
+public class OutpatientRoadTests
+{
+    const int CashPerMedicine = 10;
+
+    [Theory]
+    [InlineData("Fever", "opdRoomBed")]
+    [InlineData("Dizziness", "TreatmentChair0")]
+    public void APatientIsDiagnosedTreatedAndPaysCashThePlayerCollectsAndKeeps(string diseaseName, string pointName)
+    {
+        using var g = Hospital();
+        var road = new Road(g);
+        var disease = Array.Find(Diseases.OutPatient, d => d.nameOfDiease == diseaseName);
+        road.Manager.dieaseManager.allDieases = new[] { disease };
+        road.Manager.dieaseManager.UpdateDieaseBasedOnIndex(PendingClinicLinks.gameFlowIndex);
+        var point = g.World.FindByName(pointName).GetComponent<TreatmentPoint>();
+
+        // A patient comes in from the street, claims a waiting chair, and is called to the free desk.
+        Assert.True(StepUntil(g, () => g.Find<UnitPatient>() != null, 10f), "nobody came in");
+        road.Manager.patientSpawner.stopSpawing = true;
+        var patient = g.Find<UnitPatient>();
+        Assert.Contains(patient.assignedWatingSpot, road.Manager.waitingArea.allWaitingSpots);
+
+        // The player waits at the desk; the bar fills only once the patient sits there and a point is held for it.
+        var desk = road.Manager.doctorArea;
+        Assert.True(road.GoTo(desk.rack.transform.position), "the player could not reach the desk");
+        Assert.True(StepUntil(g, () => desk.patientArived && desk.treatmentAreaAvailable, 30f), "the patient never sat at the desk");
+        Assert.Same(patient, desk.patient);
+        Assert.Same(point, desk.point);
+        Assert.Equal(desk.finalPosition.position, patient.transform.position);
+        Assert.True(patient.patientAnimator.GetBool(UnitPatient.SitParam));
+        var bar = desk.transform.Find("DiagnoseBar").gameObject;
+        var fill = bar.GetComponent<ProgressBarUI>().barImage;
+        Assert.True(StepUntil(g, () => bar.activeSelf && fill.fillAmount > 0f && fill.fillAmount < 1f, 2f), "the diagnosis bar did not fill");
+        Assert.True(StepUntil(g, () => patient.point != null, 10f), "the diagnosis never completed");
+        Assert.Null(desk.patient);
+        Assert.False(bar.activeSelf);
+
+        // It walks to its point holding its prescription: one capsule.
+        Assert.Same(point, patient.point);
+        var prescription = patient.GetComponentInChildren<MedicineDetailPopup>();
+        Assert.True(prescription.popup.activeSelf);
+        Assert.Equal(1, prescription.ShownGroupCount);
+        Assert.Same(MedicineKinds.Capsule, prescription.ShownKind(0));
+        Assert.Equal(1, prescription.ShownCount(0));
+
+        // Capsules from Rack 1, then into the point's volume once the patient is on it.
+        Assert.True(road.FetchCapsules(1), "no capsule from Rack 1");
+        Assert.True(road.ApproachAndWait(point, 30f), "the patient never settled on its point");
+        Assert.True(road.HandOver(point), "the player could not reach the point's marker");
+        Assert.True(StepUntil(g, () => patient.iscurred, 2f), "the patient was not cured");
+        Assert.Empty(road.Player.medicineObjectsInventory);
+        Assert.False(prescription.popup.activeSelf);
+        Assert.True(patient.emoji.activeSelf);
+        Assert.Equal(1, road.Cured);
+
+        // The pay lands on the point's pile, and the player picks it all up.
+        var pile = point.cashPileController;
+        Assert.True(StepUntil(g, () => pile.LandedValue() == CashPerMedicine, 5f), $"pile holds {pile.LandedValue()}");
+        Assert.True(road.Collect(pile), $"cash left on the pile: {pile.LandedValue()}");
+        Assert.True(StepUntil(g, () => GameManager.Instance.GetCashAmount() == CashPerMedicine, 3f));
+        Assert.Equal(CashPerMedicine, DatabaseManager.GetInt("cash", 0));
+
+        // The patient walks out and is gone; the point is free again.
+        Assert.True(StepUntil(g, () => EngineObject.IsNullOrDestroyed(patient), 40f), "the cured patient never left");
+        Assert.False(point.isReserved || point.isOccupied);
+    }
+
+    [Fact]
+    public void ThreePatientsArriveAndAreAllServedInTurn()
+    {
+        using var g = Hospital();
+        var road = new Road(g);
+        Assert.True(StepUntil(g, () => g.World.FindObjectsOfType<UnitPatient>().Count == 3, 20f), "three patients never came in");
+        road.Manager.patientSpawner.stopSpawing = true;
+        var patients = g.World.FindObjectsOfType<UnitPatient>();
+        // The first is called to the desk; the others sit on their chairs until it is free.
+        Assert.True(StepUntil(g, () => patients.Count(p => p.patientState == PatientState.SittingInWaitingArea) == 2, 30f), "two patients never sat down to wait");
+        foreach (var p in patients.Where(p => p.patientState == PatientState.SittingInWaitingArea))
+        {
+            Assert.Equal(p.assignedWatingSpot.finalPosition.position, p.transform.position);
+            Assert.True(p.patientAnimator.GetBool(UnitPatient.SitParam));
+        }
+        int diagnosed = 0;
+        PendingClinicLinks.OnPatientDiagoned += () => diagnosed++;
+
+        bool served = road.ServeUntil(() => road.Cured == 3, 240f);
+
+        Assert.True(served, $"cured {road.Cured}, diagnosed {diagnosed}");
+        Assert.Equal(3, diagnosed);
+        Assert.True(StepUntil(g, () => patients.TrueForAll(p => EngineObject.IsNullOrDestroyed(p)), 40f), "a cured patient never left");
+        foreach (var point in road.Points) Assert.True(road.Collect(point.cashPileController));
+        Assert.True(StepUntil(g, () => GameManager.Instance.GetCashAmount() == 3 * CashPerMedicine, 3f), $"balance {GameManager.Instance.GetCashAmount()}");
+        Assert.Equal(3 * CashPerMedicine, DatabaseManager.GetInt("cash", 0));
+        Assert.All(road.Points, p => Assert.False(p.isReserved || p.isOccupied));
+        Assert.Equal(0, road.Manager.waitingArea.GetReservedSpots());
+    }
+
+    [Fact]
+    public void WardBedsWaitHiddenUntilBoughtAndOnlyTheRoomBedTakesBedPatients()
+    {
+        using var g = Hospital();
+        var beds = GameManager.Instance.bedManager;
+        Assert.Equal(4, beds.allTreatmentPoints.Count);
+        Assert.All(beds.allTreatmentPoints, b =>
+        {
+            Assert.False(b.gameObject.activeInHierarchy);
+            Assert.True(b.hasCleaning);
+            Assert.True(b.cleaningController.speed > 0f);
+            Assert.False(b.ignoreEmergencyPatient);
+            Assert.NotNull(b.cashPileController);
+        });
+        Assert.Null(beds.GetEmptySpot());
+        Assert.True(beds.opdRoomBed.ignoreEmergencyPatient);
+
+        beds.allTreatmentPoints[2].gameObject.SetActive(true);
+        g.Step(2);
+        Assert.Same(beds.allTreatmentPoints[2], beds.GetEmptySpot());
+    }
+
+    // ------------------------------------------------------------------ the scripted player
+
+    static GameFixture Hospital()
+    {
+        var g = new GameFixture(HospitalScene.BuildIndex);
+        g.Step(2);
+        return g;
+    }
+
+    static bool StepUntil(GameFixture g, Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)(maxSeconds / GameFixture.Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            g.Step();
+        }
+        return condition();
+    }
+
+    sealed class Road
+    {
+        readonly GameFixture g;
+        readonly NavPath path = new();
+        public readonly GameManager Manager = GameManager.Instance;
+        public readonly PlayerController Player;
+        public readonly TreatmentPoint[] Points;
+        public int Cured;
+
+        public Road(GameFixture g)
+        {
+            this.g = g;
+            Player = g.Find<PlayerController>();
+            var points = new List<TreatmentPoint> { Manager.bedManager.opdRoomBed };
+            points.AddRange(Manager.chairManager.allTreatmentPoints);
+            Points = points.ToArray();
+            UnitPatient.OnPatientCured += (_, _) => Cured++;
+        }
+
+        Rack Rack1 => g.World.FindByName("Rack1").GetComponent<MedicineStorageRack>().rack;
+
+        /// <summary>Walks the planned path to <paramref name="target"/>; its corners lead through the doorways.</summary>
+        public bool GoTo(Vector3 target, float reach = 0.25f)
+        {
+            var nav = NavigationSystem.For(g.World);
+            if (!nav.CalculatePath(Player.transform.position, target, path)) return false;
+            var corners = path.corners.ToArray();
+            var via = corners.Length > 1 ? corners[1..] : corners;
+            via[^1] = target;
+            return g.WalkVia(Player.transform, reach, via);
+        }
+
+        public bool FetchCapsules(int wanted)
+        {
+            if (!GoTo(Rack1.transform.position)) return false;
+            return StepUntil(g, () => Player.medicineObjectsInventory.Count >= wanted, 0.5f * wanted + 1f);
+        }
+
+        /// <summary>Stands a step short of the point's marker until its patient lies or sits on it.</summary>
+        public bool ApproachAndWait(TreatmentPoint point, float maxSeconds)
+        {
+            var marker = point.rack.transform.position;
+            var shortOf = marker + Vector3.Normalize(Flat(Player.transform.position - marker)) * 1.6f;
+            GoTo(shortOf, reach: 0.4f);
+            return StepUntil(g, () => point.isOccupied, maxSeconds);
+        }
+
+        public bool HandOver(TreatmentPoint point)
+        {
+            bool there = GoTo(point.rack.transform.position);
+            g.Step(3);
+            return there;
+        }
+
+        /// <summary>Walks over every item on the pile, nearest first.</summary>
+        public bool Collect(CashPile pile)
+        {
+            for (int tries = 0; tries < 40 && pile.allMoneyObjects.Count > 0; tries++)
+            {
+                var item = pile.allMoneyObjects[0].transform.position;
+                GoTo(new Vector3(item.X, 0f, item.Z), reach: 0.3f);
+                g.Step(10);
+            }
+            return pile.allMoneyObjects.Count == 0;
+        }
+
+        /// <summary>
+        /// The player's loop: brings capsules to whoever waits on a point, else diagnoses at the
+        /// desk; a station that cannot be reached ends the run.
+        /// </summary>
+        public bool ServeUntil(Func<bool> done, float maxSeconds)
+        {
+            var desk = Manager.doctorArea;
+            int frames = (int)(maxSeconds / GameFixture.Dt);
+            for (long start = g.World.FrameCount; g.World.FrameCount - start < frames;)
+            {
+                if (done()) return true;
+                var waiting = Array.Find(Points, p => p.isOccupied && p.patient != null && p.patient.PatientNeedTreatment());
+                if (waiting != null)
+                {
+                    if (!HasCapsule() && !FetchCapsules(Math.Min(3, Rack1Stock()))) return false;
+                    if (!HandOver(waiting)) return false;
+                    continue;
+                }
+                if (!GoTo(desk.rack.transform.position)) return false;
+                StepUntil(g, () => done() || Array.Exists(Points, p => p.isOccupied && p.patient != null && p.patient.PatientNeedTreatment())
+                    || (desk.patientArived && desk.treatmentAreaAvailable), 30f);
+                // Standing still in the zone diagnoses; stay until the patient is sent on.
+                StepUntil(g, () => !desk.patientArived || !desk.treatmentAreaAvailable, 10f);
+            }
+            return done();
+        }
+
+        bool HasCapsule() => Player.medicineObjectsInventory.Exists(m => ReferenceEquals(m.medicineObjectSO, MedicineKinds.Capsule));
+
+        int Rack1Stock() => Math.Max(1, g.World.FindByName("Rack1").GetComponent<MedicineStorageRack>().currentCapcity);
+
+        static Vector3 Flat(Vector3 v)
+        {
+            v.Y = 0f;
+            return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : v;
+        }
+    }
+}
