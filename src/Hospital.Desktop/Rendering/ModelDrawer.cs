@@ -117,7 +117,7 @@ public sealed class ModelDrawer
     /// </summary>
     void DrawCharacter(MeshRenderer r, in Matrix4x4 world, RlColor color)
     {
-        var pose = CharacterPose.From(FindAnimator(r));
+        var pose = CharacterPose.From(FindAnimator(r), IsPatient(r));
         float h = r.size.Y, w = r.size.X;
         float phase = clock * 9f + r.InstanceId * 0.7f;
         float swing = pose.Walking ? MathF.Sin(phase) * 0.35f : 0f;
@@ -167,6 +167,12 @@ public sealed class ModelDrawer
         Part(PartMesh.Sphere, head, new Vector3(headD), root, world, Palette.Skin);
         for (int side = -1; side <= 1; side += 2)
             Part(PartMesh.Sphere, head + new Vector3(side * 0.045f * h, 0.02f * h, 0.115f * h), new Vector3(0.035f * h), root, world, Palette.Eye);
+    }
+
+    static bool IsPatient(MeshRenderer r)
+    {
+        string name = r is SkinnedMeshRenderer s && !string.IsNullOrEmpty(s.mesh) ? s.mesh : r.model;
+        return name != null && name.Contains("patient", StringComparison.OrdinalIgnoreCase);
     }
 
     void LegPair(Vector3 hip, Vector3 knee, Vector3 foot, float w, float r, in Matrix4x4 root, in Matrix4x4 world, RlColor color)
