@@ -218,39 +218,8 @@ public sealed class ClinicFixture : IDisposable
         return Spawner;
     }
 
-    public static Template PatientTemplate(PatientLook look) => new("Patient" + look.Name, w =>
-    {
-        var go = new GameObject(w, "Patient" + look.Name) { tag = "Patient" };
-        var model = go.CreateChild("Model");
-        model.AddComponent<Animator>();
-        var body = model.AddComponent<SkinnedMeshRenderer>(r => { r.mesh = look.actualMesh; r.material = look.actualMat; });
-        go.AddComponent<NavAgent>();
-        go.AddComponent<MoveToThePoint>(m => m.AgentType = MoveToThePoint.Type.Patient);
-        var panel = go.CreateChild("Panel");
-        var box = panel.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(1.2f, 2f, 1.2f); });
-        var emoji = go.CreateChild("Emoji");
-        var bandage = go.CreateChild("Bandage");
-        var torn = go.CreateChild("Torn");
-        var stars = go.CreateChild("Stars");
-        foreach (var o in new[] { emoji, bandage, torn, stars }) o.SetActive(false);
-        var receive = go.CreateChild("Receive").AddComponent<ParticleEffect>();
-        go.AddComponent<UnitPatient>(p =>
-        {
-            p._renderer = body;
-            p.actualMesh = look.actualMesh;
-            p.hospitalMesh = look.hospitalMesh;
-            p.actualMat = look.actualMat;
-            p.covidMat = look.covidMat;
-            p.ZombieMat = look.ZombieMat;
-            p._panelCollider = box;
-            p.emoji = emoji;
-            p.bandage = bandage;
-            p.tornedClothObj = torn;
-            p.headStars = stars;
-            p.onRecieveMedicine = receive;
-        });
-        return go;
-    });
+    /// <summary>The scene's own patient template, so fixtures test the patient the game builds.</summary>
+    public static Template PatientTemplate(PatientLook look) => Hospital.Game.Scenes.PatientTemplates.For(look);
 
     /// <summary>A patient copied at a place with a disease, without the spawner.</summary>
     public UnitPatient NewPatient(DieaseSO disease, Vector3 at)
