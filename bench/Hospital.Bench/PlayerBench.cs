@@ -77,10 +77,15 @@ public static class PlayerBench
         var rack = world.FindByName("Rack1").GetComponent<MedicineStorageRack>();
         player.transform.position = rack.rack.transform.position;
         int takes = 0;
+        // The desktop drains the sound events every frame; without that the queue would grow here.
+        var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
+        var audio = Hospital.Platform.Audio.AudioEvents.For(world);
         void Frame()
         {
             int before = player.medicineObjectsInventory.Count;
             app.Frame(Dt);
+            sounds.Clear();
+            audio.Drain(sounds);
             if (player.medicineObjectsInventory.Count > before) takes++;
             if (player.medicineObjectsInventory.Count < player.carryingCapacity) return;
             player.ClearAllMedicine();
