@@ -40,6 +40,9 @@ public static class FloorPlan
 
     /// <summary>Outside: the pavement in front of the hospital, with the road across it.</summary>
     public static readonly RoomArea Outside = new(Street, -34f, -14f, 30f, 0f, Palette.Street);
+    /// <summary>The road's centre line across the street, and its width.</summary>
+    public const float RoadZ = -10f;
+    public const float RoadWidth = 6f;
 
     public static readonly RoomArea[] Rooms =
     {

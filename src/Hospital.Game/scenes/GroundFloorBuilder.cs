@@ -35,12 +35,15 @@ public static class GroundFloorBuilder
         floor.AddComponent<NavSurface>(s => { s.size = size; s.center = new Vector3(0f, thickness / 2f, 0f); });
     }
 
+    /// <summary>The road runs the street's whole length, dashed every 5 m, with a kerb on the hospital side.</summary>
     static void BuildRoad(World w, Transform parent)
     {
-        SceneKit.Box(w, "Road", new Vector3(-2f, -0.04f, -10f), new Vector3(64f, 0.05f, 6f), Palette.Road, parent);
-        for (int x = -32; x < 30; x += 5)
-            SceneKit.Box(w, "RoadMark", new Vector3(x + 1.25f, -0.01f, -10f), new Vector3(2.5f, 0.01f, 0.25f), Palette.RoadMark, parent);
-        SceneKit.Box(w, "Kerb", new Vector3(-2f, -0.02f, -6.9f), new Vector3(64f, 0.1f, 0.3f), Palette.Kerb, parent);
+        var street = FloorPlan.Outside;
+        float z = FloorPlan.RoadZ, half = FloorPlan.RoadWidth / 2f;
+        SceneKit.Box(w, "Road", new Vector3(street.Centre.X, -0.04f, z), new Vector3(street.Size.X, 0.05f, FloorPlan.RoadWidth), Palette.Road, parent);
+        for (float x = street.X0 + 2f; x < street.X1; x += 5f)
+            SceneKit.Box(w, "RoadMark", new Vector3(x + 1.25f, -0.01f, z), new Vector3(2.5f, 0.01f, 0.25f), Palette.RoadMark, parent);
+        SceneKit.Box(w, "Kerb", new Vector3(street.Centre.X, -0.02f, z + half + 0.1f), new Vector3(street.Size.X, 0.1f, 0.3f), Palette.Kerb, parent);
     }
 
     static void AddWall(HospitalContext ctx, Transform parent, WallSegment seg, int index)

@@ -15,7 +15,7 @@ public static class StationTableLint
         "cash", "GFlow", "boxUnlocked", "boxUnlocked_e", "boxUnlocked_mr2", "boxUnlocked_w", "boxUnlocked_w2",
         "currentPlayerLevel", "currentPlayerValue", "currentStarLevel", "currentStarValue", "firstPatient",
         "diagnoselevel", "diagnoselevelPlayer", "treatmentBonus", "firstPaientCurred", "curStratureId",
-        "EmergencyDiseaseIndex", "Aispeed", "AICarryingCapacity", "ps", "playerCarryingCapacity", "music",
+        "EmergencyDiseaseIndex", "Aispeed", "AICarryingCapacity", "ps", "playerCarryingCapacity", "music", "sound", "vibration",
     };
 
     public static List<string> Check(IReadOnlyList<RoomTable> tables)
