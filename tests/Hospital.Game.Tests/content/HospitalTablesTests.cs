@@ -13,7 +13,21 @@ public class HospitalTablesTests
     [Fact]
     public void TheHospitalTablesHaveUniqueIdsAndEveryRoomKindRecipeAndLinkResolves()
     {
-        Assert.Empty(StationTableLint.Check(HospitalTables.All));
+        Assert.Empty(StationTableLint.CheckHospital(HospitalTables.All));
+    }
+
+    [Fact]
+    public void AHospitalWithoutItsSingleStationsOrWithTwoRoomBedsIsAFault()
+    {
+        var faults = StationTableLint.CheckHospital(new[]
+        {
+            new RoomTable(FloorPlan.Reception,
+                new BedStation("BedA", At(5f, 5f), BedUse.ClinicRoomBed), new BedStation("BedB", At(6f, 5f), BedUse.ClinicRoomBed)),
+        });
+        Assert.Contains(faults, f => f.Contains("0 rows of kind DeskStation"));
+        Assert.Contains(faults, f => f.Contains("0 rows of kind PatientSpawnStation"));
+        Assert.Contains(faults, f => f.Contains("0 rows of kind PatientExitStation"));
+        Assert.Contains(faults, f => f.Contains("2 clinic room beds"));
     }
 
     [Fact]

@@ -18,6 +18,24 @@ public static class StationTableLint
         "EmergencyDiseaseIndex", "Aispeed", "AICarryingCapacity", "ps", "playerCarryingCapacity", "music", "sound", "vibration",
     };
 
+    /// <summary>Kinds the scene wires into a manager's single slot: the hospital needs exactly one of each.</summary>
+    static readonly Type[] OnePerHospital = { typeof(DeskStation), typeof(PatientSpawnStation), typeof(PatientExitStation) };
+
+    /// <summary>Checks a whole hospital: the tables, and that each single-slot kind is there once.</summary>
+    public static List<string> CheckHospital(IReadOnlyList<RoomTable> tables)
+    {
+        var faults = Check(tables);
+        var rows = tables.SelectMany(t => t.Stations).ToList();
+        foreach (var kind in OnePerHospital)
+        {
+            int n = rows.Count(kind.IsInstanceOfType);
+            if (n != 1) faults.Add($"the hospital has {n} rows of kind {kind.Name}; it needs exactly one");
+        }
+        int roomBeds = rows.OfType<BedStation>().Count(b => b.Use == BedUse.ClinicRoomBed);
+        if (roomBeds != 1) faults.Add($"the hospital has {roomBeds} clinic room beds; it needs exactly one");
+        return faults;
+    }
+
     public static List<string> Check(IReadOnlyList<RoomTable> tables)
     {
         var faults = new List<string>();
