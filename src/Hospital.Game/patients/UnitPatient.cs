@@ -359,14 +359,15 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     void SlideOntoBed()
     {
-        if (point?.finalPosition == null) return;
+        if (iscurred || point?.finalPosition == null) return;
         Tweens.LocalMove(transform, point.finalPosition.position, BedTweenSeconds)
             .OnComplete(static o => ((UnitPatient)o).LaidFromStretcher(), this);
     }
 
     void LaidFromStretcher()
     {
-        if (point == null) return;
+        // Cured during the slide: the bed has been freed and must stay free.
+        if (iscurred || point == null) return;
         point.LaidonBed();
         SettleOnPoint();
     }
@@ -548,6 +549,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
     public void PatientCured()
     {
         iscurred = true;
+        Tweens.Kill(transform);
         TurnOffAllParticles();
         var here = point;
         if (here != null)

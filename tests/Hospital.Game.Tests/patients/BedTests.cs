@@ -82,6 +82,36 @@ public class BedTests
     }
 
     [Fact]
+    public void PatientCuredWhileBeingLaidFromTheStretcherLeavesTheBedFreeForTheNextStretcher()
+    {
+        var (f, bed) = WardBed();
+        using var _ = f;
+        var s = Stretcher(f, BedAt, Diseases.Fall);
+        var patient = s.currentPatient;
+        f.Step(77);
+        Assert.True(bed.isOccupied);
+
+        // Medicine handed over half way through the two 1 s tweens onto the mattress.
+        f.StepSeconds(0.5f);
+        f.Give(MedicineKinds.Capsule);
+        f.MovePlayerTo(BedAt);
+        f.Step(2);
+        Assert.Equal(1, f.Cured);
+        f.MovePlayerTo(ClinicFixture.Away);
+        f.StepSeconds(3f);
+        Assert.False(bed.isOccupied);
+        Assert.False(bed.isReserved);
+        Assert.False(bed.rack.IsShown);
+        Assert.True(patient.moveToPoint.isMoving, "the cured patient walks out");
+
+        bed.cleaningController.needsCleaning = false;
+        var next = Stretcher(f, BedAt, Diseases.Fall);
+        f.Step(80);
+        Assert.Same(next.currentPatient, bed.patient);
+        Assert.True(EngineObject.IsNullOrDestroyed(next));
+    }
+
+    [Fact]
     public void StretcherCarriedOutBeforeTheBarIsFullLeavesTheBedFree()
     {
         var (f, bed) = WardBed();
