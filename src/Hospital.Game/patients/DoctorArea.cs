@@ -1,3 +1,4 @@
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Timing;
@@ -58,13 +59,13 @@ public class DoctorArea : InteractionZone, IHasProgress
 
     void ComputePlayerSpeed()
     {
-        float basis = GameSpeedController.instance?.GetPlayerDiagnoseSpeed() ?? 2f;
+        float basis = GameSpeedController.instance?.GetPlayerDiagnoseSpeed() ?? SpeedDefaults.PlayerDiagnoseSpeed;
         playerSpeed = Duration(basis, DatabaseManager.GetFloat(PlayerDiagnoseKey, 0f));
     }
 
     void ComputeAiSpeed()
     {
-        float basis = GameSpeedController.instance?.GetAIDiagnoseSpeed() ?? 3.2f;
+        float basis = GameSpeedController.instance?.GetAIDiagnoseSpeed() ?? SpeedDefaults.AIDiagnoseSpeed;
         aiSpeed = Duration(basis, DatabaseManager.GetFloat(AiDiagnoseKey, 0f));
     }
 

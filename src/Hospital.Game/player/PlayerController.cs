@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Game.Content;
 using Hospital.Platform.Audio;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
@@ -25,7 +26,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public const string CarryCapacityPrompt = "Carry Capacity increased";
     public const string Clean = "clean";
     public const string TreatPatient = "treatpatient";
-    public const float DefaultPlayerSpeed = 3.45f;
+    public const float DefaultPlayerSpeed = SpeedDefaults.PlayerSpeed;
     public const float BikeSpeedFactor = 1.5f;
     public const float BikeRotateFactor = 2f;
     public const float StackTweenSeconds = 0.3f;
@@ -33,7 +34,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public const float UpgradeParticleDelay = 1f;
     public const int DefaultCarryingCapacity = 3;
 
-    public float moveSpeed = 3.45f;
+    public float moveSpeed = DefaultPlayerSpeed;
     public float rotateSpeed = 0.2f;
     public GameObject key;
     public Transform keyInitialPos, keynewPos;

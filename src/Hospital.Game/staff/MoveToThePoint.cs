@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Game.Content;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
@@ -21,8 +22,6 @@ public class MoveToThePoint : Component
     public const string WalkSpeedPrompt = "Walk Speed increased";
     public const string WalkParameter = "Walk";
     public const float RushBonus = 0.5f;
-    const float DefaultMoveSpeed = 1.65f;
-    const float DefaultPatientSpeedFactor = 0.05f;
 
     public enum Type
     {
@@ -83,8 +82,8 @@ public class MoveToThePoint : Component
 
     static float PatientSpeed()
     {
-        float baseSpeed = Table != null ? Table.GetPatientMoveSpeed() : DefaultMoveSpeed;
-        float factor = Table != null ? Table.GetPatienSpeedIncreaseFactor() : DefaultPatientSpeedFactor;
+        float baseSpeed = Table != null ? Table.GetPatientMoveSpeed() : SpeedDefaults.PatientMoveSpeed;
+        float factor = Table != null ? Table.GetPatienSpeedIncreaseFactor() : SpeedDefaults.PatienSpeedIncreaseFactor;
         var gm = GameManager.Instance;
         int level = gm != null ? gm.GetPlayerLevelText() : 1;
         return baseSpeed + factor * level;
@@ -92,7 +91,7 @@ public class MoveToThePoint : Component
 
     static float AiSpeed(float bonusPercent)
     {
-        float speed = Table != null ? Table.GetAIMoveSpeed() : DefaultMoveSpeed;
+        float speed = Table != null ? Table.GetAIMoveSpeed() : SpeedDefaults.AIMoveSpeed;
         return speed + bonusPercent / 100f * speed;
     }
 
