@@ -48,14 +48,14 @@ public class DoctorArea : InteractionZone, IHasProgress
     protected override void Start()
     {
         base.Start();
-        PendingClinicLinks.onUpgradeBonus += OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         if (!DatabaseManager.HasKey(AiDiagnoseKey)) DatabaseManager.SetFloat(AiDiagnoseKey, 0f);
         if (!DatabaseManager.HasKey(PlayerDiagnoseKey)) DatabaseManager.SetFloat(PlayerDiagnoseKey, 0f);
         ComputePlayerSpeed();
         ComputeAiSpeed();
     }
 
-    protected override void OnDestroy() => PendingClinicLinks.onUpgradeBonus -= OnUpgradeBonus;
+    protected override void OnDestroy() => StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
 
     void ComputePlayerSpeed()
     {
@@ -217,7 +217,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         diagonisComplete = false;
         sent?.AssignTreatmentSpot(to);
         OnPatientCurred.Invoke();
-        PendingClinicLinks.PatientDiagoned();
+        StandIn.GameFlowController.PatientDiagoned();
         playerController?.PlayeInDoctorArea(false);
     }
 
@@ -243,7 +243,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(AiDiagnoseKey, e.value);
             ComputeAiSpeed();
-            PendingClinicLinks.showRewardPrompt(UpgradePrompt);
+            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
             if (_receptionist == null) return;
             _receptionist.showParticle = true;
             if (e.particlePlay && _receptionist.PowerUpParticle != null)
@@ -256,7 +256,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(PlayerDiagnoseKey, e.value);
             ComputePlayerSpeed();
-            PendingClinicLinks.showRewardPrompt(UpgradePrompt);
+            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
             var player = playerController ?? GameManager.Instance?.playerController;
             if (player != null) player.showParticle = true;
         }

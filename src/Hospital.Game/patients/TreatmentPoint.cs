@@ -81,11 +81,11 @@ public class TreatmentPoint : Component
             ShowHideRack(true);
             SetVolume(true);
         }
-        PendingClinicLinks.onUpgradeBonus += OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         curTreatmentCash = DatabaseManager.GetInt(TreatmentBonusKey, 0);
     }
 
-    protected override void OnDestroy() => PendingClinicLinks.onUpgradeBonus -= OnUpgradeBonus;
+    protected override void OnDestroy() => StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
 
     static int RemoteTreatmentCash()
     {
@@ -100,7 +100,7 @@ public class TreatmentPoint : Component
         if (e == null || e.key != CashUpgradeKey) return;
         curTreatmentCash = e.value;
         DatabaseManager.SetInt(TreatmentBonusKey, e.value);
-        PendingClinicLinks.showRewardPrompt(CashUpgradePrompt);
+        StandIn.RewardedPrompt.showRewardPrompt(CashUpgradePrompt);
     }
 
     // ------------------------------------------------------------------ marker and volume
@@ -318,6 +318,6 @@ public class TreatmentPoint : Component
         isReservedForEmergency = false;
         if (!byPlayer) return;
         Prefs.SetInt(EmergencyDropKey, 1);
-        PendingClinicLinks.InteractionDone();
+        StandIn.GameFlowController.OnInteractionDone();
     }
 }

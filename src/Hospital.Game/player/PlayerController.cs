@@ -68,9 +68,6 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public GameObject[] allDiagnoseMaterial = Array.Empty<GameObject>();
     public bool keyActive;
 
-    /// <summary>The last reward banner text asked for; the banner shows it once it exists.</summary>
-    public string lastRewardPrompt;
-
     protected override void Start()
     {
         if (!DatabaseManager.HasKey(SpeedBonusKey)) DatabaseManager.SetFloat(SpeedBonusKey, 0f);
@@ -78,9 +75,19 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (mTransform == null) mTransform = transform;
         rigidbody ??= GetComponent<Rigidbody>();
         playerAnimator ??= GetComponentInChildren<PlayerAnimator>();
+        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
+        StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
         SpanController.Instance?.AddAsPlayer(transform);
         LoadCarryingCapacity();
         initialRotSpeed = rotateSpeed;
+    }
+
+    protected override void OnDestroy()
+    {
+        StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
+        StandIn.BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
     }
 
     // ------------------------------------------------------------------ speeds
@@ -168,8 +175,8 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         DatabaseManager.SetFloat(CarryingCapacityKey, val);
     }
 
-    /// <summary>An upgrade was bought (the upgrade controller raises this with its record).</summary>
-    public void OnUpgradeBonus(data upgrade)
+    /// <summary>An upgrade level was gained; only the player's speed and capacity concern it.</summary>
+    public void OnUpgradeBonus(object sender, data upgrade)
     {
         if (upgrade == null) { Log.Error("Upgrade bonus without a record ignored."); return; }
         switch (upgrade.key)
@@ -206,10 +213,10 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         showParticle = false;
     }
 
-    void ShowRewardPrompt(string text) => lastRewardPrompt = text;
+    static void ShowRewardPrompt(string text) => StandIn.RewardedPrompt.showRewardPrompt(text);
 
     /// <summary>The upgrade or level-up panel closed: an effect still owed plays a second later.</summary>
-    public void OnPanelClosed()
+    public void OnUpgradePanelClosed(object sender, EventArgs e)
     {
         if (showParticle) Invoke(nameof(ShowUpgradePArticles), UpgradeParticleDelay);
     }

@@ -29,12 +29,6 @@ public class MoveToThePoint : Component
         Patient = 1,
     }
 
-    /// <summary>
-    /// Whether the emergency call's rush hour is on; a mover created during one starts with the
-    /// bonus. The emergency call points this at its own flag.
-    /// </summary>
-    public static Func<bool> isRushEnabled;
-
     public Type AgentType;
     public Vector3 targetPosition;
     public bool isMoving;
@@ -49,12 +43,8 @@ public class MoveToThePoint : Component
     public float angleVal;
     public bool ignoreSpan;
 
-    /// <summary>The last reward banner text asked for; the banner shows it once it exists.</summary>
-    public string lastRewardPrompt;
     /// <summary>Set when an upgrade asks the camera to pan to this character; the span controller takes it once it pans to single targets.</summary>
     public bool spanRequested;
-
-    static MoveToThePoint() => StaticReset.Register(() => isRushEnabled = null);
 
     // ------------------------------------------------------------------ set-up
 
@@ -66,12 +56,26 @@ public class MoveToThePoint : Component
         if (agent != null) agent.speed = speed;
         else Log.Error($"Mover '{name}' has no navigation agent; it cannot walk.");
         initialSpeed = newSpeed = speed;
+        StandIn.UpgradeController.onUpgradeBonus += onUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose += onUpgradePanelHide;
+        StandIn.BarLevelUI.onLevelUpPanelClose += onUpgradePanelHide;
     }
 
     protected override void Start()
     {
         anim = GetComponentInChildren<Animator>();
-        if (isRushEnabled != null && isRushEnabled()) newSpeed = CurrentAgentSpeed() + RushBonus;
+        StandIn.EmergencyCall.rushenabled += onRushEnable;
+        StandIn.EmergencyCall.rushdisabled += onRushDisable;
+        if (StandIn.EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
+    }
+
+    protected override void OnDestroy()
+    {
+        StandIn.UpgradeController.onUpgradeBonus -= onUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose -= onUpgradePanelHide;
+        StandIn.BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
+        StandIn.EmergencyCall.rushenabled -= onRushEnable;
+        StandIn.EmergencyCall.rushdisabled -= onRushDisable;
     }
 
     float BaseSpeed() => AgentType == Type.Patient ? PatientSpeed() : AiSpeed(StoredAiBonus());
@@ -198,7 +202,7 @@ public class MoveToThePoint : Component
                 showParticle = false;
             }
         }
-        lastRewardPrompt = WalkSpeedPrompt;
+        StandIn.RewardedPrompt.showRewardPrompt(WalkSpeedPrompt);
         if (!ignoreSpan) spanRequested = true;
     }
 

@@ -48,7 +48,7 @@ public class BedTests
         var (f, bed) = WardBed();
         using var _ = f;
         int done = 0;
-        PendingClinicLinks.OnInteractionDone += () => done++;
+        StandIn.GameFlowController.InteractionDone += () => done++;
         var s = Stretcher(f, BedAt, Diseases.Fall);
         var patient = s.currentPatient;
         f.Step();
@@ -162,7 +162,7 @@ public class BedTests
         var (f, bed) = WardBed();
         using var _ = f;
         int done = 0;
-        PendingClinicLinks.OnInteractionDone += () => done++;
+        StandIn.GameFlowController.InteractionDone += () => done++;
         var s = Stretcher(f, ClinicFixture.Away, Diseases.Fall);
         var patient = s.currentPatient;
         bed.DropStratureToBed(s);

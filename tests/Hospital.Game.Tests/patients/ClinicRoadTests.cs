@@ -20,7 +20,7 @@ public class ClinicRoadTests
         f.Beds.opdRoomBed = room;
         f.Build(() => new GameObject(f.World, "Starter").AddComponent<ClinicStarter>());
         f.Step();
-        Assert.Equal(4, PendingClinicLinks.gameFlowIndex);
+        Assert.Equal(4, StandIn.GameFlowController.gameFlowIndex);
         Assert.Equal(2, f.Pool.allowedDieases.Count);
 
         Assert.True(f.StepUntil(() => f.World.FindObjectsOfType<UnitPatient>().Count == 3, 12f));
@@ -28,7 +28,7 @@ public class ClinicRoadTests
         var patients = f.World.FindObjectsOfType<UnitPatient>();
         var points = new[] { chair, room };
         int diagnosed = 0;
-        PendingClinicLinks.OnPatientDiagoned += () => diagnosed++;
+        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
 
         bool served = f.StepUntil(() => { PlayerScript(f, points); return f.Cured == 3; }, 150f);
 

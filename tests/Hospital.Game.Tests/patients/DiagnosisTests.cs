@@ -50,7 +50,7 @@ public class DiagnosisTests
         Assert.False(f.Player.TreatPose);
 
         int diagnosed = 0;
-        PendingClinicLinks.OnPatientDiagoned += () => diagnosed++;
+        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
         f.MovePlayerTo(ClinicFixture.DeskAt);
         f.StepSeconds(1.9f);
         Assert.Same(p, f.Desk.patient);
@@ -99,10 +99,10 @@ public class DiagnosisTests
     {
         var (f, p) = AtDesk(Diseases.Dizziness);
         using var _ = f;
-        PendingClinicLinks.RaiseUpgradeBonus(this, new data(DoctorArea.PlayerUpgradeKey, (int)percent, 2, false));
+        StandIn.UpgradeController.UpgradeBonus(DoctorArea.PlayerUpgradeKey, (int)percent, 2, false);
         Assert.Equal(expected, f.Desk.playerSpeed, 3);
         Assert.Equal(percent, DatabaseManager.GetFloat(DoctorArea.PlayerDiagnoseKey, 0f));
-        Assert.Equal(DoctorArea.UpgradePrompt, PendingClinicLinks.lastRewardPrompt);
+        Assert.Equal(DoctorArea.UpgradePrompt, StandIn.RewardedPrompt.lastRewardPrompt);
         Assert.True(f.Player.showParticle);
 
         f.MovePlayerTo(ClinicFixture.DeskAt);

@@ -25,7 +25,7 @@ public class OutpatientRoadTests
         var road = new Road(g);
         var disease = Array.Find(Diseases.OutPatient, d => d.nameOfDiease == diseaseName);
         road.Manager.dieaseManager.allDieases = new[] { disease };
-        road.Manager.dieaseManager.UpdateDieaseBasedOnIndex(PendingClinicLinks.gameFlowIndex);
+        road.Manager.dieaseManager.UpdateDieaseBasedOnIndex(StandIn.GameFlowController.gameFlowIndex);
         var point = g.World.FindByName(pointName).GetComponent<TreatmentPoint>();
 
         // A patient comes in from the street, claims a waiting chair, and is called to the free desk.
@@ -95,7 +95,7 @@ public class OutpatientRoadTests
             Assert.True(p.patientAnimator.GetBool(UnitPatient.SitParam));
         }
         int diagnosed = 0;
-        PendingClinicLinks.OnPatientDiagoned += () => diagnosed++;
+        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
 
         bool served = road.ServeUntil(() => road.Cured == 3, 240f);
 
