@@ -153,7 +153,7 @@ public class DoctorArea : InteractionZone, IHasProgress
 
     void Reserve(TreatmentPoint p)
     {
-        p.isReserved = true;
+        p.MarkReservedWithoutEffects();
         point = p;
         treatmentAreaAvailable = true;
         noChairPropmt?.HidePanel();

@@ -146,6 +146,35 @@ public class TreatmentPoint : Component
         if (IsChair) SetVolume(false);
     }
 
+    // Flag changes that leave the marker, the volume and the heart monitor as they are: the desk's
+    // reservation, and the steps of a stretcher patient and of a cure.
+
+    /// <summary>Reserved for a patient or stretcher on its way; nothing shown changes.</summary>
+    public void MarkReservedWithoutEffects() => isReserved = true;
+
+    /// <summary>A patient is on the point and can be treated; nothing shown changes.</summary>
+    public void MarkOccupiedWithoutEffects() => isOccupied = true;
+
+    /// <summary>A stretcher parked at an emergency point claims it at once.</summary>
+    public void ClaimWithoutEffects()
+    {
+        isReserved = true;
+        isOccupied = true;
+    }
+
+    /// <summary>The stage treated here is done: no longer treatable, still held by its patient.</summary>
+    public void MarkFreeWithoutEffects() => isOccupied = false;
+
+    /// <summary>
+    /// The patient is cured: free again, and no longer reserved unless it is an emergency point,
+    /// which its stretcher still holds.
+    /// </summary>
+    public void ReleaseAfterCureWithoutEffects()
+    {
+        isOccupied = false;
+        if (!IsEmergency) isReserved = false;
+    }
+
     public void OnWalkingPatientReach(UnitPatient patient)
     {
         this.patient = patient;

@@ -179,6 +179,21 @@ public class MoveToThePoint : Component
         if (angleVal != 0f) transform.rotation = MathUtil.Euler(0f, angleVal, 0f);
     }
 
+    /// <summary>
+    /// A pooled character comes back into play: idle, and walking at the speed a newly created
+    /// one would have now.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        ForceStop();
+        anim?.SetBool(WalkParameter, false);
+        float speed = BaseSpeed();
+        if (agent != null) agent.speed = speed;
+        initialSpeed = newSpeed = speed;
+        if (StandIn.EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
+        angleVal = 0f;
+    }
+
     // ------------------------------------------------------------------ event handlers
 
     /// <summary>An upgrade was bought; only the staff walk-speed upgrade concerns a staff mover.</summary>

@@ -35,7 +35,7 @@ public class ClinicRoadTests
         Assert.True(served, $"cured {f.Cured}, diagnosed {diagnosed}");
         Assert.Equal(3, diagnosed);
         Assert.Equal(3, ClinicFixture.CashLines(10));
-        Assert.True(f.StepUntil(() => patients.TrueForAll(p => EngineObject.IsNullOrDestroyed(p)), 20f));
+        Assert.True(f.StepUntil(() => patients.TrueForAll(p => p.HasLeft), 20f));
         Assert.All(points, p => Assert.False(p.isReserved || p.isOccupied));
         Assert.Equal(0, f.Waiting.GetReservedSpots());
         Assert.Empty(f.Waiting.allPatients);

@@ -75,7 +75,7 @@ public class OutpatientRoadTests
         Assert.Equal(CashPerMedicine, DatabaseManager.GetInt("cash", 0));
 
         // The patient walks out and is gone; the point is free again.
-        Assert.True(StepUntil(g, () => EngineObject.IsNullOrDestroyed(patient), 40f), "the cured patient never left");
+        Assert.True(StepUntil(g, () => patient.HasLeft, 40f), "the cured patient never left");
         Assert.False(point.isReserved || point.isOccupied);
     }
 
@@ -101,7 +101,7 @@ public class OutpatientRoadTests
 
         Assert.True(served, $"cured {road.Cured}, diagnosed {diagnosed}");
         Assert.Equal(3, diagnosed);
-        Assert.True(StepUntil(g, () => patients.TrueForAll(p => EngineObject.IsNullOrDestroyed(p)), 40f), "a cured patient never left");
+        Assert.True(StepUntil(g, () => patients.TrueForAll(p => p.HasLeft), 40f), "a cured patient never left");
         foreach (var point in road.Points) Assert.True(road.Collect(point.cashPileController));
         Assert.True(StepUntil(g, () => GameManager.Instance.GetCashAmount() == 3 * CashPerMedicine, 3f), $"balance {GameManager.Instance.GetCashAmount()}");
         Assert.Equal(3 * CashPerMedicine, DatabaseManager.GetInt("cash", 0));
