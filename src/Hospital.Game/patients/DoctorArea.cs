@@ -172,6 +172,8 @@ public class DoctorArea : InteractionZone, IHasProgress
         }
         if (playerInTrigger && player != null && !player.isMoving)
         {
+            // The player diagnoses the patient across the desk, whichever way it walked in.
+            if (patient != null) player.TurnTowards(patient.transform.position, Time.deltaTime);
             if (Advance(playerSpeed)) return;
             player.PlayeInDoctorArea(true);
         }

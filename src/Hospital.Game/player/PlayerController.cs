@@ -144,6 +144,21 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         transform.position += direction * (moveSpeed * deltaTime);
         var facing = direction.LengthSquared() < 1e-10f ? mTransform.forward : direction;
         if (facing.LengthSquared() < 1e-10f) return;
+        TurnToward(facing, deltaTime);
+    }
+
+    /// <summary>Turns on the spot toward a point at the walking turn rate (standing at a station).</summary>
+    public void TurnTowards(Vector3 target, float deltaTime)
+    {
+        mTransform ??= transform;
+        var to = target - mTransform.position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 1e-6f) return;
+        TurnToward(Vector3.Normalize(to), deltaTime);
+    }
+
+    void TurnToward(Vector3 facing, float deltaTime)
+    {
         float t = rotateSpeed > 0f ? MathUtil.Clamp01(deltaTime / rotateSpeed) : 1f;
         mTransform.rotation = MathUtil.Slerp(mTransform.rotation, MathUtil.LookRotation(facing), t);
     }

@@ -22,6 +22,10 @@ public class MoveToThePoint : Component
     public const string WalkSpeedPrompt = "Walk Speed increased";
     public const string WalkParameter = "Walk";
     public const float RushBonus = 0.5f;
+    /// <summary>How close a walker passes the player: the two bodies side by side.</summary>
+    public const float GiveWayRadius = 0.7f;
+    /// <summary>Within this of its target a walker no longer steps aside, so it always arrives.</summary>
+    public const float GiveWayUntil = 2f;
 
     public enum Type
     {
@@ -162,8 +166,37 @@ public class MoveToThePoint : Component
     {
         if (!isMoving) return;
         if (agent != null && agent.isActiveAndEnabled) agent.SetDestination(targetPosition);
+        GiveWayToPlayer();
         if (stoppingDistance >= Vector3.Distance(transform.position, targetPosition)) Arrive();
     }
+
+    /// <summary>
+    /// The player is a soft obstacle: a walker that would pass through it steps aside just enough
+    /// to pass beside it, keeping its progress along its way; the navigation keeps the step on
+    /// walkable ground and plans on from there.
+    /// </summary>
+    void GiveWayToPlayer()
+    {
+        var player = GameManager.Instance?.playerController;
+        if (player == null) return;
+        var me = transform.position;
+        if (Flat(targetPosition - me).LengthSquared() < GiveWayUntil * GiveWayUntil) return;
+        var rel = Flat(me - player.transform.position);
+        if (rel.LengthSquared() >= GiveWayRadius * GiveWayRadius) return;
+        var ahead = Flat(transform.forward);
+        if (ahead.LengthSquared() < 1e-6f) ahead = Flat(targetPosition - me);
+        ahead = Vector3.Normalize(ahead);
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        float along = Vector3.Dot(rel, ahead);
+        float across = Vector3.Dot(rel, side);
+        float aside = MathF.Sqrt(MathF.Max(0f, GiveWayRadius * GiveWayRadius - along * along));
+        // Keep to the side it is already on; dead ahead it passes on its right.
+        var offset = ahead * along + side * (across < 0f ? -aside : aside);
+        var p = player.transform.position + offset;
+        transform.position = new Vector3(p.X, me.Y, p.Z);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     void Arrive()
     {

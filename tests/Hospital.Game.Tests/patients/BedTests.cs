@@ -112,6 +112,36 @@ public class BedTests
     }
 
     [Fact]
+    public void ACuredPatientSitsUpAndStandsOnlyOnTheFloorBesideTheBed()
+    {
+        using var f = new ClinicFixture();
+        var bed = f.AddPoint(TreatmentArea.TreatOnBed, BedAt);
+        // A mattress at seat height.
+        bed.finalPosition.localPosition = new Vector3(0f, 0.45f, 0f);
+        bed.secondPosition.localPosition = new Vector3(0.2f, 0.4f, 0f);
+        f.Step();
+        var p = f.PatientOn(bed, Diseases.Fever);
+        Assert.True(f.StepUntil(() => bed.isOccupied, 10f));
+        f.Give(MedicineKinds.Capsule);
+        f.MovePlayerTo(BedAt);
+        f.Step(2);
+        Assert.True(p.iscurred);
+        f.MovePlayerTo(ClinicFixture.Away);
+
+        var anim = p.patientAnimator;
+        bool standingUpHigh = false;
+        Assert.True(f.StepUntil(() =>
+        {
+            bool standing = !anim.GetBool(UnitPatient.SitParam) && !anim.GetBool(UnitPatient.LayOnBedParam);
+            standingUpHigh |= standing && p.transform.position.Y > 0.05f;
+            return p.moveToPoint.isMoving;
+        }, 5f), "the patient never walked off");
+        Assert.False(standingUpHigh, "the patient stood on the mattress");
+        Assert.Equal(0f, p.transform.position.Y, 3);
+        Assert.False(anim.GetBool(UnitPatient.SitParam));
+    }
+
+    [Fact]
     public void StretcherCarriedOutBeforeTheBarIsFullLeavesTheBedFree()
     {
         var (f, bed) = WardBed();

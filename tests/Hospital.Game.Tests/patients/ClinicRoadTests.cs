@@ -42,7 +42,7 @@ public class ClinicRoadTests
     }
 
     /// <summary>One frame of a player who diagnoses whoever sits at the desk and brings each seated patient its medicines.</summary>
-    static void PlayerScript(ClinicFixture f, TreatmentPoint[] points)
+    internal static void PlayerScript(ClinicFixture f, TreatmentPoint[] points)
     {
         foreach (var p in points)
         {

@@ -24,6 +24,22 @@ public class DiagnosisTests
     }
 
     [Fact]
+    public void ThePlayerTurnsToThePatientWhileDiagnosingWhicheverWayItCameIn()
+    {
+        var (f, p) = AtDesk(Diseases.Dizziness);
+        using var _ = f;
+        // It walked in facing away from the patient.
+        f.MovePlayerTo(ClinicFixture.DeskAt + new Vector3(0f, 0f, -0.8f));
+        f.Player.transform.rotation = Hospital.Platform.Maths.MathUtil.LookRotation(new Vector3(0f, 0f, -1f));
+        f.StepSeconds(1f);
+        Assert.True(f.Player.TreatPose);
+        var toPatient = Vector3.Normalize(Flat(p.transform.position - f.Player.transform.position));
+        Assert.True(Vector3.Dot(Flat(f.Player.transform.forward), toPatient) > 0.99f);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    [Fact]
     public void TimerRunsOnlyWhileThePlayerStandsStillAndLeavingLosesIt()
     {
         var (f, p) = AtDesk(Diseases.Dizziness);

@@ -312,4 +312,45 @@ public class MoveToThePointTests
         Assert.Equal(0f, m.angleVal);
         Assert.True(f.StepUntilArrived(m));
     }
+
+    static PlayerController StandingPlayer(MoverFixture f, Vector3 at)
+    {
+        var player = f.World.Build(() => new GameObject(f.World, "Player") { tag = "Player" }.AddComponent<PlayerController>());
+        player.transform.position = at;
+        f.Manager.playerController = player;
+        return player;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(-0.3f)]
+    public void AWalkerPassesBesideThePlayerStandingInItsWayAndStillArrives(float playerOffLine)
+    {
+        using var f = new MoverFixture();
+        var player = StandingPlayer(f, P(5f, playerOffLine));
+        var m = f.Mover(MoveToThePoint.Type.Patient, P(0f, 0f));
+        m.MoveToThePosition(P(10f, 0f), null, 0f);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 20f / MoverFixture.Dt && m.isMoving; i++)
+        {
+            f.Step();
+            var d = m.transform.position - player.transform.position;
+            closest = MathF.Min(closest, new Vector2(d.X, d.Z).Length());
+        }
+        Assert.False(m.isMoving, "the walker never arrived");
+        Assert.True(closest > MoveToThePoint.GiveWayRadius - 0.1f, $"passed {closest:0.00} from the player");
+    }
+
+    [Fact]
+    public void AWalkerWhoseTargetIsBesideThePlayerStillReachesIt()
+    {
+        using var f = new MoverFixture();
+        StandingPlayer(f, P(5f, 0f));
+        var m = f.Mover(MoveToThePoint.Type.Patient, P(0f, 0f));
+        bool arrived = false;
+        m.MoveToThePosition(P(5f, 0.3f), () => arrived = true, 0f);
+        Assert.True(f.StepUntilArrived(m, 10f));
+        Assert.True(arrived);
+    }
 }
