@@ -59,6 +59,10 @@ public class TreatmentPoint : Component
     public int currentIndex;
     public CashPile cashPileController;
 
+    readonly Action disableRack;
+
+    public TreatmentPoint() => disableRack = DisableRack;
+
     bool IsChair => treatmentAreaType == TreatmentArea.TreatOnChair;
     bool IsBed => treatmentAreaType == TreatmentArea.TreatOnBed;
     bool IsEmergency => treatmentAreaType == TreatmentArea.TreatOnEmergency;
@@ -233,7 +237,7 @@ public class TreatmentPoint : Component
 
     public void Patientcured()
     {
-        Invoke(nameof(DisableRack), DisableRackAfter);
+        Invoke(disableRack, DisableRackAfter);
         ECG_bar?.SetActive(false);
     }
 
