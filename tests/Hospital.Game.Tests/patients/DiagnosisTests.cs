@@ -108,6 +108,32 @@ public class DiagnosisTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheReceptionistsUpgradeEffectWaitsForEitherPanelToClose(bool levelUpPanel)
+    {
+        var (f, _) = AtDesk(Diseases.Dizziness);
+        using var __ = f;
+        var receptionist = f.Build(() => new GameObject(f.World, "Receptionist").AddComponent<ReceptionistAI>(r =>
+        {
+            r.doctoreArea = f.Desk;
+            r.PowerUpParticle = r.gameObject.CreateChild("PowerUp");
+            r.PowerUpParticle.SetActive(false);
+        }));
+        f.Desk._receptionist = receptionist;
+        f.Step();
+        StandIn.UpgradeController.UpgradeBonus(DoctorArea.AiUpgradeKey, 25, 2, false);
+        Assert.Equal(2.4f, f.Desk.aiSpeed, 3);
+        Assert.True(receptionist.showParticle);
+        Assert.False(receptionist.PowerUpParticle.activeSelf);
+
+        if (levelUpPanel) StandIn.BarLevelUI.ClosePanel();
+        else StandIn.UpgradeController.HidePanel();
+        Assert.True(receptionist.PowerUpParticle.activeSelf);
+        Assert.False(receptionist.showParticle);
+    }
+
+    [Theory]
     [InlineData(25f, 1.5f)]
     [InlineData(100f, 0f)]
     [InlineData(140f, 0f)]

@@ -252,6 +252,19 @@ public class MoveToThePointTests
     }
 
     [Fact]
+    public void ARemovedMoverHearsNoMoreUpgradesOrRushHours()
+    {
+        using var f = new MoverFixture();
+        var m = f.Mover();
+        f.World.Destroy(m.gameObject);
+        f.Step();
+        StandIn.UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 20, 2, false);
+        StandIn.EmergencyCall.EnableRush();
+        Assert.Null(StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(MoverFixture.AiSpeed, m.newSpeed, 4);
+    }
+
+    [Fact]
     public void EveryStaffMoverTakesOneUpgradeAndOnlyThoseWithoutIgnoreSpanAskForACameraSpan()
     {
         using var f = new MoverFixture();
