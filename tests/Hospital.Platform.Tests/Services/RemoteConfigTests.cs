@@ -178,3 +178,19 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(new[] { "fetched Failure", "active True" }, order);
     }
 }
+
+public sealed class RemoteConfigFileGoldenTests
+{
+    [Fact]
+    public void Object_values_are_delivered_as_compact_text_with_numbers_as_written()
+    {
+        const string file = "{ \"speeddata\" : { \"PlayerSpeed\" : 1.50 , \"SliderSpeed\" : 1e2, \"x\": -0.0E-0 },\n"
+            + "  \"prices\": {\"prices\": [ {\"id\": \"b\\u00e9d\\/\\ud83d\\ude00\\t\", \"price\": 10} , { } ] },\n"
+            + "  \"nested\": [ [ ], { \"a\": [ null, true, false ] } ], \"text\": \"  spaced \\\" \" }";
+        var values = RemoteConfigFile.Parse(file, "golden");
+        Assert.Equal("{\"PlayerSpeed\":1.50,\"SliderSpeed\":1e2,\"x\":-0.0E-0}", values["speeddata"]);
+        Assert.Equal("{\"prices\":[{\"id\":\"béd/\\ud83d\\ude00\\t\",\"price\":10},{}]}", values["prices"]);
+        Assert.Equal("[[],{\"a\":[null,true,false]}]", values["nested"]);
+        Assert.Equal("  spaced \" ", values["text"]);
+    }
+}
