@@ -49,7 +49,7 @@ public class MalformedRecordTextTests : IDisposable
     [MemberData(nameof(Damaged), DisableDiscoveryEnumeration = true)] // keeps the lone surrogate intact
     public void ADamagedSettingsFileGivesTheDefaultsWithALogLine(string name, string text)
     {
-        File.WriteAllText(Path.Combine(dir, GameSettings.FileName), text);
+        File.WriteAllBytes(Path.Combine(dir, GameSettings.FileName), System.Text.Encoding.UTF8.GetBytes(text)); // a lone surrogate lands as U+FFFD, as any editor would save it
         var settings = GameSettings.Load(dir);
         Assert.Equal(new GameSettings().scrambleKey, settings.scrambleKey);
         var line = Assert.Single(Log.Entries);
