@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -77,6 +78,69 @@ public static class JsonRecord
             record = SafeNew<T>();
             return false;
         }
+    }
+
+    /// <summary>
+    /// Overlays the members the text names onto <paramref name="record"/>; members it does not
+    /// name keep the record's values. Never throws; on failure the record may be partly
+    /// overlaid, so pass a copy and discard it when this returns false.
+    /// </summary>
+    public static bool TryPopulate<T>(string json, T record, out string error) where T : class
+    {
+        try
+        {
+            Populate(json, record);
+            error = null;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            error = ex is FormatException ? ex.Message : $"{typeof(T).Name} cannot be read: {ex.Message}";
+            return false;
+        }
+    }
+
+    static void Populate(string json, object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (json == null) throw new FormatException("JSON error: no text (null).");
+        var type = record.GetType();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(JsonStrings.EscapeLoneSurrogates(json), new JsonDocumentOptions { MaxDepth = MaxDepth });
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException(JsonRecordErrors.Describe(ex), ex);
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"JSON error at $: {type.Name} needs an object, found {document.RootElement.ValueKind.ToString().ToLowerInvariant()}.");
+            var info = Options.GetTypeInfo(type);
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                string name = JsonStrings.Unescape(JsonMarshal.GetRawUtf8PropertyName(member));
+                var property = Find(info, name);
+                if (property?.Set == null) continue;
+                try
+                {
+                    property.Set(record, member.Value.Deserialize(property.PropertyType, Options));
+                }
+                catch (JsonException ex)
+                {
+                    throw new FormatException(JsonRecordErrors.DescribeMember(ex, name), ex);
+                }
+            }
+        }
+    }
+
+    static JsonPropertyInfo Find(JsonTypeInfo info, string name)
+    {
+        foreach (var p in info.Properties)
+            if (string.Equals(p.Name, name, StringComparison.Ordinal)) return p;
+        return null;
     }
 
     static T SafeNew<T>() where T : new()

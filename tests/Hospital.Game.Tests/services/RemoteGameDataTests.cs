@@ -41,12 +41,100 @@ public class RemoteGameDataTests
     }
 
     [Fact]
-    public void AMissingMemberReadsAsZero()
+    public void AMissingMemberKeepsTheShippedValue()
     {
-        using var g = BootWithRemote(("speeddata", "{\"MedicinePickSpeed\":0.25}"));
+        using var g = BootWithRemote(
+            ("speeddata", "{\"MedicinePickSpeed\":0.25}"),
+            ("data", "{\"treatmentcash\":12,\"unknown\":1}"));
         var speed = ByteBrewconfig.Instance._ServerSpeedData;
         Assert.Equal(0.25f, speed.MedicinePickSpeed);
-        Assert.Equal(0f, speed.PlayerSpeed);
+        Assert.Equal(3.45f, speed.PlayerSpeed);
+        Assert.Equal(1.65f, speed.PatientMoveSpeed);
+        var data = ByteBrewconfig.Instance._ServerGameData;
+        Assert.Equal(12, data.treatmentcash);
+        Assert.Equal(120, data.TimerAdTime);
+        Assert.True(data.isTimerAdEnable);
+    }
+
+    /// <summary>Values the game cannot play with, each with the member the log line must name.</summary>
+    public static TheoryData<string, string, string, string> UnplayableRecords => new()
+    {
+        { "speed as the text NaN", "speeddata", "{\"PlayerSpeed\":\"NaN\"}", "PlayerSpeed is NaN" },
+        { "speed as the text Infinity", "speeddata", "{\"AIMoveSpeed\":\"Infinity\"}", "AIMoveSpeed is Infinity" },
+        { "speed beyond float range", "speeddata", "{\"PatientMoveSpeed\":1e400}", "PatientMoveSpeed is Infinity" },
+        { "negative speed", "speeddata", "{\"PlayerSpeed\":-3}", "PlayerSpeed is -3" },
+        { "huge speed", "speeddata", "{\"PlayerSpeed\":1e30}", "PlayerSpeed is 1E+30" },
+        { "zero walking speed", "speeddata", "{\"PlayerSpeed\":5,\"PatientMoveSpeed\":0}", "PatientMoveSpeed is 0" },
+        { "zero duration", "speeddata", "{\"BoxOpeningSpeed\":0}", "BoxOpeningSpeed is 0" },
+        { "negative speed factor", "speeddata", "{\"PatienSpeedIncreaseFactor\":-0.5}", "PatienSpeedIncreaseFactor is -0.5" },
+        { "negative cure pay", "data", "{\"treatmentcash\":-5}", "treatmentcash is -5" },
+        { "zero cure pay", "data", "{\"treatmentcash\":0}", "treatmentcash is 0" },
+        { "bonus as NaN", "data", "{\"playerspeedBonus\":\"NaN\"}", "playerspeedBonus is NaN" },
+        { "negative timer", "data", "{\"TimerAdTime\":-1}", "TimerAdTime is -1" },
+        { "negative price", "prices", "{\"prices\":[{\"id\":\"a\",\"price\":-100}]}", "prices[0].price is -100" },
+        { "no price list", "prices1", "{\"prices\":null}", "prices is missing" },
+        { "null price entry", "prices2", "{\"prices\":[null]}", "prices[0] is null" },
+        { "emergency without patients", "emergency", "{\"emergency\":[{\"patientAmmount\":0,\"rewardAmmount\":5}]}", "emergency[0].patientAmmount is 0" },
+        { "negative powerup delay", "powerupdata", "{\"powerup\":[{\"ID\":0,\"reShowTime\":-1}]}", "powerup[0].reShowTime is -1" },
+        { "upgrade without levels", "upgradedata", "{\"upgrade\":[{\"ID\":\"aispeed\",\"maxLevel\":0}]}", "upgrade[0].maxLevel is 0" },
+        { "cash pack giving nothing", "inapsdata", "{\"inAps\":[{\"ID\":\"p\",\"coinsAmmount\":-1}]}", "inAps[0].coinsAmmount is -1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableRecords))]
+    public void AnUnplayableRecordKeepsItsShippedValuesWithALogLineNamingKeyAndMember(string name, string key, string value, string problem)
+    {
+        using var g = new GameFixture();
+        g.Step();
+        var remote = ByteBrewconfig.Instance;
+        string shipped = ShippedText(remote, key);
+        g.Fakes.GameRemoteConfig.SetValue(key, value);
+        g.StepSeconds(2.6f);
+        g.Fakes.GameRemoteConfig.DeliverUpdated();
+        g.World.DeliverPosted();
+
+        Assert.Equal(shipped, ShippedText(remote, key));
+        Assert.True(Log.ContainsFragment($"Remote value of \"{key}\" is out of range: {problem}"), name);
+    }
+
+    static string ShippedText(ByteBrewconfig r, string key) => Hospital.Platform.Json.JsonRecord.ToJson(key switch
+    {
+        "data" => r._ServerGameData,
+        "prices" => r._ServerpriceData1,
+        "prices1" => r._ServerpriceData2,
+        "prices2" => r._ServerpriceData3,
+        "emergency" => r._ServerEmergencyData1,
+        "speeddata" => r._ServerSpeedData,
+        "powerupdata" => r._ServerPowerupData,
+        "upgradedata" => r._ServerUpgradeData,
+        _ => (object)r._ServerInApData,
+    });
+
+    [Fact]
+    public void ANonFiniteSpeedNeverReachesThePlayer()
+    {
+        using var g = BootWithRemote(("speeddata", "{\"PlayerSpeed\":\"NaN\",\"PatientMoveSpeed\":\"Infinity\"}"));
+        g.StepSeconds(17f);
+        Assert.Equal(HospitalScene.BuildIndex, g.World.ActiveSceneIndex);
+        Assert.Equal(3.45f, GameSpeedController.instance.GetPlayerSpeed());
+        var player = g.Find<PlayerController>();
+        g.World.Input.SetAxes(0f, 1f);
+        g.StepSeconds(1f);
+        Assert.True(float.IsFinite(player.transform.position.X + player.transform.position.Y + player.transform.position.Z));
+        Assert.Equal(3.45f, player.moveSpeed);
+    }
+
+    [Fact]
+    public void TheSpeedTableRefusesAnUnplayableRecordSetOutsideTheRemotePath()
+    {
+        using var g = new GameFixture();
+        g.Step();
+        var bad = Hospital.Game.Content.RemoteDefaults.SpeedData();
+        bad.PlayerSpeed = float.NaN;
+        ByteBrewconfig.Instance._ServerSpeedData = bad;
+        g.StepSeconds(17f);
+        Assert.Equal(3.45f, GameSpeedController.instance.GetPlayerSpeed());
+        Assert.True(Log.ContainsFragment("The speed record is out of range: PlayerSpeed is NaN"));
     }
 
     [Fact]
@@ -72,13 +160,13 @@ public class RemoteGameDataTests
     [Fact]
     public void TheSpeedTableCopiesTheRecordAsItStandsWhenTheHospitalIsBuilt()
     {
-        using var g = BootWithRemote(("speeddata", "{\"PlayerSpeed\":5.5,\"MedicinePickSpeed\":0}"));
+        using var g = BootWithRemote(("speeddata", "{\"PlayerSpeed\":5.5,\"MedicinePickSpeed\":0.05}"));
         Assert.Null(GameSpeedController.instance);
         g.StepSeconds(17f);
         Assert.Equal(HospitalScene.BuildIndex, g.World.ActiveSceneIndex);
         var table = GameSpeedController.instance;
         Assert.Equal(5.5f, table.GetPlayerSpeed());
-        Assert.Equal(0f, table.GetMedicinePickSpeed());
+        Assert.Equal(0.05f, table.GetMedicinePickSpeed());
         Assert.Equal(5.5f, g.Find<PlayerController>().moveSpeed);
     }
 

@@ -189,3 +189,32 @@ public sealed class JsonRecordTests
         Assert.Contains("UnsupportedRecord cannot be read", error);
     }
 }
+
+public sealed class JsonRecordPopulateTests
+{
+    [Fact]
+    public void Named_members_overwrite_and_the_others_keep_the_records_values()
+    {
+        var speed = new SpeedRecord { BoxOpeningSpeed = 1, PlayerSpeed = 3.45f, SliderSpeed = 8 };
+        Assert.True(JsonRecord.TryPopulate("{\"SliderSpeed\":2,\"unknown\":[1,{}],\"SliderSpeed\":4}", speed, out string error), error);
+        Assert.Equal((1f, 3.45f, 4f), (speed.BoxOpeningSpeed, speed.PlayerSpeed, speed.SliderSpeed));
+
+        var mixed = new MixedRecord { numbers = new List<int> { 1, 2 }, speed = new SpeedRecord { PlayerSpeed = 2 } };
+        Assert.True(JsonRecord.TryPopulate("{\"numbers\":[7],\"names\":[\"\\ud800\"]}", mixed, out error), error);
+        Assert.Equal(new[] { 7 }, mixed.numbers);
+        Assert.Equal("\uD800", mixed.names[0], StringComparer.Ordinal);
+        Assert.Equal(2f, mixed.speed.PlayerSpeed);
+    }
+
+    [Theory]
+    [InlineData("{\"PlayerSpeed\":", "JSON error at $")]
+    [InlineData("[]", "SpeedRecord needs an object")]
+    [InlineData("{\"PlayerSpeed\":\"fast\"}", "JSON error at $.PlayerSpeed: ")]
+    [InlineData("{\"PlayerSpeed\":null}", "JSON error at $.PlayerSpeed: ")]
+    [InlineData(null, "no text")]
+    public void Text_that_does_not_fit_is_refused_with_the_member_named(string json, string fragment)
+    {
+        Assert.False(JsonRecord.TryPopulate(json, new SpeedRecord(), out string error));
+        Assert.Contains(fragment, error);
+    }
+}
