@@ -200,20 +200,38 @@ public class RemoteGameDataTests
     }
 
     [Fact]
-    public void TheAppRemoteRecordIsCachedInThePlainStoreOnceTheFetchCompletes()
+    public void TheAppRemoteRecordIsReadOnlyAfterItsOwnActivation()
     {
         using var g = new GameFixture();
         g.Fakes.AppAnalytics.DeliverReady();
-        g.Fakes.AppRemoteConfig.SetValue("Lumen_QD", "{\"treatmentcash\":42}");
-        CorvaneDataManager.Instance.FetchTask();
+        var app = g.Fakes.AppRemoteConfig;
+        app.SetValue("Lumen_QD", "{\"treatmentcash\":42}");
+        g.Step(2); // its start begins the fetch
+        app.CompleteFetch();
         g.Step(2);
-        // Fetched values are read once active; here another reader activated them first.
-        g.Fakes.AppRemoteConfig.CompleteFetch();
-        g.Fakes.AppRemoteConfig.CompleteActivate();
+        Assert.Contains("Activate", app.Calls);
+        Assert.DoesNotContain("GetString(Lumen_QD)", app.Calls);
+        Assert.Equal("absent", Prefs.GetString("Lumen_QD", "absent"));
+
+        app.CompleteActivate();
         g.Step(2);
         Assert.Equal("{\"treatmentcash\":42}", Prefs.GetString("Lumen_QD", ""));
+        Assert.True(app.Calls.LastIndexOf("Activate") < app.Calls.IndexOf("GetString(Lumen_QD)"));
         Assert.Equal(42, CorvaneDataManager.Instance._ServerGameData.treatmentcash);
         Assert.Contains(g.Fakes.AppAnalytics.Events, e => e.Name == "SplashScreen_Tilewind");
+    }
+
+    [Fact]
+    public void AFailedAppRemoteFetchKeepsTheCachedRecord()
+    {
+        using var g = new GameFixture();
+        Prefs.SetString("Lumen_QD", "{\"treatmentcash\":7}");
+        g.Fakes.AppAnalytics.DeliverReady();
+        g.Step(2);
+        g.Fakes.AppRemoteConfig.CompleteFetch(FetchStatus.Failure);
+        g.Step(2);
+        Assert.Equal("{\"treatmentcash\":7}", Prefs.GetString("Lumen_QD", ""));
+        Assert.True(Log.ContainsFragment("App remote config fetch failed (scripted failure); keeping the cached \"Lumen_QD\"."));
     }
 
     [Fact]
@@ -232,6 +250,29 @@ public class RemoteGameDataTests
             Assert.Equal(4f, remote._ServerSpeedData.PlayerSpeed);
             Assert.Empty(remote._ServerpriceData1.prices);
             Assert.True(Log.ContainsFragment("Remote value of \"prices\""));
+        }
+        finally
+        {
+            Hospital.Platform.Core.StaticReset.RunAll();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void OnTheLocalServicesTheAppRemoteRecordIsCachedOnceActive()
+    {
+        var dir = Directory.CreateTempSubdirectory("appremote").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, LocalAppRemoteConfig.FileName),
+                "{\"Lumen_QD\":{\"treatmentcash\":42},\"moneyBag_btn_status\":true}");
+            Hospital.Platform.Core.StaticReset.RunAll();
+            Log.Clear();
+            using var app = GameApp.Start(new GameAppOptions { DataDir = dir });
+            for (int i = 0; i < 200; i++) app.Frame(0.02f);
+            Assert.Equal("{\"treatmentcash\":42}", Prefs.GetString("Lumen_QD", "absent"));
+            Assert.Equal(42, CorvaneDataManager.Instance._ServerGameData.treatmentcash);
+            Assert.True(RemoteConfigManager.Instance.MoneyBagBtnStatus);
         }
         finally
         {
