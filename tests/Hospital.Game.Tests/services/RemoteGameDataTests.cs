@@ -158,6 +158,29 @@ public class RemoteGameDataTests
     }
 
     [Fact]
+    public void AHugeRemoteValueIsLoggedCutToItsStartAndLength()
+    {
+        var entries = string.Join(",", Enumerable.Range(0, 40_000).Select(i => $"{{\"id\":\"spot{i}\",\"price\":{i},\"bagStatus\":0}}"));
+        string huge = "{\"prices\":[" + entries + "]}";
+        using var g = BootWithRemote(("prices", huge));
+
+        Assert.Equal(40_000, ByteBrewconfig.Instance._ServerpriceData1.prices.Count);
+        Assert.All(Log.Entries, e => Assert.True(e.Text.Length < 400, e.Text[..Math.Min(80, e.Text.Length)]));
+        var line = Assert.Single(Log.Entries, e => e.Text.StartsWith(" prices: ", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal(" prices: " + huge.Substring(0, 200) + $"… ({huge.Length} chars)", line.Text);
+    }
+
+    [Fact]
+    public void LogTextIsCutOnlyPastTheLimitAndNeverInsideASurrogatePair()
+    {
+        string fits = new string('a', 198) + "😀";
+        Assert.Same(fits, RemoteLogText.Cut(fits));
+        string pairAtTheLimit = new string('a', 199) + "😀b";
+        Assert.Equal(new string('a', 199) + "… (202 chars)", RemoteLogText.Cut(pairAtTheLimit));
+    }
+
+    [Fact]
     public void TheSpeedTableCopiesTheRecordAsItStandsWhenTheHospitalIsBuilt()
     {
         using var g = BootWithRemote(("speeddata", "{\"PlayerSpeed\":5.5,\"MedicinePickSpeed\":0.05}"));
