@@ -9,7 +9,7 @@ namespace Hospital.Platform.Core;
 /// and reported by a short line at 10, 100 and 1000 repeats and then every 10 000, so a callback
 /// that throws every frame adds a handful of lines an hour instead of a stack trace per frame.
 /// </summary>
-internal sealed class ExceptionReporter
+public sealed class ExceptionReporter
 {
     /// <summary>Kinds remembered; beyond this the memory is dropped (old sources are usually gone).</summary>
     internal const int MaxKinds = 1024;
@@ -37,15 +37,21 @@ internal sealed class ExceptionReporter
     internal static bool IsCountLine(long repeatsSoFar)
         => repeatsSoFar is 10 or 100 or 1000 || (repeatsSoFar > 0 && repeatsSoFar % 10_000 == 0);
 
-    /// <summary>Sources compare by identity: a destroyed engine object equals every other destroyed one.</summary>
+    /// <summary>
+    /// Sources compare by identity (a destroyed engine object equals every other destroyed one),
+    /// names of places by their text.
+    /// </summary>
     sealed class KindComparer : IEqualityComparer<Kind>
     {
         public bool Equals(Kind a, Kind b)
-            => ReferenceEquals(a.Source, b.Source) && a.Type == b.Type
+            => SameSource(a.Source, b.Source) && a.Type == b.Type
                && string.Equals(a.Callback, b.Callback, StringComparison.Ordinal)
                && string.Equals(a.Site, b.Site, StringComparison.Ordinal);
 
         public int GetHashCode(Kind k)
-            => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Source), k.Type, k.Callback, k.Site);
+            => HashCode.Combine(k.Source is string s ? s.GetHashCode() : RuntimeHelpers.GetHashCode(k.Source), k.Type, k.Callback, k.Site);
+
+        static bool SameSource(object a, object b)
+            => ReferenceEquals(a, b) || (a is string sa && b is string sb && string.Equals(sa, sb, StringComparison.Ordinal));
     }
 }
