@@ -23,7 +23,7 @@ public static class SequenceBench
         double small = StopCost(world, 100);
         double large = StopCost(world, 10_000);
         BenchUtil.Report("start + stop one object's sequence, 100 running", $"{small:F0} ns", "", true);
-        BenchUtil.Report("start + stop one object's sequence, 10,000 running", $"{large:F0} ns", "<= 3x the 100 case", large <= 3 * small);
+        BenchUtil.Report("start + stop one object's sequence, 10,000 running", $"{large:F0} ns", "<= 1 µs, ~ the 100 case", large <= 1000 && large <= 3 * small);
 
         var item = new GameObject(world, "item").AddComponent<Flyer>();
         var routine = Forever();
