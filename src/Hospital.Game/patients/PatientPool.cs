@@ -30,6 +30,7 @@ public sealed class PatientPool
                 if (EngineObject.IsNullOrDestroyed(reused)) continue;
                 reused.transform.SetPositionAndRotation(position, rotation);
                 reused.gameObject.SetActive(true);
+                reused.Mover?.RestartSpeeds();
                 return reused;
             }
         }

@@ -212,19 +212,21 @@ public class MoveToThePoint : Component
         if (angleVal != 0f) transform.rotation = MathUtil.Euler(0f, angleVal, 0f);
     }
 
-    /// <summary>
-    /// A pooled character comes back into play: idle, and walking at the speed a newly created
-    /// one would have now.
-    /// </summary>
+    /// <summary>A pooled character leaves play: idle, no walk pose, no turn owed.</summary>
     public void ResetForReuse()
     {
         ForceStop();
         anim?.SetBool(WalkParameter, false);
+        angleVal = 0f;
+    }
+
+    /// <summary>A pooled character comes back into play walking at the speed a newly created one would have now.</summary>
+    public void RestartSpeeds()
+    {
         float speed = BaseSpeed();
         if (agent != null) agent.speed = speed;
         initialSpeed = newSpeed = speed;
         if (StandIn.EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
-        angleVal = 0f;
     }
 
     // ------------------------------------------------------------------ event handlers

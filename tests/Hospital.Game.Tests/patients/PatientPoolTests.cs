@@ -50,6 +50,7 @@ public class PatientPoolTests
         // Second life: the same object comes in with dizziness, as a new copy would.
         Only(f, Diseases.Dizziness);
         details = 0;
+        f.Manager.currentPlayerLevel = 4;
         f.Spawner.SpawnPatient();
         var second = f.World.FindObjectOfType<UnitPatient>();
         Assert.Same(first, second);
@@ -70,6 +71,11 @@ public class PatientPoolTests
         Assert.Equal(1f, second.patientAnimator.GetLayerWeight(Diseases.StomachLayer));
         Assert.False(second.GetComponentInChildren<MedicineDetailPopup>().popup.activeSelf);
         Assert.True(second.moveToPoint.isMoving, "it walks to its waiting chair");
+        float levelFive = SpeedDefaults.PatientMoveSpeed + SpeedDefaults.PatienSpeedIncreaseFactor * 5;
+        Assert.Equal(levelFive, second.moveToPoint.newSpeed, 4);
+        f.Manager.currentPlayerLevel = 6;
+        StandIn.BarLevelUI.ClosePanel();
+        Assert.Equal(SpeedDefaults.PatientMoveSpeed + SpeedDefaults.PatienSpeedIncreaseFactor * 7, second.moveToPoint.agent.speed, 4);
         Assert.Same(second.assignedWatingSpot, f.Waiting.allWaitingSpots.Find(s => s.isReserved));
 
         // It is served on the chair like any other, and each cure is announced once.
