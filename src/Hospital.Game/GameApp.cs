@@ -10,8 +10,10 @@ namespace Hospital.Game;
 /// <summary>Options the front end passes when starting the game.</summary>
 public sealed class GameAppOptions
 {
-    /// <summary>Folder for saves, remote config, analytics and logs; null means the per-user default.</summary>
+    /// <summary>Folder for saves, remote config, analytics and logs, chosen and created by the front end.</summary>
     public string DataDir;
+    /// <summary>Where installation settings are read from; null means the data folder's files.</summary>
+    public ITextSource Settings;
     public float TimeScale = 1f;
     /// <summary>Developer aid: cash dropped into the first pile as soon as the hospital opens (0 = none).</summary>
     public int DropCashOnArrival;
@@ -46,20 +48,12 @@ public sealed class GameApp : IDisposable
         Services = services;
     }
 
-    public static string DefaultDataDir()
-    {
-        var baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(baseDir))
-            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "hospital-game");
-    }
-
     /// <summary>Starts the desktop game: saves in the data folder, local services, the boot scene.</summary>
     public static GameApp Start(GameAppOptions options)
     {
-        var dir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
-        Directory.CreateDirectory(dir);
-        GameSettings.Use(GameSettings.Load(dir));
+        if (string.IsNullOrWhiteSpace(options.DataDir)) throw new ArgumentException("The front end must choose a data folder.", nameof(options));
+        var dir = options.DataDir;
+        GameSettings.Use(GameSettings.Load(options.Settings ?? new FolderTextSource(dir)));
         var world = new World();
         world.Clock.TimeScale = options.TimeScale;
         var store = PreferenceStore.OpenFile(dir);

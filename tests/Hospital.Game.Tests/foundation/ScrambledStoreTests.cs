@@ -149,12 +149,12 @@ public class ScrambledStoreTests : IDisposable
         var dir = Directory.CreateTempSubdirectory("settings").FullName;
         try
         {
-            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(dir).scrambleKey);
+            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(new FolderTextSource(dir)).scrambleKey);
             File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"scrambleKey\":4660}");
-            GameSettings.Use(GameSettings.Load(dir));
+            GameSettings.Use(GameSettings.Load(new FolderTextSource(dir)));
             Assert.Equal(4660, GameConstants.EncrytionStringKey);
             File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"scrambleKey\":");
-            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(dir).scrambleKey);
+            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(new FolderTextSource(dir)).scrambleKey);
             Assert.True(Log.ContainsFragment("using default settings"));
         }
         finally { Directory.Delete(dir, true); }
