@@ -57,6 +57,8 @@ public sealed class GameApp : IDisposable
         var world = new World();
         world.Clock.TimeScale = options.TimeScale;
         var store = PreferenceStore.OpenFile(dir);
+        PreferenceStore.Current = store;
+        DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
