@@ -12,6 +12,7 @@ public class SavedProgressTests : IDisposable
 
     public void Dispose()
     {
+        GameSettings.Use(new GameSettings());
         StaticReset.RunAll();
         Directory.Delete(dir, true);
     }
@@ -97,6 +98,5 @@ public class SavedProgressTests : IDisposable
         var back = Launch();
         Assert.Equal(120, GameManager.Instance.GetCashAmount());
         back.Dispose();
-        GameSettings.Use(new GameSettings());
     }
 }
