@@ -1,6 +1,6 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation, cash).
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation, sequences, cash).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
@@ -11,4 +11,5 @@ if (Want("triggers")) TriggerBench.Run();
 if (Want("hospital")) HospitalBench.Run();
 if (Want("player")) PlayerBench.Run();
 if (Want("navigation")) NavigationBench.Run();
+if (Want("sequences")) SequenceBench.Run();
 if (Want("cash")) CashBench.Run();
