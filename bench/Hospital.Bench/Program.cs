@@ -1,6 +1,6 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, clinic, player, navigation, sequences).
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, clinic, player, navigation, sequences, cash).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
@@ -13,3 +13,4 @@ if (Want("clinic")) ClinicBench.Run();
 if (Want("player")) PlayerBench.Run();
 if (Want("navigation")) NavigationBench.Run();
 if (Want("sequences")) SequenceBench.Run();
+if (Want("cash")) CashBench.Run();
