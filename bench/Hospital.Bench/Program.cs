@@ -4,7 +4,7 @@ using Hospital.Bench;
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
-Console.WriteLine($"Hospital benchmarks, .NET {Environment.Version}, {Environment.ProcessorCount} cores");
+Console.WriteLine($"Hospital benchmarks, .NET {Environment.Version}, {Environment.ProcessorCount} cores, {BenchUtil.RuntimeSettings()}");
 if (Want("components")) ComponentBench.Run();
 if (Want("alloc")) AllocationBench.Run();
 if (Want("triggers")) TriggerBench.Run();

@@ -20,7 +20,7 @@ public enum BroadPhaseMode
 /// A pair is eligible when both colliders are active and enabled, at least one is a trigger,
 /// they sit on different objects and the layer matrix lets their layers meet; solid pairs get
 /// no callbacks. Each step delivers all exits, then all enters, then all stays (a stay also in
-/// the enter step); within each group pairs come in collider creation order, and within a
+/// the enter step; only to components that override it); within each group pairs come in collider creation order, and within a
 /// pair the older collider's object is called first. A collider that is disabled, hidden or
 /// destroyed leaves at once and its contacts vanish with no exit on either side; one that
 /// joins while overlapping gets a fresh enter at the next contact update. A resized or
@@ -88,6 +88,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs currently touching.</summary>
     public int ContactCount => contacts.Count;
+
+    /// <summary>Active, enabled components that override the stay callback; with none, stays are not walked at all.</summary>
+    internal int StayReceivers;
 
     public BroadPhaseMode BroadPhase
     {
@@ -317,7 +320,8 @@ public sealed class PhysicsWorld
         {
             for (int i = 0; i < contacts.ExitCount; i++) delivery.Deliver(contacts.Exit(i), TriggerEvent.Exit);
             for (int i = 0; i < contacts.EnterCount; i++) delivery.Deliver(contacts.Enter(i), TriggerEvent.Enter);
-            for (int i = 0; i < contacts.StayCount; i++) delivery.Deliver(contacts.Stay(i), TriggerEvent.Stay);
+            if (StayReceivers > 0)
+                for (int i = 0; i < contacts.StayCount; i++) delivery.Deliver(contacts.Stay(i), TriggerEvent.Stay);
         }
         finally
         {
