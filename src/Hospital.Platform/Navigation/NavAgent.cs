@@ -13,7 +13,7 @@ namespace Hospital.Platform.Navigation;
 /// Given a destination it plans a path and, in the navigation phase, walks its corners at a
 /// constant <see cref="speed"/>, facing where it walks, keeping its own height, and stops at
 /// the end. Setting the same destination again does not plan again; a new destination, a
-/// change of the map, or something else moving the agent while it walks does.
+/// change of the map under what is left of its path, or something else moving the agent while it walks does.
 /// </summary>
 public class NavAgent : Component
 {

@@ -9,16 +9,24 @@ namespace Hospital.Platform.Navigation;
 /// by about its radius. The walkable area is the union of walkable cells, which keeps every
 /// query exact and cheap: look-ups, nearest points, grid line-of-sight and sliding moves.
 ///
-/// Rebuilding is by regions: only the cells a changed footprint can reach are recomputed.
+/// Rebuilding is by regions: only the cells a changed footprint can reach are recomputed, and
+/// the cells whose walkability actually flipped are logged per version, so planners can tell
+/// which paths a change touches and bring their own copies up to date in place.
 /// No query allocates.
 /// </summary>
 public sealed class NavMap
 {
     /// <summary>How far inside a cell a point put on its edge is kept, so it reads as that cell.</summary>
     const float EdgeInset = 1e-3f;
+    /// <summary>Rebuilds remembered; a planner further behind than this starts afresh.</summary>
+    const int ChangeLogSize = 64;
 
     byte[] floor = Array.Empty<byte>();
     byte[] walkable = Array.Empty<byte>();
+    byte[] before = Array.Empty<byte>();
+    readonly CellRect[] changeRects = new CellRect[ChangeLogSize];
+    readonly int[] changeVersions = new int[ChangeLogSize];
+    int changeCount, layoutVersion, droppedVersion;
     (int dx, int dz)[] erosion = Array.Empty<(int, int)>();
     int erosionReach;
 
@@ -45,9 +53,86 @@ public sealed class NavMap
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - Origin.Y) / CellSize));
         floor = new byte[Width * Height];
         walkable = new byte[Width * Height];
+        before = new byte[Width * Height];
         WalkableCellCount = 0;
         BuildErosionKernel();
         Version++;
+        layoutVersion = Version;
+        changeCount = 0;
+        droppedVersion = 0;
+    }
+
+    // ------------------------------------------------------------------ change log
+
+    /// <summary>True when every cell change after <paramref name="version"/> is in the log (the grid was not laid anew since).</summary>
+    internal bool ChangesKnownSince(int version) => version >= layoutVersion && version >= droppedVersion && version <= Version;
+
+    /// <summary>How many logged changes came after <paramref name="version"/>; read them with <see cref="ChangedCells"/>, newest first.</summary>
+    internal int ChangesSince(int version)
+    {
+        int n = 0, kept = Math.Min(changeCount, ChangeLogSize);
+        while (n < kept && changeVersions[(changeCount - 1 - n) % ChangeLogSize] > version) n++;
+        return n;
+    }
+
+    /// <summary>The cells of the <paramref name="newest"/>-th latest logged change (0 = latest).</summary>
+    internal CellRect ChangedCells(int newest) => changeRects[(changeCount - 1 - newest) % ChangeLogSize];
+
+    /// <summary>Whether the ground segment from <paramref name="a"/> to <paramref name="b"/> passes over a cell that changed after <paramref name="version"/>.</summary>
+    internal bool SegmentMeetsChangesSince(int version, Vector3 a, Vector3 b)
+    {
+        int n = ChangesSince(version);
+        for (int i = 0; i < n; i++)
+            if (SegmentMeets(ChangedCells(i), a, b)) return true;
+        return false;
+    }
+
+    /// <summary>Slab test of the segment against the cells' rectangle, widened by a cell for the rounding of walked lines.</summary>
+    bool SegmentMeets(CellRect r, Vector3 a, Vector3 b)
+    {
+        float x0 = Origin.X + (r.X0 - 1) * CellSize, x1 = Origin.X + (r.X1 + 1) * CellSize;
+        float z0 = Origin.Y + (r.Z0 - 1) * CellSize, z1 = Origin.Y + (r.Z1 + 1) * CellSize;
+        float t0 = 0f, t1 = 1f;
+        return Clip(a.X, b.X - a.X, x0, x1, ref t0, ref t1) && Clip(a.Z, b.Z - a.Z, z0, z1, ref t0, ref t1);
+    }
+
+    static bool Clip(float p, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-9f) return p >= lo && p <= hi;
+        float ta = (lo - p) / d, tb = (hi - p) / d;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        t0 = MathF.Max(t0, ta);
+        t1 = MathF.Min(t1, tb);
+        return t0 <= t1;
+    }
+
+    void LogChange(CellRect changed)
+    {
+        int i = changeCount % ChangeLogSize;
+        if (changeCount >= ChangeLogSize) droppedVersion = changeVersions[i];
+        changeRects[i] = changed;
+        changeVersions[i] = Version;
+        changeCount++;
+    }
+
+    /// <summary>The smallest rectangle of <paramref name="region"/> holding every cell that flipped since <see cref="before"/> was taken.</summary>
+    CellRect FlippedCells(CellRect region)
+    {
+        int x0 = int.MaxValue, z0 = int.MaxValue, x1 = int.MinValue, z1 = int.MinValue;
+        for (int z = region.Z0; z < region.Z1; z++)
+        {
+            var now = walkable.AsSpan(z * Width + region.X0, region.X1 - region.X0);
+            var was = before.AsSpan(z * Width + region.X0, region.X1 - region.X0);
+            int first = now.CommonPrefixLength(was);
+            if (first == now.Length) continue;
+            int last = now.Length - 1;
+            while (now[last] == was[last]) last--;
+            x0 = Math.Min(x0, region.X0 + first);
+            x1 = Math.Max(x1, region.X0 + last + 1);
+            z0 = Math.Min(z0, z);
+            z1 = z + 1;
+        }
+        return x0 == int.MaxValue ? default : new CellRect(x0, z0, x1, z1);
     }
 
     /// <summary>Cells whose clearance test reaches off-floor cells this many cells away.</summary>
@@ -267,14 +352,18 @@ public sealed class NavMap
         if (region.IsEmpty) return;
         var floorRegion = region.Grow(erosionReach).Clamp(Width, Height);
         RasterizeFloor(floorRegion, surfaces);
-        int before = CountWalkable(region);
+        int walkableBefore = CountWalkable(region);
+        for (int z = region.Z0; z < region.Z1; z++)
+            Array.Copy(walkable, z * Width + region.X0, before, z * Width + region.X0, region.X1 - region.X0);
         for (int z = region.Z0; z < region.Z1; z++)
             for (int x = region.X0; x < region.X1; x++)
                 walkable[z * Width + x] = (byte)(floor[z * Width + x] != 0 && ClearOfFloorEdge(x, z) ? 1 : 0);
         for (int i = 0; i < obstacles.Count; i++) CarveObstacle(region, obstacles[i]);
-        WalkableCellCount += CountWalkable(region) - before;
+        WalkableCellCount += CountWalkable(region) - walkableBefore;
         LastRebuiltCells = region.Count;
         Version++;
+        var flipped = FlippedCells(region);
+        if (!flipped.IsEmpty) LogChange(flipped);
     }
 
     void RasterizeFloor(CellRect r, IReadOnlyList<NavFootprint> surfaces)

@@ -12,8 +12,9 @@ namespace Hospital.Platform.Navigation;
 /// touch), then keeps every enabled agent on walkable ground: an agent whose object moved is
 /// slid to the walkable point it can reach from where it was; one moved further than
 /// <see cref="WarpDistance"/> in a frame counts as placed and goes to the nearest walkable point.
-/// Agents with a path then walk it (see <see cref="NavAgent"/>). Queries rebuild a changed
-/// map first, so they always see the current obstacles.
+/// Agents with a path then walk it (see <see cref="NavAgent"/>); after a change of the map only
+/// those whose remaining path crosses changed cells plan again. Queries rebuild a changed map
+/// first, so they always see the current obstacles.
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
 {
@@ -45,6 +46,8 @@ public sealed class NavigationSystem : IFrameSystem
     public int PathQueries { get; private set; }
     /// <summary>Cells expanded by the last path query.</summary>
     public int LastExpandedNodes => pathfinder.LastExpanded;
+    /// <summary>Whether the last query took only the changed cells into its copy of the map.</summary>
+    public bool LastQueryUpdatedInPlace => pathfinder.LastPrepareWasIncremental;
     public IReadOnlyList<NavAgent> Agents => agents;
 
     NavigationSystem(World world) => world.NavigationSystems.Add(this);
@@ -110,11 +113,33 @@ public sealed class NavigationSystem : IFrameSystem
         bool displaced = agent.transform.position != agent.lastPosition;
         Constrain(agent);
         if (!agent.hasDestination) return;
-        bool mapChanged = agent.plannedVersion != map.Version;
+        bool mapChanged = agent.plannedVersion != map.Version && PathMeetsChanges(agent);
         if ((agent.following && (displaced || mapChanged)) || (mapChanged && agent.path.status == NavPathStatus.Partial))
             agent.Plan();
         if (!agent.following || agent.isStopped || deltaTime <= 0f) return;
         Follow(agent, agent.speed * deltaTime);
+    }
+
+    /// <summary>
+    /// Whether a map change since the agent planned can matter to it: one that flipped cells
+    /// under what is left of its path, or any change while its target was out of reach (the
+    /// change may have opened the way). Otherwise the path is taken as planned on this map.
+    /// </summary>
+    bool PathMeetsChanges(NavAgent agent)
+    {
+        if (agent.path.status == NavPathStatus.Partial || !map.ChangesKnownSince(agent.plannedVersion)) return true;
+        if (agent.following)
+        {
+            var corners = agent.path.corners;
+            var from = agent.transform.position;
+            for (int i = agent.nextCorner; i < corners.Length; i++)
+            {
+                if (map.SegmentMeetsChangesSince(agent.plannedVersion, from, corners[i])) return true;
+                from = corners[i];
+            }
+        }
+        agent.plannedVersion = map.Version;
+        return false;
     }
 
     /// <summary>Walks the agent <paramref name="step"/> along its corners, through as many as the step reaches.</summary>
@@ -312,6 +337,7 @@ public sealed class NavigationSystem : IFrameSystem
         boundsMax = max;
         map.Allocate(min - new Vector2(margin), max + new Vector2(margin), cellSize, agentRadius);
         map.Rebuild(map.AllCells, surfacePrints, obstaclePrints);
+        pathfinder.Allocate(map);
         built = true;
         FullRebuilds++;
         if (map.CellCount > 4_000_000) Log.Error($"Walkable map of {map.Width}x{map.Height} cells is very large; check the floor sizes.");

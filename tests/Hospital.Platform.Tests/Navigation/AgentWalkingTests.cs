@@ -107,6 +107,41 @@ public class AgentWalkingTests
         Assert.True(blocker.isActiveAndEnabled);
     }
 
+    /// <summary>
+    /// Two agents walk the length of a room on parallel lines; a blocker switched on across one
+    /// line makes only that agent plan again, and both still arrive.
+    /// </summary>
+    [Fact]
+    public void AMapChangePlansAgainOnlyForAgentsWhosePathCrossesIt()
+    {
+        var f = new NavFixture(P(1f, 2f), rooms: false);
+        f.Surface("Room", P(10f, 5f), new Vector3(20f, 0.1f, 10f));
+        var crossing = f.Agent;
+        NavAgent apart = null;
+        f.World.Build(() =>
+        {
+            var go = new Platform.Core.GameObject(f.World, "Apart");
+            go.transform.position = P(1f, 8f);
+            apart = go.AddComponent<NavAgent>();
+        });
+        f.Step();
+        crossing.SetDestination(P(19f, 2f));
+        apart.SetDestination(P(19f, 8f));
+        f.Step(10);
+        var blocker = f.Wall(P(10f, 2f), new Vector3(0.5f, 1f, 2f));
+        f.Step();
+        Assert.Equal(2, crossing.PlanCount);
+        Assert.Equal(1, apart.PlanCount);
+        blocker.enabled = false;
+        f.Step();
+        Assert.Equal(1, apart.PlanCount);
+        blocker.enabled = true;
+        f.Step(600);
+        Assert.Equal(1, apart.PlanCount);
+        Assert.Equal(P(19f, 2f), crossing.transform.position);
+        Assert.Equal(P(19f, 8f), apart.transform.position);
+    }
+
     [Fact]
     public void AStoppedAgentHoldsItsPlaceAndWalksOnWhenReleased()
     {
