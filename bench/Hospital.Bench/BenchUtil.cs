@@ -31,12 +31,23 @@ public static class BenchUtil
         return $"tiered compilation {(tiered ? "on" : "off")}, PGO {(tiered && pgo ? "on" : "off")}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC";
     }
 
+    /// <summary>
+    /// Runs <paramref name="frame"/> for at least <paramref name="seconds"/> of wall time (and
+    /// <paramref name="minRuns"/> runs). With tiered compilation the optimised code arrives only
+    /// after the JIT's own delays, which a fast bench loop would otherwise measure around.
+    /// </summary>
+    public static void WarmFor(Action frame, double seconds = 1.5, int minRuns = 300)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < minRuns || Stopwatch.GetElapsedTime(t0).TotalSeconds < seconds; i++) frame();
+    }
+
     public static double MedianNanoseconds(Action body, int warmup = 50, int runs = 200)
         => Measure(body, warmup, runs).Median;
 
     public static Timing Measure(Action body, int warmup = 50, int runs = 200)
     {
-        for (int i = 0; i < warmup; i++) body();
+        WarmFor(body, 0.5, warmup);
         var samples = new double[runs];
         for (int i = 0; i < runs; i++)
         {

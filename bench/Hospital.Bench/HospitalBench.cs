@@ -39,7 +39,7 @@ public static class HospitalBench
             world.Input.SetAxes(MathF.Cos(a), MathF.Sin(a));
             app.Frame(dt);
         }
-        for (int i = 0; i < 3000; i++) Walk();
+        BenchUtil.WarmFor(Walk, 1.5, 3000);
 
         const int frames = 2000;
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -36,17 +36,19 @@ public static class NavigationBench
 
         MeasureQueries(nav, points);
         MeasureUnreachable(world, nav, points);
+        BenchUtil.WarmFor(() => app.Frame(Dt));
         double baseline = FrameMicroseconds(app, 600);
         BenchUtil.Report("whole hospital frame, no movers", $"{baseline:F1} µs", "", true);
         double per100 = MeasureWalkers(app, points, 100, baseline);
         double per1000 = MeasureWalkers(app, points, 900, baseline);
         BenchUtil.Report("cost per mover, 1,000 against 100", $"{per1000 / per100:F2}x", "<= 1.25x (linear)", per1000 / per100 <= 1.25);
+        CrowdBench.MapChange(app, nav, "movers");
         app.Dispose();
         StaticReset.RunAll();
     }
 
     /// <summary>Random points on the walkable area the player stands on (flood fill from its cell).</summary>
-    static Vector3[] MainAreaPoints(NavMap map, Vector3 seed, Random rng, int count)
+    internal static Vector3[] MainAreaPoints(NavMap map, Vector3 seed, Random rng, int count)
     {
         map.NearestWalkable(seed, out seed);
         map.TryGetCell(seed, out int sx, out int sz);
@@ -193,7 +195,7 @@ public static class NavigationBench
     {
         var world = app.World;
         for (int i = 0; i < add; i++) BenchWalker.Create(world, points, i * 7919);
-        for (int i = 0; i < 900; i++) app.Frame(Dt);
+        BenchUtil.WarmFor(() => app.Frame(Dt), 2.0, 900);
         int walkers = BenchWalker.Count;
         double frame = FrameMicroseconds(app, 900);
         double extra = Math.Max(0.0, frame - baseline);

@@ -36,7 +36,7 @@ public static class PlayerBench
             world.Input.SetAxes(MathF.Cos(a), MathF.Sin(a));
             app.Frame(Dt);
         }
-        for (int i = 0; i < 3000; i++) Walk();
+        BenchUtil.WarmFor(Walk, 1.5, 3000);
 
         double ns = BenchUtil.MedianNanoseconds(() =>
         {

@@ -25,6 +25,7 @@ public sealed class NavMap
     byte[] walkable = Array.Empty<byte>();
     byte[] before = Array.Empty<byte>();
     readonly CellRect[] changeRects = new CellRect[ChangeLogSize];
+    readonly CellRect[] blockedRects = new CellRect[ChangeLogSize];
     readonly int[] changeVersions = new int[ChangeLogSize];
     int changeCount, layoutVersion, droppedVersion;
     (int dx, int dz)[] erosion = Array.Empty<(int, int)>();
@@ -78,22 +79,32 @@ public sealed class NavMap
     /// <summary>The cells of the <paramref name="newest"/>-th latest logged change (0 = latest).</summary>
     internal CellRect ChangedCells(int newest) => changeRects[(changeCount - 1 - newest) % ChangeLogSize];
 
-    /// <summary>Whether the ground segment from <paramref name="a"/> to <paramref name="b"/> passes over a cell that changed after <paramref name="version"/>.</summary>
-    internal bool SegmentMeetsChangesSince(int version, Vector3 a, Vector3 b)
+    /// <summary>
+    /// Where along the ground segment from <paramref name="a"/> to <paramref name="b"/> (0..1)
+    /// it first passes over a cell blocked after <paramref name="version"/>; -1 when it passes
+    /// over none. Cells that opened leave a path as good as it was.
+    /// </summary>
+    internal float SegmentMeetsBlockedSince(int version, Vector3 a, Vector3 b)
     {
         int n = ChangesSince(version);
+        float first = -1f;
         for (int i = 0; i < n; i++)
-            if (SegmentMeets(ChangedCells(i), a, b)) return true;
-        return false;
+        {
+            var r = blockedRects[(changeCount - 1 - i) % ChangeLogSize];
+            if (r.IsEmpty) continue;
+            float t = SegmentEntry(r, a, b);
+            if (t >= 0f && (first < 0f || t < first)) first = t;
+        }
+        return first;
     }
 
     /// <summary>Slab test of the segment against the cells' rectangle, widened by a cell for the rounding of walked lines.</summary>
-    bool SegmentMeets(CellRect r, Vector3 a, Vector3 b)
+    float SegmentEntry(CellRect r, Vector3 a, Vector3 b)
     {
         float x0 = Origin.X + (r.X0 - 1) * CellSize, x1 = Origin.X + (r.X1 + 1) * CellSize;
         float z0 = Origin.Y + (r.Z0 - 1) * CellSize, z1 = Origin.Y + (r.Z1 + 1) * CellSize;
         float t0 = 0f, t1 = 1f;
-        return Clip(a.X, b.X - a.X, x0, x1, ref t0, ref t1) && Clip(a.Z, b.Z - a.Z, z0, z1, ref t0, ref t1);
+        return Clip(a.X, b.X - a.X, x0, x1, ref t0, ref t1) && Clip(a.Z, b.Z - a.Z, z0, z1, ref t0, ref t1) ? t0 : -1f;
     }
 
     static bool Clip(float p, float d, float lo, float hi, ref float t0, ref float t1)
@@ -106,19 +117,24 @@ public sealed class NavMap
         return t0 <= t1;
     }
 
-    void LogChange(CellRect changed)
+    void LogChange(CellRect changed, CellRect blocked)
     {
         int i = changeCount % ChangeLogSize;
         if (changeCount >= ChangeLogSize) droppedVersion = changeVersions[i];
         changeRects[i] = changed;
+        blockedRects[i] = blocked;
         changeVersions[i] = Version;
         changeCount++;
     }
 
-    /// <summary>The smallest rectangle of <paramref name="region"/> holding every cell that flipped since <see cref="before"/> was taken.</summary>
-    CellRect FlippedCells(CellRect region)
+    /// <summary>
+    /// The smallest rectangles of <paramref name="region"/> holding every cell that flipped since
+    /// <see cref="before"/> was taken, and every cell that was walkable and is no longer.
+    /// </summary>
+    (CellRect changed, CellRect blocked) FlippedCells(CellRect region)
     {
-        int x0 = int.MaxValue, z0 = int.MaxValue, x1 = int.MinValue, z1 = int.MinValue;
+        var changed = new Bounds();
+        var blocked = new Bounds();
         for (int z = region.Z0; z < region.Z1; z++)
         {
             var now = walkable.AsSpan(z * Width + region.X0, region.X1 - region.X0);
@@ -127,12 +143,27 @@ public sealed class NavMap
             if (first == now.Length) continue;
             int last = now.Length - 1;
             while (now[last] == was[last]) last--;
-            x0 = Math.Min(x0, region.X0 + first);
-            x1 = Math.Max(x1, region.X0 + last + 1);
-            z0 = Math.Min(z0, z);
+            changed.Add(region.X0 + first, region.X0 + last + 1, z);
+            for (int x = first; x <= last; x++)
+                if (was[x] != 0 && now[x] == 0) blocked.Add(region.X0 + x, region.X0 + x + 1, z);
+        }
+        return (changed.Rect, blocked.Rect);
+    }
+
+    struct Bounds
+    {
+        int x0, z0, x1, z1;
+        bool any;
+
+        public void Add(int fromX, int toX, int z)
+        {
+            if (!any) { x0 = fromX; x1 = toX; z0 = z; any = true; }
+            x0 = Math.Min(x0, fromX);
+            x1 = Math.Max(x1, toX);
             z1 = z + 1;
         }
-        return x0 == int.MaxValue ? default : new CellRect(x0, z0, x1, z1);
+
+        public readonly CellRect Rect => any ? new CellRect(x0, z0, x1, z1) : default;
     }
 
     /// <summary>Cells whose clearance test reaches off-floor cells this many cells away.</summary>
@@ -362,8 +393,8 @@ public sealed class NavMap
         WalkableCellCount += CountWalkable(region) - walkableBefore;
         LastRebuiltCells = region.Count;
         Version++;
-        var flipped = FlippedCells(region);
-        if (!flipped.IsEmpty) LogChange(flipped);
+        var (flipped, blocked) = FlippedCells(region);
+        if (!flipped.IsEmpty) LogChange(flipped, blocked);
     }
 
     void RasterizeFloor(CellRect r, IReadOnlyList<NavFootprint> surfaces)

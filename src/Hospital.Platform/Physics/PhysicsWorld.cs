@@ -28,7 +28,8 @@ public enum BroadPhaseMode
 ///
 /// Volumes that did not move, resize or change flags or layer keep their mutual contacts
 /// without being tested again, so a step costs in proportion to the changed volumes and their
-/// neighbours; the grid and the brute-force baseline give the same contacts.
+/// neighbours on the layers they can meet (the grid keeps one bin per cell and layer); the grid
+/// and the brute-force baseline give the same contacts.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -43,7 +44,7 @@ public sealed class PhysicsWorld
         public GameObject Owner;
         public Transform Transform;
         public WorldShape Shape;
-        public int TransformVersion, ShapeVersion, RawLayer, Layer;
+        public int TransformVersion, ShapeVersion, RawLayer, Layer, BinLayer;
         public bool Trigger, Placed, Binned, Oversized, Dirty, Processed;
         public CellRange Cells;
     }
@@ -67,6 +68,9 @@ public sealed class PhysicsWorld
     int oversizedCount;
     int[] marks = new int[64];
     int markStamp;
+    // Binned members per layer, so a query skips layers nobody is on.
+    readonly int[] binnedPerLayer = new int[LayerCount];
+    uint binnedLayers;
     bool recheckAll;
     BroadPhaseMode mode = BroadPhaseMode.Grid;
 
@@ -280,15 +284,20 @@ public sealed class PhysicsWorld
         }
         int stamp = NextStamp();
         var r = m.Cells;
-        for (int z = r.Z0; z <= r.Z1; z++)
-            for (int x = r.X0; x <= r.X1; x++)
-                for (int n = grid.First(x, z); n != UniformGrid.End; n = grid.Next(n))
-                {
-                    int t = grid.SlotAt(n);
-                    if (marks[t] == stamp) continue;
-                    marks[t] = stamp;
-                    ConsiderPair(s, t);
-                }
+        // Only bins of layers this volume can meet; a volume that meets none finds nothing there.
+        for (uint meets = layers.Row(m.Layer) & binnedLayers; meets != 0; meets &= meets - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(meets);
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int x = r.X0; x <= r.X1; x++)
+                    for (int n = grid.First(x, z, layer); n != UniformGrid.End; n = grid.Next(n))
+                    {
+                        int t = grid.SlotAt(n);
+                        if (marks[t] == stamp) continue;
+                        marks[t] = stamp;
+                        ConsiderPair(s, t);
+                    }
+        }
         for (int i = 0; i < oversizedCount; i++) ConsiderPair(s, oversized[i]);
     }
 
@@ -349,7 +358,7 @@ public sealed class PhysicsWorld
         if (!m.Placed) { Unbin(s); return; }
         var r = grid.RangeOf(m.Shape);
         bool over = (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) > MaxCellsPerVolume;
-        if (m.Binned && over == m.Oversized && (over || r.SameAs(m.Cells))) return;
+        if (m.Binned && over == m.Oversized && (over || (r.SameAs(m.Cells) && m.BinLayer == m.Layer))) return;
         Unbin(s);
         if (over)
         {
@@ -358,8 +367,10 @@ public sealed class PhysicsWorld
         }
         else
         {
-            grid.Insert(s, r);
+            grid.Insert(s, r, m.Layer);
             m.Cells = r;
+            m.BinLayer = m.Layer;
+            if (binnedPerLayer[m.Layer]++ == 0) binnedLayers |= 1u << m.Layer;
         }
         m.Oversized = over;
         m.Binned = true;
@@ -370,7 +381,11 @@ public sealed class PhysicsWorld
         ref var m = ref members[s];
         if (!m.Binned) return;
         if (m.Oversized) RemoveOversized(s);
-        else grid.Remove(s, m.Cells);
+        else
+        {
+            grid.Remove(s, m.Cells, m.BinLayer);
+            if (--binnedPerLayer[m.BinLayer] == 0) binnedLayers &= ~(1u << m.BinLayer);
+        }
         m.Binned = false;
         m.Oversized = false;
     }
@@ -389,6 +404,8 @@ public sealed class PhysicsWorld
     {
         grid.Clear();
         oversizedCount = 0;
+        Array.Clear(binnedPerLayer);
+        binnedLayers = 0;
         for (int s = 0; s < memberEnd; s++)
         {
             members[s].Binned = false;
@@ -424,15 +441,19 @@ public sealed class PhysicsWorld
         else
         {
             int stamp = NextStamp();
-            for (int z = r.Z0; z <= r.Z1; z++)
-                for (int x = r.X0; x <= r.X1; x++)
-                    for (int n = grid.First(x, z); n != UniformGrid.End; n = grid.Next(n))
-                    {
-                        int t = grid.SlotAt(n);
-                        if (marks[t] == stamp) continue;
-                        marks[t] = stamp;
-                        Probe(t, probe, layerMask, results);
-                    }
+            for (uint wanted = (uint)layerMask & binnedLayers; wanted != 0; wanted &= wanted - 1)
+            {
+                int layer = System.Numerics.BitOperations.TrailingZeroCount(wanted);
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    for (int x = r.X0; x <= r.X1; x++)
+                        for (int n = grid.First(x, z, layer); n != UniformGrid.End; n = grid.Next(n))
+                        {
+                            int t = grid.SlotAt(n);
+                            if (marks[t] == stamp) continue;
+                            marks[t] = stamp;
+                            Probe(t, probe, layerMask, results);
+                        }
+            }
             for (int i = 0; i < oversizedCount; i++) Probe(oversized[i], probe, layerMask, results);
         }
         if (results.Count > 1) results.Sort(ByCreation);
