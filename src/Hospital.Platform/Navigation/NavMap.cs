@@ -293,8 +293,11 @@ public sealed class NavMap
     /// is an axis-by-axis sweep that stops at the last walkable cell edge, so a push into a wall
     /// slides along it and a push into a corner stays in it. When the target is blocked the
     /// sweeps also aim at the walkable point nearest to it, which lets a push that grazes a
-    /// corner slip round it; the try that ends nearest the target wins. From an unwalkable start
-    /// the nearest walkable point to the target is taken instead.
+    /// corner slip round it; the try that ends nearest the target wins. A push stopped head-on
+    /// by an edge that ends within <see cref="CornerSlipReach"/> to one side (a door jamb, the
+    /// corner of a desk) steps sideways toward the opening instead, so walking at a doorway a
+    /// little off its middle goes through. From an unwalkable start the nearest walkable point
+    /// to the target is taken instead.
     /// </summary>
     public Vector3 MoveAlong(Vector3 from, Vector3 to)
     {
@@ -312,8 +315,56 @@ public sealed class NavMap
             best = Nearer(goal, best, Sweep(from, aim, true));
             best = Nearer(goal, best, Sweep(from, aim, false));
         }
+        if (step > 1e-5f && TrySlipRoundEdge(from, goal, step, best, out var slipped)) best = slipped;
         return new Vector3(best.X, to.Y, best.Y);
     }
+
+    /// <summary>How far to the side of a head-on push an opening is looked for.</summary>
+    public const float CornerSlipReach = 0.75f;
+
+    /// <summary>
+    /// When the best move made little headway, looks sideways (nearest first, both sides) for a
+    /// lane that is open ahead; steps the push's length toward it, and on along the lane with
+    /// what is left. False when headway was fine or no lane is within reach.
+    /// </summary>
+    bool TrySlipRoundEdge(Vector3 from, Vector2 goal, float step, Vector2 best, out Vector2 result)
+    {
+        result = best;
+        var start = new Vector2(from.X, from.Z);
+        var dir = (goal - start) / step;
+        if (Vector2.Dot(best - start, dir) >= step * 0.25f) return false;
+        var side = new Vector2(-dir.Y, dir.X);
+        float ahead = MathF.Max(step, CellSize) + CellSize;
+        bool leftOpen = true, rightOpen = true;
+        for (float offset = CellSize; offset <= CornerSlipReach + 1e-4f && (leftOpen || rightOpen); offset += CellSize)
+        {
+            if (leftOpen && LaneAt(start, side, offset, dir, ahead, ref leftOpen)) return Slip(from, start, side, offset, dir, step, best, out result);
+            if (rightOpen && LaneAt(start, -side, offset, dir, ahead, ref rightOpen)) return Slip(from, start, -side, offset, dir, step, best, out result);
+        }
+        return false;
+    }
+
+    /// <summary>Whether the point <paramref name="offset"/> to the side can be reached and is open ahead; clears <paramref name="reachable"/> once the side is walled.</summary>
+    bool LaneAt(Vector2 start, Vector2 side, float offset, Vector2 dir, float ahead, ref bool reachable)
+    {
+        var lateral = start + side * offset;
+        if (Raycast(Flat(start), Flat(lateral), out _)) { reachable = false; return false; }
+        return !Raycast(Flat(lateral), Flat(lateral + dir * ahead), out _);
+    }
+
+    bool Slip(Vector3 from, Vector2 start, Vector2 side, float offset, Vector2 dir, float step, Vector2 best, out Vector2 result)
+    {
+        float across = MathF.Min(step, offset);
+        var aim = start + side * across + dir * (step - across);
+        var a = Sweep(from, aim, true);
+        var b = Sweep(from, aim, false);
+        result = Vector2.DistanceSquared(a, aim) <= Vector2.DistanceSquared(b, aim) ? a : b;
+        if (Vector2.DistanceSquared(result, start) > 1e-10f) return true;
+        result = best;
+        return false;
+    }
+
+    static Vector3 Flat(Vector2 p) => new(p.X, 0f, p.Y);
 
     Vector2 Sweep(Vector3 from, Vector2 goal, bool xFirst)
     {
