@@ -320,7 +320,7 @@ public sealed class NavMap
     }
 
     /// <summary>How far to the side of a head-on push an opening is looked for.</summary>
-    public const float CornerSlipReach = 0.75f;
+    public const float CornerSlipReach = 1f;
 
     /// <summary>
     /// When the best move made little headway, looks sideways (nearest first, both sides) for a
