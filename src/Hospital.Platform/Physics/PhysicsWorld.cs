@@ -11,6 +11,10 @@ public enum BroadPhaseMode
     Grid,
     /// <summary>Every pair is tested every step. A baseline for measurements, not for play.</summary>
     BruteForce,
+    /// <summary>Every changed volume is tested against all others; unchanged pairs keep their state. A baseline.</summary>
+    BruteForceChanged,
+    /// <summary>Volumes sorted along x each step and swept for overlapping spans with a changed side. A baseline.</summary>
+    SortAndSweep,
 }
 
 /// <summary>
@@ -73,6 +77,8 @@ public sealed class PhysicsWorld
     uint binnedLayers;
     bool recheckAll;
     BroadPhaseMode mode = BroadPhaseMode.Grid;
+    int[] sweepOrder = new int[64];
+    int sweepCount;
 
     public PhysicsWorld(World world, float cellSize = DefaultCellSize)
     {
@@ -254,14 +260,17 @@ public sealed class PhysicsWorld
         {
             // Pairs where neither side changed keep their state; the rest are re-found below.
             foreach (var c in live) c.Seen = !members[c.SlotA].Dirty && !members[c.SlotB].Dirty;
-            for (int i = 0; i < dirtyCount; i++)
-            {
-                int s = dirty[i];
-                ref var m = ref members[s];
-                if (!m.Dirty || m.Processed) continue;
-                QueryNeighbours(s);
-                m.Processed = true;
-            }
+            if (mode == BroadPhaseMode.SortAndSweep) SweepChanged();
+            else
+                for (int i = 0; i < dirtyCount; i++)
+                {
+                    int s = dirty[i];
+                    ref var m = ref members[s];
+                    if (!m.Dirty || m.Processed) continue;
+                    if (mode == BroadPhaseMode.Grid) QueryNeighbours(s);
+                    else for (int j = 0; j < activeCount; j++) ConsiderPair(s, activeSlots[j]);
+                    m.Processed = true;
+                }
         }
         for (int i = 0; i < dirtyCount; i++)
         {
@@ -299,6 +308,50 @@ public sealed class PhysicsWorld
                     }
         }
         for (int i = 0; i < oversizedCount; i++) ConsiderPair(s, oversized[i]);
+    }
+
+    /// <summary>Keeps the members sorted by the low x of their bounds (insertion sort: the order changes little per step) and tests spans that overlap on x with a changed side.</summary>
+    void SweepChanged()
+    {
+        if (sweepOrder.Length < members.Length) Array.Resize(ref sweepOrder, members.Length);
+        // Last step's order, less the members gone or unplaced (a reused slot appears once), then the newcomers.
+        int stamp = NextStamp(), n = 0;
+        for (int i = 0; i < sweepCount; i++)
+        {
+            int s = sweepOrder[i];
+            if (members[s].Collider is null || !members[s].Placed || marks[s] == stamp) continue;
+            marks[s] = stamp;
+            sweepOrder[n++] = s;
+        }
+        for (int i = 0; i < activeCount; i++)
+        {
+            int s = activeSlots[i];
+            if (!members[s].Placed || marks[s] == stamp) continue;
+            marks[s] = stamp;
+            sweepOrder[n++] = s;
+        }
+        sweepCount = n;
+        for (int i = 1; i < n; i++)
+        {
+            int s = sweepOrder[i];
+            float key = members[s].Shape.Min.X;
+            int j = i - 1;
+            while (j >= 0 && members[sweepOrder[j]].Shape.Min.X > key) { sweepOrder[j + 1] = sweepOrder[j]; j--; }
+            sweepOrder[j + 1] = s;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int s = sweepOrder[i];
+            ref var a = ref members[s];
+            float maxX = a.Shape.Max.X;
+            for (int j = i + 1; j < n; j++)
+            {
+                int t = sweepOrder[j];
+                ref var b = ref members[t];
+                if (b.Shape.Min.X > maxX) break;
+                if (a.Dirty || b.Dirty) TestPair(s, t);
+            }
+        }
     }
 
     void ConsiderPair(int s, int t)

@@ -21,10 +21,15 @@ public class BroadPhaseTests
         var brute = BusyScene.Run(seed, _ => BroadPhaseMode.BruteForce);
         var grid = BusyScene.Run(seed, _ => BroadPhaseMode.Grid);
         var switching = BusyScene.Run(seed, step => step / 17 % 2 == 0 ? BroadPhaseMode.Grid : BroadPhaseMode.BruteForce);
+        // The measurement baselines must agree too, or their figures compare different work.
+        var changed = BusyScene.Run(seed, _ => BroadPhaseMode.BruteForceChanged);
+        var sweep = BusyScene.Run(seed, step => step / 13 % 2 == 0 ? BroadPhaseMode.SortAndSweep : BroadPhaseMode.Grid);
 
         Assert.True(brute.Count > 2000, $"the scene should be busy, had {brute.Count} events");
         AssertSameLog(brute, grid);
         AssertSameLog(brute, switching);
+        AssertSameLog(brute, changed);
+        AssertSameLog(brute, sweep);
     }
 
     static void AssertSameLog(List<string> expected, List<string> actual)
