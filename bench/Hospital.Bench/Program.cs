@@ -1,6 +1,6 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation, crowd).
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation, crowd, busy).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
@@ -12,3 +12,4 @@ if (Want("hospital")) HospitalBench.Run();
 if (Want("player")) PlayerBench.Run();
 if (Want("navigation")) NavigationBench.Run();
 if (Want("crowd")) CrowdBench.Run();
+if (Want("busy")) BusyHospitalBench.Run();
