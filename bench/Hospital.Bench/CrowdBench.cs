@@ -126,16 +126,18 @@ public static class CrowdBench
         return n;
     }
 
+    /// <summary>Times at least <paramref name="frames"/> frames and at least two seconds of them, so a burst of load elsewhere on the machine moves the median little.</summary>
     static Timing Frames(GameApp app, int frames)
     {
-        var samples = new double[frames];
-        for (int i = 0; i < frames; i++)
+        var samples = new List<double>(frames);
+        long start = Stopwatch.GetTimestamp();
+        while (samples.Count < frames || Stopwatch.GetElapsedTime(start).TotalSeconds < 2.0)
         {
             long t0 = Stopwatch.GetTimestamp();
             app.Frame(Dt);
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6;
+            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6);
         }
-        return Timing.Of(samples);
+        return Timing.Of(samples.ToArray());
     }
 }
 

@@ -48,7 +48,7 @@ public sealed class PhysicsWorld
         public GameObject Owner;
         public Transform Transform;
         public WorldShape Shape;
-        public int TransformVersion, ShapeVersion, RawLayer, Layer, BinLayer;
+        public int TransformVersion, ShapeVersion, RawLayer, Layer, BinLayer, LayerPos;
         public bool Trigger, Placed, Binned, Oversized, Dirty, Processed;
         public CellRange Cells;
     }
@@ -72,9 +72,12 @@ public sealed class PhysicsWorld
     int oversizedCount;
     int[] marks = new int[64];
     int markStamp;
-    // Binned members per layer, so a query skips layers nobody is on.
+    // Binned members per layer, so a query skips layers nobody is on and tests a layer of a few
+    // members (the player's) directly instead of looking up every cell it covers.
     readonly int[] binnedPerLayer = new int[LayerCount];
+    readonly int[][] layerSlots = new int[LayerCount][];
     uint binnedLayers;
+    const int FewOnLayer = 8;
     bool recheckAll;
     BroadPhaseMode mode = BroadPhaseMode.Grid;
     int[] sweepOrder = new int[64];
@@ -297,6 +300,18 @@ public sealed class PhysicsWorld
         for (uint meets = layers.Row(m.Layer) & binnedLayers; meets != 0; meets &= meets - 1)
         {
             int layer = System.Numerics.BitOperations.TrailingZeroCount(meets);
+            if (binnedPerLayer[layer] <= FewOnLayer)
+            {
+                var few = layerSlots[layer];
+                for (int i = 0, n = binnedPerLayer[layer]; i < n; i++)
+                {
+                    int t = few[i];
+                    if (marks[t] == stamp) continue;
+                    marks[t] = stamp;
+                    ConsiderPair(s, t);
+                }
+                continue;
+            }
             for (int z = r.Z0; z <= r.Z1; z++)
                 for (int x = r.X0; x <= r.X1; x++)
                     for (int n = grid.First(x, z, layer); n != UniformGrid.End; n = grid.Next(n))
@@ -423,7 +438,7 @@ public sealed class PhysicsWorld
             grid.Insert(s, r, m.Layer);
             m.Cells = r;
             m.BinLayer = m.Layer;
-            if (binnedPerLayer[m.Layer]++ == 0) binnedLayers |= 1u << m.Layer;
+            AddToLayer(s, m.Layer);
         }
         m.Oversized = over;
         m.Binned = true;
@@ -437,10 +452,31 @@ public sealed class PhysicsWorld
         else
         {
             grid.Remove(s, m.Cells, m.BinLayer);
-            if (--binnedPerLayer[m.BinLayer] == 0) binnedLayers &= ~(1u << m.BinLayer);
+            RemoveFromLayer(s, m.BinLayer);
         }
         m.Binned = false;
         m.Oversized = false;
+    }
+
+    void AddToLayer(int s, int layer)
+    {
+        ref var slots = ref layerSlots[layer];
+        slots ??= new int[16];
+        int n = binnedPerLayer[layer]++;
+        if (n == slots.Length) Array.Resize(ref slots, n * 2);
+        slots[n] = s;
+        members[s].LayerPos = n;
+        binnedLayers |= 1u << layer;
+    }
+
+    void RemoveFromLayer(int s, int layer)
+    {
+        var slots = layerSlots[layer];
+        int pos = members[s].LayerPos, last = --binnedPerLayer[layer];
+        int moved = slots[last];
+        slots[pos] = moved;
+        members[moved].LayerPos = pos;
+        if (last == 0) binnedLayers &= ~(1u << layer);
     }
 
     void RemoveOversized(int s)
