@@ -83,12 +83,14 @@ public static class CrowdBench
         var later = new double[switches];
         var path = new NavPath();
         var player = GameManager.Instance.playerController.transform.position;
-        long replans = 0;
+        long replans = 0, quiet = 0;
         int inPlace = 0;
         for (int s = 0; s < switches; s++)
         {
+            long before = TotalPlans(nav);
             for (int i = 0; i < 29; i++) app.Frame(Dt);
             long plans = TotalPlans(nav);
+            quiet += plans - before;
             blocker.enabled = !blocker.enabled;
             long t0 = Stopwatch.GetTimestamp();
             app.Frame(Dt);
@@ -112,7 +114,8 @@ public static class CrowdBench
         var normal = Frames(app, 300);
         BenchUtil.Report($"door blocker switch frame, {nav.Agents.Count - 1} {who} walking", frame.Micros(), "<= 1 ms", frame.Median <= 1e6);
         BenchUtil.Info("  a frame without a switch", normal.Micros());
-        BenchUtil.Info("  agents planning again per switch (mean)", $"{replans / (double)switches:F1}");
+        BenchUtil.Info("  paths planned in the switch frame (mean)", $"{replans / (double)switches:F1}");
+        BenchUtil.Info("  paths planned in a frame without a switch (mean)", $"{quiet / (29.0 * switches):F1}");
         BenchUtil.Info($"  first query after a switch ({inPlace} of {switches} updated in place)", Timing.Of(firstQuery).Micros());
         BenchUtil.Info("  the same query again", Timing.Of(later).Micros());
         world.Destroy(go);
