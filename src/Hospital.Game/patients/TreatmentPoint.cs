@@ -229,7 +229,8 @@ public class TreatmentPoint : Component
     /// <summary>Pays the finished stage: cash per medicine times the stage's medicine count.</summary>
     public void OnPatientCurredHere(Transform point)
     {
-        int amount = curTreatmentCash * requiredMedicine.Length;
+        // A large upgraded pay times the count must not wrap to a negative amount (nothing paid).
+        int amount = (int)Math.Clamp((long)curTreatmentCash * requiredMedicine.Length, 0, int.MaxValue);
         if (cashPileController != null) cashPileController.AddCash(amount, point);
         else Log.Error($"Treatment point {name} has no cash pile; {amount} cash not paid.");
         if (hasCleaning) cleaningController?.NeedsCleaing();

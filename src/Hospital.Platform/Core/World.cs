@@ -350,6 +350,7 @@ public sealed class World
         if ((c.mask & Callbacks.Update) != 0) updates.Add(c);
         if ((c.mask & Callbacks.LateUpdate) != 0) lateUpdates.Add(c);
         if ((c.mask & Callbacks.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if ((c.mask & Callbacks.TriggerStay) != 0) Physics.StayReceivers++;
         c.OnEngineActivated();
     }
 
@@ -358,6 +359,7 @@ public sealed class World
         if (c.updateIndex != -1) updates.Remove(c);
         if (c.lateIndex != -1) lateUpdates.Remove(c);
         if (c.fixedIndex != -1) fixedUpdates.Remove(c);
+        if ((c.mask & Callbacks.TriggerStay) != 0) Physics.StayReceivers--;
         c.OnEngineDeactivated();
     }
 

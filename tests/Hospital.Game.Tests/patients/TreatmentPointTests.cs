@@ -78,6 +78,18 @@ public class TreatmentPointTests
     }
 
     [Fact]
+    public void AHugePayPerMedicineIsCappedInsteadOfWrappingToNothing()
+    {
+        var (f, point, p) = Seated(Needs(TreatmentArea.TreatOnChair, K.Capsule, K.Capsule, K.Capsule));
+        using var _ = f;
+        point.curTreatmentCash = int.MaxValue / 2;
+        f.GiveMany(K.Capsule, K.Capsule, K.Capsule);
+        f.MovePlayerTo(ChairAt);
+        f.Step();
+        Assert.Equal(1, ClinicFixture.CashLines(int.MaxValue));
+    }
+
+    [Fact]
     public void UpgradeChangesEveryPointsPayAndIsStored()
     {
         using var f = new ClinicFixture();
