@@ -68,15 +68,19 @@ public sealed class DesktopApp
         var input = new InputRouter();
         var guard = new FrameGuard();
         var probe = new AllocationProbe(options.Frames);
+        var crowd = new DeveloperCrowd(options.SpawnPatients);
+        using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            fpsLog?.Tick();
             probe.BeginFrame(frame);
             timing.UpdateCap();
             float dt = timing.NextDelta();
             input.Update(game.World);
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
             guard.Run(game, dt, static (g, d) => g.Frame(d), "game frame");
+            crowd.Update(game.World);
             sound.Update(game.World);
 
             Raylib.BeginDrawing();
