@@ -147,7 +147,7 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < scene.Sprites.Count; i++)
         {
             var s = scene.Sprites[i];
-            if (IsFloorSprite(s)) DrawSprite(s, view);
+            if (IsFloorSprite(s)) DrawSprite(s, view, outline: true);
         }
     }
 
@@ -181,9 +181,19 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < overlays.Count; i++) DrawWorldCanvas((Canvas)overlays[i].Source, view);
     }
 
+    const float MarkerRimWidth = 0.07f;
+
+    static RlColor MarkerRim(RlColor fill)
+    {
+        var rim = ColorConvert.Shade(fill, -0.4f);
+        rim.A = (byte)Math.Max((int)fill.A, 200);
+        return rim;
+    }
+
     static float Distance(ViewCamera view, Vector3 p) => Vector3.DistanceSquared(view.GamePosition, p);
 
-    void DrawSprite(SpriteRenderer s, ViewCamera view)
+    /// <summary>Floor markings get a darker rim so a pale marker still stands out on a pale floor.</summary>
+    void DrawSprite(SpriteRenderer s, ViewCamera view, bool outline = false)
     {
         var t = s.transform;
         var scale = t.lossyScale;
@@ -193,7 +203,9 @@ public sealed class WorldRenderer : IDisposable
         PlaneSpace.Begin(t.position, rotation, Vector2.One);
         var color = ColorConvert.ToRaylib(s.color);
         var rect = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
-        Shapes2D.Draw(rect, s.sprite, color, Math.Min(size.X, size.Y) * 0.2f, FillMethod.None, 1f);
+        float corner = Math.Min(size.X, size.Y) * 0.2f;
+        Shapes2D.Draw(rect, s.sprite, color, corner, FillMethod.None, 1f);
+        if (outline && color.A > 0) Shapes2D.Outline(rect, s.sprite, MarkerRim(color), corner, MarkerRimWidth);
         PlaneSpace.End();
     }
 
