@@ -9,9 +9,11 @@ using RlColor = Raylib_cs.Color;
 namespace Hospital.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: solid renderers lit by the scene's sun, then translucent ones, blob shadows,
-/// guide lines, particles, and last the flat things (sprites, world texts, world canvases)
-/// far to near with depth testing but no depth writes, so they never flicker against each other.
+/// The 3D pass: the solid scenery lit by the scene's sun, the floor markings on it, the
+/// characters standing on those, then translucent renderers, blob shadows, guide lines,
+/// particles, the other flat things (sprites, world texts) far to near with depth testing but
+/// no depth writes, and last the world boards over everything. Renderers whose bounds lie
+/// outside the camera's view are skipped.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -232,7 +234,7 @@ public sealed class WorldRenderer : IDisposable
     {
         float smallest = float.MaxValue;
         for (int i = 0; i < elements.Count; i++)
-            if (elements[i].gameObject.TryGetComponent<Text>(out var text) && text.isActiveAndEnabled && text.text.Length > 0)
+            if (elements[i].gameObject.TryGetComponent<Text>(out var text) && text.isActiveAndEnabled && !string.IsNullOrEmpty(text.text))
                 smallest = Math.Min(smallest, text.fontSize * elements[i].scale);
         if (smallest == float.MaxValue) return 1f;
         float pixels = smallest * canvas.worldScale * scaleY * view.PixelsPerMetreAt(canvas.transform.position);
