@@ -25,17 +25,21 @@ public static class AllocationBench
         var world = BuildWorld();
         for (int i = 0; i < WarmupFrames; i++) world.Step(Dt);
 
+        var samples = new double[MeasuredFrames];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MeasuredFrames; i++) world.Step(Dt);
-        var elapsed = Stopwatch.GetElapsedTime(started);
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(Dt);
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         double perFrame = bytes / (double)MeasuredFrames;
         BenchUtil.Report(
             $"bytes/frame, {world.Tweens.ActiveCount} tweens, {world.Scheduler.PendingCount} timers, {world.Sequences.RunningCount} sequences",
             $"{perFrame:0.##} B ({bytes} B total)", "0 B", bytes == 0);
-        BenchUtil.Report($"frame time with that load; {TimerOwner.Ticks} timer ticks, {Waiter.TotalSteps} sequence steps", $"{elapsed.TotalMilliseconds * 1000 / MeasuredFrames:0.0} µs", "-", true);
+        BenchUtil.Info($"frame time with that load; {TimerOwner.Ticks} timer ticks, {Waiter.TotalSteps} sequence steps", Timing.Of(samples).Micros());
     }
 
     static World BuildWorld()

@@ -1,26 +1,70 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Hospital.Bench;
+
+/// <summary>Median, 99th percentile and worst of a set of timings.</summary>
+public readonly record struct Timing(double Median, double P99, double Worst)
+{
+    public static Timing Of(double[] samples)
+    {
+        Array.Sort(samples);
+        int n = samples.Length;
+        return new Timing(samples[n / 2], samples[Math.Min(n - 1, n * 99 / 100)], samples[^1]);
+    }
+
+    /// <summary>"median (p99 x, worst y)" in microseconds, from nanoseconds.</summary>
+    public string Micros(string format = "F1")
+        => $"{(Median / 1000).ToString(format)} µs (p99 {(P99 / 1000).ToString(format)}, worst {(Worst / 1000).ToString(format)})";
+}
 
 /// <summary>Small timing helpers: warm up, then take the median of repeated runs.</summary>
 public static class BenchUtil
 {
-    public static double MedianNanoseconds(Action body, int warmup = 50, int runs = 200)
+    /// <summary>The JIT and GC settings in force; the bench runs with the desktop's defaults.</summary>
+    public static string RuntimeSettings()
     {
-        for (int i = 0; i < warmup; i++) body();
-        var samples = new double[runs];
-        var sw = new Stopwatch();
-        for (int i = 0; i < runs; i++)
-        {
-            sw.Restart();
-            body();
-            sw.Stop();
-            samples[i] = sw.Elapsed.TotalMilliseconds * 1e6;
-        }
-        Array.Sort(samples);
-        return samples[runs / 2];
+        bool tiered = AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out bool t) ? t : true;
+        string env = Environment.GetEnvironmentVariable("DOTNET_TieredCompilation");
+        if (env == "0") tiered = false;
+        bool pgo = Environment.GetEnvironmentVariable("DOTNET_TieredPGO") != "0";
+        return $"tiered compilation {(tiered ? "on" : "off")}, PGO {(tiered && pgo ? "on" : "off")}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC";
     }
 
+    /// <summary>
+    /// Runs <paramref name="frame"/> for at least <paramref name="seconds"/> of wall time (and
+    /// <paramref name="minRuns"/> runs). With tiered compilation the optimised code arrives only
+    /// after the JIT's own delays, which a fast bench loop would otherwise measure around.
+    /// </summary>
+    public static void WarmFor(Action frame, double seconds = 1.5, int minRuns = 300)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < minRuns || Stopwatch.GetElapsedTime(t0).TotalSeconds < seconds; i++) frame();
+    }
+
+    public static double MedianNanoseconds(Action body, int warmup = 50, int runs = 200)
+        => Measure(body, warmup, runs).Median;
+
+    public static Timing Measure(Action body, int warmup = 50, int runs = 200)
+    {
+        WarmFor(body, 0.5, warmup);
+        var samples = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            body();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6;
+        }
+        return Timing.Of(samples);
+    }
+
+    /// <summary>A row with a target: says whether it was met.</summary>
     public static void Report(string name, string value, string target, bool met)
-        => Console.WriteLine($"  {name,-58} {value,-22} target {target,-18} {(met ? "met" : "NOT MET")}");
+    {
+        if (string.IsNullOrEmpty(target) || target == "-") { Info(name, value); return; }
+        Console.WriteLine($"  {name,-58} {value,-34} target {target,-18} {(met ? "met" : "NOT MET")}");
+    }
+
+    /// <summary>A row without a target: only the figure.</summary>
+    public static void Info(string name, string value) => Console.WriteLine($"  {name,-58} {value}");
 }

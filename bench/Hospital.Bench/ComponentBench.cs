@@ -4,7 +4,8 @@ namespace Hospital.Bench;
 
 /// <summary>
 /// One frame with 10,000 components of which half override the per-frame update, against a
-/// naive engine that walks the scene and calls a virtual update on every component.
+/// naive engine that walks the scene and calls a virtual update on every component, a flat
+/// array of every component, and a flat array of just the updating ones (the ideal dispatch).
 /// </summary>
 public static class ComponentBench
 {
@@ -40,20 +41,33 @@ public static class ComponentBench
         });
         world.Step(0.016f);
         // Zero-length frames: no physics steps, so the figure is the update pass and the fixed phases.
-        double engineNs = BenchUtil.MedianNanoseconds(() => world.Step(0f), warmup: 200, runs: 500);
+        var engine = BenchUtil.Measure(() => world.Step(0f), warmup: 200, runs: 500);
 
         // The naive engine walks the scene and calls the virtual update of every component.
         var roots = world.Roots;
-        double naiveNs = BenchUtil.MedianNanoseconds(() =>
+        var naive = BenchUtil.Measure(() =>
         {
             for (int r = 0; r < roots.Count; r++) UpdateTree(roots[r]);
         }, warmup: 200, runs: 500);
 
-        double perUpdating = engineNs / (Total / 2);
-        double speedup = naiveNs / engineNs;
-        BenchUtil.Report("frame, 10,000 components (5,000 updating)", $"{engineNs / 1000:F1} µs", "", true);
-        BenchUtil.Report("naive virtual update on all 10,000", $"{naiveNs / 1000:F1} µs", "", true);
+        // Fairer baselines: every component in one flat array, and only the updating ones.
+        var all = new List<Component>();
+        foreach (var go in world.AllObjects) all.AddRange(go.components);
+        var flatAll = all.ToArray();
+        var flatUpdating = all.Where(c => c is Ticking).ToArray();
+        var flatAllT = BenchUtil.Measure(() => { for (int i = 0; i < flatAll.Length; i++) flatAll[i].Update(); }, warmup: 200, runs: 500);
+        var flatUpdatingT = BenchUtil.Measure(() => { for (int i = 0; i < flatUpdating.Length; i++) flatUpdating[i].Update(); }, warmup: 200, runs: 500);
+
+        double perUpdating = engine.Median / (Total / 2);
+        double speedup = naive.Median / engine.Median;
+        BenchUtil.Info("frame, 10,000 components (5,000 updating)", engine.Micros());
+        BenchUtil.Info("naive: walk the scene, virtual update on all 10,000", naive.Micros());
+        BenchUtil.Info("flat array of all 10,000, virtual update", flatAllT.Micros());
+        BenchUtil.Info("flat array of the 5,000 updating ones, virtual update", flatUpdatingT.Micros());
         BenchUtil.Report("cost per updating component", $"{perUpdating:F2} ns", "<= 5 ns", perUpdating <= 5);
-        BenchUtil.Report("speed-up over the naive loop", $"{speedup:F1}x", ">= 5x", speedup >= 5);
+        BenchUtil.Report("speed-up over walking the scene", $"{speedup:F1}x", ">= 5x", speedup >= 5);
+        BenchUtil.Info("speed-up over a flat array of all", $"{flatAllT.Median / engine.Median:F1}x");
+        // Near 1x means the engine's dispatch costs what an ideal hand-kept list does.
+        BenchUtil.Info("speed-up over a flat array of the updating ones (ideal: 1x)", $"{flatUpdatingT.Median / engine.Median:F2}x");
     }
 }

@@ -39,17 +39,20 @@ public static class HospitalBench
             world.Input.SetAxes(MathF.Cos(a), MathF.Sin(a));
             app.Frame(dt);
         }
-        for (int i = 0; i < 3000; i++) Walk();
+        BenchUtil.WarmFor(Walk, 1.5, 3000);
 
         const int frames = 2000;
+        var samples = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Walk();
-        sw.Stop();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Walk();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double perFrameUs = sw.Elapsed.TotalMilliseconds * 1000 / frames;
         double perFrameBytes = bytes / (double)frames;
-        BenchUtil.Report($"{label}: logic per frame, player walking", $"{perFrameUs:F1} µs", "", true);
+        BenchUtil.Info($"{label}: logic per frame, player walking", Timing.Of(samples).Micros());
         BenchUtil.Report($"{label}: bytes allocated per frame", $"{perFrameBytes:F1} B", "0 B", perFrameBytes == 0);
         app.Dispose();
         StaticReset.RunAll();

@@ -32,21 +32,24 @@ public static class NavigationBench
         var nav = NavigationSystem.For(world);
         var map = nav.Map;
         var points = MainAreaPoints(map, GameManager.Instance.playerController.transform.position, new Random(7), 4 * Pairs);
-        BenchUtil.Report("walkable map", $"{map.Width}x{map.Height} cells, {map.WalkableCellCount} walkable", "", true);
+        BenchUtil.Info("walkable map", $"{map.Width}x{map.Height} cells, {map.WalkableCellCount} walkable");
 
         MeasureQueries(nav, points);
         MeasureUnreachable(world, nav, points);
-        double baseline = FrameMicroseconds(app, 600);
-        BenchUtil.Report("whole hospital frame, no movers", $"{baseline:F1} µs", "", true);
+        BenchUtil.WarmFor(() => app.Frame(Dt));
+        var empty = FrameTiming(app, 600);
+        double baseline = empty.Median / 1000;
+        BenchUtil.Info("whole hospital frame, no movers", empty.Micros());
         double per100 = MeasureWalkers(app, points, 100, baseline);
         double per1000 = MeasureWalkers(app, points, 900, baseline);
         BenchUtil.Report("cost per mover, 1,000 against 100", $"{per1000 / per100:F2}x", "<= 1.25x (linear)", per1000 / per100 <= 1.25);
+        CrowdBench.MapChange(app, nav, "movers");
         app.Dispose();
         StaticReset.RunAll();
     }
 
     /// <summary>Random points on the walkable area the player stands on (flood fill from its cell).</summary>
-    static Vector3[] MainAreaPoints(NavMap map, Vector3 seed, Random rng, int count)
+    internal static Vector3[] MainAreaPoints(NavMap map, Vector3 seed, Random rng, int count)
     {
         map.NearestWalkable(seed, out seed);
         map.TryGetCell(seed, out int sx, out int sz);
@@ -100,12 +103,9 @@ public static class NavigationBench
             corners += path.cornerCount;
             maxExpanded = Math.Max(maxExpanded, nav.LastExpandedNodes);
         }
-        Array.Sort(samples);
-        double median = samples[Pairs / 2];
-        BenchUtil.Report($"path query, {Pairs} random pairs, median", $"{median:F1} µs", "<= 50 µs", median <= 50);
-        BenchUtil.Report("path query, 99th percentile", $"{samples[Pairs * 99 / 100]:F1} µs", "", true);
-        BenchUtil.Report("path query, worst", $"{samples[^1]:F1} µs", "", true);
-        BenchUtil.Report($"corners per path (mean), cells expanded (most)", $"{corners / (double)Pairs:F1}, {maxExpanded}", "", true);
+        var t = Timing.Of(samples);
+        BenchUtil.Report($"path query, {Pairs} random pairs, median", $"{t.Median:F1} µs (p99 {t.P99:F1}, worst {t.Worst:F1})", "<= 50 µs", t.Median <= 50);
+        BenchUtil.Info($"corners per path (mean), cells expanded (most)", $"{corners / (double)Pairs:F1}, {maxExpanded}");
         BenchUtil.Report("queries not complete", $"{partial}", "0", partial == 0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Pairs; i++) nav.CalculatePath(points[2 * i], points[2 * i + 1], path);
@@ -140,10 +140,8 @@ public static class NavigationBench
             sw.Stop();
             samples[i] = sw.Elapsed.TotalMicroseconds;
         }
-        Array.Sort(samples);
-        double worst = samples[^1];
-        BenchUtil.Report($"unreachable target, {status}, {expanded} cells (cap {nav.MaxExpandedNodes}), median", $"{samples[samples.Length / 2]:F1} µs", "", true);
-        BenchUtil.Report("unreachable target, worst", $"{worst:F1} µs", "< 1 ms", worst < 1000 && status == NavPathStatus.Partial);
+        var t = Timing.Of(samples);
+        BenchUtil.Report($"unreachable target, {status}, {expanded} cells (cap {nav.MaxExpandedNodes}), worst", $"{t.Worst:F1} µs (median {t.Median:F1}, p99 {t.P99:F1})", "< 1 ms", t.Worst < 1000 && status == NavPathStatus.Partial);
         world.Destroy(box);
         nav.Step(0f);
     }
@@ -173,19 +171,16 @@ public static class NavigationBench
         return points[0];
     }
 
-    static double FrameMicroseconds(GameApp app, int frames)
+    static Timing FrameTiming(GameApp app, int frames)
     {
         var samples = new double[frames];
-        var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
-            sw.Restart();
+            long t0 = Stopwatch.GetTimestamp();
             app.Frame(Dt);
-            sw.Stop();
-            samples[i] = sw.Elapsed.TotalMicroseconds;
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6;
         }
-        Array.Sort(samples);
-        return samples[frames / 2];
+        return Timing.Of(samples);
     }
 
     /// <summary>Adds <paramref name="add"/> walkers; returns the median extra frame time per walker.</summary>
@@ -193,19 +188,21 @@ public static class NavigationBench
     {
         var world = app.World;
         for (int i = 0; i < add; i++) BenchWalker.Create(world, points, i * 7919);
-        for (int i = 0; i < 900; i++) app.Frame(Dt);
+        BenchUtil.WarmFor(() => app.Frame(Dt), 2.0, 900);
         int walkers = BenchWalker.Count;
-        double frame = FrameMicroseconds(app, 900);
+        var t = FrameTiming(app, 900);
+        double frame = t.Median / 1000;
         double extra = Math.Max(0.0, frame - baseline);
-        BenchUtil.Report($"{walkers} movers walking: whole frame", $"{frame:F1} µs", "", true);
+        BenchUtil.Info($"{walkers} movers walking: whole frame", t.Micros());
         BenchUtil.Report($"{walkers} movers walking: movers and navigation", $"{extra / 1000:F3} ms", walkers >= 1000 ? "<= 5 ms" : "", walkers < 1000 || extra <= 5000);
 
         const int frames = 600;
+        BenchWalker.TakeArrivals();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) app.Frame(Dt);
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         BenchUtil.Report($"{walkers} movers walking: bytes allocated per frame", $"{bytes:F1} B", "0 B", bytes == 0);
-        BenchUtil.Report($"{walkers} movers walking: arrivals in {frames} frames", $"{BenchWalker.TakeArrivals()}", "", true);
+        BenchUtil.Info($"{walkers} movers walking: arrivals in {frames} frames", $"{BenchWalker.TakeArrivals()}");
         return extra / walkers;
     }
 }

@@ -36,9 +36,9 @@ public static class PlayerBench
             world.Input.SetAxes(MathF.Cos(a), MathF.Sin(a));
             app.Frame(Dt);
         }
-        for (int i = 0; i < 3000; i++) Walk();
+        BenchUtil.WarmFor(Walk, 1.5, 3000);
 
-        double ns = BenchUtil.MedianNanoseconds(() =>
+        var own = BenchUtil.Measure(() =>
         {
             float a = frame++ * 0.01f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
@@ -47,17 +47,21 @@ public static class PlayerBench
         }, warmup: 500, runs: 5000);
 
         const int frames = 3000;
+        var samples = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Walk();
-        sw.Stop();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Walk();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6;
+        }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
 
-        BenchUtil.Report($"player update + navigation per frame, {player.medicineObjectsInventory.Count} carried", $"{ns:F0} ns", "", true);
-        BenchUtil.Report("whole hospital frame, player walking with a full stack", $"{sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs", "", true);
+        BenchUtil.Info($"player update + navigation per frame, {player.medicineObjectsInventory.Count} carried", own.Micros("F2"));
+        BenchUtil.Info("whole hospital frame, player walking with a full stack", Timing.Of(samples).Micros());
         BenchUtil.Report("bytes allocated per frame, player walking with a full stack", $"{bytes:F1} B", "0 B", bytes == 0);
         var map = nav.Map;
-        BenchUtil.Report("walkable map", $"{map.Width}x{map.Height} cells", "", true);
+        BenchUtil.Info("walkable map", $"{map.Width}x{map.Height} cells");
         MeasureObstacleSwitch(world, nav);
         StaticReset.RunAll();
         MeasureTaking();
@@ -130,11 +134,11 @@ public static class PlayerBench
         var go = new GameObject(world, "BenchDoorBlocker");
         go.transform.position = new Vector3(-2f, 0f, 14f);
         var blocker = go.AddComponent<NavObstacle>(o => o.size = new Vector3(3f, 1f, 0.3f));
-        double ns = BenchUtil.MedianNanoseconds(() =>
+        var t = BenchUtil.Measure(() =>
         {
             blocker.enabled = !blocker.enabled;
             nav.Step(0f);
         }, warmup: 20, runs: 200);
-        BenchUtil.Report($"door blocker switch, {nav.Map.LastRebuiltCells} of {nav.Map.CellCount} cells rebuilt", $"{ns / 1000:F1} µs", "", true);
+        BenchUtil.Info($"door blocker switch, {nav.Map.LastRebuiltCells} of {nav.Map.CellCount} cells rebuilt (map and the player)", t.Micros());
     }
 }

@@ -8,7 +8,9 @@ namespace Hospital.Bench;
 /// <summary>
 /// Trigger contact cost per physics step for a hospital-sized scene: 2,000 volumes, mostly
 /// small static boxes grouped in rooms over 200 × 200 m, with walking characters. The grid
-/// broad phase is measured against testing every pair, on identical scenes in the same run.
+/// broad phase is measured on identical scenes in the same run against testing every pair,
+/// against testing every pair with a changed side (the grid skips unchanged pairs too, so this
+/// isolates what the grid itself buys) and against a sort and sweep on one axis.
 /// </summary>
 public static class TriggerBench
 {
@@ -28,16 +30,26 @@ public static class TriggerBench
     {
         var grid = new Scene(BroadPhaseMode.Grid, moving);
         var brute = new Scene(BroadPhaseMode.BruteForce, moving);
-        for (int i = 0; i < 100; i++) { grid.Step(); brute.Step(); }
-        bool same = grid.Contacts == brute.Contacts && grid.Deliveries == brute.Deliveries;
+        var changed = new Scene(BroadPhaseMode.BruteForceChanged, moving);
+        var sweep = new Scene(BroadPhaseMode.SortAndSweep, moving);
+        for (int i = 0; i < 100; i++) { grid.Step(); brute.Step(); changed.Step(); sweep.Step(); }
+        bool same = grid.Contacts == brute.Contacts && grid.Deliveries == brute.Deliveries
+            && changed.Contacts == brute.Contacts && changed.Deliveries == brute.Deliveries
+            && sweep.Contacts == brute.Contacts && sweep.Deliveries == brute.Deliveries;
         int contacts = grid.Contacts;
-        double gridNs = BenchUtil.MedianNanoseconds(grid.Step, warmup: 100, runs: 300);
-        double bruteNs = BenchUtil.MedianNanoseconds(brute.Step, warmup: 10, runs: 60);
-        double ratio = bruteNs / gridNs;
+        var gridT = BenchUtil.Measure(grid.Step, warmup: 100, runs: 300);
+        var bruteT = BenchUtil.Measure(brute.Step, warmup: 10, runs: 60);
+        var changedT = BenchUtil.Measure(changed.Step, warmup: 20, runs: 100);
+        var sweepT = BenchUtil.Measure(sweep.Step, warmup: 100, runs: 300);
 
-        BenchUtil.Report($"{label}: grid, per physics step", $"{gridNs / 1000:F1} us", "-", true);
-        BenchUtil.Report($"{label}: every pair, per physics step", $"{bruteNs / 1000:F1} us", "-", true);
-        BenchUtil.Report($"{label}: grid speed-up", $"{ratio:F1}x", ">= 10x", ratio >= 10);
+        BenchUtil.Info($"{label}: grid, per physics step", gridT.Micros());
+        BenchUtil.Info($"{label}: every pair, per physics step", bruteT.Micros());
+        BenchUtil.Info($"{label}: every pair with a changed side", changedT.Micros());
+        BenchUtil.Info($"{label}: sort and sweep on x, changed sides", sweepT.Micros());
+        double ratio = bruteT.Median / gridT.Median;
+        BenchUtil.Report($"{label}: grid speed-up over every pair", $"{ratio:F1}x", ">= 10x", ratio >= 10);
+        BenchUtil.Info($"{label}: grid speed-up over every changed pair", $"{changedT.Median / gridT.Median:F1}x");
+        BenchUtil.Info($"{label}: grid speed-up over sort and sweep", $"{sweepT.Median / gridT.Median:F1}x");
         BenchUtil.Report($"{label}: same contacts and deliveries ({contacts} touching)", same ? "yes" : "NO", "yes", same);
         double bytes = grid.BytesPerStep(1000);
         BenchUtil.Report($"{label}: grid, bytes allocated per step", $"{bytes:F1} B", "0 B", bytes == 0);

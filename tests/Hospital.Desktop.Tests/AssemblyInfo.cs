@@ -1,1 +1,2 @@
+// The log is static and shared.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

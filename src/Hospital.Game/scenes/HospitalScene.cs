@@ -43,11 +43,7 @@ public static class HospitalScene
         return ctx;
     }
 
-    static void ConfigurePhysics(World world)
-    {
-        for (int layer = 0; layer < 32; layer++)
-            if (layer != Layers.Cash) world.Physics.IgnoreLayerCollision(Layers.CashCollector, layer, true);
-    }
+    static void ConfigurePhysics(World world) => Layers.Configure(world.Physics);
 
     static void BuildManagers(HospitalContext ctx)
     {

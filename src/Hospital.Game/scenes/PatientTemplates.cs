@@ -58,6 +58,7 @@ public static class PatientTemplates
         var received = Effect(w, go.transform, "ReceiveMedicine", BodyHeight * 0.6f, ParticleStyle.Sparkle, Color.FromHex("#7CF29C"), loop: false);
 
         var panel = SceneKit.Object(w, "PanelTrigger", Vector3.Zero, go.transform);
+        panel.layer = Layers.PatientPanel;
         var box = panel.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(UnitPatient.NormalPanelWidth, 2f, 1.2f); c.center = new Vector3(0f, 1f, 0f); });
 
         var patient = go.AddComponent<UnitPatient>(p =>

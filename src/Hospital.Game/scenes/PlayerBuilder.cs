@@ -31,6 +31,7 @@ public static class PlayerBuilder
         var w = ctx.World;
         var player = SceneKit.Object(w, "Player", FloorPlan.PlayerStart);
         player.tag = "Player";
+        player.layer = Layers.Player;
         // Facing the camera at first, so the stack carried in front of the hands shows.
         player.transform.rotation = MathUtil.Euler(0f, 180f, 0f);
         player.AddComponent<CapsuleCollider>(c => { c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });

@@ -1,25 +1,26 @@
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 
 namespace Vantor;
 
 /// <summary>
-/// The speed table. It copies the remote speed record once, when created; a later remote update
-/// reaches it only when the hospital scene is built again.
+/// The speed table. It copies the remote speed record once, when created, unless the record holds
+/// an unplayable value; a later remote update reaches it only when the hospital scene is built again.
 /// </summary>
 public class GameSpeedController : Component
 {
     public static GameSpeedController instance;
 
-    public float boxOpeningSpeed = 1f;
-    public float PlayerDiagnoseSpeed = 2f;
-    public float AIDiagnoseSpeed = 3.2f;
-    public float MedicinePickSpeed = 0.5f;
-    public float PatientMoveSpeed = 1.65f;
-    public float AIMoveSpeed = 1.65f;
-    public float PlayerSpeed = 3.45f;
-    public float SliderSpeed = 8f;
-    public float PatienSpeedIncreaseFactor = 0.05f;
+    public float boxOpeningSpeed = SpeedDefaults.BoxOpeningSpeed;
+    public float PlayerDiagnoseSpeed = SpeedDefaults.PlayerDiagnoseSpeed;
+    public float AIDiagnoseSpeed = SpeedDefaults.AIDiagnoseSpeed;
+    public float MedicinePickSpeed = SpeedDefaults.MedicinePickSpeed;
+    public float PatientMoveSpeed = SpeedDefaults.PatientMoveSpeed;
+    public float AIMoveSpeed = SpeedDefaults.AIMoveSpeed;
+    public float PlayerSpeed = SpeedDefaults.PlayerSpeed;
+    public float SliderSpeed = SpeedDefaults.SliderSpeed;
+    public float PatienSpeedIncreaseFactor = SpeedDefaults.PatienSpeedIncreaseFactor;
 
     static GameSpeedController() => StaticReset.Register(() => instance = null);
 
@@ -30,6 +31,13 @@ public class GameSpeedController : Component
         if (record == null)
         {
             Log.Error("No remote speed record yet; the speed table keeps its built-in values.");
+            return;
+        }
+        // The remote holder checks what it takes in; this guards records set any other way.
+        var problem = RemoteRecordRules.Problem(record);
+        if (problem != null)
+        {
+            Log.Error($"The speed record is out of range: {problem}; the speed table keeps its built-in values.");
             return;
         }
         boxOpeningSpeed = record.BoxOpeningSpeed;

@@ -11,6 +11,8 @@ internal enum Callbacks
     LateUpdate = 2,
     FixedUpdate = 4,
     Trigger = 8,
+    /// <summary>Overrides the stay callback; stays go only to these.</summary>
+    TriggerStay = 16,
 }
 
 /// <summary>
@@ -31,6 +33,7 @@ internal static class CallbackMask
         if (Overrides(type, nameof(Component.FixedUpdate))) mask |= Callbacks.FixedUpdate;
         if (Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay))
             || Overrides(type, nameof(Component.OnTriggerExit))) mask |= Callbacks.Trigger;
+        if (Overrides(type, nameof(Component.OnTriggerStay))) mask |= Callbacks.TriggerStay;
         int order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         return (mask, order);
     }

@@ -13,7 +13,7 @@ namespace Hospital.Platform.Navigation;
 /// Given a destination it plans a path and, in the navigation phase, walks its corners at a
 /// constant <see cref="speed"/>, facing where it walks, keeping its own height, and stops at
 /// the end. Setting the same destination again does not plan again; a new destination, a
-/// change of the map, or something else moving the agent while it walks does.
+/// change of the map that blocks what is left of its path (within a few frames), or something else moving the agent while it walks does.
 /// </summary>
 public class NavAgent : Component
 {
@@ -34,6 +34,7 @@ public class NavAgent : Component
     internal bool following;
     internal bool hasDestination;
     internal int plannedVersion;
+    internal bool replanQueued;
     Vector3 destinationValue;
 
     /// <summary>Walking speed in units per second; settable while disabled.</summary>
@@ -127,6 +128,7 @@ public class NavAgent : Component
         var nav = NavigationSystem.For(World);
         nav.CalculatePath(transform.position, destinationValue, path);
         PlanCount++;
+        replanQueued = false;
         plannedVersion = nav.Map.Version;
         nextCorner = 1;
         following = path.cornerCount >= 2;

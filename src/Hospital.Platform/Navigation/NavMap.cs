@@ -9,16 +9,25 @@ namespace Hospital.Platform.Navigation;
 /// by about its radius. The walkable area is the union of walkable cells, which keeps every
 /// query exact and cheap: look-ups, nearest points, grid line-of-sight and sliding moves.
 ///
-/// Rebuilding is by regions: only the cells a changed footprint can reach are recomputed.
+/// Rebuilding is by regions: only the cells a changed footprint can reach are recomputed, and
+/// the cells whose walkability actually flipped are logged per version, so planners can tell
+/// which paths a change touches and bring their own copies up to date in place.
 /// No query allocates.
 /// </summary>
 public sealed class NavMap
 {
     /// <summary>How far inside a cell a point put on its edge is kept, so it reads as that cell.</summary>
     const float EdgeInset = 1e-3f;
+    /// <summary>Rebuilds remembered; a planner further behind than this starts afresh.</summary>
+    const int ChangeLogSize = 64;
 
     byte[] floor = Array.Empty<byte>();
     byte[] walkable = Array.Empty<byte>();
+    byte[] before = Array.Empty<byte>();
+    readonly CellRect[] changeRects = new CellRect[ChangeLogSize];
+    readonly CellRect[] blockedRects = new CellRect[ChangeLogSize];
+    readonly int[] changeVersions = new int[ChangeLogSize];
+    int changeCount, layoutVersion, droppedVersion;
     (int dx, int dz)[] erosion = Array.Empty<(int, int)>();
     int erosionReach;
 
@@ -45,9 +54,116 @@ public sealed class NavMap
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - Origin.Y) / CellSize));
         floor = new byte[Width * Height];
         walkable = new byte[Width * Height];
+        before = new byte[Width * Height];
         WalkableCellCount = 0;
         BuildErosionKernel();
         Version++;
+        layoutVersion = Version;
+        changeCount = 0;
+        droppedVersion = 0;
+    }
+
+    // ------------------------------------------------------------------ change log
+
+    /// <summary>True when every cell change after <paramref name="version"/> is in the log (the grid was not laid anew since).</summary>
+    internal bool ChangesKnownSince(int version) => version >= layoutVersion && version >= droppedVersion && version <= Version;
+
+    /// <summary>How many logged changes came after <paramref name="version"/>; read them with <see cref="ChangedCells"/>, newest first.</summary>
+    internal int ChangesSince(int version)
+    {
+        int n = 0, kept = Math.Min(changeCount, ChangeLogSize);
+        while (n < kept && changeVersions[(changeCount - 1 - n) % ChangeLogSize] > version) n++;
+        return n;
+    }
+
+    /// <summary>The cells of the <paramref name="newest"/>-th latest logged change (0 = latest).</summary>
+    internal CellRect ChangedCells(int newest) => changeRects[(changeCount - 1 - newest) % ChangeLogSize];
+
+    /// <summary>
+    /// Where along the ground segment from <paramref name="a"/> to <paramref name="b"/> (0..1)
+    /// it first passes over a cell blocked after <paramref name="version"/>; -1 when it passes
+    /// over none. Cells that opened leave a path as good as it was.
+    /// </summary>
+    internal float SegmentMeetsBlockedSince(int version, Vector3 a, Vector3 b)
+    {
+        int n = ChangesSince(version);
+        float first = -1f;
+        for (int i = 0; i < n; i++)
+        {
+            var r = blockedRects[(changeCount - 1 - i) % ChangeLogSize];
+            if (r.IsEmpty) continue;
+            float t = SegmentEntry(r, a, b);
+            if (t >= 0f && (first < 0f || t < first)) first = t;
+        }
+        return first;
+    }
+
+    /// <summary>Slab test of the segment against the cells' rectangle, widened by a cell for the rounding of walked lines.</summary>
+    float SegmentEntry(CellRect r, Vector3 a, Vector3 b)
+    {
+        float x0 = Origin.X + (r.X0 - 1) * CellSize, x1 = Origin.X + (r.X1 + 1) * CellSize;
+        float z0 = Origin.Y + (r.Z0 - 1) * CellSize, z1 = Origin.Y + (r.Z1 + 1) * CellSize;
+        float t0 = 0f, t1 = 1f;
+        return Clip(a.X, b.X - a.X, x0, x1, ref t0, ref t1) && Clip(a.Z, b.Z - a.Z, z0, z1, ref t0, ref t1) ? t0 : -1f;
+    }
+
+    static bool Clip(float p, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-9f) return p >= lo && p <= hi;
+        float ta = (lo - p) / d, tb = (hi - p) / d;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        t0 = MathF.Max(t0, ta);
+        t1 = MathF.Min(t1, tb);
+        return t0 <= t1;
+    }
+
+    void LogChange(CellRect changed, CellRect blocked)
+    {
+        int i = changeCount % ChangeLogSize;
+        if (changeCount >= ChangeLogSize) droppedVersion = changeVersions[i];
+        changeRects[i] = changed;
+        blockedRects[i] = blocked;
+        changeVersions[i] = Version;
+        changeCount++;
+    }
+
+    /// <summary>
+    /// The smallest rectangles of <paramref name="region"/> holding every cell that flipped since
+    /// <see cref="before"/> was taken, and every cell that was walkable and is no longer.
+    /// </summary>
+    (CellRect changed, CellRect blocked) FlippedCells(CellRect region)
+    {
+        var changed = new Bounds();
+        var blocked = new Bounds();
+        for (int z = region.Z0; z < region.Z1; z++)
+        {
+            var now = walkable.AsSpan(z * Width + region.X0, region.X1 - region.X0);
+            var was = before.AsSpan(z * Width + region.X0, region.X1 - region.X0);
+            int first = now.CommonPrefixLength(was);
+            if (first == now.Length) continue;
+            int last = now.Length - 1;
+            while (now[last] == was[last]) last--;
+            changed.Add(region.X0 + first, region.X0 + last + 1, z);
+            for (int x = first; x <= last; x++)
+                if (was[x] != 0 && now[x] == 0) blocked.Add(region.X0 + x, region.X0 + x + 1, z);
+        }
+        return (changed.Rect, blocked.Rect);
+    }
+
+    struct Bounds
+    {
+        int x0, z0, x1, z1;
+        bool any;
+
+        public void Add(int fromX, int toX, int z)
+        {
+            if (!any) { x0 = fromX; x1 = toX; z0 = z; any = true; }
+            x0 = Math.Min(x0, fromX);
+            x1 = Math.Max(x1, toX);
+            z1 = z + 1;
+        }
+
+        public readonly CellRect Rect => any ? new CellRect(x0, z0, x1, z1) : default;
     }
 
     /// <summary>Cells whose clearance test reaches off-floor cells this many cells away.</summary>
@@ -177,8 +293,11 @@ public sealed class NavMap
     /// is an axis-by-axis sweep that stops at the last walkable cell edge, so a push into a wall
     /// slides along it and a push into a corner stays in it. When the target is blocked the
     /// sweeps also aim at the walkable point nearest to it, which lets a push that grazes a
-    /// corner slip round it; the try that ends nearest the target wins. From an unwalkable start
-    /// the nearest walkable point to the target is taken instead.
+    /// corner slip round it; the try that ends nearest the target wins. A push stopped head-on
+    /// by an edge that ends within <see cref="CornerSlipReach"/> to one side (a door jamb, the
+    /// corner of a desk) steps sideways toward the opening instead, so walking at a doorway a
+    /// little off its middle goes through. From an unwalkable start the nearest walkable point
+    /// to the target is taken instead.
     /// </summary>
     public Vector3 MoveAlong(Vector3 from, Vector3 to)
     {
@@ -196,8 +315,56 @@ public sealed class NavMap
             best = Nearer(goal, best, Sweep(from, aim, true));
             best = Nearer(goal, best, Sweep(from, aim, false));
         }
+        if (step > 1e-5f && TrySlipRoundEdge(from, goal, step, best, out var slipped)) best = slipped;
         return new Vector3(best.X, to.Y, best.Y);
     }
+
+    /// <summary>How far to the side of a head-on push an opening is looked for.</summary>
+    public const float CornerSlipReach = 1f;
+
+    /// <summary>
+    /// When the best move made little headway, looks sideways (nearest first, both sides) for a
+    /// lane that is open ahead; steps the push's length toward it, and on along the lane with
+    /// what is left. False when headway was fine or no lane is within reach.
+    /// </summary>
+    bool TrySlipRoundEdge(Vector3 from, Vector2 goal, float step, Vector2 best, out Vector2 result)
+    {
+        result = best;
+        var start = new Vector2(from.X, from.Z);
+        var dir = (goal - start) / step;
+        if (Vector2.Dot(best - start, dir) >= step * 0.25f) return false;
+        var side = new Vector2(-dir.Y, dir.X);
+        float ahead = MathF.Max(step, CellSize) + CellSize;
+        bool leftOpen = true, rightOpen = true;
+        for (float offset = CellSize; offset <= CornerSlipReach + 1e-4f && (leftOpen || rightOpen); offset += CellSize)
+        {
+            if (leftOpen && LaneAt(start, side, offset, dir, ahead, ref leftOpen)) return Slip(from, start, side, offset, dir, step, best, out result);
+            if (rightOpen && LaneAt(start, -side, offset, dir, ahead, ref rightOpen)) return Slip(from, start, -side, offset, dir, step, best, out result);
+        }
+        return false;
+    }
+
+    /// <summary>Whether the point <paramref name="offset"/> to the side can be reached and is open ahead; clears <paramref name="reachable"/> once the side is walled.</summary>
+    bool LaneAt(Vector2 start, Vector2 side, float offset, Vector2 dir, float ahead, ref bool reachable)
+    {
+        var lateral = start + side * offset;
+        if (Raycast(Flat(start), Flat(lateral), out _)) { reachable = false; return false; }
+        return !Raycast(Flat(lateral), Flat(lateral + dir * ahead), out _);
+    }
+
+    bool Slip(Vector3 from, Vector2 start, Vector2 side, float offset, Vector2 dir, float step, Vector2 best, out Vector2 result)
+    {
+        float across = MathF.Min(step, offset);
+        var aim = start + side * across + dir * (step - across);
+        var a = Sweep(from, aim, true);
+        var b = Sweep(from, aim, false);
+        result = Vector2.DistanceSquared(a, aim) <= Vector2.DistanceSquared(b, aim) ? a : b;
+        if (Vector2.DistanceSquared(result, start) > 1e-10f) return true;
+        result = best;
+        return false;
+    }
+
+    static Vector3 Flat(Vector2 p) => new(p.X, 0f, p.Y);
 
     Vector2 Sweep(Vector3 from, Vector2 goal, bool xFirst)
     {
@@ -267,14 +434,18 @@ public sealed class NavMap
         if (region.IsEmpty) return;
         var floorRegion = region.Grow(erosionReach).Clamp(Width, Height);
         RasterizeFloor(floorRegion, surfaces);
-        int before = CountWalkable(region);
+        int walkableBefore = CountWalkable(region);
+        for (int z = region.Z0; z < region.Z1; z++)
+            Array.Copy(walkable, z * Width + region.X0, before, z * Width + region.X0, region.X1 - region.X0);
         for (int z = region.Z0; z < region.Z1; z++)
             for (int x = region.X0; x < region.X1; x++)
                 walkable[z * Width + x] = (byte)(floor[z * Width + x] != 0 && ClearOfFloorEdge(x, z) ? 1 : 0);
         for (int i = 0; i < obstacles.Count; i++) CarveObstacle(region, obstacles[i]);
-        WalkableCellCount += CountWalkable(region) - before;
+        WalkableCellCount += CountWalkable(region) - walkableBefore;
         LastRebuiltCells = region.Count;
         Version++;
+        var (flipped, blocked) = FlippedCells(region);
+        if (!flipped.IsEmpty) LogChange(flipped, blocked);
     }
 
     void RasterizeFloor(CellRect r, IReadOnlyList<NavFootprint> surfaces)

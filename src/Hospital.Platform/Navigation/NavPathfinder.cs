@@ -10,10 +10,10 @@ namespace Hospital.Platform.Navigation;
 /// A* over the same moves.
 ///
 /// Per map version the walkable cells are copied with a blocked border (so scans need no
-/// bounds checks) and labelled by connected area. A target in another area is replaced by the
+/// bounds checks; after the first copy only the changed cells) and labelled by connected area. A target in another area is replaced by the
 /// reachable cell nearest to it before searching, which makes an unreachable target as cheap
 /// as a reachable one and its Partial path end where the agent can get closest. Per-cell
-/// state is stamped per query: after the first query on a map nothing is allocated.
+/// state is stamped per query; the arrays are sized when the map is laid out, so no query allocates.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -33,12 +33,16 @@ internal sealed class NavPathfinder
     int[] heapPos = Array.Empty<int>();
     int[] heap = Array.Empty<int>();
     int[] chain = new int[64];
+    int[] runStart = Array.Empty<int>(), runEnd = Array.Empty<int>(), runRow = Array.Empty<int>(), runParent = Array.Empty<int>();
     int heapCount, generation, w, h, goal;
     int preparedVersion = int.MinValue;
     NavMap preparedMap;
 
     /// <summary>Nodes expanded by the last search.</summary>
     public int LastExpanded { get; private set; }
+
+    /// <summary>Whether the last refresh of the map copy took only the changed cells.</summary>
+    public bool LastPrepareWasIncremental { get; private set; }
 
     public void Find(NavMap map, Vector3 from, Vector3 to, float searchDistance, int maxExpanded, NavPath into)
     {
@@ -73,80 +77,150 @@ internal sealed class NavPathfinder
 
     // ------------------------------------------------------------------ per-map state
 
-    void Prepare(NavMap map)
+    /// <summary>Sizes every per-cell array for the map, so no query allocates; called when the map is laid out.</summary>
+    public void Allocate(NavMap map)
     {
-        if (ReferenceEquals(map, preparedMap) && map.Version == preparedVersion) return;
-        preparedMap = map;
-        preparedVersion = map.Version;
         w = map.Width;
         h = map.Height;
         int n = w * h;
-        if (grid.Length != n)
+        if (grid.Length == n) return;
+        grid = new byte[n];
+        area = new int[n];
+        g = new float[n];
+        f = new float[n];
+        parent = new int[n];
+        seen = new int[n];
+        heapPos = new int[n];
+        heap = new int[n];
+        // A row of w cells holds at most (w + 1) / 2 runs.
+        int runs = (w + 1) / 2 * h + 1;
+        runStart = new int[runs];
+        runEnd = new int[runs];
+        runRow = new int[runs];
+        runParent = new int[runs];
+        rowWords = (w + 63) >> 6;
+        colWords = (h + 63) >> 6;
+        rowBits = new ulong[rowWords * h];
+        colBits = new ulong[colWords * w];
+        generation = 0;
+        preparedMap = null;
+    }
+
+    /// <summary>
+    /// Brings the copy of the map up to date: only the cells logged as changed since the last
+    /// query when the log covers them, the whole grid otherwise; then labels the areas again.
+    /// </summary>
+    void Prepare(NavMap map)
+    {
+        if (ReferenceEquals(map, preparedMap) && map.Version == preparedVersion) return;
+        bool incremental = ReferenceEquals(map, preparedMap) && map.ChangesKnownSince(preparedVersion)
+            && map.Width == w && map.Height == h && grid.Length == w * h;
+        if (!incremental) CopyAll(map);
+        else
         {
-            grid = new byte[n];
-            area = new int[n];
-            g = new float[n];
-            f = new float[n];
-            parent = new int[n];
-            seen = new int[n];
-            heapPos = new int[n];
-            heap = new int[n];
-            generation = 0;
+            int changes = map.ChangesSince(preparedVersion);
+            for (int i = 0; i < changes; i++) CopyCells(map, map.ChangedCells(i));
         }
+        preparedMap = map;
+        preparedVersion = map.Version;
+        LabelAreas();
+        LastPrepareWasIncremental = incremental;
+    }
+
+    void CopyAll(NavMap map)
+    {
+        Allocate(map);
+        int n = w * h;
         Array.Copy(map.WalkableCells, grid, n);
         for (int x = 0; x < w; x++) { grid[x] = 0; grid[(h - 1) * w + x] = 0; }
         for (int z = 0; z < h; z++) { grid[z * w] = 0; grid[z * w + w - 1] = 0; }
-        BuildBits();
-        LabelAreas(n);
-    }
-
-    void BuildBits()
-    {
-        rowWords = (w + 63) >> 6;
-        colWords = (h + 63) >> 6;
-        if (rowBits.Length != rowWords * h) rowBits = new ulong[rowWords * h];
-        if (colBits.Length != colWords * w) colBits = new ulong[colWords * w];
         Array.Clear(rowBits);
         Array.Clear(colBits);
         for (int z = 0; z < h; z++)
             for (int x = 0; x < w; x++)
+                if (grid[z * w + x] != 0) SetBits(x, z, true);
+    }
+
+    /// <summary>Copies one changed rectangle (its border cells stay blocked) and its bits.</summary>
+    void CopyCells(NavMap map, CellRect r)
+    {
+        r = r.Intersect(new CellRect(1, 1, w - 1, h - 1));
+        var cells = map.WalkableCells;
+        for (int z = r.Z0; z < r.Z1; z++)
+            for (int x = r.X0; x < r.X1; x++)
             {
-                if (grid[z * w + x] == 0) continue;
-                rowBits[z * rowWords + (x >> 6)] |= 1UL << (x & 63);
-                colBits[x * colWords + (z >> 6)] |= 1UL << (z & 63);
+                int i = z * w + x;
+                if (grid[i] == cells[i]) continue;
+                grid[i] = cells[i];
+                SetBits(x, z, cells[i] != 0);
             }
     }
 
-    /// <summary>Labels 4-connected walkable areas; with no corner cutting these are exactly the mutually reachable sets.</summary>
-    void LabelAreas(int n)
+    void SetBits(int x, int z, bool open)
     {
-        Array.Clear(area);
-        int label = 0;
-        var stack = heap;
-        for (int i = 0; i < n; i++)
+        ulong rb = 1UL << (x & 63), cb = 1UL << (z & 63);
+        ref ulong row = ref rowBits[z * rowWords + (x >> 6)];
+        ref ulong col = ref colBits[x * colWords + (z >> 6)];
+        if (open) { row |= rb; col |= cb; }
+        else { row &= ~rb; col &= ~cb; }
+    }
+
+    /// <summary>
+    /// Labels 4-connected walkable areas; with no corner cutting these are exactly the mutually
+    /// reachable sets. Works on runs of open cells: each run joins the runs it overlaps in the
+    /// row before, so the cost follows the number of runs rather than of cells.
+    /// </summary>
+    void LabelAreas()
+    {
+        int runs = 0, prevFirst = 0, prevEnd = 0;
+        for (int z = 1; z < h - 1; z++)
         {
-            if (grid[i] == 0 || area[i] != 0) continue;
-            label++;
-            int top = 0;
-            stack[top++] = i;
-            area[i] = label;
-            while (top > 0)
+            int first = runs;
+            var row = grid.AsSpan(z * w, w);
+            int x = 0;
+            while (x < w)
             {
-                int c = stack[--top];
-                top = Flood(c + 1, label, stack, top);
-                top = Flood(c - 1, label, stack, top);
-                top = Flood(c + w, label, stack, top);
-                top = Flood(c - w, label, stack, top);
+                int open = row[x..].IndexOfAnyExcept((byte)0);
+                if (open < 0) break;
+                x += open;
+                int len = row[x..].IndexOf((byte)0);
+                int end = len < 0 ? w : x + len;
+                runStart[runs] = x;
+                runEnd[runs] = end;
+                runRow[runs] = z;
+                runParent[runs] = runs;
+                runs++;
+                x = end;
             }
+            for (int i = prevFirst, j = first; i < prevEnd && j < runs;)
+            {
+                if (runStart[i] < runEnd[j] && runStart[j] < runEnd[i]) Union(i, j);
+                if (runEnd[i] < runEnd[j]) i++; else j++;
+            }
+            prevFirst = first;
+            prevEnd = runs;
         }
+        Array.Clear(area);
+        for (int r = 0; r < runs; r++)
+            area.AsSpan(runRow[r] * w + runStart[r], runEnd[r] - runStart[r]).Fill(Find(r) + 1);
     }
 
-    int Flood(int c, int label, int[] stack, int top)
+    int Find(int r)
     {
-        if (grid[c] == 0 || area[c] != 0) return top;
-        area[c] = label;
-        stack[top] = c;
-        return top + 1;
+        while (runParent[r] != r)
+        {
+            runParent[r] = runParent[runParent[r]];
+            r = runParent[r];
+        }
+        return r;
+    }
+
+    void Union(int a, int b)
+    {
+        a = Find(a);
+        b = Find(b);
+        if (a == b) return;
+        if (a < b) runParent[b] = a; else runParent[a] = b;
     }
 
     /// <summary>The cell of area <paramref name="label"/> nearest to cell <paramref name="t"/>, searched in growing rings.</summary>

@@ -12,8 +12,10 @@ namespace Hospital.Platform.Navigation;
 /// touch), then keeps every enabled agent on walkable ground: an agent whose object moved is
 /// slid to the walkable point it can reach from where it was; one moved further than
 /// <see cref="WarpDistance"/> in a frame counts as placed and goes to the nearest walkable point.
-/// Agents with a path then walk it (see <see cref="NavAgent"/>). Queries rebuild a changed
-/// map first, so they always see the current obstacles.
+/// Agents with a path then walk it (see <see cref="NavAgent"/>); after a change of the map only
+/// those whose remaining path crosses newly blocked cells plan again, in line a few a frame,
+/// the nearest first. Queries rebuild a changed map first, so they always
+/// see the current obstacles.
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
 {
@@ -29,6 +31,7 @@ public sealed class NavigationSystem : IFrameSystem
     readonly List<NavFootprint> obstaclePrints = new();
     readonly List<CellRect> dirty = new(MaxDirtyRects);
     readonly NavPathfinder pathfinder = new();
+    readonly Queue<NavAgent> nearQueue = new(), farQueue = new();
     Vector2 boundsMin, boundsMax;
     bool built, fullRebuild = true;
     float cellSize = 0.2f, agentRadius = 0.35f;
@@ -39,12 +42,18 @@ public sealed class NavigationSystem : IFrameSystem
     public float SearchDistance = 10f;
     /// <summary>A search gives up after expanding this many cells and returns a partial path, so an unreachable target cannot stall a frame.</summary>
     public int MaxExpandedNodes = 2048;
+    /// <summary>Agents this close (along their path) to cells a change blocked are served first.</summary>
+    public float UrgentReplanDistance = 2f;
+    /// <summary>Agents planning again after map changes, at most this many a frame.</summary>
+    public int MaxReplansPerFrame = 8;
 
     public int FullRebuilds { get; private set; }
     public int PartialRebuilds { get; private set; }
     public int PathQueries { get; private set; }
     /// <summary>Cells expanded by the last path query.</summary>
     public int LastExpandedNodes => pathfinder.LastExpanded;
+    /// <summary>Whether the last query took only the changed cells into its copy of the map.</summary>
+    public bool LastQueryUpdatedInPlace => pathfinder.LastPrepareWasIncremental;
     public IReadOnlyList<NavAgent> Agents => agents;
 
     NavigationSystem(World world) => world.NavigationSystems.Add(this);
@@ -103,6 +112,7 @@ public sealed class NavigationSystem : IFrameSystem
         ApplyChanges();
         if (map.IsEmpty) return;
         for (int i = 0; i < agents.Count; i++) StepAgent(agents[i], deltaTime);
+        RunQueuedReplans();
     }
 
     void StepAgent(NavAgent agent, float deltaTime)
@@ -110,11 +120,65 @@ public sealed class NavigationSystem : IFrameSystem
         bool displaced = agent.transform.position != agent.lastPosition;
         Constrain(agent);
         if (!agent.hasDestination) return;
-        bool mapChanged = agent.plannedVersion != map.Version;
-        if ((agent.following && (displaced || mapChanged)) || (mapChanged && agent.path.status == NavPathStatus.Partial))
-            agent.Plan();
+        if (agent.following && displaced) agent.Plan();
+        else if (agent.plannedVersion != map.Version) ReactToChange(agent);
         if (!agent.following || agent.isStopped || deltaTime <= 0f) return;
         Follow(agent, agent.speed * deltaTime);
+    }
+
+    /// <summary>
+    /// After a map change, an agent whose remaining path crosses cells the change blocked, or
+    /// whose target was out of reach (the change may have opened the way), waits in line for a
+    /// new plan; otherwise its path stands. The line is served a few a frame, those nearest to
+    /// the blocked cells first, so a door that cuts across many paths spreads its re-planning
+    /// over frames; meanwhile an agent that reaches the blocked cells waits at their edge.
+    /// </summary>
+    void ReactToChange(NavAgent agent)
+    {
+        bool partial = agent.path.status == NavPathStatus.Partial;
+        if (!partial && !agent.following) return;
+        float ahead = partial ? float.PositiveInfinity : DistanceToBlocked(agent);
+        agent.plannedVersion = map.Version;
+        if (ahead < 0f || agent.replanQueued) return;
+        agent.replanQueued = true;
+        (ahead <= UrgentReplanDistance ? nearQueue : farQueue).Enqueue(agent);
+    }
+
+    /// <summary>Ground distance along what is left of the path to the first cell blocked since it was planned; -1 when none; 0 when the log cannot tell.</summary>
+    float DistanceToBlocked(NavAgent agent)
+    {
+        int since = agent.plannedVersion;
+        if (!map.ChangesKnownSince(since)) return 0f;
+        var corners = agent.path.corners;
+        var from = agent.transform.position;
+        float walked = 0f;
+        for (int i = agent.nextCorner; i < corners.Length; i++)
+        {
+            float len = NavPath.FlatDistance(from, corners[i]);
+            float t = map.SegmentMeetsBlockedSince(since, from, corners[i]);
+            if (t >= 0f) return walked + t * len;
+            walked += len;
+            from = corners[i];
+        }
+        return -1f;
+    }
+
+    /// <summary>Plans for up to <see cref="MaxReplansPerFrame"/> agents waiting in line, the near ones first.</summary>
+    void RunQueuedReplans()
+    {
+        int done = 0;
+        while (done < MaxReplansPerFrame && nearQueue.Count > 0) done += ReplanQueued(nearQueue.Dequeue());
+        while (done < MaxReplansPerFrame && farQueue.Count > 0) done += ReplanQueued(farQueue.Dequeue());
+    }
+
+    static int ReplanQueued(NavAgent agent)
+    {
+        if (!agent.replanQueued) return 0;
+        agent.replanQueued = false;
+        if (agent.slot < 0 || !agent.hasDestination) return 0;
+        if (!agent.following && agent.path.status != NavPathStatus.Partial) return 0;
+        agent.Plan();
+        return 1;
     }
 
     /// <summary>Walks the agent <paramref name="step"/> along its corners, through as many as the step reaches.</summary>
@@ -312,6 +376,7 @@ public sealed class NavigationSystem : IFrameSystem
         boundsMax = max;
         map.Allocate(min - new Vector2(margin), max + new Vector2(margin), cellSize, agentRadius);
         map.Rebuild(map.AllCells, surfacePrints, obstaclePrints);
+        pathfinder.Allocate(map);
         built = true;
         FullRebuilds++;
         if (map.CellCount > 4_000_000) Log.Error($"Walkable map of {map.Width}x{map.Height} cells is very large; check the floor sizes.");

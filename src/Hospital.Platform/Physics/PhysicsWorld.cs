@@ -11,6 +11,10 @@ public enum BroadPhaseMode
     Grid,
     /// <summary>Every pair is tested every step. A baseline for measurements, not for play.</summary>
     BruteForce,
+    /// <summary>Every changed volume is tested against all others; unchanged pairs keep their state. A baseline.</summary>
+    BruteForceChanged,
+    /// <summary>Volumes sorted along x each step and swept for overlapping spans with a changed side. A baseline.</summary>
+    SortAndSweep,
 }
 
 /// <summary>
@@ -20,7 +24,7 @@ public enum BroadPhaseMode
 /// A pair is eligible when both colliders are active and enabled, at least one is a trigger,
 /// they sit on different objects and the layer matrix lets their layers meet; solid pairs get
 /// no callbacks. Each step delivers all exits, then all enters, then all stays (a stay also in
-/// the enter step); within each group pairs come in collider creation order, and within a
+/// the enter step; only to components that override it); within each group pairs come in collider creation order, and within a
 /// pair the older collider's object is called first. A collider that is disabled, hidden or
 /// destroyed leaves at once and its contacts vanish with no exit on either side; one that
 /// joins while overlapping gets a fresh enter at the next contact update. A resized or
@@ -28,7 +32,8 @@ public enum BroadPhaseMode
 ///
 /// Volumes that did not move, resize or change flags or layer keep their mutual contacts
 /// without being tested again, so a step costs in proportion to the changed volumes and their
-/// neighbours; the grid and the brute-force baseline give the same contacts.
+/// neighbours on the layers they can meet (the grid keeps one bin per cell and layer); the grid
+/// and the brute-force baseline give the same contacts.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -43,7 +48,7 @@ public sealed class PhysicsWorld
         public GameObject Owner;
         public Transform Transform;
         public WorldShape Shape;
-        public int TransformVersion, ShapeVersion, RawLayer, Layer;
+        public int TransformVersion, ShapeVersion, RawLayer, Layer, BinLayer, LayerPos;
         public bool Trigger, Placed, Binned, Oversized, Dirty, Processed;
         public CellRange Cells;
     }
@@ -67,8 +72,16 @@ public sealed class PhysicsWorld
     int oversizedCount;
     int[] marks = new int[64];
     int markStamp;
+    // Binned members per layer, so a query skips layers nobody is on and tests a layer of a few
+    // members (the player's) directly instead of looking up every cell it covers.
+    readonly int[] binnedPerLayer = new int[LayerCount];
+    readonly int[][] layerSlots = new int[LayerCount][];
+    uint binnedLayers;
+    const int FewOnLayer = 8;
     bool recheckAll;
     BroadPhaseMode mode = BroadPhaseMode.Grid;
+    int[] sweepOrder = new int[64];
+    int sweepCount;
 
     public PhysicsWorld(World world, float cellSize = DefaultCellSize)
     {
@@ -88,6 +101,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs currently touching.</summary>
     public int ContactCount => contacts.Count;
+
+    /// <summary>Active, enabled components that override the stay callback; with none, stays are not walked at all.</summary>
+    internal int StayReceivers;
 
     public BroadPhaseMode BroadPhase
     {
@@ -247,14 +263,17 @@ public sealed class PhysicsWorld
         {
             // Pairs where neither side changed keep their state; the rest are re-found below.
             foreach (var c in live) c.Seen = !members[c.SlotA].Dirty && !members[c.SlotB].Dirty;
-            for (int i = 0; i < dirtyCount; i++)
-            {
-                int s = dirty[i];
-                ref var m = ref members[s];
-                if (!m.Dirty || m.Processed) continue;
-                QueryNeighbours(s);
-                m.Processed = true;
-            }
+            if (mode == BroadPhaseMode.SortAndSweep) SweepChanged();
+            else
+                for (int i = 0; i < dirtyCount; i++)
+                {
+                    int s = dirty[i];
+                    ref var m = ref members[s];
+                    if (!m.Dirty || m.Processed) continue;
+                    if (mode == BroadPhaseMode.Grid) QueryNeighbours(s);
+                    else for (int j = 0; j < activeCount; j++) ConsiderPair(s, activeSlots[j]);
+                    m.Processed = true;
+                }
         }
         for (int i = 0; i < dirtyCount; i++)
         {
@@ -277,16 +296,77 @@ public sealed class PhysicsWorld
         }
         int stamp = NextStamp();
         var r = m.Cells;
-        for (int z = r.Z0; z <= r.Z1; z++)
-            for (int x = r.X0; x <= r.X1; x++)
-                for (int n = grid.First(x, z); n != UniformGrid.End; n = grid.Next(n))
+        // Only bins of layers this volume can meet; a volume that meets none finds nothing there.
+        for (uint meets = layers.Row(m.Layer) & binnedLayers; meets != 0; meets &= meets - 1)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(meets);
+            if (binnedPerLayer[layer] <= FewOnLayer)
+            {
+                var few = layerSlots[layer];
+                for (int i = 0, n = binnedPerLayer[layer]; i < n; i++)
                 {
-                    int t = grid.SlotAt(n);
+                    int t = few[i];
                     if (marks[t] == stamp) continue;
                     marks[t] = stamp;
                     ConsiderPair(s, t);
                 }
+                continue;
+            }
+            for (int z = r.Z0; z <= r.Z1; z++)
+                for (int x = r.X0; x <= r.X1; x++)
+                    for (int n = grid.First(x, z, layer); n != UniformGrid.End; n = grid.Next(n))
+                    {
+                        int t = grid.SlotAt(n);
+                        if (marks[t] == stamp) continue;
+                        marks[t] = stamp;
+                        ConsiderPair(s, t);
+                    }
+        }
         for (int i = 0; i < oversizedCount; i++) ConsiderPair(s, oversized[i]);
+    }
+
+    /// <summary>Keeps the members sorted by the low x of their bounds (insertion sort: the order changes little per step) and tests spans that overlap on x with a changed side.</summary>
+    void SweepChanged()
+    {
+        if (sweepOrder.Length < members.Length) Array.Resize(ref sweepOrder, members.Length);
+        // Last step's order, less the members gone or unplaced (a reused slot appears once), then the newcomers.
+        int stamp = NextStamp(), n = 0;
+        for (int i = 0; i < sweepCount; i++)
+        {
+            int s = sweepOrder[i];
+            if (members[s].Collider is null || !members[s].Placed || marks[s] == stamp) continue;
+            marks[s] = stamp;
+            sweepOrder[n++] = s;
+        }
+        for (int i = 0; i < activeCount; i++)
+        {
+            int s = activeSlots[i];
+            if (!members[s].Placed || marks[s] == stamp) continue;
+            marks[s] = stamp;
+            sweepOrder[n++] = s;
+        }
+        sweepCount = n;
+        for (int i = 1; i < n; i++)
+        {
+            int s = sweepOrder[i];
+            float key = members[s].Shape.Min.X;
+            int j = i - 1;
+            while (j >= 0 && members[sweepOrder[j]].Shape.Min.X > key) { sweepOrder[j + 1] = sweepOrder[j]; j--; }
+            sweepOrder[j + 1] = s;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int s = sweepOrder[i];
+            ref var a = ref members[s];
+            float maxX = a.Shape.Max.X;
+            for (int j = i + 1; j < n; j++)
+            {
+                int t = sweepOrder[j];
+                ref var b = ref members[t];
+                if (b.Shape.Min.X > maxX) break;
+                if (a.Dirty || b.Dirty) TestPair(s, t);
+            }
+        }
     }
 
     void ConsiderPair(int s, int t)
@@ -317,7 +397,8 @@ public sealed class PhysicsWorld
         {
             for (int i = 0; i < contacts.ExitCount; i++) delivery.Deliver(contacts.Exit(i), TriggerEvent.Exit);
             for (int i = 0; i < contacts.EnterCount; i++) delivery.Deliver(contacts.Enter(i), TriggerEvent.Enter);
-            for (int i = 0; i < contacts.StayCount; i++) delivery.Deliver(contacts.Stay(i), TriggerEvent.Stay);
+            if (StayReceivers > 0)
+                for (int i = 0; i < contacts.StayCount; i++) delivery.Deliver(contacts.Stay(i), TriggerEvent.Stay);
         }
         finally
         {
@@ -345,7 +426,7 @@ public sealed class PhysicsWorld
         if (!m.Placed) { Unbin(s); return; }
         var r = grid.RangeOf(m.Shape);
         bool over = (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1) > MaxCellsPerVolume;
-        if (m.Binned && over == m.Oversized && (over || r.SameAs(m.Cells))) return;
+        if (m.Binned && over == m.Oversized && (over || (r.SameAs(m.Cells) && m.BinLayer == m.Layer))) return;
         Unbin(s);
         if (over)
         {
@@ -354,8 +435,10 @@ public sealed class PhysicsWorld
         }
         else
         {
-            grid.Insert(s, r);
+            grid.Insert(s, r, m.Layer);
             m.Cells = r;
+            m.BinLayer = m.Layer;
+            AddToLayer(s, m.Layer);
         }
         m.Oversized = over;
         m.Binned = true;
@@ -366,9 +449,34 @@ public sealed class PhysicsWorld
         ref var m = ref members[s];
         if (!m.Binned) return;
         if (m.Oversized) RemoveOversized(s);
-        else grid.Remove(s, m.Cells);
+        else
+        {
+            grid.Remove(s, m.Cells, m.BinLayer);
+            RemoveFromLayer(s, m.BinLayer);
+        }
         m.Binned = false;
         m.Oversized = false;
+    }
+
+    void AddToLayer(int s, int layer)
+    {
+        ref var slots = ref layerSlots[layer];
+        slots ??= new int[16];
+        int n = binnedPerLayer[layer]++;
+        if (n == slots.Length) Array.Resize(ref slots, n * 2);
+        slots[n] = s;
+        members[s].LayerPos = n;
+        binnedLayers |= 1u << layer;
+    }
+
+    void RemoveFromLayer(int s, int layer)
+    {
+        var slots = layerSlots[layer];
+        int pos = members[s].LayerPos, last = --binnedPerLayer[layer];
+        int moved = slots[last];
+        slots[pos] = moved;
+        members[moved].LayerPos = pos;
+        if (last == 0) binnedLayers &= ~(1u << layer);
     }
 
     void RemoveOversized(int s)
@@ -385,6 +493,8 @@ public sealed class PhysicsWorld
     {
         grid.Clear();
         oversizedCount = 0;
+        Array.Clear(binnedPerLayer);
+        binnedLayers = 0;
         for (int s = 0; s < memberEnd; s++)
         {
             members[s].Binned = false;
@@ -420,15 +530,19 @@ public sealed class PhysicsWorld
         else
         {
             int stamp = NextStamp();
-            for (int z = r.Z0; z <= r.Z1; z++)
-                for (int x = r.X0; x <= r.X1; x++)
-                    for (int n = grid.First(x, z); n != UniformGrid.End; n = grid.Next(n))
-                    {
-                        int t = grid.SlotAt(n);
-                        if (marks[t] == stamp) continue;
-                        marks[t] = stamp;
-                        Probe(t, probe, layerMask, results);
-                    }
+            for (uint wanted = (uint)layerMask & binnedLayers; wanted != 0; wanted &= wanted - 1)
+            {
+                int layer = System.Numerics.BitOperations.TrailingZeroCount(wanted);
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    for (int x = r.X0; x <= r.X1; x++)
+                        for (int n = grid.First(x, z, layer); n != UniformGrid.End; n = grid.Next(n))
+                        {
+                            int t = grid.SlotAt(n);
+                            if (marks[t] == stamp) continue;
+                            marks[t] = stamp;
+                            Probe(t, probe, layerMask, results);
+                        }
+            }
             for (int i = 0; i < oversizedCount; i++) Probe(oversized[i], probe, layerMask, results);
         }
         if (results.Count > 1) results.Sort(ByCreation);

@@ -7,7 +7,7 @@ internal enum TriggerEvent : byte { Enter, Stay, Exit }
 /// <summary>
 /// Calls the trigger callbacks of a contact on both sides, older collider first. Receivers
 /// are the active, enabled components on the collider's own object that override a trigger
-/// callback, snapshotted per side because handlers may add or remove components. A pair whose
+/// callback (for stays, the stay callback itself), snapshotted per side because handlers may add or remove components. A pair whose
 /// collider left the world, or a receiver switched off meanwhile, gets nothing more.
 /// </summary>
 internal sealed class TriggerDelivery
@@ -28,7 +28,7 @@ internal sealed class TriggerDelivery
         var owner = self.gameObject;
         if (!owner.activeInHierarchy) return;
         int start = top;
-        PushReceivers(owner);
+        PushReceivers(owner, kind == TriggerEvent.Stay ? Callbacks.TriggerStay : Callbacks.Trigger);
         try
         {
             for (int i = start; i < top && !c.Dropped; i++)
@@ -44,13 +44,13 @@ internal sealed class TriggerDelivery
         }
     }
 
-    void PushReceivers(GameObject owner)
+    void PushReceivers(GameObject owner, Callbacks wanted)
     {
         var list = owner.components;
         for (int i = 0; i < list.Count; i++)
         {
             var comp = list[i];
-            if ((comp.mask & Callbacks.Trigger) == 0 || !comp.isActiveAndEnabled) continue;
+            if ((comp.mask & wanted) == 0 || !comp.isActiveAndEnabled) continue;
             if (top == receivers.Length) Array.Resize(ref receivers, top * 2);
             receivers[top++] = comp;
         }

@@ -50,14 +50,15 @@ internal sealed class UniformGrid
 
     int ToCell(float v) => (int)Math.Clamp(MathF.Floor(v * inverseCell), -Limit, Limit);
 
-    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    /// <summary>One bin per cell and layer, so a query visits only the layers its volume can meet.</summary>
+    static long Key(int x, int z, int layer) => ((long)(x + Limit) << 27) | ((long)(z + Limit) << 5) | (uint)layer;
 
-    public void Insert(int slot, in CellRange r)
+    public void Insert(int slot, in CellRange r, int layer)
     {
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
             {
-                ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHead, Key(x, z), out bool existed);
+                ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHead, Key(x, z, layer), out bool existed);
                 if (!existed) head = End;
                 int n = NewNode();
                 nodeSlot[n] = slot;
@@ -66,19 +67,19 @@ internal sealed class UniformGrid
             }
     }
 
-    public void Remove(int slot, in CellRange r)
+    public void Remove(int slot, in CellRange r, int layer)
     {
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
             {
-                ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(cellHead, Key(x, z));
+                ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(cellHead, Key(x, z, layer));
                 if (Unsafe.IsNullRef(ref head)) continue;
                 Unlink(ref head, slot);
             }
     }
 
     /// <summary>First node of a cell's chain, or <see cref="End"/>; walk it with <see cref="Next"/>.</summary>
-    public int First(int x, int z) => cellHead.TryGetValue(Key(x, z), out int head) ? head : End;
+    public int First(int x, int z, int layer) => cellHead.TryGetValue(Key(x, z, layer), out int head) ? head : End;
 
     public int Next(int node) => nodeNext[node];
 

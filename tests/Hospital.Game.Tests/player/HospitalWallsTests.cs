@@ -48,6 +48,25 @@ public class HospitalWallsTests
         }
     }
 
+    /// <summary>Walking straight at a doorway in line with its jamb: the player slips past the jamb and through.</summary>
+    [Theory]
+    [InlineData(7f, 4.8f, 1f, 0f, "x", 11f, "at the reception's medicine room doorway, in line with its north jamb")]
+    [InlineData(7f, 2.2f, 1f, 0f, "x", 11f, "at the reception's medicine room doorway, in line with its south jamb")]
+    [InlineData(13f, 4.7f, -1f, 0f, "x", 9f, "from the medicine room back into the reception")]
+    [InlineData(-0.5f, 11.5f, 0f, 1f, "z", 16f, "at the ward doorway, in line with its east jamb")]
+    public void WalkingStraightAtADoorwayInLineWithAJambGoesThrough(float x, float z, float h, float v, string axis, float beyond, string what)
+    {
+        using var f = new PlayerFixture();
+        var agent = f.Player.GetComponent<NavAgent>();
+        agent.Warp(new Vector3(x, 0f, z));
+        f.World.Input.SetAxes(h, v);
+        for (int i = 0; i < 300; i++) f.Game.Step();
+        var p = f.Player.transform.position;
+        float along = axis == "x" ? p.X : p.Z;
+        bool forward = h + v > 0f;
+        Assert.True(forward ? along > beyond : along < beyond, $"{what}: stopped at {p}");
+    }
+
     static bool SegmentMeetsBox(Vector3 a, Vector3 b, Vector2 min, Vector2 max)
     {
         float t0 = 0f, t1 = 1f;

@@ -107,6 +107,89 @@ public class AgentWalkingTests
         Assert.True(blocker.isActiveAndEnabled);
     }
 
+    /// <summary>
+    /// Two agents walk the length of a room on parallel lines; a blocker switched on across one
+    /// line makes only that agent plan again, and both still arrive.
+    /// </summary>
+    [Fact]
+    public void AMapChangePlansAgainOnlyForAgentsWhosePathCrossesIt()
+    {
+        var f = new NavFixture(P(1f, 2f), rooms: false);
+        f.Surface("Room", P(10f, 5f), new Vector3(20f, 0.1f, 10f));
+        var crossing = f.Agent;
+        NavAgent apart = null;
+        f.World.Build(() =>
+        {
+            var go = new Platform.Core.GameObject(f.World, "Apart");
+            go.transform.position = P(1f, 8f);
+            apart = go.AddComponent<NavAgent>();
+        });
+        f.Step();
+        crossing.SetDestination(P(19f, 2f));
+        apart.SetDestination(P(19f, 8f));
+        f.Step(10);
+        var blocker = f.Wall(P(10f, 2f), new Vector3(0.5f, 1f, 2f));
+        f.Step();
+        Assert.Equal(2, crossing.PlanCount);
+        Assert.Equal(1, apart.PlanCount);
+        blocker.enabled = false;
+        f.Step();
+        Assert.Equal(1, apart.PlanCount);
+        blocker.enabled = true;
+        f.Step(600);
+        Assert.Equal(1, apart.PlanCount);
+        Assert.Equal(P(19f, 2f), crossing.transform.position);
+        Assert.Equal(P(19f, 8f), apart.transform.position);
+    }
+
+    /// <summary>
+    /// Forty agents walk toward a gap that a wall then closes: the one nearest plans again in
+    /// that frame with a few others, the rest a few a frame after, and all walk round to arrive.
+    /// Opening a gap plans again only for those it had cut off; opening cells leaves complete paths alone.
+    /// </summary>
+    [Fact]
+    public void ABlockerAcrossManyPathsSpreadsTheirPlansOverFrames()
+    {
+        var f = new NavFixture(P(9f, 5f), rooms: false);
+        f.Surface("Room", P(15f, 5f), new Vector3(30f, 0.1f, 10f));
+        var agents = new List<NavAgent> { f.Agent };
+        f.World.Build(() =>
+        {
+            for (int i = 0; i < 39; i++)
+            {
+                var go = new Platform.Core.GameObject(f.World, "Walker" + i);
+                go.transform.position = P(0.5f + (i % 8) * 0.5f, 1f + (i / 8) * 2f);
+                agents.Add(go.AddComponent<NavAgent>());
+            }
+        });
+        f.Step();
+        foreach (var a in agents) a.SetDestination(P(28f, a.transform.position.Z));
+        f.Step();
+        var blocker = f.Wall(P(10.5f, 5f), new Vector3(0.4f, 1f, 10f));
+        int limit = f.Nav.MaxReplansPerFrame;
+        f.Step();
+        Assert.Equal(2, f.Agent.PlanCount);
+        Assert.Equal(limit, agents.Count(a => a.PlanCount == 2));
+        f.Step(5);
+        Assert.All(agents, a => Assert.Equal(2, a.PlanCount));
+        Assert.All(agents, a => Assert.Equal(NavPathStatus.Partial, a.pathStatus));
+        blocker.enabled = false;
+        f.Step(6);
+        Assert.All(agents, a => Assert.Equal(3, a.PlanCount));
+        Assert.All(agents, a => Assert.Equal(NavPathStatus.Complete, a.pathStatus));
+        var pillar = f.Wall(P(20f, 2f), new Vector3(1f, 1f, 3f));
+        f.Step(6);
+        var plans = agents.Select(a => a.PlanCount).ToArray();
+        Assert.Contains(4, plans);
+        Assert.Contains(3, plans);
+        pillar.enabled = false;
+        f.Step(3);
+        Assert.Equal(plans, agents.Select(a => a.PlanCount));
+        f.Step(1500);
+        Assert.All(agents, a => Assert.False(a.hasPath));
+        Assert.All(agents, a => Assert.Equal(28f, a.transform.position.X, 3));
+    }
+
     [Fact]
     public void AStoppedAgentHoldsItsPlaceAndWalksOnWhenReleased()
     {

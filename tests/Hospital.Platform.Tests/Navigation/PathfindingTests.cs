@@ -227,7 +227,7 @@ public class PathfindingTests
         Assert.Equal(0, path.cornerCount);
         Assert.False(f.Nav.CalculatePath(new Vector3(float.NaN, 0f, 0f), P(5f, 5f), path));
         Assert.False(f.Nav.CalculatePath(P(5f, 5f), P(6f, 6f), null));
-        Assert.True(Logging.Log.Contains("CalculatePath needs a path to write into; nothing planned."));
+        Assert.True(Hospital.Platform.Logging.Log.Contains("CalculatePath needs a path to write into; nothing planned."));
     }
 
     [Fact]
@@ -240,5 +240,65 @@ public class PathfindingTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) f.Nav.CalculatePath(ends[i % 5], ends[(i + 2) % 5], path);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>
+    /// The doorway between the two rooms closes and opens, with pillars switched in the rooms
+    /// meanwhile: each query after a change takes only the changed cells into the planner's copy,
+    /// and still knows which side is reachable and finds the shortest way.
+    /// </summary>
+    [Fact]
+    public void AfterAMapChangeQueriesUpdateInPlaceAndMatchTheMap()
+    {
+        var f = Layout("rooms");
+        var door = f.Wall(P(10f, 5f), new Vector3(1f, 1f, 2.4f));
+        var pillarA = f.Wall(P(5f, 5f), new Vector3(2f, 1f, 2f));
+        var pillarB = f.Wall(P(15f, 3f), new Vector3(1f, 1f, 3f));
+        var path = new NavPath();
+        var ends = new[] { P(1f, 1f), P(3f, 9f), P(8f, 5f), P(12f, 5f), P(19f, 9f), P(17f, 1f) };
+        f.Nav.CalculatePath(ends[0], ends[1], path);
+        for (int round = 0; round < 8; round++)
+        {
+            door.enabled = round % 2 == 1;
+            pillarA.enabled = round % 3 == 0;
+            pillarB.enabled = round % 4 < 2;
+            f.Step();
+            for (int i = 0; i < ends.Length; i++)
+                for (int j = 0; j < ends.Length; j++)
+                {
+                    if (i == j) continue;
+                    var a = ends[i];
+                    var b = ends[j];
+                    f.Nav.CalculatePath(a, b, path);
+                    Assert.True(f.Nav.LastQueryUpdatedInPlace, $"round {round}: the copy was made afresh");
+                    bool sameRoom = (a.X < 10f) == (b.X < 10f);
+                    if (door.enabled && !sameRoom) Assert.Equal(NavPathStatus.Partial, path.status);
+                    else
+                    {
+                        Assert.Equal(NavPathStatus.Complete, path.status);
+                        AssertSmoothAndWalkable(f.Nav, path);
+                        Assert.InRange(path.Length(), 0f, GridShortest(f.Nav.Map, a, b) + 2f * f.Nav.Map.CellSize);
+                    }
+                }
+        }
+    }
+
+    [Fact]
+    public void TheFirstQueryOnABuiltMapAndAfterAChangeAllocateNothing()
+    {
+        var warm = Layout("rooms");
+        var path = new NavPath();
+        warm.Nav.CalculatePath(P(2f, 9f), P(18f, 1f), path);
+        var f = Layout("rooms");
+        var door = f.Wall(P(10f, 5f), new Vector3(1f, 1f, 2.4f));
+        door.enabled = false;
+        f.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Nav.CalculatePath(P(2f, 9f), P(18f, 1f), path);
+        door.enabled = true;
+        f.Step();
+        f.Nav.CalculatePath(P(2f, 9f), P(18f, 1f), path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(NavPathStatus.Partial, path.status);
     }
 }

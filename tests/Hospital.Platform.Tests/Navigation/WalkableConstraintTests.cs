@@ -46,6 +46,50 @@ public class WalkableConstraintTests
         }
     }
 
+    /// <summary>
+    /// Walking straight at the doorway a little off its middle meets a jamb end-on: the push
+    /// steps sideways toward the opening and goes through. Head-on into a wall with no opening
+    /// within reach, or into a corner, it stays put.
+    /// </summary>
+    [Theory]
+    [InlineData(7f, 6.1f, 1f, 0f, true, "end-on at the upper jamb")]
+    [InlineData(7f, 3.9f, 1f, 0f, true, "end-on at the lower jamb")]
+    [InlineData(13f, 6.05f, -1f, 0f, true, "end-on at the upper jamb from the far room")]
+    [InlineData(5f, 8f, 1f, 0f, false, "head-on into the middle wall, the doorway out of reach")]
+    [InlineData(8f, 8f, 1f, 1f, false, "into the corner of the middle wall and the north wall")]
+    public void AHeadOnPushBesideADoorJambSlipsThroughTheDoorway(float x, float z, float dx, float dz, bool through, string what)
+    {
+        foreach (float speed in new[] { 3.45f, 6.21f })
+        {
+            var f = new NavFixture(new Vector3(x, 0f, z));
+            f.Step();
+            var start = f.Agent.transform.position;
+            f.Pusher.velocity = Vector3.Normalize(new Vector3(dx, 0f, dz)) * speed;
+            var prev = start;
+            for (int i = 0; i < 150; i++)
+            {
+                f.Step();
+                var p = f.Agent.transform.position;
+                Assert.True(f.Clearance(p) >= NavFixture.Radius - 1e-3f, $"{what} at {speed}: {f.Clearance(p)} from a wall at {p}");
+                Assert.True(Vector3.Distance(prev, p) <= speed * 0.02f * 1.415f + 1e-3f, $"{what} at {speed}: jumped from {prev} to {p}");
+                prev = p;
+            }
+            var end = f.Agent.transform.position;
+            if (through)
+            {
+                Assert.True((start.X < 10f) != (end.X < 10f), $"{what} at {speed}: stuck at {end}");
+                Assert.True(MathF.Abs(end.X - 10f) > 2f, $"{what} at {speed}: only reached {end}");
+            }
+            else
+            {
+                Assert.True((start.X < 10f) == (end.X < 10f), $"{what} at {speed}: went through to {end}");
+                var settled = end;
+                f.Step(20);
+                Assert.Equal(settled, f.Agent.transform.position);
+            }
+        }
+    }
+
     [Fact]
     public void APushAlongAWallSlidesAtFullSpeedAlongIt()
     {

@@ -21,10 +21,15 @@ public class BroadPhaseTests
         var brute = BusyScene.Run(seed, _ => BroadPhaseMode.BruteForce);
         var grid = BusyScene.Run(seed, _ => BroadPhaseMode.Grid);
         var switching = BusyScene.Run(seed, step => step / 17 % 2 == 0 ? BroadPhaseMode.Grid : BroadPhaseMode.BruteForce);
+        // The measurement baselines must agree too, or their figures compare different work.
+        var changed = BusyScene.Run(seed, _ => BroadPhaseMode.BruteForceChanged);
+        var sweep = BusyScene.Run(seed, step => step / 13 % 2 == 0 ? BroadPhaseMode.SortAndSweep : BroadPhaseMode.Grid);
 
         Assert.True(brute.Count > 2000, $"the scene should be busy, had {brute.Count} events");
         AssertSameLog(brute, grid);
         AssertSameLog(brute, switching);
+        AssertSameLog(brute, changed);
+        AssertSameLog(brute, sweep);
     }
 
     static void AssertSameLog(List<string> expected, List<string> actual)
@@ -145,7 +150,8 @@ internal sealed class BusyScene
         Collider c = rng.Next(2) == 0
             ? f.Sphere(Name(), pos, Range(0.2f, 1f), rng.Next(3) == 0)
             : f.Capsule(Name(), pos, Range(0.2f, 0.6f), Range(1f, 2.5f), rng.Next(3) == 0);
-        c.gameObject.layer = rng.Next(3);
+        // A few movers on a layer of their own, as the player is: such a layer is tested member by member.
+        c.gameObject.layer = movers.Count < 4 ? 3 : rng.Next(3);
         colliders.Add(c);
         movers.Add((c.transform, new Vector3(Range(-6, 6), 0, Range(-6, 6))));
     }
@@ -177,7 +183,7 @@ internal sealed class BusyScene
             case 0: c.enabled = !c.enabled; break;
             case 1: c.gameObject.SetActive(!c.gameObject.activeSelf); break;
             case 2: c.isTrigger = !c.isTrigger; break;
-            case 3: c.gameObject.layer = rng.Next(3); break;
+            case 3: c.gameObject.layer = rng.Next(12) == 0 ? 3 : rng.Next(3); break;
             case 4: Resize(c); break;
             case 5: c.transform.position = new Vector3(Range(-Area / 2, Area / 2), 0, Range(-Area / 2, Area / 2)); break;
             case 6: GameObject.Destroy(c.gameObject); break;

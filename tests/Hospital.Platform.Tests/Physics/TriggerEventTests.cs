@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Physics;
 using static Hospital.Platform.Tests.Physics.PhysicsFixture;
@@ -100,5 +101,52 @@ public class TriggerEventTests
 
         Assert.Equal(EnterStep("Zone", "Mover"), f.Step());
         Assert.True(Log.ContainsFragment("InvalidOperationException in Zone (TriggerRecorder): boom"));
+    }
+}
+
+/// <summary>Stays go only to components that override the stay callback.</summary>
+public class TriggerStayReceiverTests
+{
+    readonly PhysicsFixture f = new();
+
+    sealed class EnterExitOnly : Component
+    {
+        public List<string> Log;
+        protected internal override void OnTriggerEnter(Collider other) => Log.Add($"{name}.Enter({other.name})");
+        protected internal override void OnTriggerExit(Collider other) => Log.Add($"{name}.Exit({other.name})");
+    }
+
+    GameObject Plain(string name, Vector3 at, bool trigger)
+    {
+        var go = f.Object(name, at, recorder: false);
+        go.AddComponent<BoxCollider>(c => c.isTrigger = trigger);
+        go.AddComponent<EnterExitOnly>(r => r.Log = f.Events);
+        return go;
+    }
+
+    [Fact]
+    public void Without_a_stay_receiver_a_contact_still_enters_and_exits()
+    {
+        Plain("Zone", Vector3.Zero, trigger: true);
+        var body = Plain("Body", new Vector3(5, 0, 0), trigger: false);
+        f.Step();
+        body.transform.position = new Vector3(0.5f, 0, 0);
+        Assert.Equal(new[] { "Zone.Enter(Body)", "Body.Enter(Zone)" }, f.Step());
+        Assert.Empty(f.Step());
+        body.transform.position = new Vector3(5, 0, 0);
+        Assert.Equal(ExitStep("Zone", "Body"), f.Step());
+    }
+
+    [Fact]
+    public void A_stay_reaches_the_side_that_overrides_it_and_stops_when_it_is_switched_off()
+    {
+        Plain("Zone", Vector3.Zero, trigger: true);
+        var body = f.Box("Body", new Vector3(0.5f, 0, 0), trigger: false);
+        Assert.Equal(new[] { "Zone.Enter(Body)", "Body.Enter(Zone)", "Body.Stay(Zone)" }, f.Step());
+        Assert.Equal(new[] { "Body.Stay(Zone)" }, f.Step());
+        body.GetComponent<TriggerRecorder>().enabled = false;
+        Assert.Empty(f.Step());
+        body.GetComponent<TriggerRecorder>().enabled = true;
+        Assert.Equal(new[] { "Body.Stay(Zone)" }, f.Step());
     }
 }
