@@ -101,7 +101,8 @@ public static class ClinicBuilder
             d._chairImg = "icon_chair";
             d._bedImg = "icon_bed";
         });
-        var bar = TreatmentPoints.WorldBar(w, "DiagnoseBar", go.transform, new Vector3(0f, 2.3f, 0.2f), 260f, Color.FromHex("#7CDB8A"), out var fill);
+        // Above the head of the player working in the zone, not across its body.
+        var bar = TreatmentPoints.WorldBar(w, "DiagnoseBar", go.transform, zone + new Vector3(0f, 2.25f, 0f), 260f, Color.FromHex("#7CDB8A"), out var fill);
         bar.AddComponent<ProgressBarUI>(p => { p.hasProgrssGameObject = go; p.barImage = fill; });
         return desk;
     }

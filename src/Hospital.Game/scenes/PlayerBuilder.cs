@@ -95,9 +95,9 @@ public static class PlayerBuilder
         foreach (var p in new[] { "walk", PlayerController.Clean, PlayerController.TreatPatient, "SpeedMul" }) animator.parameters.Add(p);
         var body = new Vector3(2f * Radius, BodyHeight, 2f * Radius);
         normal = SceneKit.Object(w, "NormalMesh", Vector3.Zero, model.transform);
-        SceneKit.Mesh(normal, MeshShape.Capsule, body, Scrubs, "character");
+        SceneKit.Model(normal, ModelKind.Character, body, Scrubs);
         lab = Hidden(SceneKit.Object(w, "LabMesh", Vector3.Zero, model.transform));
-        SceneKit.Mesh(lab, MeshShape.Capsule, body, LabCoat, "character");
+        SceneKit.Model(lab, ModelKind.Character, body, LabCoat);
         return model.AddComponent<PlayerAnimator>(a => a.animator = animator);
     }
 
