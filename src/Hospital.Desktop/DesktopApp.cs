@@ -50,7 +50,24 @@ public sealed class DesktopApp
 
     void OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling is fixed when the window is made, but the renderer is known only after:
+        // "auto" opens without it and reopens with it on a hardware renderer.
+        bool msaa = options.AntiAliasing == AntiAliasing.On;
+        CreateWindow(msaa);
+        var renderer = GlRendererInfo.CurrentRenderer();
+        if (!msaa && GlRendererInfo.WantsMultisampling(options.AntiAliasing, renderer))
+        {
+            Raylib.CloseWindow();
+            msaa = true;
+            CreateWindow(msaa);
+        }
+        Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}");
+    }
+
+    void CreateWindow(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.IsScreenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -59,7 +76,6 @@ public sealed class DesktopApp
         // Escape is the game's to use; closing is the window's button.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be created (no display?)");
-        Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
     }
 
     int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound)
@@ -68,15 +84,19 @@ public sealed class DesktopApp
         var input = new InputRouter();
         var guard = new FrameGuard();
         var probe = new AllocationProbe(options.Frames);
+        var crowd = new DeveloperCrowd(options.SpawnPatients);
+        using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            fpsLog?.Tick();
             probe.BeginFrame(frame);
             timing.UpdateCap();
             float dt = timing.NextDelta();
             input.Update(game.World);
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
             guard.Run(game, dt, static (g, d) => g.Frame(d), "game frame");
+            crowd.Update(game.World);
             sound.Update(game.World);
 
             Raylib.BeginDrawing();

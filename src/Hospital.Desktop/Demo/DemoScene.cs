@@ -55,7 +55,7 @@ public sealed class DemoScene : IRunningGame
         var clipped = Shape("Filling", MeshShape.Box, new Vector3(6f, 0.75f, 1f), new Vector3(0.9f, 1.5f, 0.9f), new Color(0.2f, 0.75f, 0.85f));
 
         var bed = Shape("Bed", MeshShape.Model, new Vector3(-5.5f, 0.3f, -2.5f), new Vector3(1.2f, 0.6f, 2.2f), Color.White);
-        bed.model = "bed";
+        bed.model = "bed"; bed.kind = ModelKind.Bed;
         var patient = Character("Patient", new Vector3(-5.5f, 0.45f, -2.6f), new Color(0.55f, 0.75f, 0.95f));
         patient.transform.rotation = MathUtil.Euler(0f, 180f, 0f);
         patient.GetComponent<Animator>().SetBool("LayOnBed", true);
@@ -72,7 +72,7 @@ public sealed class DemoScene : IRunningGame
         for (int i = 0; i < 6; i++)
         {
             var bill = Shape("Cash " + i, MeshShape.Model, new Vector3(1.8f, 0.06f + i * 0.13f, -2f), new Vector3(0.5f, 0.12f, 0.25f), Color.White);
-            bill.model = "cash";
+            bill.model = "cash"; bill.kind = ModelKind.Cash;
         }
 
         var guide = new GameObject(world, "Guide");
@@ -123,7 +123,7 @@ public sealed class DemoScene : IRunningGame
         var go = new GameObject(world, name);
         go.transform.position = at;
         go.AddComponent<Animator>();
-        go.AddComponent<MeshRenderer>(m => { m.shape = MeshShape.Model; m.model = "character"; m.size = new Vector3(0.8f, 1.7f, 0.8f); m.color = c; });
+        go.AddComponent<MeshRenderer>(m => { m.shape = MeshShape.Model; m.model = "character"; m.kind = ModelKind.Character; m.size = new Vector3(0.8f, 1.7f, 0.8f); m.color = c; });
         return go;
     }
 

@@ -13,11 +13,12 @@ namespace Hospital.Desktop.Input;
 public sealed class InputRouter
 {
     readonly FloatingJoystick joystick = new();
+    readonly KeyPresses presses = new();
     Button pressed;
 
     public FloatingJoystick Joystick => joystick;
 
-    /// <summary>True when the developer cash key went down this frame.</summary>
+    /// <summary>True when the developer cash key went down since the last frame, however briefly.</summary>
     public bool DeveloperCashPressed { get; private set; }
 
     public void Update(World world)
@@ -27,7 +28,8 @@ public sealed class InputRouter
         RoutePointer(world);
         var axes = Strongest(KeyboardAxes.Read(), joystick.Axes, GamepadAxes.Read());
         world.Input.SetAxes(axes.X, axes.Y);
-        DeveloperCashPressed = Raylib.IsKeyPressed(KeyboardKey.F9);
+        presses.Collect(0, static _ => (int)Raylib.GetKeyPressed());
+        DeveloperCashPressed = presses.WasPressed((int)KeyboardKey.F9) || Raylib.IsKeyPressed(KeyboardKey.F9);
     }
 
     void RoutePointer(World world)

@@ -18,8 +18,16 @@ public sealed class DesktopOptions
     public System.Numerics.Vector3? StartAt;
     public int WindowWidth = DefaultWidth;
     public int WindowHeight = DefaultHeight;
+    /// <summary>File that gets one line a second of frame rate and frame times; null means none.</summary>
+    public string FpsLogPath;
+    public AntiAliasing AntiAliasing = AntiAliasing.Auto;
+    /// <summary>Developer aid: standing patients added around the hospital floor when it opens.</summary>
+    public int SpawnPatients;
     public bool Demo;
     public bool ShowHelp;
 
     public bool IsScreenshotRun => ScreenshotPath != null;
 }
+
+/// <summary>Multisampling: always, never, or only when the GL renderer is not a software one.</summary>
+public enum AntiAliasing { Auto, On, Off }

@@ -17,6 +17,9 @@ public static class OptionParser
         "  --frames N            frames to run before the screenshot (default 120)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
+        "  --anti-alias MODE     auto (default: off under a software GL renderer), on or off\n" +
+        "  --fps-log FILE        write one line a second: frames per second, mean and max frame ms\n" +
+        "  --spawn-patients N    developer aid: N standing patients on the hospital floor, 0 to 1000\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --help                show this text";
 
@@ -66,6 +69,21 @@ public static class OptionParser
                         return Fail($"--start-at expects X,Z in metres between -1000 and 1000, got '{at}'", out error);
                     options.StartAt = point;
                     break;
+                case "--fps-log":
+                    if (!TakeValue(args, ref i, arg, out var fpsLog, out error)) return false;
+                    options.FpsLogPath = fpsLog;
+                    break;
+                case "--anti-alias":
+                    if (!TakeValue(args, ref i, arg, out var aa, out error)) return false;
+                    if (!TryParseAntiAliasing(aa, out options.AntiAliasing))
+                        return Fail($"--anti-alias expects auto, on or off, got '{aa}'", out error);
+                    break;
+                case "--spawn-patients":
+                    if (!TakeValue(args, ref i, arg, out var crowd, out error)) return false;
+                    if (!int.TryParse(crowd, NumberStyles.None, CultureInfo.InvariantCulture, out options.SpawnPatients)
+                        || options.SpawnPatients > 1000)
+                        return Fail($"--spawn-patients expects a whole number from 0 to 1000, got '{crowd}'", out error);
+                    break;
                 case "--window":
                     if (!TakeValue(args, ref i, arg, out var size, out error)) return false;
                     if (!TryParseSize(size, out options.WindowWidth, out options.WindowHeight))
@@ -103,6 +121,18 @@ public static class OptionParser
         width = w;
         height = h;
         return true;
+    }
+
+    static bool TryParseAntiAliasing(string text, out AntiAliasing mode)
+    {
+        mode = AntiAliasing.Auto;
+        switch (text.ToLowerInvariant())
+        {
+            case "auto": return true;
+            case "on": mode = AntiAliasing.On; return true;
+            case "off": mode = AntiAliasing.Off; return true;
+            default: return false;
+        }
     }
 
     static bool Fail(string message, out string error)

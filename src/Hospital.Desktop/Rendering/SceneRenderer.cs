@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, float dt)
     {
         view.Update();
+        view.SetViewport(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var bg = Hospital.Platform.Rendering.Camera.main;
         Raylib.ClearBackground(bg != null ? ColorConvert.ToRaylib(bg.backgroundColor) : Palette.Background);
         scene.Collect(world);
@@ -42,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        world3D?.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

@@ -34,6 +34,23 @@ public static class Shapes2D
         Rounded(r, color, cornerRadius);
     }
 
+    /// <summary>The edge of what <see cref="Draw"/> fills, <paramref name="width"/> wide, inside the shape.</summary>
+    public static void Outline(Rectangle r, string sprite, Color color, float cornerRadius, float width)
+    {
+        if (r.Width <= 2f * width || r.Height <= 2f * width) return;
+        if (IsRound(sprite) || IsRing(sprite))
+        {
+            var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+            float outer = Math.Min(r.Width, r.Height) * 0.5f;
+            Raylib.DrawRing(c, outer - width, outer, 0f, 360f, Segments, color);
+            return;
+        }
+        var inner = new Rectangle(r.X + width * 0.5f, r.Y + width * 0.5f, r.Width - width, r.Height - width);
+        float small = Math.Min(inner.Width, inner.Height);
+        float roundness = Math.Clamp(cornerRadius * 2f / small, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, width, color);
+    }
+
     public static void Rounded(Rectangle r, Color color, float cornerRadius)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;

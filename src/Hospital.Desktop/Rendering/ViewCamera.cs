@@ -20,6 +20,29 @@ public sealed class ViewCamera
     public bool HasGameCamera { get; private set; }
     public float Near { get; private set; } = 0.1f;
     public float Far { get; private set; } = 500f;
+    /// <summary>What this frame's camera sees, in raylib space.</summary>
+    public ViewFrustum Frustum { get; private set; }
+    /// <summary>Screen pixels per world metre at one metre in front of the camera (perspective), or everywhere (orthographic).</summary>
+    public float PixelsPerMetre { get; private set; } = 1f;
+    public bool Orthographic => Camera.Projection == CameraProjection.Orthographic;
+
+    /// <summary>Call after <see cref="Update"/> with the drawn area's size in pixels.</summary>
+    public void SetViewport(int width, int height)
+    {
+        float aspect = width / (float)Math.Max(1, height);
+        Frustum = ViewFrustum.FromCamera(Camera.Position, Camera.Target, Camera.Up, Orthographic, Camera.FovY, aspect, Near, Far);
+        PixelsPerMetre = Orthographic
+            ? height / Math.Max(0.01f, Camera.FovY)
+            : height / (2f * MathF.Tan(Camera.FovY * MathF.PI / 360f));
+    }
+
+    /// <summary>Pixels a world metre covers at <paramref name="gamePoint"/>.</summary>
+    public float PixelsPerMetreAt(Vector3 gamePoint)
+    {
+        if (Orthographic) return PixelsPerMetre;
+        float depth = Vector3.Dot(gamePoint - GamePosition, GameForward);
+        return PixelsPerMetre / Math.Max(0.05f, depth);
+    }
 
     public void Update()
     {

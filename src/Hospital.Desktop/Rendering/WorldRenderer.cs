@@ -9,11 +9,13 @@ using RlColor = Raylib_cs.Color;
 namespace Hospital.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: solid renderers lit by the scene's sun, then translucent ones, blob shadows,
-/// guide lines, particles, and last the flat things (sprites, world texts, world canvases)
-/// far to near with depth testing but no depth writes, so they never flicker against each other.
+/// The 3D pass: the solid scenery lit by the scene's sun, the floor markings on it, the
+/// characters standing on those, then translucent renderers, blob shadows, guide lines,
+/// particles, the other flat things (sprites, world texts) far to near with depth testing but
+/// no depth writes, and last the world boards over everything. Renderers whose bounds lie
+/// outside the camera's view are skipped.
 /// </summary>
-public sealed class WorldRenderer
+public sealed class WorldRenderer : IDisposable
 {
     static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
     static readonly Vector3 Sky = new(0.52f, 0.55f, 0.6f);
@@ -23,6 +25,12 @@ public sealed class WorldRenderer
     readonly List<OverlayItem> overlays = new(64);
     readonly List<Canvas> worldCanvases = new(16);
     readonly List<UIElement> elements = new(128);
+    readonly List<bool> visible = new(512);
+    /// <summary>Flat sprites below this height (metres) are floor markings.</summary>
+    const float FloorSpriteHeight = 0.2f;
+    /// <summary>World board text is enlarged until it is at least this many pixels tall.</summary>
+    const float MinTextPixels = 16f;
+    const float MaxBoardGrowth = 3f;
     readonly MeshLibrary meshes;
     readonly ModelDrawer models;
     readonly UiElementDrawer ui;
@@ -45,22 +53,40 @@ public sealed class WorldRenderer
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
         SetLight(view);
-        DrawSolids(opaque: true);
+        MarkVisible(view);
+        DrawSolids(opaque: true, characters: false);
+        Flush();
+        // Floor markers lie between the floor and whoever stands on them.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawFloorSprites(view);
+        Flush();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawSolids(opaque: true, characters: true);
         Flush();
         Rlgl.DisableDepthMask();
-        DrawSolids(opaque: false);
+        DrawSolids(opaque: false, characters: false);
+        DrawSolids(opaque: false, characters: true);
         DrawShadows();
         for (int i = 0; i < scene.Lines.Count; i++) LineDrawer.Draw(scene.Lines[i]);
         for (int i = 0; i < scene.Particles.Count; i++) ParticleDrawer.Draw(scene.Particles[i]);
         Flush();
         Rlgl.DisableBackfaceCulling();
-        DrawOverlays(world, view);
+        DrawOverlays(view);
         Flush();
+        // World boards (prompts, prescriptions) are read, not seen in depth: over everything.
+        Rlgl.DisableDepthTest();
+        DrawWorldCanvases(world, view);
+        Flush();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         meshes.Shader.SetClip(LitShader.NoClip);
         Raylib.EndMode3D();
     }
+
+    public void Dispose() => models.Dispose();
 
     static void Flush() => Rlgl.DrawRenderBatchActive();
 
@@ -78,12 +104,25 @@ public sealed class WorldRenderer
         meshes.Shader.SetLight(CoordinateMapping.ToRaylib(dir), color, Sky, Ground, view.Camera.Position);
     }
 
-    void DrawSolids(bool opaque)
+    /// <summary>Keeps the renderers whose bounds reach into the view; the rest are not drawn at all.</summary>
+    void MarkVisible(ViewCamera view)
+    {
+        var list = scene.Meshes;
+        visible.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            RenderBounds.Of(list[i], out var centre, out float radius);
+            visible.Add(view.Frustum.Intersects(CoordinateMapping.ToRaylib(centre), radius));
+        }
+    }
+
+    void DrawSolids(bool opaque, bool characters)
     {
         var list = scene.Meshes;
         for (int i = 0; i < list.Count; i++)
         {
             var m = list[i];
+            if (!visible[i] || m.IsCharacter != characters) continue;
             bool isOpaque = m.color.a >= 0.999f;
             if (isOpaque == opaque && m.color.a > 0f) models.Draw(m);
         }
@@ -96,49 +135,67 @@ public sealed class WorldRenderer
         for (int i = 0; i < list.Count; i++)
         {
             var m = list[i];
-            if (!m.castShadow || !IsCharacter(m)) continue;
+            if (!visible[i] || !m.castShadow || !m.IsCharacter) continue;
             var p = m.transform.position;
             float r = Math.Max(0.1f, m.size.X * m.transform.lossyScale.X * 0.45f);
             var c = CoordinateMapping.ToRaylib(new Vector3(p.X, p.Y + 0.015f, p.Z));
-            Raylib.DrawCylinder(c, r, r, 0.001f, 16, Palette.Shadow);
+            Raylib.DrawCylinder(c, r, r, 0.001f, 12, Palette.Shadow);
         }
     }
 
-    static bool IsCharacter(MeshRenderer m)
+    /// <summary>Sprites lying face up on the floor (markers, pads), drawn before anyone stands on them.</summary>
+    void DrawFloorSprites(ViewCamera view)
     {
-        string name = m is SkinnedMeshRenderer s && !string.IsNullOrEmpty(s.mesh) ? s.mesh : m.model;
-        return name != null && (name.Contains("character", StringComparison.OrdinalIgnoreCase)
-            || name.Contains("patient", StringComparison.OrdinalIgnoreCase)
-            || name.Contains("player", StringComparison.OrdinalIgnoreCase)
-            || name.Contains("staff", StringComparison.OrdinalIgnoreCase));
+        for (int i = 0; i < scene.Sprites.Count; i++)
+        {
+            var s = scene.Sprites[i];
+            if (IsFloorSprite(s)) DrawSprite(s, view, outline: true);
+        }
     }
 
-    void DrawOverlays(World world, ViewCamera view)
+    static bool IsFloorSprite(SpriteRenderer s)
+        => !s.billboard && s.transform.position.Y < FloorSpriteHeight && MathF.Abs(Vector3.Dot(s.transform.forward, Vector3.UnitY)) > 0.9f;
+
+    void DrawOverlays(ViewCamera view)
     {
         overlays.Clear();
         for (int i = 0; i < scene.Sprites.Count; i++)
-            overlays.Add(new OverlayItem(OverlayKind.Sprite, scene.Sprites[i], Distance(view, scene.Sprites[i].transform.position)));
+            if (!IsFloorSprite(scene.Sprites[i]))
+                overlays.Add(new OverlayItem(OverlayKind.Sprite, scene.Sprites[i], Distance(view, scene.Sprites[i].transform.position)));
         for (int i = 0; i < scene.Texts.Count; i++)
             overlays.Add(new OverlayItem(OverlayKind.TextMesh, scene.Texts[i], Distance(view, scene.Texts[i].transform.position)));
-        UILayout.GetCanvasesInDrawOrder(world, worldCanvases, RenderMode.WorldSpace);
-        for (int i = 0; i < worldCanvases.Count; i++)
-            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position)));
         overlays.Sort(FarToNear.Order);
         for (int i = 0; i < overlays.Count; i++)
         {
             var o = overlays[i];
-            switch (o.Kind)
-            {
-                case OverlayKind.Sprite: DrawSprite((SpriteRenderer)o.Source, view); break;
-                case OverlayKind.TextMesh: DrawTextMesh((TextMesh)o.Source, view); break;
-                default: DrawWorldCanvas((Canvas)o.Source, view); break;
-            }
+            if (o.Kind == OverlayKind.Sprite) DrawSprite((SpriteRenderer)o.Source, view);
+            else DrawTextMesh((TextMesh)o.Source, view);
         }
+    }
+
+    void DrawWorldCanvases(World world, ViewCamera view)
+    {
+        overlays.Clear();
+        UILayout.GetCanvasesInDrawOrder(world, worldCanvases, RenderMode.WorldSpace);
+        for (int i = 0; i < worldCanvases.Count; i++)
+            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position)));
+        overlays.Sort(FarToNear.Order);
+        for (int i = 0; i < overlays.Count; i++) DrawWorldCanvas((Canvas)overlays[i].Source, view);
+    }
+
+    const float MarkerRimWidth = 0.07f;
+
+    static RlColor MarkerRim(RlColor fill)
+    {
+        var rim = ColorConvert.Shade(fill, -0.4f);
+        rim.A = (byte)Math.Max((int)fill.A, 200);
+        return rim;
     }
 
     static float Distance(ViewCamera view, Vector3 p) => Vector3.DistanceSquared(view.GamePosition, p);
 
-    void DrawSprite(SpriteRenderer s, ViewCamera view)
+    /// <summary>Floor markings get a darker rim so a pale marker still stands out on a pale floor.</summary>
+    void DrawSprite(SpriteRenderer s, ViewCamera view, bool outline = false)
     {
         var t = s.transform;
         var scale = t.lossyScale;
@@ -148,7 +205,9 @@ public sealed class WorldRenderer
         PlaneSpace.Begin(t.position, rotation, Vector2.One);
         var color = ColorConvert.ToRaylib(s.color);
         var rect = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
-        Shapes2D.Draw(rect, s.sprite, color, Math.Min(size.X, size.Y) * 0.2f, FillMethod.None, 1f);
+        float corner = Math.Min(size.X, size.Y) * 0.2f;
+        Shapes2D.Draw(rect, s.sprite, color, corner, FillMethod.None, 1f);
+        if (outline && color.A > 0) Shapes2D.Outline(rect, s.sprite, MarkerRim(color), corner, MarkerRimWidth);
         PlaneSpace.End();
     }
 
@@ -170,13 +229,25 @@ public sealed class WorldRenderer
         PlaneSpace.End();
     }
 
+    /// <summary>How much a world board grows so its smallest text reaches <see cref="MinTextPixels"/> on screen.</summary>
+    float ReadableGrowth(Canvas canvas, ViewCamera view, float scaleY)
+    {
+        float smallest = float.MaxValue;
+        for (int i = 0; i < elements.Count; i++)
+            if (elements[i].gameObject.TryGetComponent<Text>(out var text) && text.isActiveAndEnabled && !string.IsNullOrEmpty(text.text))
+                smallest = Math.Min(smallest, text.fontSize * elements[i].scale);
+        if (smallest == float.MaxValue) return 1f;
+        float pixels = smallest * canvas.worldScale * scaleY * view.PixelsPerMetreAt(canvas.transform.position);
+        return pixels <= 0f ? 1f : Math.Clamp(MinTextPixels / pixels, 1f, MaxBoardGrowth);
+    }
+
     void DrawWorldCanvas(Canvas canvas, ViewCamera view)
     {
         UILayout.CollectDrawn(canvas, elements);
         if (elements.Count == 0) return;
         var t = canvas.transform;
         var scale = t.lossyScale;
-        float unit = Math.Max(1e-5f, canvas.worldScale);
+        float unit = Math.Max(1e-5f, canvas.worldScale) * ReadableGrowth(canvas, view, Math.Abs(scale.Y));
         var rotation = canvas.faceCamera ? view.GameRotation : t.rotation;
         PlaneSpace.Begin(t.position, rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
         ui.Draw(elements, null, false, flipY: true);

@@ -28,7 +28,7 @@ public static class ObjectCopy
             go.transform.localScale = source.transform.localScale;
         }
         if (source.TryGetComponent<MeshRenderer>(out var r))
-            go.AddComponent<MeshRenderer>(m => { m.shape = r.shape; m.size = r.size; m.color = r.color; m.model = r.model; m.castShadow = r.castShadow; });
+            go.AddComponent<MeshRenderer>(m => { m.shape = r.shape; m.size = r.size; m.color = r.color; m.kind = r.kind; m.model = r.model; m.castShadow = r.castShadow; });
         foreach (var child in source.transform.Children) CopyTree(world, child.gameObject, go.transform);
         return go;
     }

@@ -22,7 +22,8 @@ public static class DeskKit
     static readonly Vector3 Seat = new(0f, 0f, -1.1f);
     static readonly Vector3 Stool = new(0f, 0f, -1.15f);
     static readonly Vector3 PromptAt = new(0f, 2.9f, -1.1f);
-    static readonly Vector3 BarAt = new(0f, 2.3f, 0.2f);
+    /// <summary>Above the head of the player working in the zone, not across its body.</summary>
+    static readonly Vector3 BarAt = Zone + new Vector3(0f, 2.25f, 0f);
 
     public static GameObject Build(HospitalContext ctx, Transform room, DeskStation s)
     {

@@ -95,6 +95,7 @@ public static class PatientTemplates
             animator.parameters.Add(p);
         return model.AddComponent<SkinnedMeshRenderer>(r =>
         {
+            r.kind = ModelKind.Patient;
             r.mesh = look.actualMesh;
             r.material = look.actualMat;
             r.size = new Vector3(2f * Radius, BodyHeight, 2f * Radius);

@@ -86,9 +86,9 @@ public static class PlayerBuilder
         foreach (var p in new[] { "walk", PlayerController.Clean, PlayerController.TreatPatient, "SpeedMul" }) animator.parameters.Add(p);
         var body = new Vector3(2f * Radius, BodyHeight, 2f * Radius);
         normal = SceneKit.Object(w, "NormalMesh", Vector3.Zero, model.transform);
-        SceneKit.Mesh(normal, MeshShape.Capsule, body, Palette.Scrubs, "character");
+        SceneKit.Model(normal, ModelKind.Character, body, Palette.Scrubs);
         lab = SceneKit.Hidden(SceneKit.Object(w, "LabMesh", Vector3.Zero, model.transform));
-        SceneKit.Mesh(lab, MeshShape.Capsule, body, Palette.LabCoat, "character");
+        SceneKit.Model(lab, ModelKind.Character, body, Palette.LabCoat);
         return model.AddComponent<PlayerAnimator>(a => a.animator = animator);
     }
 

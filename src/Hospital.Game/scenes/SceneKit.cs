@@ -23,8 +23,12 @@ public static class SceneKit
         return go;
     }
 
-    public static MeshRenderer Mesh(GameObject go, MeshShape shape, Vector3 size, Color color, string model = "")
-        => go.AddComponent<MeshRenderer>(r => { r.shape = shape; r.size = size; r.color = color; r.model = model; });
+    public static MeshRenderer Mesh(GameObject go, MeshShape shape, Vector3 size, Color color)
+        => go.AddComponent<MeshRenderer>(r => { r.shape = shape; r.size = size; r.color = color; });
+
+    /// <summary>A generated model of a known kind filling the size box.</summary>
+    public static MeshRenderer Model(GameObject go, ModelKind kind, Vector3 size, Color color)
+        => go.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Model; r.kind = kind; r.size = size; r.color = color; r.model = kind.ToString().ToLowerInvariant(); });
 
     public static GameObject Box(World world, string name, Vector3 centre, Vector3 size, Color color, Transform parent = null)
     {

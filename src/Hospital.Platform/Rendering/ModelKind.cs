@@ -1,0 +1,17 @@
+namespace Hospital.Platform.Rendering;
+
+/// <summary>
+/// What a <see cref="MeshRenderer"/> stands for, set where the model is made, so the front end
+/// draws a person, a bill stack or a bed without guessing from names.
+/// </summary>
+public enum ModelKind
+{
+    /// <summary>A plain primitive of the renderer's <see cref="MeshRenderer.shape"/>.</summary>
+    None,
+    /// <summary>The player or a staff member; animator layers carry and work.</summary>
+    Character,
+    /// <summary>A patient: a character whose animator layers carry its illness's posture.</summary>
+    Patient,
+    Cash,
+    Bed,
+}
