@@ -8,6 +8,8 @@ public sealed record RoomArea(string Name, float X0, float Z0, float X1, float Z
 {
     public Vector3 Centre => new((X0 + X1) * 0.5f, 0f, (Z0 + Z1) * 0.5f);
     public Vector2 Size => new(X1 - X0, Z1 - Z0);
+
+    public bool Contains(Vector3 p) => p.X >= X0 && p.X <= X1 && p.Z >= Z0 && p.Z <= Z1;
 }
 
 /// <summary>A doorway: a gap of the given width in the wall line through (x, z).</summary>
@@ -16,27 +18,44 @@ public sealed record Doorway(string Name, float X, float Z, float Width);
 /// <summary>
 /// The ground floor as the hospital will grow: the reception and clinic at the entrance, the
 /// medicine and machine rooms to the east, the ward and cleaners' room to the north, the
-/// emergency rooms to the west, and the street and ambulance bay in front.
+/// emergency rooms to the west, and the street and ambulance bay in front. What stands in each
+/// room is in the room tables (<see cref="HospitalTables"/>).
 /// </summary>
 public static class FloorPlan
 {
     public const float WallHeight = 1.0f;
     public const float WallThickness = 0.3f;
 
-    public static readonly RoomArea Street = new("Street", -34f, -14f, 30f, 0f, Color.FromHex("#8E9AA3"));
+    public const string Street = "Street";
+    public const string Reception = "Reception";
+    public const string MedicineRoom1 = "MedicineRoom1";
+    public const string MachineRoom1 = "MachineRoom1";
+    public const string MedicineRoom2 = "MedicineRoom2";
+    public const string MachineRoom2 = "MachineRoom2";
+    public const string Ward = "Ward";
+    public const string WardExtension = "WardExtension";
+    public const string CleanersRoom = "CleanersRoom";
+    public const string EmergencyRoom1 = "EmergencyRoom1";
+    public const string EmergencyRoom2 = "EmergencyRoom2";
+
+    /// <summary>Outside: the pavement in front of the hospital, with the road across it.</summary>
+    public static readonly RoomArea Outside = new(Street, -34f, -14f, 30f, 0f, Palette.Street);
+    /// <summary>The road's centre line across the street, and its width.</summary>
+    public const float RoadZ = -10f;
+    public const float RoadWidth = 6f;
 
     public static readonly RoomArea[] Rooms =
     {
-        new("Reception", -10f, 0f, 10f, 14f, Color.FromHex("#EFD9B4")),
-        new("MedicineRoom1", 10f, 0f, 18f, 7f, Color.FromHex("#BFE0EE")),
-        new("MachineRoom1", 10f, 7f, 18f, 14f, Color.FromHex("#DCE3F5")),
-        new("MedicineRoom2", 18f, 0f, 26f, 7f, Color.FromHex("#D2EEE4")),
-        new("MachineRoom2", 18f, 7f, 26f, 14f, Color.FromHex("#E3DDF3")),
-        new("Ward", -10f, 14f, 6f, 24f, Color.FromHex("#F3E3E8")),
-        new("WardExtension", -10f, 24f, 6f, 30f, Color.FromHex("#F6EADF")),
-        new("CleanersRoom", 6f, 14f, 14f, 20f, Color.FromHex("#E6F0D8")),
-        new("EmergencyRoom1", -22f, 0f, -10f, 9f, Color.FromHex("#F5DCD2")),
-        new("EmergencyRoom2", -22f, 9f, -10f, 18f, Color.FromHex("#F3D6D6")),
+        new(Reception, -10f, 0f, 10f, 14f, Palette.ReceptionFloor),
+        new(MedicineRoom1, 10f, 0f, 18f, 7f, Palette.MedicineRoom1Floor),
+        new(MachineRoom1, 10f, 7f, 18f, 14f, Palette.MachineRoom1Floor),
+        new(MedicineRoom2, 18f, 0f, 26f, 7f, Palette.MedicineRoom2Floor),
+        new(MachineRoom2, 18f, 7f, 26f, 14f, Palette.MachineRoom2Floor),
+        new(Ward, -10f, 14f, 6f, 24f, Palette.WardFloor),
+        new(WardExtension, -10f, 24f, 6f, 30f, Palette.WardExtensionFloor),
+        new(CleanersRoom, 6f, 14f, 14f, 20f, Palette.CleanersRoomFloor),
+        new(EmergencyRoom1, -22f, 0f, -10f, 9f, Palette.EmergencyRoom1Floor),
+        new(EmergencyRoom2, -22f, 9f, -10f, 18f, Palette.EmergencyRoom2Floor),
     };
 
     public static readonly Doorway[] Doorways =
@@ -55,31 +74,17 @@ public static class FloorPlan
     };
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, 4f);
-    public static readonly Vector3 OpdBedPosition = new(7f, 0f, 6.5f);
-    public static readonly Vector3 CashPilePosition = new(4.6f, 0f, 7.9f);
-    public static readonly Vector3 DeskPosition = new(-1.5f, 0f, 9.5f);
 
-    // The clinic: patients come in from the street, wait in a row by the entrance, and are
-    // treated on the room bed or on the two chairs along the east wall.
-    public static readonly Vector3 PatientSpawnPosition = new(6f, 0f, -5f);
-    public static readonly Vector3 PatientExitPosition = new(0f, 0f, -10f);
-    public static readonly Vector3[] WaitingChairPositions =
+    /// <summary>The room called <paramref name="name"/>, the street included; null when the plan has none.</summary>
+    public static RoomArea Find(string name)
     {
-        new(-7.5f, 0f, 3.2f), new(-6.2f, 0f, 3.2f), new(-4.9f, 0f, 3.2f), new(-3.6f, 0f, 3.2f),
-    };
-    public static readonly Vector3[] TreatmentChairPositions = { new(9.1f, 0f, 9.6f), new(9.1f, 0f, 12.0f) };
+        if (name == Street) return Outside;
+        foreach (var room in Rooms)
+            if (room.Name == name) return room;
+        return null;
+    }
 
-    // The ward's four beds stand with their heads against the north wall.
-    public static readonly Vector3[] WardBedPositions =
-    {
-        new(-8f, 0f, 22.3f), new(-5f, 0f, 22.3f), new(1f, 0f, 22.3f), new(4f, 0f, 22.3f),
-    };
-
-    // Medicine room 1 and the first machine room.
-    public static readonly Vector3 InitialBasketPosition = new(12.2f, 0f, 1.6f);
-    public static readonly Vector3 Rack1Position = new(17.1f, 0f, 3.5f);
-    public static readonly Vector3 Rack1DropPosition = new(15.3f, 0f, 5.6f);
-    public static readonly Vector3 TrashPosition = new(12.0f, 0f, 5.8f);
-    public static readonly Vector3 FirstIngredientPosition = new(11.6f, 0f, 12.4f);
-    public static readonly Vector3 FirstMachinePosition = new(14.5f, 0f, 12.6f);
+    /// <summary>The room called <paramref name="name"/>; a name the plan does not have is a fault of the tables.</summary>
+    public static RoomArea Room(string name)
+        => Find(name) ?? throw new KeyNotFoundException("The floor plan has no room called \"" + name + "\".");
 }

@@ -1,3 +1,4 @@
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
@@ -10,7 +11,7 @@ public class Trigger : Component
     public const string PlayerTag = "Player";
 
     public SpriteRenderer outline;
-    public Color playerInTriggerColor = Color.FromHex("#FFD54A");
+    public Color playerInTriggerColor = Palette.Highlight;
     public Color playerOutOfTriggerColor = Color.White;
     public bool playerInTrigger;
     public readonly SceneEvent<bool> OnPlayerGetInTrigger = new();

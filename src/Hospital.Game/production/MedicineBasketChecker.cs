@@ -4,15 +4,16 @@ using Hospital.Platform.Tweening;
 
 namespace Vantor;
 
-/// <summary>Shrinks a one-off basket away once the rack it watches has been emptied.</summary>
+/// <summary>
+/// Shrinks a one-off basket away once the rack it watches has been emptied, then unlocks the
+/// basket's <see cref="UnlockableItem"/>, which hides it and keeps it gone after a restart.
+/// </summary>
 public class MedicineBasketChecker : Component
 {
     public const float ShrinkSeconds = 0.3f;
 
     public MedicineStorageRack _medicineRack;
     public Transform _objectToAnimate;
-    /// <summary>Raised once the basket has shrunk away; the scene binds it to unlocking the basket's item.</summary>
-    public readonly SceneEvent onBasketEmptied = new();
 
     bool emptied;
 
@@ -26,8 +27,10 @@ public class MedicineBasketChecker : Component
         Log.Info(CheckLine(_medicineRack.currentCapcity));
         if (_medicineRack.currentCapcity != 0 || emptied || _objectToAnimate == null) return;
         emptied = true;
-        Tweens.Scale(_objectToAnimate, 0f, ShrinkSeconds).OnComplete(static o => ((MedicineBasketChecker)o).onBasketEmptied.Invoke(), this);
+        Tweens.Scale(_objectToAnimate, 0f, ShrinkSeconds).OnComplete(static o => ((MedicineBasketChecker)o).UnlockBasket(), this);
     }
+
+    void UnlockBasket() => _objectToAnimate.gameObject.GetComponent<UnlockableItem>()?.UpdateStatus(UnlockStatus.Unlocked);
 
     static readonly string[] checkLines = new string[64];
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Rendering;
 using Hospital.Platform.Tweening;
@@ -15,7 +16,7 @@ public class Rack : Component
     public const float HighlightScale = 1.15f;
 
     public SpriteRenderer spriteRender;
-    public Color selectedColor = Color.FromHex("#FFD54A");
+    public Color selectedColor = Palette.Highlight;
     public Color idleColor = Color.White;
     public GameObject Screen;
     public Vector3 initialScale = Vector3.One;

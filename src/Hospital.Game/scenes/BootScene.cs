@@ -55,21 +55,21 @@ public static class BootScene
         var canvas = SceneKit.Canvas(world, "LoadingCanvas", 100);
         var t = canvas.transform;
         var background = SceneKit.Rect(world, "Background", t, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).SetStretch();
-        background.gameObject.AddComponent<Image>(i => { i.color = Color.FromHex("#1F6F8B"); i.raycastTarget = false; });
-        SceneKit.Image(world, "Cross", t, new Vector2(0.5f, 0.62f), new Vector2(150, 44), Vector2.Zero, Color.White, 10f);
-        SceneKit.Image(world, "CrossUp", t, new Vector2(0.5f, 0.62f), new Vector2(44, 150), Vector2.Zero, Color.White, 10f);
-        SceneKit.Text(world, "Title", t, new Vector2(0.5f, 0.45f), new Vector2(1200, 120), Vector2.Zero, "Hospital", 96f, Color.White).bold = true;
-        SceneKit.Image(world, "BarBack", t, new Vector2(0.5f, 0.28f), new Vector2(900, 46), Vector2.Zero, Color.FromHex("#0E3B4A"), 23f);
-        var filler = SceneKit.Image(world, "BarFill", t, new Vector2(0.5f, 0.28f), new Vector2(890, 36), Vector2.Zero, Color.FromHex("#7CDB8A"), 18f);
+        background.gameObject.AddComponent<Image>(i => { i.color = Palette.LoadingBack; i.raycastTarget = false; });
+        SceneKit.Image(world, "Cross", t, new Vector2(0.5f, 0.62f), new Vector2(150, 44), Vector2.Zero, Palette.Text, 10f);
+        SceneKit.Image(world, "CrossUp", t, new Vector2(0.5f, 0.62f), new Vector2(44, 150), Vector2.Zero, Palette.Text, 10f);
+        SceneKit.Text(world, "Title", t, new Vector2(0.5f, 0.45f), new Vector2(1200, 120), Vector2.Zero, "Hospital", 96f, Palette.Text).bold = true;
+        SceneKit.Image(world, "BarBack", t, new Vector2(0.5f, 0.28f), new Vector2(900, 46), Vector2.Zero, Palette.LoadingBarBack, 23f);
+        var filler = SceneKit.Image(world, "BarFill", t, new Vector2(0.5f, 0.28f), new Vector2(890, 36), Vector2.Zero, Palette.Progress, 18f);
         filler.fillMethod = FillMethod.Horizontal;
         filler.fillAmount = 0f;
-        var label = SceneKit.Text(world, "LoadingText", t, new Vector2(0.5f, 0.2f), new Vector2(900, 60), Vector2.Zero, "Loading....0%", 40f, Color.White);
+        var label = SceneKit.Text(world, "LoadingText", t, new Vector2(0.5f, 0.2f), new Vector2(900, 60), Vector2.Zero, "Loading....0%", 40f, Palette.Text);
 
         var screen = new GameObject(world, "LoadingScreen");
         var widgets = screen.AddComponent<LoadingRef>(r => { r.loadingFiller = filler; r.loadingValue = label; });
         screen.AddComponent<Loading>(l => l.loadingRef = widgets);
 
         var cam = new GameObject(world, "BootCamera");
-        cam.AddComponent<Camera>(c => { c.isMain = true; c.backgroundColor = Color.FromHex("#1F6F8B"); });
+        cam.AddComponent<Camera>(c => { c.isMain = true; c.backgroundColor = Palette.LoadingBack; });
     }
 }

@@ -13,14 +13,11 @@ namespace Hospital.Game.Scenes;
 /// </summary>
 public static class GroundFloorBuilder
 {
-    static readonly Color WallColor = Color.FromHex("#F7F4EE");
-    static readonly Color WallTop = Color.FromHex("#5B8FA8");
-
     public static void Build(HospitalContext ctx)
     {
         var w = ctx.World;
         var root = new GameObject(w, "GroundFloor");
-        AddFloor(ctx, root.transform, FloorPlan.Street, -0.06f);
+        AddFloor(ctx, root.transform, FloorPlan.Outside, -0.06f);
         BuildRoad(w, root.transform);
         foreach (var room in FloorPlan.Rooms) AddFloor(ctx, root.transform, room, -0.02f);
         var walls = new GameObject(w, "Walls");
@@ -38,12 +35,15 @@ public static class GroundFloorBuilder
         floor.AddComponent<NavSurface>(s => { s.size = size; s.center = new Vector3(0f, thickness / 2f, 0f); });
     }
 
+    /// <summary>The road runs the street's whole length, dashed every 5 m, with a kerb on the hospital side.</summary>
     static void BuildRoad(World w, Transform parent)
     {
-        SceneKit.Box(w, "Road", new Vector3(-2f, -0.04f, -10f), new Vector3(64f, 0.05f, 6f), Color.FromHex("#4A4F57"), parent);
-        for (int x = -32; x < 30; x += 5)
-            SceneKit.Box(w, "RoadMark", new Vector3(x + 1.25f, -0.01f, -10f), new Vector3(2.5f, 0.01f, 0.25f), Color.FromHex("#F2F2F2"), parent);
-        SceneKit.Box(w, "Kerb", new Vector3(-2f, -0.02f, -6.9f), new Vector3(64f, 0.1f, 0.3f), Color.FromHex("#C9CDD2"), parent);
+        var street = FloorPlan.Outside;
+        float z = FloorPlan.RoadZ, half = FloorPlan.RoadWidth / 2f;
+        SceneKit.Box(w, "Road", new Vector3(street.Centre.X, -0.04f, z), new Vector3(street.Size.X, 0.05f, FloorPlan.RoadWidth), Palette.Road, parent);
+        for (float x = street.X0 + 2f; x < street.X1; x += 5f)
+            SceneKit.Box(w, "RoadMark", new Vector3(x + 1.25f, -0.01f, z), new Vector3(2.5f, 0.01f, 0.25f), Palette.RoadMark, parent);
+        SceneKit.Box(w, "Kerb", new Vector3(street.Centre.X, -0.02f, z + half + 0.1f), new Vector3(street.Size.X, 0.1f, 0.3f), Palette.Kerb, parent);
     }
 
     static void AddWall(HospitalContext ctx, Transform parent, WallSegment seg, int index)
@@ -52,15 +52,11 @@ public static class GroundFloorBuilder
         float len = seg.Length + t;
         var size = seg.AlongX ? new Vector3(len, h, t) : new Vector3(t, h, len);
         var c = seg.Centre;
-        var wall = SceneKit.Box(ctx.World, "Wall" + index, new Vector3(c.X, h / 2f, c.Y), size, WallColor, parent);
+        var wall = SceneKit.Box(ctx.World, "Wall" + index, new Vector3(c.X, h / 2f, c.Y), size, Palette.Wall, parent);
         wall.layer = Layers.Walls;
         wall.AddComponent<BoxCollider>(b => b.size = size);
         var capSize = new Vector3(size.X + 0.02f, 0.08f, size.Z + 0.02f);
-        SceneKit.Box(ctx.World, "WallCap", new Vector3(0f, h / 2f + 0.04f, 0f), capSize, WallTop, wall.transform);
-        Solid(wall, size);
+        SceneKit.Box(ctx.World, "WallCap", new Vector3(0f, h / 2f + 0.04f, 0f), capSize, Palette.WallTop, wall.transform);
+        SceneKit.Solid(wall, size);
     }
-
-    /// <summary>Makes a piece of the scene something characters walk around: a box footprint of <paramref name="size"/>.</summary>
-    public static NavObstacle Solid(GameObject go, Vector3 size, Vector3 center = default)
-        => go.AddComponent<NavObstacle>(o => { o.size = size; o.center = center; });
 }

@@ -16,11 +16,13 @@ public sealed class HospitalContext
     public PlayerController Player;
     public CashPile FirstPile;
     public Transform FirstPileSource;
+    /// <summary>Every station of the room tables built so far, by id.</summary>
+    public readonly Dictionary<string, GameObject> Stations = new();
 }
 
 /// <summary>
-/// Build index 1: the hospital. Reads like a floor plan: managers, the ground floor, the clinic,
-/// the player, the camera and the heads-up display.
+/// Build index 1: the hospital. Managers, the ground floor, then every room from its table, the
+/// player, the camera and the heads-up display.
 /// </summary>
 public static class HospitalScene
 {
@@ -34,9 +36,8 @@ public static class HospitalScene
         var ctx = new HospitalContext { World = world };
         BuildManagers(ctx);
         GroundFloorBuilder.Build(ctx);
-        ClinicBuilder.Build(ctx);
-        WardBuilder.Build(ctx);
-        MedicineRoomBuilder.Build(ctx);
+        ClinicManagers.Build(ctx);
+        StationBuilder.BuildAll(ctx);
         PlayerBuilder.Build(ctx);
         BuildCameraAndLight(ctx);
         HudBuilder.Build(ctx);
@@ -53,7 +54,7 @@ public static class HospitalScene
         var currency = managers.AddComponent<CurrencyController>();
         var path = managers.AddComponent<PathController>();
         var lineObject = SceneKit.Object(w, "GuidePath", Vector3.Zero, managers.transform);
-        path.lineRender = lineObject.AddComponent<LineRenderer>(l => { l.width = 0.25f; l.color = Color.FromHex("#FFD54A"); });
+        path.lineRender = lineObject.AddComponent<LineRenderer>(l => { l.width = 0.25f; l.color = Palette.Highlight; });
         managers.AddComponent<HapticFeedbackController>();
         var sound = managers.AddComponent<SoundManager>();
         var sfx = SceneKit.Object(w, "Effects", Vector3.Zero, managers.transform).AddComponent<AudioSource>();
@@ -67,8 +68,6 @@ public static class HospitalScene
             g.allPlayerLevelsData = LevelDefinitions.PlayerLevels();
             g.allStarLevelsData = LevelDefinitions.StarLevels();
         });
-        var exit = SceneKit.Object(w, "PatientExit", FloorPlan.PatientExitPosition);
-        ctx.GameManager.finalPosition = exit.transform;
         _ = speeds;
     }
 
@@ -81,7 +80,7 @@ public static class HospitalScene
         rig.transform.rotation = MathUtil.Euler(pitch, 0f, 0f);
         var cam = SceneKit.Object(w, "MainCamera", new Vector3(0f, 0f, -distance), rig.transform);
         cam.tag = Camera.MainCameraTag;
-        cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = 45f; c.backgroundColor = Color.FromHex("#A7D3E8"); c.farClip = 300f; });
+        cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = 45f; c.backgroundColor = Palette.Sky; c.farClip = 300f; });
         var controller = rig.AddComponent<CameraController>();
         rig.AddComponent<SpanController>(s => s._cameraController = controller);
         ctx.Player.cameraController = controller;
@@ -92,7 +91,7 @@ public static class HospitalScene
         var w = ctx.World;
         var sun = new GameObject(w, "Sun");
         sun.transform.rotation = MathUtil.Euler(55f, 35f, 0f);
-        sun.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = Color.White; l.intensity = 1f; });
+        sun.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = Palette.Sunlight; l.intensity = 1f; });
         BuildCameraRig(ctx);
     }
 }

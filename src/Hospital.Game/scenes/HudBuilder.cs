@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Rendering;
 using Hospital.Platform.UI;
@@ -9,8 +10,8 @@ namespace Hospital.Game.Scenes;
 /// <summary>The heads-up display: the top bar with the cash balance and the two levels.</summary>
 public static class HudBuilder
 {
-    static readonly Color Panel = Color.FromHex("#1E3A4C").WithAlpha(0.85f);
-    static readonly Color Coin = Color.FromHex("#FFC93C");
+    static readonly Color Panel = Palette.HudPanel;
+    static readonly Color Coin = Palette.Coin;
 
     public static void Build(HospitalContext ctx)
     {
@@ -22,30 +23,30 @@ public static class HudBuilder
         SceneKit.Image(w, "CashPanel", t, top, new Vector2(360, 86), new Vector2(0, -62), Panel, 43f);
         var coin = SceneKit.Image(w, "CoinIcon", t, top, new Vector2(64, 64), new Vector2(-128, -62), Coin, 32f);
         coin.sprite = "coin";
-        SceneKit.Text(w, "CoinMark", coin.transform, new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, "$", 40f, Color.FromHex("#8A5A00")).bold = true;
-        var cash = SceneKit.Text(w, "CashText", t, top, new Vector2(220, 70), new Vector2(30, -62), "0", 52f, Color.White);
+        SceneKit.Text(w, "CoinMark", coin.transform, new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, "$", 40f, Palette.CoinInk).bold = true;
+        var cash = SceneKit.Text(w, "CashText", t, top, new Vector2(220, 70), new Vector2(30, -62), "0", 52f, Palette.Text);
         cash.bold = true;
 
         var left = new Vector2(0f, 1f);
         SceneKit.Image(w, "LevelPanel", t, left, new Vector2(330, 86), new Vector2(205, -62), Panel, 43f);
-        SceneKit.Image(w, "LevelBadge", t, left, new Vector2(70, 70), new Vector2(85, -62), Color.FromHex("#4FC3F7"), 35f);
-        var playerLevel = SceneKit.Text(w, "PlayerLevel", t, left, new Vector2(70, 70), new Vector2(85, -62), "1", 40f, Color.White);
+        SceneKit.Image(w, "LevelBadge", t, left, new Vector2(70, 70), new Vector2(85, -62), Palette.Aqua, 35f);
+        var playerLevel = SceneKit.Text(w, "PlayerLevel", t, left, new Vector2(70, 70), new Vector2(85, -62), "1", 40f, Palette.Text);
         playerLevel.bold = true;
-        SceneKit.Image(w, "PlayerBarBack", t, left, new Vector2(200, 22), new Vector2(235, -62), Color.FromHex("#0E2230"), 11f);
-        var playerBar = SceneKit.Image(w, "PlayerBar", t, left, new Vector2(200, 22), new Vector2(235, -62), Color.FromHex("#7CDB8A"), 11f);
+        SceneKit.Image(w, "PlayerBarBack", t, left, new Vector2(200, 22), new Vector2(235, -62), Palette.HudBarBack, 11f);
+        var playerBar = SceneKit.Image(w, "PlayerBar", t, left, new Vector2(200, 22), new Vector2(235, -62), Palette.Progress, 11f);
         playerBar.fillMethod = FillMethod.Horizontal;
         playerBar.fillAmount = 0f;
 
         var right = new Vector2(1f, 1f);
         SceneKit.Image(w, "StarPanel", t, right, new Vector2(330, 86), new Vector2(-205, -62), Panel, 43f);
         SceneKit.Image(w, "StarBadge", t, right, new Vector2(70, 70), new Vector2(-325, -62), Coin, 35f).sprite = "star";
-        var starLevel = SceneKit.Text(w, "StarLevel", t, right, new Vector2(70, 70), new Vector2(-325, -62), "1", 40f, Color.FromHex("#5A3B00"));
+        var starLevel = SceneKit.Text(w, "StarLevel", t, right, new Vector2(70, 70), new Vector2(-325, -62), "1", 40f, Palette.StarInk);
         starLevel.bold = true;
-        SceneKit.Image(w, "StarBarBack", t, right, new Vector2(200, 22), new Vector2(-175, -50), Color.FromHex("#0E2230"), 11f);
+        SceneKit.Image(w, "StarBarBack", t, right, new Vector2(200, 22), new Vector2(-175, -50), Palette.HudBarBack, 11f);
         var starBar = SceneKit.Image(w, "StarBar", t, right, new Vector2(200, 22), new Vector2(-175, -50), Coin, 11f);
         starBar.fillMethod = FillMethod.Horizontal;
         starBar.fillAmount = 0f;
-        var starDetail = SceneKit.Text(w, "StarDetail", t, right, new Vector2(200, 30), new Vector2(-175, -80), "0/15", 24f, Color.White);
+        var starDetail = SceneKit.Text(w, "StarDetail", t, right, new Vector2(200, 30), new Vector2(-175, -80), "0/15", 24f, Palette.Text);
 
         var particles = SceneKit.Rect(w, "CashParticles", t, top, new Vector2(10, 10), new Vector2(-128, -62))
             .gameObject.AddComponent<UIParticleEffect>(p => { p.lifetime = 0.6f; p.sprite = "cash"; p.color = Coin; p.particleCount = 6; });

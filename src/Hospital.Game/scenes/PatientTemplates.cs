@@ -20,15 +20,15 @@ public static class PatientTemplates
     public const float Radius = 0.32f;
     const int PrescriptionSlots = 3;
 
-    static readonly Color Fever = Color.FromHex("#FF5A36");
-    static readonly Color Spots = Color.FromHex("#D32F2F");
-    static readonly Color Vomit = Color.FromHex("#8BC34A");
-    static readonly Color Stars = Color.FromHex("#FFD54A");
-    static readonly Color Rag = Color.FromHex("#5D4037");
-    static readonly Color Gauze = Color.FromHex("#FAFAFA");
-    static readonly Color Happy = Color.FromHex("#FFEB3B");
-    static readonly Color Board = Color.FromHex("#FFFFFF");
-    static readonly Color Ink = Color.FromHex("#263238");
+    static readonly Color Fever = Palette.Fever;
+    static readonly Color Spots = Palette.RedSpots;
+    static readonly Color Vomit = Palette.Vomit;
+    static readonly Color Stars = Palette.Highlight;
+    static readonly Color Rag = Palette.Rag;
+    static readonly Color Gauze = Palette.Linen;
+    static readonly Color Happy = Palette.Happy;
+    static readonly Color Board = Palette.Board;
+    static readonly Color Ink = Palette.Ink;
 
     /// <summary>One template per look, in the order the manager hands them out.</summary>
     public static Template[] OutPatients(params PatientLook[] looks)
@@ -47,15 +47,15 @@ public static class PatientTemplates
         var mover = go.AddComponent<MoveToThePoint>(m => m.AgentType = MoveToThePoint.Type.Patient);
         var body = BuildBody(w, go.transform, look, out var animator);
 
-        var heat = Hidden(Effect(w, go.transform, "HeatParticles", BodyHeight * 0.9f, ParticleStyle.Smoke, Fever, loop: true).gameObject);
-        var spots = Hidden(BuildRedSpots(w, go.transform));
+        var heat = SceneKit.Hidden(Effect(w, go.transform, "HeatParticles", BodyHeight * 0.9f, ParticleStyle.Smoke, Fever, loop: true).gameObject);
+        var spots = SceneKit.Hidden(BuildRedSpots(w, go.transform));
         var vomit = Effect(w, go.transform, "Vomit", BodyHeight * 0.8f, ParticleStyle.Drops, Vomit, loop: false);
         vomit.transform.localPosition += new Vector3(0f, 0f, 0.3f);
-        var stars = Hidden(BuildHeadStars(w, go.transform));
-        var torn = Hidden(BuildTornClothes(w, go.transform));
-        var bandage = Hidden(BuildBandage(w, go.transform));
-        var emoji = Hidden(BuildEmoji(w, go.transform));
-        var received = Effect(w, go.transform, "ReceiveMedicine", BodyHeight * 0.6f, ParticleStyle.Sparkle, Color.FromHex("#7CF29C"), loop: false);
+        var stars = SceneKit.Hidden(BuildHeadStars(w, go.transform));
+        var torn = SceneKit.Hidden(BuildTornClothes(w, go.transform));
+        var bandage = SceneKit.Hidden(BuildBandage(w, go.transform));
+        var emoji = SceneKit.Hidden(BuildEmoji(w, go.transform));
+        var received = Effect(w, go.transform, "ReceiveMedicine", BodyHeight * 0.6f, ParticleStyle.Sparkle, Palette.Heal, loop: false);
 
         var panel = SceneKit.Object(w, "PanelTrigger", Vector3.Zero, go.transform);
         panel.layer = Layers.PatientPanel;
@@ -101,12 +101,6 @@ public static class PatientTemplates
             r.size = new Vector3(2f * Radius, BodyHeight, 2f * Radius);
             r.color = look.clothes;
         });
-    }
-
-    static GameObject Hidden(GameObject go)
-    {
-        go.SetActive(false);
-        return go;
     }
 
     static ParticleEffect Effect(World w, Transform root, string name, float height, ParticleStyle style, Color color, bool loop)

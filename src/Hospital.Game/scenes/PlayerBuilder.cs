@@ -22,9 +22,6 @@ public static class PlayerBuilder
 {
     public const float Radius = 0.35f;
     public const float BodyHeight = 1.8f;
-    static readonly Color Scrubs = Color.FromHex("#2F80ED");
-    static readonly Color LabCoat = Color.FromHex("#F4F6F8");
-    static readonly Color PromptBack = Color.FromHex("#1F2A36");
 
     public static void Build(HospitalContext ctx)
     {
@@ -41,21 +38,21 @@ public static class PlayerBuilder
         var stack = SceneKit.Object(w, "CarryStack", new Vector3(0f, 1.15f, 0.45f), player.transform);
         var model = BuildModel(w, player.transform, out var normal, out var lab);
         var change = SceneKit.Object(w, "ChangeEffect", new Vector3(0f, 1f, 0f), player.transform)
-            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.8f; p.color = Color.FromHex("#FFE066"); });
+            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.8f; p.color = Palette.OutfitSparkle; });
         var footsteps = SceneKit.Object(w, "Footsteps", Vector3.Zero, player.transform)
             .AddComponent<AudioSource>(a => { a.clip = "footsteps"; a.loop = true; a.playOnEnable = true; a.volume = 0.5f; a.enabled = false; });
         var noSpace = BuildPrompt(w, player.transform, "NoSpacePrompt", "No space!", 2.6f);
         var wrongMedicine = BuildPrompt(w, player.transform, "WrongMedicinePrompt", "Wrong medicine!", 2.95f);
-        var mob = Hidden(SceneKit.Box(w, "Mob", new Vector3(0.35f, 0.6f, 0.35f), new Vector3(0.08f, 1.2f, 0.08f), Color.FromHex("#C9A66B"), player.transform));
-        var board = Hidden(SceneKit.Box(w, "Clipboard", new Vector3(0f, 1.1f, 0.4f), new Vector3(0.35f, 0.45f, 0.03f), Color.FromHex("#8D6E63"), player.transform));
-        var powerUp = Hidden(SceneKit.Object(w, "PowerUpParticle", new Vector3(0f, 1f, 0f), player.transform));
-        powerUp.AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Stars; p.duration = 1.2f; p.playOnEnable = true; p.color = Color.FromHex("#7CF29C"); });
+        var mob = SceneKit.Hidden(SceneKit.Box(w, "Mob", new Vector3(0.35f, 0.6f, 0.35f), new Vector3(0.08f, 1.2f, 0.08f), Palette.Mop, player.transform));
+        var board = SceneKit.Hidden(SceneKit.Box(w, "Clipboard", new Vector3(0f, 1.1f, 0.4f), new Vector3(0.35f, 0.45f, 0.03f), Palette.Shelf, player.transform));
+        var powerUp = SceneKit.Hidden(SceneKit.Object(w, "PowerUpParticle", new Vector3(0f, 1f, 0f), player.transform));
+        powerUp.AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Stars; p.duration = 1.2f; p.playOnEnable = true; p.color = Palette.Heal; });
         var keyRest = SceneKit.Object(w, "KeyRest", new Vector3(0f, 1.2f, 0.35f), player.transform);
         var keyShown = SceneKit.Object(w, "KeyShown", new Vector3(0f, 2.3f, 0.35f), player.transform);
-        var key = Hidden(SceneKit.Object(w, "Key", keyRest.transform.localPosition, player.transform));
-        SceneKit.Mesh(key, MeshShape.Box, new Vector3(0.12f, 0.4f, 0.05f), Color.FromHex("#F2C94C"));
+        var key = SceneKit.Hidden(SceneKit.Object(w, "Key", keyRest.transform.localPosition, player.transform));
+        SceneKit.Mesh(key, MeshShape.Box, new Vector3(0.12f, 0.4f, 0.05f), Palette.Key);
         var keyBurst = SceneKit.Object(w, "KeyParticles", keyShown.transform.localPosition, player.transform)
-            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.6f; p.color = Color.FromHex("#F2C94C"); });
+            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.6f; p.color = Palette.Key; });
 
         var controller = player.AddComponent<PlayerController>(p =>
         {
@@ -82,12 +79,6 @@ public static class PlayerBuilder
         ctx.GameManager.playerController = controller;
     }
 
-    static GameObject Hidden(GameObject go)
-    {
-        go.SetActive(false);
-        return go;
-    }
-
     static PlayerAnimator BuildModel(World w, Transform player, out GameObject normal, out GameObject lab)
     {
         var model = SceneKit.Object(w, "Model", Vector3.Zero, player);
@@ -95,20 +86,18 @@ public static class PlayerBuilder
         foreach (var p in new[] { "walk", PlayerController.Clean, PlayerController.TreatPatient, "SpeedMul" }) animator.parameters.Add(p);
         var body = new Vector3(2f * Radius, BodyHeight, 2f * Radius);
         normal = SceneKit.Object(w, "NormalMesh", Vector3.Zero, model.transform);
-        SceneKit.Model(normal, ModelKind.Character, body, Scrubs);
-        lab = Hidden(SceneKit.Object(w, "LabMesh", Vector3.Zero, model.transform));
-        SceneKit.Model(lab, ModelKind.Character, body, LabCoat);
+        SceneKit.Model(normal, ModelKind.Character, body, Palette.Scrubs);
+        lab = SceneKit.Hidden(SceneKit.Object(w, "LabMesh", Vector3.Zero, model.transform));
+        SceneKit.Model(lab, ModelKind.Character, body, Palette.LabCoat);
         return model.AddComponent<PlayerAnimator>(a => a.animator = animator);
     }
 
     /// <summary>A world-space board over the head; its panel starts hidden at scale 0 and the prompt pops it in.</summary>
     static InfoPlayerPrompt BuildPrompt(World w, Transform player, string name, string message, float height)
     {
-        var go = SceneKit.Object(w, name, new Vector3(0f, height, 0f), player);
-        go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 5; c.worldScale = 0.004f; });
-        go.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(380f, 90f));
-        var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(380f, 90f), Vector2.Zero, PromptBack, 24f);
-        SceneKit.Text(w, "Text", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(360f, 80f), Vector2.Zero, message, 46f, Color.White);
+        var go = SceneKit.WorldCanvas(w, name, player, new Vector3(0f, height, 0f), new Vector2(380f, 90f), sortingOrder: 5, worldScale: 0.004f);
+        var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(380f, 90f), Vector2.Zero, Palette.PromptBack, 24f);
+        SceneKit.Text(w, "Text", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(360f, 80f), Vector2.Zero, message, 46f, Palette.Text);
         panel.transform.localScale = Vector3.Zero;
         panel.gameObject.SetActive(false);
         return go.AddComponent<InfoPlayerPrompt>(p => { p._Panel = panel.gameObject; p._scale = 1f; });
@@ -119,8 +108,8 @@ public static class PlayerBuilder
         var collector = SceneKit.Object(w, "CashCollector", Vector3.Zero, player);
         collector.layer = Layers.CashCollector;
         var capsule = collector.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = 0.7f; c.height = 2f; c.center = new Vector3(0f, 0.5f, 0f); });
-        var magnet = Hidden(SceneKit.Object(w, "Magnet", new Vector3(0f, 2.2f, 0f), player));
-        SceneKit.Mesh(magnet, MeshShape.Torus, new Vector3(0.5f, 0.5f, 0.2f), Color.Red);
+        var magnet = SceneKit.Hidden(SceneKit.Object(w, "Magnet", new Vector3(0f, 2.2f, 0f), player));
+        SceneKit.Mesh(magnet, MeshShape.Torus, new Vector3(0.5f, 0.5f, 0.2f), Palette.Magnet);
         var magnetBurst = SceneKit.Object(w, "MagnetBurst", new Vector3(0f, 1f, 0f), player)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Cash; p.duration = 0.5f; });
         collector.AddComponent<MoneyCollecter>(m => { m._capsule = capsule; m._playerController = controller; m._magnet = magnet; m._MagnetParticle = magnetBurst; });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Game.Content;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
 using Hospital.Platform.Maths;
@@ -26,9 +27,6 @@ public readonly record struct PointLayout(
 /// <summary>The parts every treatment chair and bed is made of: the point, its cash pile, its bars and its cleaning job.</summary>
 public static class TreatmentPoints
 {
-    static readonly Color BarBack = Color.FromHex("#1F2A36");
-    static readonly Color PileMat = Color.FromHex("#CFE8D3");
-
     public static TreatmentPoint Point(World w, GameObject root, TreatmentArea type, PointLayout at, CashPile pile, bool ignoreStretchers)
     {
         var t = root.transform;
@@ -71,7 +69,7 @@ public static class TreatmentPoints
     /// <summary>The stretcher bar over a ward bed; hidden until a stretcher is held in the bed's volume.</summary>
     public static void StretcherBar(World w, TreatmentPoint bed, Vector3 at)
     {
-        var bar = WorldBar(w, "StratureBar", bed.transform, at, 220f, Color.FromHex("#FF7043"), out var fill);
+        var bar = WorldBar(w, "StratureBar", bed.transform, at, 220f, Palette.Alert, out var fill);
         bar.SetActive(false);
         bed.StratureArea = bar;
         bed.StratureFiller = fill;
@@ -81,7 +79,7 @@ public static class TreatmentPoints
     public static CashPile Pile(World w, string name, Vector3 at, Transform parent, int columns, int rows, float spacing = 0.55f)
     {
         var go = SceneKit.Object(w, name, at, parent);
-        SceneKit.Box(w, "PileMat", new Vector3(0f, 0.01f, 0f), new Vector3(columns * spacing + 0.15f, 0.02f, rows * 0.4f + 0.4f), PileMat, go.transform);
+        SceneKit.Box(w, "PileMat", new Vector3(0f, 0.01f, 0f), new Vector3(columns * spacing + 0.15f, 0.02f, rows * 0.4f + 0.4f), Palette.PileMat, go.transform);
         var spots = new Transform[columns * rows];
         for (int i = 0; i < spots.Length; i++)
         {
@@ -105,8 +103,8 @@ public static class TreatmentPoints
         var zone = SceneKit.Object(w, "CleaningZone", at, bed.transform);
         zone.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(1.2f, 2f, 1.2f); b.center = new Vector3(0f, 1f, 0f); });
         var marker = SceneKit.Marker(w, zone.transform, Vector3.Zero, new Vector2(1f, 1f));
-        marker.idleColor = Color.FromHex("#90CAF9").WithAlpha(0.7f);
-        var bar = WorldBar(w, "CleaningBar", zone.transform, new Vector3(0f, 2.2f, 0f), 200f, Color.FromHex("#4FC3F7"), out var fill);
+        marker.idleColor = Palette.CleaningZoneIdle;
+        var bar = WorldBar(w, "CleaningBar", zone.transform, new Vector3(0f, 2.2f, 0f), 200f, Palette.Aqua, out var fill);
         var cleaning = zone.AddComponent<BedCleaning>(c =>
         {
             c.speed = 1f;
@@ -124,10 +122,8 @@ public static class TreatmentPoints
     /// <summary>A world-space bar facing the camera; returns its root and sets <paramref name="fill"/> to the filled image.</summary>
     public static GameObject WorldBar(World w, string name, Transform parent, Vector3 at, float width, Color color, out Image fill)
     {
-        var go = SceneKit.Object(w, name, at, parent);
-        go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 3; c.worldScale = 0.005f; });
-        go.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(width, 40f));
-        SceneKit.Image(w, "Back", go.transform, new Vector2(0.5f, 0.5f), new Vector2(width, 40f), Vector2.Zero, BarBack, 20f);
+        var go = SceneKit.WorldCanvas(w, name, parent, at, new Vector2(width, 40f), sortingOrder: 3, worldScale: 0.005f);
+        SceneKit.Image(w, "Back", go.transform, new Vector2(0.5f, 0.5f), new Vector2(width, 40f), Vector2.Zero, Palette.PromptBack, 20f);
         fill = SceneKit.Image(w, "Fill", go.transform, new Vector2(0.5f, 0.5f), new Vector2(width - 12f, 28f), Vector2.Zero, color, 14f);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;

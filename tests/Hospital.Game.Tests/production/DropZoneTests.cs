@@ -90,7 +90,7 @@ public class DropZoneTests
 public class MedicineBasketCheckerTests
 {
     [Fact]
-    public void BasketShrinksAwayAfterTheTakeThatEmptiesItNotBefore()
+    public void BasketShrinksAwayAfterTheTakeThatEmptiesItThenUnlocksItsItemOnce()
     {
         using var r = new RackFixture(maxStorage: 2);
         var runner = r.F.Build(() => new GameObject(r.F.World, "Runner").AddComponent<FakeHolder>());
@@ -98,24 +98,30 @@ public class MedicineBasketCheckerTests
         var (checker, basket) = r.F.Build(() =>
         {
             var b = new GameObject(r.F.World, "Basket");
+            b.AddComponent<UnlockableItem>(u => u.id = "basket");
             var c = new GameObject(r.F.World, "Checker").AddComponent<MedicineBasketChecker>(k => { k._medicineRack = r.Rack; k._objectToAnimate = b.transform; });
             return (c, b);
         });
-        checker.onBasketEmptied.AddListener(() => unlocked++);
+        var item = basket.GetComponent<UnlockableItem>();
+        item.OnUnlocked.AddListener(() => unlocked++);
         r.F.Step();
 
         r.Rack.GetMedicineAI(runner);
         r.F.StepSeconds(0.5f);
         Assert.Equal(Vector3.One, basket.transform.localScale);
+        Assert.Equal(UnlockStatus.Locked, item.GetStatus());
         Assert.True(Hospital.Platform.Logging.Log.Contains("Check empty= 1"));
 
         r.Rack.GetMedicineAI(runner);
         r.F.StepSeconds(0.32f);
         Assert.Equal(Vector3.Zero, basket.transform.localScale);
+        Assert.Equal(UnlockStatus.Unlocked, item.GetStatus());
+        Assert.False(basket.activeSelf);
         Assert.Equal(1, unlocked);
         r.Rack.AddMedicne(runner.Items[0]);
         r.Rack.GetMedicineAI(runner);
         r.F.StepSeconds(0.5f);
         Assert.Equal(1, unlocked);
     }
+
 }

@@ -90,15 +90,24 @@ public class MedicineRoomTests
     }
 
     [Fact]
-    public void TheBasketShrinksAwayOnceEmptied()
+    public void TheEmptiedBasketShrinksAwayWithItsStationAndStaysGoneAfterARestart()
     {
         using var g = Hospital();
         var player = g.Find<PlayerController>();
         var basket = Rack(g, "initialBasket");
+        Assert.Equal(3, basket.currentCapcity);
         Assert.True(g.WalkVia(player.transform, 0.25f, MedicineDoor, InsideMedicineRoom, MarkerOf(basket)));
         g.StepSeconds(1.5f);
         Assert.Equal(0, basket.currentCapcity);
         g.StepSeconds(0.5f);
         Assert.Equal(Vector3.Zero, basket.GetComponent<MedicineBasketChecker>()._objectToAnimate.localScale);
+        Assert.Equal(UnlockStatus.Unlocked, basket.GetComponent<UnlockableItem>().GetStatus());
+        Assert.False(basket.gameObject.activeInHierarchy);
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        var again = g.World.FindObjectsOfType<MedicineStorageRack>(includeInactive: true).Single(r => r.gameObject.name == "initialBasket");
+        Assert.False(again.gameObject.activeInHierarchy);
+        Assert.True(Rack(g, "Rack1").gameObject.activeInHierarchy);
     }
 }

@@ -1,0 +1,91 @@
+using Hospital.Platform.Rendering;
+
+namespace Hospital.Game.Content;
+
+/// <summary>
+/// Every colour the game shows, by what it is for. Scenes and game logic take their colours from
+/// here, so one role keeps one colour wherever it appears (the highlight of a marker, the guide
+/// path and a lit trigger are the same yellow).
+/// </summary>
+public static class Palette
+{
+    // What the player should look at or walk to.
+    public static readonly Color Highlight = Color.FromHex("#FFD54A");
+    public static readonly Color MarkerIdle = Color.White.WithAlpha(0.6f);
+    public static readonly Color DropZoneIdle = Color.FromHex("#A5D6A7").WithAlpha(0.7f);
+    public static readonly Color CleaningZoneIdle = Color.FromHex("#90CAF9").WithAlpha(0.7f);
+
+    // Ground floor.
+    public static readonly Color Street = Color.FromHex("#8E9AA3");
+    public static readonly Color Road = Color.FromHex("#4A4F57");
+    public static readonly Color RoadMark = Color.FromHex("#F2F2F2");
+    public static readonly Color Kerb = Color.FromHex("#C9CDD2");
+    public static readonly Color Wall = Color.FromHex("#F7F4EE");
+    public static readonly Color WallTop = Color.FromHex("#5B8FA8");
+    public static readonly Color Sky = Color.FromHex("#A7D3E8");
+    public static readonly Color Sunlight = Color.White;
+
+    // Room floors.
+    public static readonly Color ReceptionFloor = Color.FromHex("#EFD9B4");
+    public static readonly Color MedicineRoom1Floor = Color.FromHex("#BFE0EE");
+    public static readonly Color MachineRoom1Floor = Color.FromHex("#DCE3F5");
+    public static readonly Color MedicineRoom2Floor = Color.FromHex("#D2EEE4");
+    public static readonly Color MachineRoom2Floor = Color.FromHex("#E3DDF3");
+    public static readonly Color WardFloor = Color.FromHex("#F3E3E8");
+    public static readonly Color WardExtensionFloor = Color.FromHex("#F6EADF");
+    public static readonly Color CleanersRoomFloor = Color.FromHex("#E6F0D8");
+    public static readonly Color EmergencyRoom1Floor = Color.FromHex("#F5DCD2");
+    public static readonly Color EmergencyRoom2Floor = Color.FromHex("#F3D6D6");
+
+    // Furniture.
+    public static readonly Color Wood = Color.FromHex("#B9825A");
+    public static readonly Color DeskTop = Color.FromHex("#E8D5C0");
+    public static readonly Color Monitor = Color.FromHex("#2B3440");
+    public static readonly Color WaitingChair = Color.FromHex("#3C7DD9");
+    public static readonly Color TreatmentChair = Color.FromHex("#26A69A");
+    public static readonly Color Metal = Color.FromHex("#7A8B99");
+    public static readonly Color Linen = Color.FromHex("#FAFAFA");
+    public static readonly Color Pillow = Color.FromHex("#BFE3F5");
+    public static readonly Color Leaves = Color.FromHex("#4E9F5B");
+    public static readonly Color ClayPot = Color.FromHex("#C46E4A");
+    public static readonly Color Shelf = Color.FromHex("#8D6E63");
+    public static readonly Color Basket = Color.FromHex("#D4A373");
+    public static readonly Color Crate = Color.FromHex("#A1887F");
+    public static readonly Color Bin = Color.FromHex("#607D8B");
+    public static readonly Color BinLid = Color.FromHex("#455A64");
+    public static readonly Color MachinePad = Color.FromHex("#C5CAE9");
+    public static readonly Color PileMat = Color.FromHex("#CFE8D3");
+
+    // Cash and rewards.
+    public static readonly Color Cash = Color.FromHex("#3FAE5A");
+    public static readonly Color Coin = Color.FromHex("#FFC93C");
+    public static readonly Color CoinInk = Color.FromHex("#8A5A00");
+    public static readonly Color StarInk = Color.FromHex("#5A3B00");
+    public static readonly Color Key = Color.FromHex("#F2C94C");
+
+    // Bars, boards and prompts.
+    public static readonly Color PromptBack = Color.FromHex("#1F2A36");
+    public static readonly Color HudPanel = Color.FromHex("#1E3A4C").WithAlpha(0.85f);
+    public static readonly Color HudBarBack = Color.FromHex("#0E2230");
+    public static readonly Color Progress = Color.FromHex("#7CDB8A");
+    public static readonly Color Alert = Color.FromHex("#FF7043");
+    public static readonly Color Aqua = Color.FromHex("#4FC3F7");
+    public static readonly Color Board = Color.FromHex("#FFFFFF");
+    public static readonly Color Ink = Color.FromHex("#263238");
+    public static readonly Color Text = Color.White;
+    public static readonly Color LoadingBack = Color.FromHex("#1F6F8B");
+    public static readonly Color LoadingBarBack = Color.FromHex("#0E3B4A");
+
+    // Characters.
+    public static readonly Color Scrubs = Color.FromHex("#2F80ED");
+    public static readonly Color LabCoat = Color.FromHex("#F4F6F8");
+    public static readonly Color Mop = Color.FromHex("#C9A66B");
+    public static readonly Color OutfitSparkle = Color.FromHex("#FFE066");
+    public static readonly Color Heal = Color.FromHex("#7CF29C");
+    public static readonly Color Magnet = Color.Red;
+    public static readonly Color Fever = Color.FromHex("#FF5A36");
+    public static readonly Color RedSpots = Color.FromHex("#D32F2F");
+    public static readonly Color Vomit = Color.FromHex("#8BC34A");
+    public static readonly Color Rag = Color.FromHex("#5D4037");
+    public static readonly Color Happy = Color.FromHex("#FFEB3B");
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Vantor;
+
+namespace Hospital.Game.Content;
+
+// The kinds of station the hospital has today. Each has one builder in scenes/; a new kind of
+// station is a record here and a builder there, a new station of a known kind is a table row.
+
+/// <summary>The doctor's desk and the zone in front of it where patients are diagnosed.</summary>
+public sealed record DeskStation(string Id, Vector3 At) : Station(Id, At);
+
+/// <summary>A chair of the waiting row, facing the entrance.</summary>
+public sealed record WaitingChairStation(string Id, Vector3 At) : Station(Id, At);
+
+/// <summary>A treatment chair against an east wall, facing west into the room.</summary>
+public sealed record TreatmentChairStation(string Id, Vector3 At) : Station(Id, At);
+
+public enum BedUse
+{
+    /// <summary>The clinic's room bed, lengthwise with its pillow to the east; shown from the start.</summary>
+    ClinicRoomBed,
+    /// <summary>A ward bed, head to the north, cleaned after each patient; hidden until bought.</summary>
+    WardBed,
+}
+
+/// <summary>A treatment bed with its cash pile.</summary>
+public sealed record BedStation(string Id, Vector3 At, BedUse Use) : Station(Id, At);
+
+public enum RackLook
+{
+    /// <summary>A shelf standing against an east wall, taken from on its west side, with a counter.</summary>
+    Shelf,
+    /// <summary>A basket on the floor, taken from on its north side.</summary>
+    Basket,
+}
+
+/// <summary>
+/// A storage rack of one medicine kind. <paramref name="SelfRefill"/>: a taken item comes back by
+/// itself. <paramref name="GoesWhenEmptied"/>: a one-off supply that shrinks away for good once emptied.
+/// </summary>
+public sealed record RackStation(string Id, Vector3 At, MedicineObjectSO Kind, int Slots,
+    RackLook Look = RackLook.Shelf, bool SelfRefill = false, bool GoesWhenEmptied = false) : Station(Id, At)
+{
+    public override IEnumerable<MedicineObjectSO> Kinds => new[] { Kind };
+}
+
+/// <summary>The floor zone where carried medicines are put back on <paramref name="Rack"/>.</summary>
+public sealed record DropZoneStation(string Id, Vector3 At, string Rack) : Station(Id, At)
+{
+    public override IEnumerable<StationLink> Links => new[] { new StationLink(Rack, typeof(RackStation)) };
+}
+
+/// <summary>A trash bin that empties the player's stack.</summary>
+public sealed record TrashStation(string Id, Vector3 At) : Station(Id, At);
+
+/// <summary>A crate that hands out one ingredient kind.</summary>
+public sealed record ContainerStation(string Id, Vector3 At, MedicineObjectSO Kind) : Station(Id, At)
+{
+    public override IEnumerable<MedicineObjectSO> Kinds => new[] { Kind };
+}
+
+/// <summary>The whole room as a laboratory: inside it the player wears the lab coat. Stands at the room's centre.</summary>
+public sealed record LaboratoryStation(string Id, Vector3 At) : Station(Id, At);
+
+public enum PropLook
+{
+    /// <summary>A potted plant.</summary>
+    Plant,
+    /// <summary>The floor pad where a making machine will stand.</summary>
+    MachinePad,
+}
+
+/// <summary>Furniture with no work of its own.</summary>
+public sealed record PropStation(string Id, Vector3 At, PropLook Look) : Station(Id, At);
+
+/// <summary>Where out-patients appear, out on the street.</summary>
+public sealed record PatientSpawnStation(string Id, Vector3 At) : Station(Id, At);
+
+/// <summary>Where leaving patients walk to before they are removed.</summary>
+public sealed record PatientExitStation(string Id, Vector3 At) : Station(Id, At);

@@ -1,0 +1,7 @@
+namespace Vantor;
+
+public enum UnlockStatus
+{
+    Locked = 0,
+    Unlocked = 1,
+}

@@ -1,0 +1,80 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+
+namespace Vantor;
+
+/// <summary>
+/// Something that is unlocked by doing something rather than by paying: once unlocked it hides
+/// itself, shows what it reveals and remembers that under its id across restarts.
+/// </summary>
+public class UnlockableItem : Component, IHasPath
+{
+    public bool hasPath;
+    /// <summary>Save key; shares one key space with every other saved record.</summary>
+    public string id = "";
+    public UnlockableData unlockableData = new();
+    public GameObject[] OnUnlockTurnOnAllGameObject = Array.Empty<GameObject>();
+    public GameObject[] OnLockTurnOnAllGameObjects = Array.Empty<GameObject>();
+    public bool markDataAsDirty;
+    public readonly SceneEvent OnUnlocked = new();
+    public GameObject Arrow;
+
+    protected override void Start()
+    {
+        if (string.IsNullOrEmpty(id))
+            Log.Error("Unlockable \"" + gameObject.name + "\" has no id; its state will not be saved.");
+        else if (DatabaseManager.HasKey(id))
+            unlockableData = DatabaseManager.GetJson<UnlockableData>(id);
+        if (unlockableData.unlockStatus == UnlockStatus.Unlocked)
+        {
+            ApplyUnlockedLook();
+            return;
+        }
+        SetAll(OnUnlockTurnOnAllGameObject, false);
+        SetAll(OnLockTurnOnAllGameObjects, true);
+        if (hasPath) GameManager.Instance?.pathController?.AddPath(this);
+        Arrow?.SetActive(true);
+    }
+
+    public UnlockStatus GetStatus() => unlockableData.unlockStatus;
+
+    public void Unlock() => UpdateStatus(UnlockStatus.Unlocked);
+
+    public void UpdateStatus(UnlockStatus status)
+    {
+        if (status != unlockableData.unlockStatus)
+        {
+            markDataAsDirty = true;
+            GameManager.Instance?.pathController?.RemovePath(this);
+            Arrow?.SetActive(false);
+            OnUnlocked.Invoke();
+            HapticFeedbackController.instance?.LightFeedback();
+        }
+        unlockableData.unlockStatus = status;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!markDataAsDirty) return;
+        markDataAsDirty = false;
+        if (!string.IsNullOrEmpty(id)) DatabaseManager.SetJson(id, unlockableData);
+        if (unlockableData.unlockStatus == UnlockStatus.Unlocked) ApplyUnlockedLook();
+    }
+
+    void ApplyUnlockedLook()
+    {
+        SetAll(OnUnlockTurnOnAllGameObject, true);
+        SetAll(OnLockTurnOnAllGameObjects, false);
+        gameObject.SetActive(false);
+    }
+
+    static void SetAll(GameObject[] objects, bool active)
+    {
+        foreach (var go in objects) go?.SetActive(active);
+    }
+
+    public bool HasPathToShow() => hasPath;
+    public Transform GetPathPosition() => transform;
+    public bool CanShowPath() => hasPath && unlockableData.unlockStatus == UnlockStatus.Locked;
+    string IHasPath.name() => gameObject.name;
+}
