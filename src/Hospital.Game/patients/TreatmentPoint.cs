@@ -70,7 +70,7 @@ public class TreatmentPoint : Component
     {
         isActive = true;
         if (!DatabaseManager.HasKey(TreatmentBonusKey)) DatabaseManager.SetInt(TreatmentBonusKey, RemoteTreatmentCash());
-        _collider ??= GetComponent<BoxCollider>();
+        if (!_collider) _collider = GetComponent<BoxCollider>();
         if (IsChair)
         {
             ShowHideRack(false);
@@ -90,7 +90,7 @@ public class TreatmentPoint : Component
     static int RemoteTreatmentCash()
     {
         var remote = ByteBrewconfig.Instance;
-        if (remote?._ServerGameData != null) return remote._ServerGameData.treatmentcash;
+        if (remote.OrNull()?._ServerGameData != null) return remote._ServerGameData.treatmentcash;
         Log.Error("No remote game data for the cash per medicine; using the shipped value.");
         return Hospital.Game.Content.RemoteDefaults.GameData().treatmentcash;
     }
@@ -112,7 +112,7 @@ public class TreatmentPoint : Component
         else rack.Hide();
     }
 
-    public void HighlightRack(bool value) => rack?.SetHighlight(value);
+    public void HighlightRack(bool value) => rack.OrNull()?.SetHighlight(value);
 
     void SetVolume(bool value)
     {
@@ -130,12 +130,12 @@ public class TreatmentPoint : Component
         {
             ShowHideRack(true);
             SetVolume(true);
-            ECG_bar?.SetActive(true);
+            ECG_bar.OrNull()?.SetActive(true);
             return;
         }
         ShowHideRack(false);
         if (IsChair) SetVolume(false);
-        ECG_bar?.SetActive(false);
+        ECG_bar.OrNull()?.SetActive(false);
     }
 
     public void Reserved(bool status)
@@ -149,7 +149,7 @@ public class TreatmentPoint : Component
     public void OnWalkingPatientReach(UnitPatient patient)
     {
         this.patient = patient;
-        var disease = patient?.assignedDiease;
+        var disease = patient.OrNull()?.assignedDiease;
         int stage = disease != null && disease.StageCount >= 2 && !IsEmergency ? currentIndex + 1 : currentIndex;
         requiredMedicine = StageOf(disease, stage);
         FitPanel(patient);
@@ -158,7 +158,7 @@ public class TreatmentPoint : Component
     public void OnStraturePatientReach(UnitPatient patient, int index)
     {
         this.patient = patient;
-        requiredMedicine = StageOf(patient?.assignedDiease, index);
+        requiredMedicine = StageOf(patient.OrNull()?.assignedDiease, index);
         FitPanel(patient);
     }
 
@@ -180,7 +180,7 @@ public class TreatmentPoint : Component
     {
         if (obj == null) return;
         obj.transform.SetParent(transform, worldPositionStays: true);
-        SoundManager.Instance?.PlaySound(SoundManager.Instance.give_medicine);
+        SoundManager.Instance.OrNull()?.PlaySound(SoundManager.Instance.give_medicine);
         var target = medicineMovePosition != null ? medicineMovePosition : transform;
         if (IsEmergency)
         {
@@ -199,13 +199,13 @@ public class TreatmentPoint : Component
         int amount = curTreatmentCash * requiredMedicine.Length;
         if (cashPileController != null) cashPileController.AddCash(amount, point);
         else Log.Error($"Treatment point {name} has no cash pile; {amount} cash not paid.");
-        if (hasCleaning) cleaningController?.NeedsCleaing();
+        if (hasCleaning) cleaningController.OrNull()?.NeedsCleaing();
     }
 
     public void Patientcured()
     {
         Invoke(nameof(DisableRack), DisableRackAfter);
-        ECG_bar?.SetActive(false);
+        ECG_bar.OrNull()?.SetActive(false);
     }
 
     public void DisableRack()
@@ -214,9 +214,9 @@ public class TreatmentPoint : Component
         if (IsChair) SetVolume(false);
     }
 
-    public void reachBed() => _animatedBed?.SetTrigger("down");
-    public void LaidonBed() => _animatedBed?.SetTrigger("up");
-    public void cleaning() => _animatedBed?.SetTrigger("clean");
+    public void reachBed() => _animatedBed.OrNull()?.SetTrigger("down");
+    public void LaidonBed() => _animatedBed.OrNull()?.SetTrigger("up");
+    public void cleaning() => _animatedBed.OrNull()?.SetTrigger("clean");
 
     // ------------------------------------------------------------------ trigger volume
 
@@ -244,7 +244,7 @@ public class TreatmentPoint : Component
     {
         playerIsInTrigger = false;
         HighlightRack(false);
-        GameManager.Instance?.playerController?.wrongMdcnStatus(false);
+        GameManager.Instance.OrNull()?.playerController.OrNull()?.wrongMdcnStatus(false);
     }
 
     bool AcceptsStretchers => !ignoreEmergencyPatient && (Prefs.GetInt(EmergencyDropKey, 0) != 0 || isReservedForEmergency);
@@ -270,7 +270,7 @@ public class TreatmentPoint : Component
     void ResetStratureBar()
     {
         stratureTime = 0f;
-        StratureArea?.SetActive(false);
+        StratureArea.OrNull()?.SetActive(false);
         if (StratureFiller != null) StratureFiller.fillAmount = 0f;
         HighlightRack(false);
         curStrature = null;
@@ -290,7 +290,7 @@ public class TreatmentPoint : Component
         if (isOccupied || !stratureIsInTrigger || !AcceptsStretchers) return;
         HighlightRack(true);
         stratureTime += Time.fixedDeltaTime + StratureExtraPerStep;
-        StratureArea?.SetActive(true);
+        StratureArea.OrNull()?.SetActive(true);
         if (StratureFiller != null) StratureFiller.fillAmount = stratureMaxTime > 0f ? Math.Clamp(stratureTime / stratureMaxTime, 0f, 1f) : 1f;
         if (stratureTime >= stratureMaxTime) LayStraturePatient(curStrature, byPlayer: true);
     }
@@ -300,7 +300,7 @@ public class TreatmentPoint : Component
 
     void LayStraturePatient(StratureTrigger strature, bool byPlayer)
     {
-        var p = strature?.currentPatient;
+        var p = strature.OrNull()?.currentPatient;
         if (p == null)
         {
             Log.Error($"Bed {name}: the stretcher carries no patient.");

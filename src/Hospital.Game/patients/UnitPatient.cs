@@ -80,11 +80,11 @@ public class UnitPatient : Component, IMedicineDetailPopup
         remove => detailChanged -= value;
     }
 
-    Animator Anim => patientAnimator ??= GetComponentInChildren<Animator>();
-    MoveToThePoint Mover => moveToPoint ??= GetComponent<MoveToThePoint>();
+    Animator Anim => patientAnimator = patientAnimator.OrNull() ?? GetComponentInChildren<Animator>();
+    MoveToThePoint Mover => moveToPoint = moveToPoint.OrNull() ?? GetComponent<MoveToThePoint>();
     bool OnEmergencyPoint => point != null && point.treatmentAreaType == TreatmentArea.TreatOnEmergency;
 
-    protected override void Awake() => patientAnimator ??= GetComponentInChildren<Animator>();
+    protected override void Awake() => patientAnimator = patientAnimator.OrNull() ?? GetComponentInChildren<Animator>();
 
     protected override void OnEnable()
     {
@@ -98,7 +98,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
         if (iscurred || !vommitActive) return;
         playVomitAfter -= Time.deltaTime;
         if (playVomitAfter > 0f) return;
-        vommiting?.Play();
+        vommiting.OrNull()?.Play();
         playVomitAfter = VomitEvery;
     }
 
@@ -112,7 +112,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
             return;
         }
         assignedDiease = dieaseSo;
-        patientAnimator ??= GetComponentInChildren<Animator>();
+        if (!patientAnimator) patientAnimator = GetComponentInChildren<Animator>();
         headStarsActive = dieaseSo.hasStars;
         vommitActive = dieaseSo.hasVommit;
         heatParticlesActive = dieaseSo.hasHeat;
@@ -125,24 +125,24 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     void ShowSymptoms()
     {
-        if (headStarsActive) headStars?.SetActive(true);
-        if (vommitActive) vommiting?.Play();
+        if (headStarsActive) headStars.OrNull()?.SetActive(true);
+        if (vommitActive) vommiting.OrNull()?.Play();
         if (heatParticlesActive)
         {
-            heatParticles?.SetActive(true);
-            redSpots?.SetActive(true);
+            heatParticles.OrNull()?.SetActive(true);
+            redSpots.OrNull()?.SetActive(true);
         }
-        if (tornCloth) tornedClothObj?.SetActive(true);
+        if (tornCloth) tornedClothObj.OrNull()?.SetActive(true);
         if (isCovid) SetMaterial(covidMat);
         if (isZombie) SetMaterial(ZombieMat);
     }
 
     void TurnOffAllParticles()
     {
-        heatParticles?.SetActive(false);
-        redSpots?.SetActive(false);
-        vommiting?.gameObject.SetActive(false);
-        headStars?.SetActive(false);
+        heatParticles.OrNull()?.SetActive(false);
+        redSpots.OrNull()?.SetActive(false);
+        vommiting.OrNull()?.gameObject.SetActive(false);
+        headStars.OrNull()?.SetActive(false);
     }
 
     void SetMaterial(string material)
@@ -159,10 +159,10 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     void SetIllLayer(float weight)
     {
-        if (assignedDiease != null) Anim?.SetLayerWeight(assignedDiease.patientLayer, weight);
+        if (assignedDiease != null) Anim.OrNull()?.SetLayerWeight(assignedDiease.patientLayer, weight);
     }
 
-    void SetBool(string parameter, bool value) => Anim?.SetBool(parameter, value);
+    void SetBool(string parameter, bool value) => Anim.OrNull()?.SetBool(parameter, value);
 
     public void ExpandCollider() => SetPanelWidth(BedPanelWidth);
     public void ShrinkCollider() => SetPanelWidth(NormalPanelWidth);
@@ -185,7 +185,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     void GoToWaitingSpot()
     {
-        var area = GameManager.Instance?.waitingArea;
+        var area = GameManager.Instance.OrNull()?.waitingArea;
         if (area == null)
         {
             Log.Error($"Patient {name} found no waiting area; it stays where it is.");
@@ -196,7 +196,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
         {
             assignedWatingSpot = spot;
             spot.isReserved = true;
-            Mover?.MoveToThePosition(spot.reachPosition.position, OnReachWaitingSpot, 0f);
+            Mover.OrNull()?.MoveToThePosition(spot.reachPosition.position, OnReachWaitingSpot, 0f);
         }
         else
         {
@@ -217,7 +217,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     public void CalledByDoctor()
     {
-        Mover?.ForceStop();
+        Mover.OrNull()?.ForceStop();
         if (patientState == PatientState.MoveToWaitingSpot)
         {
             MoveToDoctorsSpot();
@@ -239,24 +239,24 @@ public class UnitPatient : Component, IMedicineDetailPopup
             assignedWatingSpot.isOccupied = false;
             assignedWatingSpot.isReserved = false;
         }
-        var desk = GameManager.Instance?.doctorArea;
+        var desk = GameManager.Instance.OrNull()?.doctorArea;
         if (desk == null || desk.movePosition == null)
         {
             Log.Error($"Patient {name} found no doctor's desk to walk to.");
             return;
         }
-        Mover?.MoveToThePosition(desk.movePosition.position, OnReachDesk, 0f);
+        Mover.OrNull()?.MoveToThePosition(desk.movePosition.position, OnReachDesk, 0f);
     }
 
     void OnReachDesk()
     {
         SetBool(SitParam, true);
-        var desk = GameManager.Instance?.doctorArea;
-        if (desk?.finalPosition != null) transform.Place(desk.finalPosition);
+        var desk = GameManager.Instance.OrNull()?.doctorArea;
+        if (desk.OrNull()?.finalPosition != null) transform.Place(desk.finalPosition);
         World.Scheduler.Once(this, DeskReportAfter, UpdateDoctor);
     }
 
-    public void UpdateDoctor() => GameManager.Instance?.doctorArea?.OnPatientArrivedAtSpot();
+    public void UpdateDoctor() => GameManager.Instance.OrNull()?.doctorArea.OrNull()?.OnPatientArrivedAtSpot();
 
     // ------------------------------------------------------------------ treatment points
 
@@ -286,8 +286,8 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     void WalkToTreatmentPoint()
     {
-        if (point?.reachPosition == null) return;
-        Mover?.MoveToThePosition(point.reachPosition.position, OnPatientArrivedToTreatmentPoint, 0f);
+        if (point.OrNull()?.reachPosition == null) return;
+        Mover.OrNull()?.MoveToThePosition(point.reachPosition.position, OnPatientArrivedToTreatmentPoint, 0f);
     }
 
     public void OnPatientArrivedToTreatmentPoint()
@@ -359,7 +359,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     void SlideOntoBed()
     {
-        if (point?.finalPosition == null) return;
+        if (point.OrNull()?.finalPosition == null) return;
         Tweens.LocalMove(transform, point.finalPosition.position, BedTweenSeconds)
             .OnComplete(static o => ((UnitPatient)o).LaidFromStretcher(), this);
     }
@@ -392,7 +392,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     public bool HasRequiredIngridient()
     {
-        var player = GameManager.Instance?.playerController;
+        var player = GameManager.Instance.OrNull()?.playerController;
         if (player == null) return false;
         foreach (var kind in requiredMedicine)
             if (player.HasThisMedicine(kind)) return true;
@@ -408,7 +408,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     public void PlayerEnterTheTrigger()
     {
-        var player = GameManager.Instance?.playerController;
+        var player = GameManager.Instance.OrNull()?.playerController;
         int n = requiredMedicine.Length;
         // A finished stage must not complete (and pay) a second time on a later visit.
         if (player == null || n == 0) return;
@@ -438,8 +438,8 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     public void PlayerLeftTheTrigger()
     {
-        GameManager.Instance?.playerController?.wrongMdcnStatus(false);
-        point?.HighlightRack(false);
+        GameManager.Instance.OrNull()?.playerController.OrNull()?.wrongMdcnStatus(false);
+        point.OrNull()?.HighlightRack(false);
     }
 
     public void AIHasMedicine(IMedicineGiver bringMedicinesFromRack)
@@ -482,15 +482,15 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     public void NotifyRackToAnimateMedicine(MedicineObject obj)
     {
-        point?.AnimateMedicine(obj);
+        point.OrNull()?.AnimateMedicine(obj);
         RaiseDetailChanged();
     }
 
-    public void PlayRecieveParticle() => onRecieveMedicine?.Play();
+    public void PlayRecieveParticle() => onRecieveMedicine.OrNull()?.Play();
 
-    public void DisableRackColor() => point?.HighlightRack(false);
+    public void DisableRackColor() => point.OrNull()?.HighlightRack(false);
 
-    public void PlayHeavyDose() => Anim?.SetTrigger(HeavyDoseTrigger);
+    public void PlayHeavyDose() => Anim.OrNull()?.SetTrigger(HeavyDoseTrigger);
 
     void RaiseDetailChanged()
     {
@@ -532,15 +532,15 @@ public class UnitPatient : Component, IMedicineDetailPopup
     public void PatientSemiCured()
     {
         TurnOffAllParticles();
-        point?.OnPatientCurredHere(transform);
+        point.OrNull()?.OnPatientCurredHere(transform);
         OnPatientSemiCured?.Invoke(this, EventArgs.Empty);
-        emoji?.SetActive(true);
+        emoji.OrNull()?.SetActive(true);
         SetBool(LayOnBedParam, true);
         SetMesh(hospitalMesh);
         if (tornedClothObj != null && tornCloth)
         {
             tornedClothObj.SetActive(false);
-            bandage?.SetActive(true);
+            bandage.OrNull()?.SetActive(true);
         }
         if (isCovid || isZombie) SetMaterial(actualMat);
     }
@@ -568,8 +568,8 @@ public class UnitPatient : Component, IMedicineDetailPopup
             LeaveFromChair();
         }
         if (_renderer != null) SetMesh(actualMesh);
-        if (tornCloth) bandage?.SetActive(false);
-        emoji?.SetActive(true);
+        if (tornCloth) bandage.OrNull()?.SetActive(false);
+        emoji.OrNull()?.SetActive(true);
     }
 
     // ------------------------------------------------------------------ leaving
@@ -583,7 +583,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
     void LeaveFromBed()
     {
         SetBool(LayOnBedParam, false);
-        point?.reachBed();
+        point.OrNull()?.reachBed();
         World.Scheduler.Once(this, BedPoseStep, StandUpFromBed);
     }
 
@@ -602,14 +602,14 @@ public class UnitPatient : Component, IMedicineDetailPopup
     void WalkOut()
     {
         SetIllLayer(0f);
-        var exit = GameManager.Instance?.finalPosition;
+        var exit = GameManager.Instance.OrNull()?.finalPosition;
         if (exit == null)
         {
             Log.Error($"Patient {name} has no exit to walk to; it leaves from where it is.");
             OnReachExit();
             return;
         }
-        Mover?.MoveToThePosition(exit.position, OnReachExit, 0f);
+        Mover.OrNull()?.MoveToThePosition(exit.position, OnReachExit, 0f);
     }
 
     void OnReachExit() => World.Destroy(gameObject, DestroyAfterLeaving);

@@ -75,9 +75,9 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (!DatabaseManager.HasKey(SpeedBonusKey)) DatabaseManager.SetFloat(SpeedBonusKey, 0f);
         moveSpeed = FootSpeed();
         if (mTransform == null) mTransform = transform;
-        rigidbody ??= GetComponent<Rigidbody>();
-        playerAnimator ??= GetComponentInChildren<PlayerAnimator>();
-        SpanController.Instance?.AddAsPlayer(transform);
+        if (!rigidbody) rigidbody = GetComponent<Rigidbody>();
+        if (!playerAnimator) playerAnimator = GetComponentInChildren<PlayerAnimator>();
+        SpanController.Instance.OrNull()?.AddAsPlayer(transform);
         LoadCarryingCapacity();
         initialRotSpeed = rotateSpeed;
     }
@@ -145,7 +145,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (_audioSource != null) _audioSource.enabled = on;
     }
 
-    public void HandleMovement(float moveAmount) => playerAnimator?.PlayMovementAnimation(moveAmount);
+    public void HandleMovement(float moveAmount) => playerAnimator.OrNull()?.PlayMovementAnimation(moveAmount);
 
     // ------------------------------------------------------------------ capacity and upgrades
 
@@ -217,7 +217,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     {
         ShowPowerUp();
         showParticle = false;
-        HapticFeedbackController.instance?.HeavyFeedback();
+        HapticFeedbackController.instance.OrNull()?.HeavyFeedback();
     }
 
     void ShowPowerUp()
@@ -252,7 +252,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     {
         var trigger = other.GetComponent<CounterTrigger>();
         if (trigger != null && baseCounter != null && trigger.GetBaseCounter() == baseCounter) baseCounter = null;
-        _infoPlayerPrompt?.HidePanel();
+        _infoPlayerPrompt.OrNull()?.HidePanel();
     }
 
     public void PlayerInCleaningZone(bool value) => SetWorkPose(Clean, value, showMob: true);
@@ -265,7 +265,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (anim == null || anim.GetBool(parameter) == value) return;
         anim.SetLayerWait(PlayerAnimator.WorkLayer, value ? 1f : 0f);
         anim.SetBool(parameter, value);
-        if (showMob) Mob?.SetActive(value);
+        if (showMob) Mob.OrNull()?.SetActive(value);
         anim.SetLayerWait(PlayerAnimator.RideLayer, !value && OnBike ? 1f : 0f);
     }
 
@@ -274,7 +274,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public void ShowHideBoard(bool value)
     {
         if (allDiagnoseMaterial == null) return;
-        foreach (var prop in allDiagnoseMaterial) prop?.SetActive(value);
+        foreach (var prop in allDiagnoseMaterial) prop.OrNull()?.SetActive(value);
     }
 
     public void wrongMdcnStatus(bool status)
@@ -284,17 +284,17 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         else _wrongMdcnPrompt.HidePanel();
     }
 
-    public void NoSpaceAvailable() => _infoPlayerPrompt?.ShowPanel();
-    public void SpaceAvailable() => _infoPlayerPrompt?.HidePanel();
+    public void NoSpaceAvailable() => _infoPlayerPrompt.OrNull()?.ShowPanel();
+    public void SpaceAvailable() => _infoPlayerPrompt.OrNull()?.HidePanel();
 
     public void EnteredInLab(bool val)
     {
-        labMesh?.SetActive(val);
-        normalMesh?.SetActive(!val);
-        particleSystemOnChangeMEsh?.Play();
+        labMesh.OrNull()?.SetActive(val);
+        normalMesh.OrNull()?.SetActive(!val);
+        particleSystemOnChangeMEsh.OrNull()?.Play();
     }
 
-    public void PlayChangeEffect() => particleSystemOnChangeMEsh?.Play();
+    public void PlayChangeEffect() => particleSystemOnChangeMEsh.OrNull()?.Play();
 
     // ------------------------------------------------------------------ tutorial key
 
@@ -303,7 +303,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (key == null) { Log.Error("The player has no key to show."); return; }
         key.SetActive(true);
         keyActive = true;
-        _keyParticles?.Play();
+        _keyParticles.OrNull()?.Play();
         if (keyInitialPos == null || keynewPos == null) return;
         var k = key.transform;
         Tweens.Sequence()
@@ -331,11 +331,11 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (item == null) { Log.Error("The player was handed no item."); return; }
         if (!medicineObjectsInventory.Contains(item)) medicineObjectsInventory.Add(item);
         UpdateMedicinePositions();
-        SoundManager.Instance?.PlayTakeMedicine();
+        SoundManager.Instance.OrNull()?.PlayTakeMedicine();
         if (medicineObjectsInventory.Count > 0)
         {
-            playerAnimator?.SetLayerWait(PlayerAnimator.CarryLayer, 1f);
-            playerAnimator?.SetLayerWait(PlayerAnimator.RideLayer, 0f);
+            playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.CarryLayer, 1f);
+            playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.RideLayer, 0f);
         }
     }
 
@@ -419,7 +419,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
 
     void CarryingPoseOff()
     {
-        playerAnimator?.SetLayerWait(PlayerAnimator.CarryLayer, 0f);
-        if (OnBike) playerAnimator?.SetLayerWait(PlayerAnimator.RideLayer, 1f);
+        playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.CarryLayer, 0f);
+        if (OnBike) playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.RideLayer, 1f);
     }
 }

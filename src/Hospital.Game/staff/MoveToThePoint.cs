@@ -125,11 +125,11 @@ public class MoveToThePoint : Component
             Log.Error($"Mover '{name}' was given a facing that is not a number; it keeps its facing on arrival.");
             rotationVal = 0f;
         }
-        agent ??= GetComponent<NavAgent>();
+        if (!agent) agent = GetComponent<NavAgent>();
         if (agent != null && agent.enabled) agent.ResetPath();
-        anim ??= GetComponentInChildren<Animator>();
+        if (!anim) anim = GetComponentInChildren<Animator>();
         angleVal = rotationVal;
-        anim?.SetBool(WalkParameter, true);
+        anim.OrNull()?.SetBool(WalkParameter, true);
         if (agent != null)
         {
             agent.enabled = true;
@@ -165,7 +165,7 @@ public class MoveToThePoint : Component
     void Arrive()
     {
         isMoving = false;
-        anim?.SetBool(WalkParameter, false);
+        anim.OrNull()?.SetBool(WalkParameter, false);
         if (agent != null)
         {
             agent.isStopped = true;

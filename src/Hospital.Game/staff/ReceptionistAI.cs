@@ -18,8 +18,8 @@ public class ReceptionistAI : Component
 
     protected override void Start()
     {
-        animator ??= GetComponentInChildren<Animator>();
-        doctoreArea ??= GameManager.Instance?.doctorArea;
+        if (!animator) animator = GetComponentInChildren<Animator>();
+        if (!doctoreArea) doctoreArea = GameManager.Instance.OrNull()?.doctorArea;
         if (doctoreArea == null) return;
         doctoreArea.aiEnable = true;
         doctoreArea.OnPatientArrive.AddListener(OnPatientArrive);
@@ -34,6 +34,6 @@ public class ReceptionistAI : Component
         doctoreArea.OnPatientCurred.RemoveListener(OnPatientCurred);
     }
 
-    void OnPatientArrive() => animator?.SetBool(AnimateParam, true);
-    void OnPatientCurred() => animator?.SetBool(AnimateParam, false);
+    void OnPatientArrive() => animator.OrNull()?.SetBool(AnimateParam, true);
+    void OnPatientCurred() => animator.OrNull()?.SetBool(AnimateParam, false);
 }

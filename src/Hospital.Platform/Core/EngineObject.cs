@@ -16,7 +16,7 @@ public abstract class EngineObject
 
     public bool IsAlive => !destroyed;
 
-    public static bool IsNullOrDestroyed(EngineObject o) => o is null || o.destroyed;
+    public static bool IsNullOrDestroyed(EngineObject o) => (object)o == null || o.destroyed;
 
     public static bool operator ==(EngineObject a, EngineObject b)
     {
