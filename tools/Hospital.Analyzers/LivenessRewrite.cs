@@ -149,8 +149,9 @@ internal static class LivenessRewrite
             return;
         var line = "using " + EngineTypes.AliveNamespace + ";";
         var usings = root.Usings;
+        // Sorted among the plain usings, System ones first.
         var next = usings.FirstOrDefault(u => u.Alias == null && u.StaticKeyword.IsKind(SyntaxKind.None)
-            && !u.GlobalKeyword.IsKind(SyntaxKind.GlobalKeyword)
+            && !u.GlobalKeyword.IsKind(SyntaxKind.GlobalKeyword) && !IsSystem(u)
             && string.CompareOrdinal(u.Name.ToString(), EngineTypes.AliveNamespace) > 0);
         if (next != null)
             edits.Add(new TextChange(new TextSpan(next.SpanStart, 0), line + Eol(root)));
@@ -158,6 +159,12 @@ internal static class LivenessRewrite
             edits.Add(new TextChange(new TextSpan(usings.Last().FullSpan.End, 0), line + Eol(root)));
         else
             edits.Add(new TextChange(new TextSpan(root.FullSpan.Start, 0), line + Eol(root) + Eol(root)));
+    }
+
+    static bool IsSystem(UsingDirectiveSyntax u)
+    {
+        var name = u.Name.ToString();
+        return name == "System" || name.StartsWith("System.", System.StringComparison.Ordinal);
     }
 
     static string Eol(SyntaxNode root) =>
