@@ -64,12 +64,21 @@ public class LivenessRewriteTests
         Assert.Empty(Snippets.Analyze(Snippets.Compile(rewritten)));
     }
 
-    [Fact]
-    public void NullInsideAPropertyPatternIsLeftForAPerson()
+    public static TheoryData<string, string> LeftForAPerson => new()
     {
-        const string member = "bool M(Comp c) => c.OrNull() is { gameObject: null };";
+        { "null inside a property pattern", "bool M(Comp c) => c.OrNull() is { gameObject: null };" },
+        // Reading the target twice would call Pick twice.
+        { "cache target with a side effect", "Comp[] all; Comp[] Pick() => all; void M() { Pick()[0] ??= GetComponent<Comp>(); }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftForAPerson))]
+    public void SitesWithoutAMechanicalFormStayReportedAndUntouched(string name, string member)
+    {
         var source = Snippets.InClass(member);
-        Assert.Equal(source, Snippets.Rewrite(Snippets.Compile(source)));
+        var compilation = Snippets.Compile(source);
+        Assert.True(Snippets.Analyze(compilation).Length == 1, name);
+        Assert.Equal(source, Snippets.Rewrite(compilation));
     }
 
     [Fact]

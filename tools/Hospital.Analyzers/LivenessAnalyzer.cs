@@ -14,11 +14,12 @@ public sealed class LivenessAnalyzer : DiagnosticAnalyzer
 {
     public const string Id = "HOS001";
     internal const string KindProperty = "kind";
+    internal const string FixableProperty = "fixable";
 
     internal static readonly DiagnosticDescriptor Rule = new(
         Id,
         "Null test skips the engine object's destroyed check",
-        "'{0}' on {1} treats a destroyed object as present; write {2} (tools/apply-null-rule.sh rewrites these)",
+        "'{0}' on {1} treats a destroyed object as present; write {2} ({3})",
         "Correctness",
         DiagnosticSeverity.Error,
         isEnabledByDefault: true,
@@ -46,9 +47,12 @@ public sealed class LivenessAnalyzer : DiagnosticAnalyzer
     static Diagnostic Create(NullCheckSite site)
     {
         var (op, hint) = Describe(site);
-        var props = ImmutableDictionary<string, string>.Empty.Add(KindProperty, site.Kind.ToString());
+        bool fixable = LivenessRewrite.CanFix(site);
+        var props = ImmutableDictionary<string, string>.Empty.Add(KindProperty, site.Kind.ToString())
+            .Add(FixableProperty, fixable ? "true" : "false");
         return Diagnostic.Create(Rule, Location.Create(site.Node.SyntaxTree, site.Span), props,
-            op, site.Type.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat), hint);
+            op, site.Type.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat), hint,
+            fixable ? "tools/apply-null-rule.sh rewrites it" : "no mechanical rewrite: edit by hand");
     }
 
     static (string op, string hint) Describe(NullCheckSite site) => site.Kind switch

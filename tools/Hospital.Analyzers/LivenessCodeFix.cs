@@ -30,8 +30,7 @@ public sealed class LivenessCodeFix : CodeFixProvider
     {
         foreach (var d in context.Diagnostics)
         {
-            if (d.Properties.TryGetValue(LivenessAnalyzer.KindProperty, out var kind) && kind == nameof(NullCheckKind.NestedPattern))
-                continue;
+            if (d.Properties.TryGetValue(LivenessAnalyzer.FixableProperty, out var fixable) && fixable == "false") continue;
             context.RegisterCodeFix(
                 CodeAction.Create(Title, ct => FixAsync(context.Document, ImmutableArray.Create(d), ct), equivalenceKey: Title), d);
         }
