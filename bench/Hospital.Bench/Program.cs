@@ -1,6 +1,6 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation).
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation, sequences).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
@@ -11,3 +11,4 @@ if (Want("triggers")) TriggerBench.Run();
 if (Want("hospital")) HospitalBench.Run();
 if (Want("player")) PlayerBench.Run();
 if (Want("navigation")) NavigationBench.Run();
+if (Want("sequences")) SequenceBench.Run();

@@ -1,15 +1,15 @@
-using Hospital.Platform.Logging;
+using Hospital.Platform.Core;
 
 namespace Hospital.Desktop;
 
 /// <summary>
 /// Runs one step of the loop so that an unexpected exception is logged instead of closing the
-/// window. The same failure repeating every frame is logged once, then counted.
+/// window. A failure that repeats (same step, exception type and site) is logged once with its
+/// stack, then counted, even when several steps fail in turn every frame.
 /// </summary>
 public sealed class FrameGuard
 {
-    string lastFailure;
-    int repeats;
+    readonly ExceptionReporter errors = new();
 
     public void Run<TA, TB>(TA a, TB b, Action<TA, TB> step, string what)
     {
@@ -23,16 +23,5 @@ public sealed class FrameGuard
         catch (Exception ex) { Report(ex, what); }
     }
 
-    void Report(Exception ex, string what)
-    {
-        string key = what + ex.GetType().FullName + ex.Message;
-        if (key == lastFailure)
-        {
-            if (++repeats % 600 == 0) Log.Error($"Desktop: {what} failed {repeats} more times: {ex.Message}");
-            return;
-        }
-        lastFailure = key;
-        repeats = 0;
-        Log.Error($"Desktop: {what} failed: {ex}");
-    }
+    void Report(Exception ex, string what) => errors.Report(ex, what, null, $"the desktop's {what}");
 }

@@ -4,7 +4,7 @@ namespace Hospital.Game.Content;
 
 /// <summary>
 /// The shipped values of the nine remote records. The boot scene puts them on the remote-data
-/// holder; a remote value replaces a record whole.
+/// holder; a remote value replaces the members it names.
 /// </summary>
 public static class RemoteDefaults
 {

@@ -60,13 +60,15 @@ public class ByteBrewconfig : Component
         var remote = GameServices.GameRemoteConfig;
         if (remote == null) yield break;
         remote.OnConfigsUpdated(OnRemoteConfigsUpdated);
-        foreach (var (key, text) in remoteKeys) Log.Info(key + ": " + text);
+        foreach (var (key, text) in remoteKeys) Log.Info(key + ": " + RemoteLogText.Cut(text));
         remote.ConfigsSet();
     }
 
     /// <summary>
-    /// Applies every key's current value. A value that does not parse keeps that key's record
-    /// as it was (with a log line naming the key); the other keys are still applied.
+    /// Applies every key's current value onto a copy of that key's shipped record, so members
+    /// the value leaves out keep their shipped values. A value that does not parse, or holds a
+    /// number the game cannot play with, keeps that key's record as it was (with a log line
+    /// naming the key and the member); the other keys are still applied.
     /// </summary>
     void OnRemoteConfigsUpdated()
     {
@@ -75,37 +77,41 @@ public class ByteBrewconfig : Component
         foreach (var (key, defaultText) in remoteKeys)
         {
             var value = remote.GetValue(key, defaultText);
-            Log.Error(" " + key + ": " + value);
-            if (!Apply(key, value, out var error))
-                Log.Error($"Remote value of \"{key}\" is not a valid record ({error}); keeping its current values.");
+            Log.Error(" " + key + ": " + RemoteLogText.Cut(value));
+            Apply(key, value, defaultText);
         }
     }
 
-    bool Apply(string key, string json, out string error)
+    void Apply(string key, string json, string shippedText)
     {
         switch (key)
         {
-            case "data": return Parse(json, ref _ServerGameData, out error);
-            case "prices": return Parse(json, ref _ServerpriceData1, out error);
-            case "prices1": return Parse(json, ref _ServerpriceData2, out error);
-            case "prices2": return Parse(json, ref _ServerpriceData3, out error);
-            case "emergency": return Parse(json, ref _ServerEmergencyData1, out error);
-            case "speeddata": return Parse(json, ref _ServerSpeedData, out error);
-            case "powerupdata": return Parse(json, ref _ServerPowerupData, out error);
-            case "upgradedata": return Parse(json, ref _ServerUpgradeData, out error);
-            case "inapsdata": return Parse(json, ref _ServerInApData, out error);
-            default: error = "unknown key"; return false;
+            case "data": Read(key, json, shippedText, ref _ServerGameData); break;
+            case "prices": Read(key, json, shippedText, ref _ServerpriceData1); break;
+            case "prices1": Read(key, json, shippedText, ref _ServerpriceData2); break;
+            case "prices2": Read(key, json, shippedText, ref _ServerpriceData3); break;
+            case "emergency": Read(key, json, shippedText, ref _ServerEmergencyData1); break;
+            case "speeddata": Read(key, json, shippedText, ref _ServerSpeedData); break;
+            case "powerupdata": Read(key, json, shippedText, ref _ServerPowerupData); break;
+            case "upgradedata": Read(key, json, shippedText, ref _ServerUpgradeData); break;
+            case "inapsdata": Read(key, json, shippedText, ref _ServerInApData); break;
         }
     }
 
-    static bool Parse<T>(string json, ref T field, out string error) where T : new()
+    static void Read<T>(string key, string json, string shippedText, ref T field) where T : class, new()
     {
-        if (!JsonRecord.TryFromJson<T>(json, out var record, out error) || record == null)
+        var record = JsonRecord.TryFromJson<T>(shippedText, out var shipped, out _) ? shipped : new T();
+        if (!JsonRecord.TryPopulate(json, record, out var error))
         {
-            error ??= "empty";
-            return false;
+            Log.Error($"Remote value of \"{key}\" is not a valid record ({error}); keeping its current values.");
+            return;
+        }
+        var problem = RemoteRecordRules.Problem(record);
+        if (problem != null)
+        {
+            Log.Error($"Remote value of \"{key}\" is out of range: {problem}; keeping its current values.");
+            return;
         }
         field = record;
-        return true;
     }
 }

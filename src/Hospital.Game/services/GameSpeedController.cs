@@ -4,8 +4,8 @@ using Hospital.Platform.Logging;
 namespace Vantor;
 
 /// <summary>
-/// The speed table. It copies the remote speed record once, when created; a later remote update
-/// reaches it only when the hospital scene is built again.
+/// The speed table. It copies the remote speed record once, when created, unless the record holds
+/// an unplayable value; a later remote update reaches it only when the hospital scene is built again.
 /// </summary>
 public class GameSpeedController : Component
 {
@@ -30,6 +30,13 @@ public class GameSpeedController : Component
         if (record == null)
         {
             Log.Error("No remote speed record yet; the speed table keeps its built-in values.");
+            return;
+        }
+        // The remote holder checks what it takes in; this guards records set any other way.
+        var problem = RemoteRecordRules.Problem(record);
+        if (problem != null)
+        {
+            Log.Error($"The speed record is out of range: {problem}; the speed table keeps its built-in values.");
             return;
         }
         boxOpeningSpeed = record.BoxOpeningSpeed;

@@ -1,6 +1,6 @@
 namespace Vantor;
 
-/// <summary>The remote game record ("data"). No initialisers: members missing from remote text read as zero.</summary>
+/// <summary>The remote game record ("data"). No initialisers: the shipped values come from the scene, and members a remote value leaves out keep them.</summary>
 [Serializable]
 public class ServerGameData
 {

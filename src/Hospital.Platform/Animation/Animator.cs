@@ -57,8 +57,11 @@ public class Animator : Component
     public float GetLayerWeight(int layer) => layer >= 0 && layer < layerWeights.Length ? layerWeights[layer] : 0f;
 }
 
-/// <summary>Advances animators once per frame; the state model hooks in here.</summary>
+/// <summary>
+/// The animator phase of the frame: its evaluators run once per frame, in order, after
+/// navigation and before late update. The state model hooks in here.
+/// </summary>
 public sealed class AnimatorSystem
 {
-    internal void Evaluate(float deltaTime) { }
+    internal readonly List<IFrameSystem> Evaluators = new();
 }

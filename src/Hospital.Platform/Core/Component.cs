@@ -23,7 +23,8 @@ public abstract class Component : EngineObject
     internal Callbacks mask;
     internal int order;
     internal bool awoken, enabledApplied, started, startQueued;
-    internal int runningSequences;
+    /// <summary>Head of this component's running sequences (linked through the sequences).</summary>
+    internal Sequence firstSequence;
     bool enabledFlag = true;
 
     public GameObject gameObject { get; internal set; }

@@ -28,6 +28,8 @@ public interface IFrameSystem
 ///  10. animators;  11. pending starts, then late update;  12. end-of-frame sequences;
 ///  13. a requested scene load.
 /// Service callbacks posted from outside are delivered at the frame boundary, before phase 1.
+/// A callback or system that throws is logged (repeats counted, not re-logged) and the frame
+/// goes on with the next one.
 ///
 /// Changes during a pass: a component enabled mid-pass joins the next pass that would call it
 /// (its start runs first); one disabled or destroyed mid-pass is skipped from then on.
@@ -91,19 +93,55 @@ public sealed class World
         int steps = Clock.BeginFrame(deltaTime);
         RunPendingStarts();
         for (int i = 0; i < steps; i++) PhysicsStep();
-        Input.Deliver();
+        RunPhase(FramePhase.Input);
         RunPendingStarts();
         RunPass(updates, Component.SlotUpdate);
-        Scheduler.RunDue();
-        Sequences.ResumeFrame();
-        Tweens.Update();
-        float dt = Clock.DeltaTime;
-        for (int i = 0; i < NavigationSystems.Count; i++) NavigationSystems[i].Step(dt);
-        Animators.Evaluate(dt);
+        RunPhase(FramePhase.Timers);
+        RunPhase(FramePhase.Sequences);
+        RunPhase(FramePhase.Tweens);
+        RunSystems(NavigationSystems, "navigation");
+        RunSystems(Animators.Evaluators, "animators");
         RunPendingStarts();
         RunPass(lateUpdates, Component.SlotLate);
-        Sequences.ResumeEndOfFrame();
-        if (pendingLoad >= 0) RunSceneLoad();
+        RunPhase(FramePhase.EndOfFrame);
+        if (pendingLoad >= 0) RunPhase(FramePhase.SceneLoad);
+    }
+
+    enum FramePhase { Input, Timers, Sequences, Tweens, EndOfFrame, SceneLoad, Physics }
+
+    // Each facility isolates its own callbacks; this is the backstop that keeps one escaping
+    // exception from ending the frame (late updates and autosaves would stop with it).
+    void RunPhase(FramePhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case FramePhase.Input: Input.Deliver(); break;
+                case FramePhase.Timers: Scheduler.RunDue(); break;
+                case FramePhase.Sequences: Sequences.ResumeFrame(); break;
+                case FramePhase.Tweens: Tweens.Update(); break;
+                case FramePhase.EndOfFrame: Sequences.ResumeEndOfFrame(); break;
+                case FramePhase.SceneLoad: RunSceneLoad(); break;
+                case FramePhase.Physics: Physics.Step(); break;
+            }
+        }
+        catch (Exception ex) { ReportException(ex, PhaseNames[(int)phase], "phase"); }
+    }
+
+    static readonly string[] PhaseNames =
+        { "the input phase", "the timer phase", "the sequence phase", "the tween phase",
+          "the end-of-frame phase", "the scene load", "the physics step" };
+
+    void RunSystems(List<IFrameSystem> systems, string phase)
+    {
+        float dt = Clock.DeltaTime;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.Step(dt); }
+            catch (Exception ex) { ReportException(ex, s, phase); }
+        }
     }
 
     /// <summary>Steps frames of <paramref name="dt"/> until at least <paramref name="seconds"/> of real time passed.</summary>
@@ -121,7 +159,7 @@ public sealed class World
         {
             RunPendingStarts();
             RunPass(fixedUpdates, Component.SlotFixed);
-            Physics.Step();
+            RunPhase(FramePhase.Physics);
         }
         finally { Clock.InFixedStep = false; }
     }
@@ -150,15 +188,24 @@ public sealed class World
             }
             catch (Exception ex)
             {
-                ReportException(ex, items[i]);
+                ReportException(ex, items[i], SlotNames[slot]);
                 i++;
             }
         }
         list.EndPass();
     }
 
-    internal static void ReportException(Exception ex, object where)
-        => Log.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+    static readonly string[] SlotNames = { "Update", "LateUpdate", "FixedUpdate" };
+
+    readonly ExceptionReporter errors = new();
+    static readonly ExceptionReporter detachedErrors = new();
+
+    /// <summary>
+    /// Logs an exception a callback threw: in full the first time, counted when the same source,
+    /// callback, exception type and site repeat it.
+    /// </summary>
+    internal static void ReportException(Exception ex, object where, string callback = null, string description = null)
+        => (Current?.errors ?? detachedErrors).Report(ex, where, callback, description ?? where?.ToString() ?? "?");
 
     void RunPendingStarts()
     {
@@ -174,7 +221,7 @@ public sealed class World
                 if (c.destroyed || c.started || !c.enabledApplied) continue;
                 c.started = true;
                 try { c.Start(); }
-                catch (Exception ex) { ReportException(ex, c); }
+                catch (Exception ex) { ReportException(ex, c, "Start"); }
             }
         }
     }
@@ -272,7 +319,7 @@ public sealed class World
         {
             c.awoken = true;
             try { c.Awake(); }
-            catch (Exception ex) { ReportException(ex, c); }
+            catch (Exception ex) { ReportException(ex, c, "Awake"); }
             if (c.destroyed || !go.activeInHierarchy) return;
         }
         bool want = objActive && c.enabled && c.awoken;
@@ -281,7 +328,7 @@ public sealed class World
             c.enabledApplied = true;
             Join(c);
             try { c.OnEnable(); }
-            catch (Exception ex) { ReportException(ex, c); }
+            catch (Exception ex) { ReportException(ex, c, "OnEnable"); }
             if (!c.destroyed && c.enabledApplied && !c.started && !c.startQueued)
             {
                 c.startQueued = true;
@@ -294,7 +341,7 @@ public sealed class World
             Leave(c);
             if (!objActive || objectDeactivated) Sequences.StopAll(c);
             try { c.OnDisable(); }
-            catch (Exception ex) { ReportException(ex, c); }
+            catch (Exception ex) { ReportException(ex, c, "OnDisable"); }
         }
     }
 
@@ -419,7 +466,7 @@ public sealed class World
         Leave(c);
         Sequences.StopAll(c);
         try { c.OnDisable(); }
-        catch (Exception ex) { ReportException(ex, c); }
+        catch (Exception ex) { ReportException(ex, c, "OnDisable"); }
     }
 
     void FinishComponent(Component c)
@@ -431,7 +478,7 @@ public sealed class World
         if (wasAwake)
         {
             try { c.OnDestroy(); }
-            catch (Exception ex) { ReportException(ex, c); }
+            catch (Exception ex) { ReportException(ex, c, "OnDestroy"); }
         }
     }
 

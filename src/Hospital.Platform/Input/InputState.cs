@@ -57,14 +57,37 @@ public sealed class InputState
     {
         sampledH = rawH;
         sampledV = rawV;
-        for (int i = 0; i < pauses.Count; i++) ApplicationPause?.Invoke(pauses[i]);
+        if (pauses.Count > 0) DeliverPauses();
+        DeliverClicks();
+        DeliverTaps();
+    }
+
+    // Every queue is emptied even when a receiver throws: a kept entry would be delivered, and
+    // throw, again every frame.
+    void DeliverPauses()
+    {
+        var handlers = ApplicationPause?.GetInvocationList();
+        for (int i = 0; i < pauses.Count && handlers != null; i++)
+            foreach (var h in handlers)
+            {
+                try { ((Action<bool>)h)(pauses[i]); }
+                catch (Exception ex) { World.ReportException(ex, h.Target ?? h.Method, "ApplicationPause"); }
+            }
         pauses.Clear();
+    }
+
+    void DeliverClicks()
+    {
         for (int i = 0; i < clicks.Count; i++)
         {
             try { clicks[i].DeliverClick(); }
-            catch (Exception ex) { World.ReportException(ex, clicks[i]); }
+            catch (Exception ex) { World.ReportException(ex, clicks[i], "DeliverClick"); }
         }
         clicks.Clear();
+    }
+
+    void DeliverTaps()
+    {
         for (int i = 0; i < taps.Count; i++)
         {
             var go = taps[i];
@@ -72,7 +95,11 @@ public sealed class InputState
             tapBuffer.Clear();
             go.GetComponents(tapBuffer);
             foreach (var h in tapBuffer)
-                if (h is Component c && c.isActiveAndEnabled) h.OnTapped();
+            {
+                if (h is not Component c || !c.isActiveAndEnabled) continue;
+                try { h.OnTapped(); }
+                catch (Exception ex) { World.ReportException(ex, h, "OnTapped"); }
+            }
         }
         taps.Clear();
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json;
 
 namespace Hospital.Platform.Json;
 
@@ -65,43 +67,52 @@ public static class JsonWriter
 
     public static void WriteBool(StringBuilder sb, bool v) => sb.Append(v ? "true" : "false");
 
-    /// <summary>Writes a parsed value back compactly; numbers keep their source text.</summary>
-    public static void WriteNode(StringBuilder sb, JsonNode node)
+    /// <summary>Writes a parsed value back compactly; numbers keep their source text, strings every code unit.</summary>
+    public static void WriteElement(StringBuilder sb, JsonElement element)
     {
-        switch (node.Kind)
+        switch (element.ValueKind)
         {
-            case JsonKind.Null: sb.Append("null"); break;
-            case JsonKind.True: sb.Append("true"); break;
-            case JsonKind.False: sb.Append("false"); break;
-            case JsonKind.Number: sb.Append(node.Text); break;
-            case JsonKind.String: WriteString(sb, node.Text); break;
-            case JsonKind.Array:
-                sb.Append('[');
-                for (int i = 0; i < node.Items.Count; i++)
-                {
-                    if (i > 0) sb.Append(',');
-                    WriteNode(sb, node.Items[i]);
-                }
-                sb.Append(']');
-                break;
-            default:
+            case JsonValueKind.Object:
                 sb.Append('{');
-                for (int i = 0; i < node.Members.Count; i++)
+                bool firstMember = true;
+                foreach (var member in element.EnumerateObject())
                 {
-                    if (i > 0) sb.Append(',');
-                    WriteString(sb, node.Members[i].Key);
+                    if (!firstMember) sb.Append(',');
+                    firstMember = false;
+                    WriteString(sb, JsonStrings.Unescape(JsonMarshal.GetRawUtf8PropertyName(member)));
                     sb.Append(':');
-                    WriteNode(sb, node.Members[i].Value);
+                    WriteElement(sb, member.Value);
                 }
                 sb.Append('}');
                 break;
+            case JsonValueKind.Array:
+                sb.Append('[');
+                bool firstItem = true;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (!firstItem) sb.Append(',');
+                    firstItem = false;
+                    WriteElement(sb, item);
+                }
+                sb.Append(']');
+                break;
+            case JsonValueKind.String: WriteString(sb, StringValue(element)); break;
+            case JsonValueKind.Number: sb.Append(Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8Value(element))); break;
+            default: sb.Append(element.ValueKind switch { JsonValueKind.True => "true", JsonValueKind.False => "false", _ => "null" }); break;
         }
     }
 
-    public static string ToCompactText(JsonNode node)
+    /// <summary>A string element's value, lone surrogates included.</summary>
+    public static string StringValue(JsonElement element)
+    {
+        var quoted = JsonMarshal.GetRawUtf8Value(element);
+        return JsonStrings.Unescape(quoted[1..^1]);
+    }
+
+    public static string ToCompactText(JsonElement element)
     {
         var sb = new StringBuilder();
-        WriteNode(sb, node);
+        WriteElement(sb, element);
         return sb.ToString();
     }
 }

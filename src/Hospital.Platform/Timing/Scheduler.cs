@@ -151,7 +151,7 @@ public sealed class Scheduler
         }
         catch (Exception ex)
         {
-            Log.Error($"{ex.GetType().Name} in a timer of {(e.hasOwner ? e.owner.ToString() : "the world")}: {ex.Message}\n{ex.StackTrace}");
+            World.ReportException(ex, e.owner, "a timer", $"a timer of {(e.hasOwner ? e.owner.ToString() : "the world")}");
         }
     }
 

@@ -14,6 +14,8 @@ public sealed class Sequence : IAsyncOperation
     internal int waitFrame;
     internal bool waitIsReal;
     internal bool finished;
+    // Links in the owner's own list of running sequences, so stopping them never scans the world's.
+    internal Sequence prevOfOwner, nextOfOwner;
 
     internal Sequence(Component owner) => this.owner = owner;
 
@@ -25,7 +27,8 @@ public sealed class Sequence : IAsyncOperation
 /// Runs timed sequences: they start synchronously up to their first wait, then resume in the
 /// frame's sequence phase (or at its end for end-of-frame waits). No wait resumes in the frame
 /// in which it began, except the end-of-frame wait. Deactivating or destroying the owner
-/// object stops its sequences; disabling only the component does not.
+/// object stops its sequences; disabling only the component does not. A sequence that throws
+/// (its step or its wait condition) is logged and stopped.
 /// </summary>
 public sealed class Sequences
 {
@@ -47,7 +50,7 @@ public sealed class Sequences
         }
         var s = new Sequence(owner);
         s.stack.Push(routine);
-        owner.runningSequences++;
+        LinkToOwner(s);
         running.Add(s);
         Advance(s);
         return s;
@@ -59,11 +62,10 @@ public sealed class Sequences
         Finish(s);
     }
 
+    /// <summary>Stops the owner's sequences; costs only as many steps as the owner has running.</summary>
     public void StopAll(Component owner)
     {
-        if (owner.runningSequences == 0) return;
-        foreach (var s in running)
-            if (!s.finished && ReferenceEquals(s.owner, owner)) Finish(s);
+        while (owner.firstSequence != null) Finish(owner.firstSequence);
     }
 
     void Finish(Sequence s)
@@ -71,8 +73,24 @@ public sealed class Sequences
         s.finished = true;
         s.stack.Clear();
         s.wait = null;
-        s.owner.runningSequences--;
+        UnlinkFromOwner(s);
         removed++;
+    }
+
+    static void LinkToOwner(Sequence s)
+    {
+        var owner = s.owner;
+        s.nextOfOwner = owner.firstSequence;
+        if (owner.firstSequence != null) owner.firstSequence.prevOfOwner = s;
+        owner.firstSequence = s;
+    }
+
+    static void UnlinkFromOwner(Sequence s)
+    {
+        if (s.prevOfOwner != null) s.prevOfOwner.nextOfOwner = s.nextOfOwner;
+        else s.owner.firstSequence = s.nextOfOwner;
+        if (s.nextOfOwner != null) s.nextOfOwner.prevOfOwner = s.prevOfOwner;
+        s.prevOfOwner = s.nextOfOwner = null;
     }
 
     internal void ResumeFrame() => Resume(endOfFrame: false);
@@ -86,7 +104,15 @@ public sealed class Sequences
             var s = running[i];
             if (s.finished) continue;
             if (s.owner.destroyed) { Finish(s); continue; }
-            if (IsReady(s, endOfFrame)) Advance(s);
+            bool ready;
+            try { ready = IsReady(s, endOfFrame); }
+            catch (Exception ex)
+            {
+                Report(ex, s);
+                if (!s.finished) Finish(s);
+                continue;
+            }
+            if (ready) Advance(s);
         }
         if (removed > 0 && removed > running.Count / 4) Compact();
     }
@@ -122,7 +148,7 @@ public sealed class Sequences
             try { more = top.MoveNext(); }
             catch (Exception ex)
             {
-                Log.Error($"{ex.GetType().Name} in a sequence of {s.owner}: {ex.Message}\n{ex.StackTrace}");
+                Report(ex, s);
                 if (!s.finished) Finish(s);
                 return;
             }
@@ -139,6 +165,9 @@ public sealed class Sequences
             return;
         }
     }
+
+    static void Report(Exception ex, Sequence s)
+        => World.ReportException(ex, s.owner, "a sequence", $"a sequence of {s.owner}");
 
     void SetWait(Sequence s, object y)
     {

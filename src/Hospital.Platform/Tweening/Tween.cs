@@ -345,7 +345,7 @@ public class Tween
     }
 
     internal void Report(Exception ex)
-        => Log.Error($"{ex.GetType().Name} in a tween callback ({Describe()}): {ex.Message}\n{ex.StackTrace}");
+        => World.ReportException(ex, this, "a tween callback", $"a tween callback ({Describe()})");
 
     internal string Describe() => target == null ? kind.ToString() : $"{kind} on {target}";
 

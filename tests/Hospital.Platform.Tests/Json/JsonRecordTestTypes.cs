@@ -74,5 +74,6 @@ public class FloatRecord
 
 public class UnsupportedRecord
 {
-    public Dictionary<string, int> map;
+    public int kept = 1;
+    public Action callback;
 }

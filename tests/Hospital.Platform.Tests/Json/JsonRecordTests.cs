@@ -135,21 +135,21 @@ public sealed class JsonRecordTests
         => Assert.Equal(expected, JsonRecord.FromJson<PricesData>("{\"price\":" + number + "}").price);
 
     [Theory]
-    [InlineData(typeof(PricesData), "{\"price\":5.5}", "needs an integer, found 5.5")]
-    [InlineData(typeof(PricesData), "{\"price\":2147483648}", "does not fit \"price\" of PricesData")]
-    [InlineData(typeof(PricesData), "{\"price\":\"5\"}", "\"price\" of PricesData needs an integer, found a string")]
-    [InlineData(typeof(PricesData), "{\"price\":null}", "needs a value, found null")]
-    [InlineData(typeof(PricesData), "{\"id\":5}", "\"id\" of PricesData needs a string, found a number")]
-    [InlineData(typeof(ServerPriceData), "{\"prices\":{}}", "needs an array, found an object")]
-    [InlineData(typeof(ServerPriceData), "{\"prices\":[1]}", "\"prices[0]\" of ServerPriceData needs an object, found a number")]
-    [InlineData(typeof(MixedRecord), "{\"flag\":1}", "needs true or false")]
-    [InlineData(typeof(MixedRecord), "{\"speed\":{\"PlayerSpeed\":\"fast\"}}", "\"PlayerSpeed\" of SpeedRecord needs a number")]
-    [InlineData(typeof(PricesData), "[]", "needs an object, found an array")]
-    public void Values_of_the_wrong_type_are_reported_by_field(Type type, string json, string fragment)
+    [InlineData(typeof(PricesData), "{\"price\":5.5}", "$.price", "needs an integer, found 5.5")]
+    [InlineData(typeof(PricesData), "{\"price\":2147483648}", "$.price", "2147483648 does not fit a Int32")]
+    [InlineData(typeof(PricesData), "{\"price\":\"5\"}", "$.price", "needs an integer, found a string")]
+    [InlineData(typeof(PricesData), "{\"price\":null}", "$.price", "needs an integer, found null")]
+    [InlineData(typeof(PricesData), "{\"id\":5}", "$.id", "needs a string, found a number")]
+    [InlineData(typeof(ServerPriceData), "{\"prices\":{}}", "$.prices", "could not be converted")]
+    [InlineData(typeof(ServerPriceData), "{\"prices\":[1]}", "$.prices[0]", "could not be converted")]
+    [InlineData(typeof(MixedRecord), "{\"flag\":1}", "$.flag", "System.Boolean")]
+    [InlineData(typeof(MixedRecord), "{\"speed\":{\"PlayerSpeed\":\"fast\"}}", "$.speed.PlayerSpeed", "System.Single")]
+    [InlineData(typeof(PricesData), "[]", "$", "could not be converted")]
+    public void Values_of_the_wrong_type_are_reported_by_member_path(Type type, string json, string path, string fragment)
     {
         var ex = Assert.Throws<FormatException>(() => JsonRecord.FromJson(json, type));
+        Assert.StartsWith($"JSON error at {path} (line 1, byte ", ex.Message);
         Assert.Contains(fragment, ex.Message);
-        Assert.StartsWith("JSON error at offset ", ex.Message);
     }
 
     public static TheoryData<string> Malformed => new()
@@ -175,15 +175,46 @@ public sealed class JsonRecordTests
     public void Parse_errors_point_at_the_offending_offset()
     {
         var ex = Assert.Throws<FormatException>(() => JsonRecord.FromJson<PurchaseableData>("{\"status\":1 \"x\":2}"));
-        Assert.Equal("JSON error at offset 12: expected ',' or '}' in an object.", ex.Message);
+        Assert.Equal("JSON error at $ (line 1, byte 12): '\"' is invalid after a value. Expected either ',', '}', or ']'.", ex.Message);
     }
 
     [Fact]
     public void Unsupported_field_types_are_refused_clearly()
     {
-        var ex = Assert.Throws<NotSupportedException>(() => JsonRecord.ToJson(new UnsupportedRecord()));
-        Assert.Contains("Dictionary", ex.Message);
-        Assert.False(JsonRecord.TryFromJson<UnsupportedRecord>("{}", out _, out string error));
-        Assert.Contains("cannot", error);
+        var ex = Assert.Throws<NotSupportedException>(() => JsonRecord.ToJson(new UnsupportedRecord { callback = () => { } }));
+        Assert.Contains("System.Action", ex.Message);
+        Assert.False(JsonRecord.TryFromJson<UnsupportedRecord>("{\"kept\":2,\"callback\":{}}", out var fresh, out string error));
+        Assert.Equal(1, fresh.kept);
+        Assert.NotNull(fresh);
+        Assert.Contains("UnsupportedRecord cannot be read", error);
+    }
+}
+
+public sealed class JsonRecordPopulateTests
+{
+    [Fact]
+    public void Named_members_overwrite_and_the_others_keep_the_records_values()
+    {
+        var speed = new SpeedRecord { BoxOpeningSpeed = 1, PlayerSpeed = 3.45f, SliderSpeed = 8 };
+        Assert.True(JsonRecord.TryPopulate("{\"SliderSpeed\":2,\"unknown\":[1,{}],\"SliderSpeed\":4}", speed, out string error), error);
+        Assert.Equal((1f, 3.45f, 4f), (speed.BoxOpeningSpeed, speed.PlayerSpeed, speed.SliderSpeed));
+
+        var mixed = new MixedRecord { numbers = new List<int> { 1, 2 }, speed = new SpeedRecord { PlayerSpeed = 2 } };
+        Assert.True(JsonRecord.TryPopulate("{\"numbers\":[7],\"names\":[\"\\ud800\"]}", mixed, out error), error);
+        Assert.Equal(new[] { 7 }, mixed.numbers);
+        Assert.Equal("\uD800", mixed.names[0], StringComparer.Ordinal);
+        Assert.Equal(2f, mixed.speed.PlayerSpeed);
+    }
+
+    [Theory]
+    [InlineData("{\"PlayerSpeed\":", "JSON error at $")]
+    [InlineData("[]", "SpeedRecord needs an object")]
+    [InlineData("{\"PlayerSpeed\":\"fast\"}", "JSON error at $.PlayerSpeed: ")]
+    [InlineData("{\"PlayerSpeed\":null}", "JSON error at $.PlayerSpeed: ")]
+    [InlineData(null, "no text")]
+    public void Text_that_does_not_fit_is_refused_with_the_member_named(string json, string fragment)
+    {
+        Assert.False(JsonRecord.TryPopulate(json, new SpeedRecord(), out string error));
+        Assert.Contains(fragment, error);
     }
 }

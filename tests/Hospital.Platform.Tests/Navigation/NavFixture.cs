@@ -8,7 +8,7 @@ namespace Hospital.Platform.Tests.Navigation;
 internal sealed class Pusher : Component
 {
     public Vector3 velocity;
-    protected internal override void Update() => transform.position += velocity * Timing.Time.deltaTime;
+    protected internal override void Update() => transform.position += velocity * Hospital.Platform.Timing.Time.deltaTime;
 }
 
 /// <summary>

@@ -227,7 +227,7 @@ public class PathfindingTests
         Assert.Equal(0, path.cornerCount);
         Assert.False(f.Nav.CalculatePath(new Vector3(float.NaN, 0f, 0f), P(5f, 5f), path));
         Assert.False(f.Nav.CalculatePath(P(5f, 5f), P(6f, 6f), null));
-        Assert.True(Logging.Log.Contains("CalculatePath needs a path to write into; nothing planned."));
+        Assert.True(Hospital.Platform.Logging.Log.Contains("CalculatePath needs a path to write into; nothing planned."));
     }
 
     [Fact]

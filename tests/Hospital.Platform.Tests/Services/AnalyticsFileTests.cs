@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Hospital.Platform.Core;
 using Hospital.Platform.Json;
 using Hospital.Platform.Services;
@@ -14,14 +15,21 @@ public sealed class AnalyticsFileTests : IDisposable
 
     string[] Lines() => File.ReadAllLines(dir.File("analytics.jsonl"));
 
-    static List<KeyValuePair<string, JsonNode>> Members(string line)
+    static List<KeyValuePair<string, JsonElement>> Members(string line)
     {
-        var node = JsonParser.Parse(line);
-        Assert.Equal(JsonKind.Object, node.Kind);
-        return node.Members;
+        using var doc = JsonDocument.Parse(line);
+        return Members(doc.RootElement.Clone());
     }
 
-    static string Text(List<KeyValuePair<string, JsonNode>> members, string name) => members.Single(m => m.Key == name).Value.Text;
+    static List<KeyValuePair<string, JsonElement>> Members(JsonElement obj)
+    {
+        Assert.Equal(JsonValueKind.Object, obj.ValueKind);
+        return obj.EnumerateObject().Select(p => new KeyValuePair<string, JsonElement>(p.Name, p.Value)).ToList();
+    }
+
+    static string Text(JsonElement value) => value.ValueKind == JsonValueKind.String ? JsonWriter.StringValue(value) : value.GetRawText();
+
+    static string Text(List<KeyValuePair<string, JsonElement>> members, string name) => Text(members.Single(m => m.Key == name).Value);
 
     [Fact]
     public void Each_event_appends_one_json_line_with_parameters_in_order()
@@ -43,9 +51,9 @@ public sealed class AnalyticsFileTests : IDisposable
 
         var custom = Members(lines[0]);
         Assert.Equal("level_start", Text(custom, "event"));
-        var ps = custom.Single(m => m.Key == "params").Value.Members;
+        var ps = Members(custom.Single(m => m.Key == "params").Value);
         Assert.Equal(new[] { "level_ID", "mode", "environment" }, ps.Select(p => p.Key));
-        Assert.Equal("3", ps[0].Value.Text);
+        Assert.Equal("3", Text(ps[0].Value));
 
         var progression = Members(lines[1]);
         Assert.Equal("Completed", Text(progression, "progression"));
@@ -55,9 +63,9 @@ public sealed class AnalyticsFileTests : IDisposable
 
         var app = Members(lines[3]);
         Assert.Equal("app", Text(app, "service"));
-        var appParams = app.Single(m => m.Key == "params").Value.Members;
+        var appParams = Members(app.Single(m => m.Key == "params").Value);
         Assert.Equal(new[] { "ad_platform", "value", "currency" }, appParams.Select(p => p.Key));
-        Assert.Equal(JsonKind.Number, appParams[1].Value.Kind);
+        Assert.Equal(JsonValueKind.Number, appParams[1].Value.ValueKind);
 
         Assert.Equal("attribution", Text(Members(lines[4]), "service"));
         Assert.Equal("odd \uD800 name", Text(Members(lines[5]), "event"), StringComparer.Ordinal);

@@ -49,8 +49,8 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Empty(Log.Entries);
 
         // The caller validates: the good texts parse, the bad one is the caller's error to handle.
-        Assert.True(JsonParser.TryParse(rc.GetValue("speeddata", ""), out _, out _));
-        Assert.False(JsonParser.TryParse(rc.GetValue("prices", ""), out _, out _));
+        Assert.True(JsonRecord.TryFromJson<Json.SpeedRecord>(rc.GetValue("speeddata", ""), out _, out _));
+        Assert.False(JsonRecord.TryFromJson<Json.ServerPriceData>(rc.GetValue("prices", ""), out _, out _));
     }
 
     [Fact]
@@ -85,10 +85,10 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"data\":{\"a\":1}", "remote-config.json is not valid JSON (JSON error at offset 15: the text ends inside an object.)")]
-    [InlineData("", "remote-config.json is not valid JSON (JSON error: the text is empty.)")]
+    [InlineData("{\"data\":{\"a\":1}", "remote-config.json is not valid JSON (JSON error at $ (line 1, byte 15): Expected depth to be zero")]
+    [InlineData("", "remote-config.json is not valid JSON (JSON error at $ (line 1, byte 0): The input does not contain any JSON tokens")]
     [InlineData("[{\"data\":1}]", "remote-config.json must hold a JSON object, found an array")]
-    [InlineData("{\"data\":\"x\"} trailing", "remote-config.json is not valid JSON (JSON error at offset 13: unexpected text after the end of the value.)")]
+    [InlineData("{\"data\":\"x\"} trailing", "remote-config.json is not valid JSON (JSON error at $ (line 1, byte 13): 't' is invalid after a single JSON value")]
     public void An_unreadable_file_logs_one_line_and_gives_no_values(string text, string fragment)
     {
         var rc = WithFile(text);
@@ -176,5 +176,21 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.False(second.IsFaulted);
         Assert.Equal(new[] { "fetched Failure", "active True" }, order);
+    }
+}
+
+public sealed class RemoteConfigFileGoldenTests
+{
+    [Fact]
+    public void Object_values_are_delivered_as_compact_text_with_numbers_as_written()
+    {
+        const string file = "{ \"speeddata\" : { \"PlayerSpeed\" : 1.50 , \"SliderSpeed\" : 1e2, \"x\": -0.0E-0 },\n"
+            + "  \"prices\": {\"prices\": [ {\"id\": \"b\\u00e9d\\/\\ud83d\\ude00\\t\", \"price\": 10} , { } ] },\n"
+            + "  \"nested\": [ [ ], { \"a\": [ null, true, false ] } ], \"text\": \"  spaced \\\" \" }";
+        var values = RemoteConfigFile.Parse(file, "golden");
+        Assert.Equal("{\"PlayerSpeed\":1.50,\"SliderSpeed\":1e2,\"x\":-0.0E-0}", values["speeddata"]);
+        Assert.Equal("{\"prices\":[{\"id\":\"béd/\\ud83d\\ude00\\t\",\"price\":10},{}]}", values["prices"]);
+        Assert.Equal("[[],{\"a\":[null,true,false]}]", values["nested"]);
+        Assert.Equal("  spaced \" ", values["text"]);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
 using Hospital.Platform.Json;
 using Hospital.Platform.Logging;
 
@@ -33,33 +35,51 @@ public static class RemoteConfigFile
     /// <summary>Null (after one log line) when the text is not a JSON object.</summary>
     public static Dictionary<string, string> Parse(string text, string sourceName)
     {
-        if (!JsonParser.TryParse(text, out var root, out string error))
+        JsonDocument document;
+        try
         {
-            Log.Error($"Remote config: {sourceName} is not valid JSON ({error}); using built-in defaults.");
+            document = JsonDocument.Parse(JsonStrings.EscapeLoneSurrogates(text ?? ""));
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"Remote config: {sourceName} is not valid JSON ({JsonRecordErrors.Describe(ex)}); using built-in defaults.");
             return null;
         }
-        if (root.Kind != JsonKind.Object)
+        using (document)
         {
-            Log.Error($"Remote config: {sourceName} must hold a JSON object, found {JsonNode.KindName(root.Kind)}; using built-in defaults.");
-            return null;
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"Remote config: {sourceName} must hold a JSON object, found {KindName(root.ValueKind)}; using built-in defaults.");
+                return null;
+            }
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var member in root.EnumerateObject())
+            {
+                string key = JsonStrings.Unescape(JsonMarshal.GetRawUtf8PropertyName(member));
+                string value = ValueText(member.Value);
+                if (value == null) values.Remove(key);
+                else values[key] = value;
+            }
+            return values;
         }
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, node) in root.Members)
-        {
-            string value = ValueText(node);
-            if (value == null) values.Remove(key);
-            else values[key] = value;
-        }
-        return values;
     }
 
-    static string ValueText(JsonNode node) => node.Kind switch
+    static string ValueText(JsonElement value) => value.ValueKind switch
     {
-        JsonKind.Null => null,
-        JsonKind.String => node.Text,
-        JsonKind.Number => node.Text,
-        JsonKind.True => "true",
-        JsonKind.False => "false",
-        _ => JsonWriter.ToCompactText(node),
+        JsonValueKind.Null => null,
+        JsonValueKind.String => JsonWriter.StringValue(value),
+        JsonValueKind.Object or JsonValueKind.Array => JsonWriter.ToCompactText(value),
+        _ => value.GetRawText(),
+    };
+
+    static string KindName(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "an object",
     };
 }

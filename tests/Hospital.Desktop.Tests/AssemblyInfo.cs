@@ -1,0 +1,2 @@
+// The log is static and shared.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
