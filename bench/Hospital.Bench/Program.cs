@@ -1,6 +1,6 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, player, navigation, sequences).
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, clinic, player, navigation, sequences, cash).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
@@ -9,6 +9,8 @@ if (Want("components")) ComponentBench.Run();
 if (Want("alloc")) AllocationBench.Run();
 if (Want("triggers")) TriggerBench.Run();
 if (Want("hospital")) HospitalBench.Run();
+if (Want("clinic")) ClinicBench.Run();
 if (Want("player")) PlayerBench.Run();
 if (Want("navigation")) NavigationBench.Run();
 if (Want("sequences")) SequenceBench.Run();
+if (Want("cash")) CashBench.Run();

@@ -9,10 +9,10 @@ public sealed class GameSession : IRunningGame
     readonly GameApp app;
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt)
-        => app = GameApp.Start(new GameAppOptions { DataDir = dataDir, TimeScale = timeScale, DropCashOnArrival = dropCash, StartAt = startAt });
+        => app = GameApp.Start(new GameAppOptions { DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt });
 
     public World World => app.World;
-    public void Frame(float dt) => app.Frame(dt);
+    public void Frame(float dt) => app.Advance(dt);
     public void DropDeveloperCash(int amount) => app.DropDeveloperCash(amount);
     public void Dispose() => app.Dispose();
 }

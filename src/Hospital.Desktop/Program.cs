@@ -1,12 +1,17 @@
 using Hospital.Desktop.Options;
-using Hospital.Game;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
 
 namespace Hospital.Desktop;
 
-/// <summary>Command line in, exit code out: 0 fine, 1 crashed or screenshot failed, 2 bad options.</summary>
+/// <summary>
+/// Command line in, exit code out: 0 fine, 1 crashed or screenshot failed, 2 bad options,
+/// 3 the surroundings do not allow a game (no display, no usable data folder).
+/// </summary>
 public static class Program
 {
+    public const int Unusable = 3;
+
     public static int Main(string[] args)
     {
         if (!OptionParser.TryParse(args, out var options, out var error))
@@ -20,9 +25,15 @@ public static class Program
             Console.WriteLine(OptionParser.Usage);
             return 0;
         }
-        string dataDir = options.DataDir ?? GameApp.DefaultDataDir();
+        if (!TryChooseDataDir(options, out var dataDir, out var note)) return Unusable;
         using var logs = LogSetup.Attach(dataDir);
+        if (note != null) Log.Info($"Desktop: {note}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"Desktop: unhandled exception: {e.ExceptionObject}");
+        if (!DisplayCheck.TryFind(out var noDisplay))
+        {
+            Log.Error($"Hospital.Desktop: {noDisplay}");
+            return Unusable;
+        }
         try
         {
             return new DesktopApp(options).Run(dataDir);
@@ -32,5 +43,30 @@ public static class Program
             Log.Error($"Desktop: crashed: {ex}");
             return 1;
         }
+    }
+
+    /// <summary>The data folder from --data-dir or the per-user default, created and checked writable.</summary>
+    static bool TryChooseDataDir(DesktopOptions options, out string dataDir, out string note)
+    {
+        note = null;
+        string problem;
+        try
+        {
+            dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolderLocation.Resolve(out note);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException)
+        {
+            dataDir = options.DataDir;
+            problem = ex.Message;
+            Console.Error.WriteLine($"Hospital.Desktop: the data folder {dataDir} cannot be used: {problem}");
+            return false;
+        }
+        if (note != null) Console.Error.WriteLine($"Hospital.Desktop: {note}.");
+        if (DataFolderLocation.TryPrepare(dataDir, out problem)) return true;
+        Console.Error.WriteLine($"Hospital.Desktop: the data folder {dataDir} cannot be used: {problem}");
+        Console.Error.WriteLine(options.DataDir != null
+            ? "Choose another folder with --data-dir DIR."
+            : "Set XDG_DATA_HOME to a writable folder, or choose one with --data-dir DIR.");
+        return false;
     }
 }

@@ -10,9 +10,15 @@ namespace Hospital.Game;
 /// <summary>Options the front end passes when starting the game.</summary>
 public sealed class GameAppOptions
 {
-    /// <summary>Folder for saves, remote config, analytics and logs; null means the per-user default.</summary>
+    /// <summary>Folder for saves, remote config, analytics and logs, chosen and created by the front end.</summary>
     public string DataDir;
-    public float TimeScale = 1f;
+    /// <summary>Where installation settings are read from; null means the data folder's files.</summary>
+    public ITextSource Settings;
+    /// <summary>
+    /// Game speed of <see cref="GameApp.Advance"/>: how many game frames of the normal size run per
+    /// front-end frame. It never touches the game's own time scale.
+    /// </summary>
+    public float Speed = 1f;
     /// <summary>Developer aid: cash dropped into the first pile as soon as the hospital opens (0 = none).</summary>
     public int DropCashOnArrival;
     /// <summary>Developer aid: where the player stands when the hospital opens (null = its usual place).</summary>
@@ -46,25 +52,19 @@ public sealed class GameApp : IDisposable
         Services = services;
     }
 
-    public static string DefaultDataDir()
-    {
-        var baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(baseDir))
-            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "hospital-game");
-    }
-
     /// <summary>Starts the desktop game: saves in the data folder, local services, the boot scene.</summary>
     public static GameApp Start(GameAppOptions options)
     {
-        var dir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
-        Directory.CreateDirectory(dir);
-        GameSettings.Use(GameSettings.Load(dir));
+        if (string.IsNullOrWhiteSpace(options.DataDir)) throw new ArgumentException("The front end must choose a data folder.", nameof(options));
+        var dir = options.DataDir;
+        GameSettings.Use(GameSettings.Load(options.Settings ?? new FolderTextSource(dir)));
         var world = new World();
-        world.Clock.TimeScale = options.TimeScale;
         var store = PreferenceStore.OpenFile(dir);
+        PreferenceStore.Current = store;
+        DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
+        app.Speed = options.Speed;
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
         app.pendingStart = options.StartAt;
         Log.Info($"Game started; data folder {dir}");
@@ -89,6 +89,37 @@ public sealed class GameApp : IDisposable
     {
         world.Scenes.Register(BootScene.BuildIndex, w => BootScene.Build(w));
         world.Scenes.Register(HospitalScene.BuildIndex, w => HospitalScene.Build(w));
+    }
+
+    float speed = 1f;
+
+    /// <summary>Game speed for <see cref="Advance"/>; values that are not above 0 mean 1.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    /// <summary>Most game frames one <see cref="Advance"/> runs (the desktop allows speeds up to 100).</summary>
+    public const int MaxSubsteps = 100;
+
+    /// <summary>
+    /// Runs <paramref name="realDeltaSeconds"/> × <see cref="Speed"/> of game time as whole game
+    /// frames, none longer than <paramref name="realDeltaSeconds"/>: a higher speed means more
+    /// happens per second, never bigger steps (a player moving ten times as far per step would
+    /// overshoot the zones it has to stop in). Returns the number of frames run.
+    /// </summary>
+    public int Advance(float realDeltaSeconds)
+    {
+        if (speed <= 1f)
+        {
+            Frame(realDeltaSeconds * speed);
+            return 1;
+        }
+        int steps = Math.Min(MaxSubsteps, (int)MathF.Ceiling(speed - 1e-4f));
+        float step = realDeltaSeconds * speed / steps;
+        for (int i = 0; i < steps; i++) Frame(step);
+        return steps;
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>

@@ -24,7 +24,12 @@ public sealed unsafe class SoundPlayer : IDisposable
 
     public void Init()
     {
+        SoundLibraryQuiet.Install();
+        // A missing device is reported once below; raylib's own warning would only repeat it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (SoundLibraryQuiet.ErrorCount > 0) Log.Info($"Audio: the sound library reported {SoundLibraryQuiet.ErrorCount} device errors while opening the device");
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("Audio: no sound device, playing silently");

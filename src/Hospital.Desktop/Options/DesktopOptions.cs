@@ -10,6 +10,7 @@ public sealed class DesktopOptions
     public string ScreenshotPath;
     /// <summary>Frames to run before the screenshot; 0 means run until the window closes.</summary>
     public int Frames;
+    /// <summary>Game speed: game frames of the normal size per drawn frame (see GameApp.Advance).</summary>
     public float TimeScale = 1f;
     /// <summary>Developer aid: cash dropped into the first pile when the hospital opens.</summary>
     public int DropCash;

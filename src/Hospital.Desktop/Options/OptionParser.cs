@@ -12,7 +12,7 @@ public static class OptionParser
         "Usage: Hospital.Desktop [options]\n" +
         "  --data-dir DIR        saves, remote-config.json, analytics and logs (default: per-user folder)\n" +
         "  --window WxH          window size in pixels (default 1280x720)\n" +
-        "  --time-scale X        game speed multiplier, 0 < X <= 100 (default 1)\n" +
+        "  --time-scale X        game speed, 0 < X <= 100 (default 1): above 1, X game frames per drawn frame\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +

@@ -51,15 +51,15 @@ public static class RemoteDefaults
     /// <summary>The one consistent speed set; every value non-zero, since the speed table copies it as it stands.</summary>
     public static ServerSpeedData SpeedData() => new()
     {
-        BoxOpeningSpeed = 1f,
-        PlayerDiagnoseSpeed = 2f,
-        AIDiagnoseSpeed = 3.2f,
-        MedicinePickSpeed = 0.5f,
-        PatientMoveSpeed = 1.65f,
-        AIMoveSpeed = 1.65f,
-        PlayerSpeed = 3.45f,
-        SliderSpeed = 8f,
-        PatienSpeedIncreaseFactor = 0.05f,
+        BoxOpeningSpeed = SpeedDefaults.BoxOpeningSpeed,
+        PlayerDiagnoseSpeed = SpeedDefaults.PlayerDiagnoseSpeed,
+        AIDiagnoseSpeed = SpeedDefaults.AIDiagnoseSpeed,
+        MedicinePickSpeed = SpeedDefaults.MedicinePickSpeed,
+        PatientMoveSpeed = SpeedDefaults.PatientMoveSpeed,
+        AIMoveSpeed = SpeedDefaults.AIMoveSpeed,
+        PlayerSpeed = SpeedDefaults.PlayerSpeed,
+        SliderSpeed = SpeedDefaults.SliderSpeed,
+        PatienSpeedIncreaseFactor = SpeedDefaults.PatienSpeedIncreaseFactor,
     };
 
     // Purchase spots and their price ids arrive with the purchase issue; the lists start empty.

@@ -5,12 +5,17 @@ using Hospital.Platform.Maths;
 namespace Vantor;
 
 /// <summary>
-/// The cash pile beside a treatment spot. Queued amounts are laid out one per physics step:
-/// items from the pool fly to free grid spots, filling the lowest layer across all columns
-/// before the next, and growing layers as needed.
+/// The cash pile beside a treatment spot. Queued amounts are laid out a few items per physics
+/// step: items from the pool fly to free grid spots, filling the lowest layer across all
+/// columns before the next, and growing layers as needed. At most <see cref="MaxCashAmmount"/>
+/// items are out at once (flying or lying); value beyond that is added to an item already out,
+/// so any amount costs a bounded number of objects and bounded work per step, and stays exact.
 /// </summary>
 public class CashPile : Component
 {
+    /// <summary>Most items sent flying in one physics step; a full pile of 180 takes under 0.2 s.</summary>
+    public const int MaxSpawnPerStep = 20;
+
     public float yIncrement = 0.12f;
     public Transform[] allPosition = Array.Empty<Transform>();
     public Cash[] allCashPilles = Array.Empty<Cash>();
@@ -20,10 +25,30 @@ public class CashPile : Component
     public readonly List<MoneyItemNew> cashPool = new();
     public readonly List<MoneyItemNew> allMoneyObjects = new();
     readonly List<MoneyItemNew> currentBatch = new();
+    // Inactive items of the pool, so taking one is constant time.
+    readonly Stack<MoneyItemNew> freeItems = new();
     public Transform _curPatient;
     public bool isbusy;
     public int InitialPoolAmmount = 30;
     public int MaxCashAmmount = 180;
+
+    int batchRemaining;
+    int itemsOut;
+    MoneyItemNew lastSent;
+
+    /// <summary>Items currently flying or lying in the pile.</summary>
+    public int ItemsOut => itemsOut;
+
+    /// <summary>Cash still waiting to be laid out, queued amounts included.</summary>
+    public long PendingValue
+    {
+        get
+        {
+            long sum = batchRemaining;
+            foreach (var a in cashAmounts) sum += a;
+            return sum;
+        }
+    }
 
     protected override void Start()
     {
@@ -36,32 +61,57 @@ public class CashPile : Component
     {
         Log.Info("Add cash :" + amount);
         _curPatient = from;
-        cashAmounts.Enqueue(amount);
+        if (amount > 0) cashAmounts.Enqueue(amount);
     }
 
     protected override void FixedUpdate()
     {
-        if (isbusy || cashAmounts.Count == 0) return;
-        LayOut(cashAmounts.Dequeue());
+        if (isbusy) return;
+        if (batchRemaining == 0)
+        {
+            if (cashAmounts.Count == 0) return;
+            batchRemaining = cashAmounts.Dequeue();
+        }
+        LayOutStep();
     }
 
-    void LayOut(int remaining)
+    void LayOutStep()
     {
         if (allPosition.Length == 0 || cashObject == null)
         {
-            Log.Error($"Cash pile {name} has no grid spots or item template; {remaining} cash not laid out.");
+            Log.Error($"Cash pile {name} has no grid spots or item template; {batchRemaining} cash not laid out.");
+            batchRemaining = 0;
             return;
         }
         isbusy = true;
-        while (remaining > 0)
+        int room = Math.Min(MaxSpawnPerStep, Math.Max(0, MaxCashAmmount - itemsOut));
+        int sent = Math.Min(room, batchRemaining);
+        int placed = 0;
+        while (placed < sent)
         {
-            int placed = PlaceOnFreeSpots(remaining);
-            remaining -= placed;
-            if (remaining > 0) CreateLayer();
+            placed += PlaceOnFreeSpots(sent - placed);
+            if (placed < sent) CreateLayer();
         }
+        batchRemaining -= placed;
+        if (batchRemaining > 0 && itemsOut >= MaxCashAmmount) AddToItemsOut(batchRemaining);
         isbusy = false;
         foreach (var item in currentBatch) item.EnableMoneyItem();
         currentBatch.Clear();
+    }
+
+    /// <summary>The pile is full: the rest rides on items already out, the first landed one first.</summary>
+    void AddToItemsOut(int value)
+    {
+        for (int i = 0; i < allMoneyObjects.Count && value > 0; i++) value = AddValue(allMoneyObjects[i], value);
+        if (value > 0 && lastSent != null && lastSent.gameObject.activeSelf) value = AddValue(lastSent, value);
+        batchRemaining = value;
+    }
+
+    static int AddValue(MoneyItemNew item, int value)
+    {
+        int add = Math.Min(value, int.MaxValue - item.moneyAmmount);
+        item.moneyAmmount += add;
+        return value - add;
     }
 
     int PlaceOnFreeSpots(int wanted)
@@ -75,19 +125,25 @@ public class CashPile : Component
                 var flags = allCashPilles[column].allItems;
                 if (flags[layer]) continue;
                 flags[layer] = true;
-                var item = TakeFromPool();
-                item.transform.position = origin;
-                item.cashPile = this;
-                item.positionIndex = column;
-                item.layerIndex = layer;
-                item.HideVisual();
-                item.gameObject.SetActive(true);
-                item.MoveParabolic(allPosition[column].position + MathUtil.Up * (yIncrement * layer));
-                currentBatch.Add(item);
+                Send(TakeFromPool(), origin, column, layer);
                 placed++;
             }
         }
         return placed;
+    }
+
+    void Send(MoneyItemNew item, System.Numerics.Vector3 origin, int column, int layer)
+    {
+        item.transform.position = origin;
+        item.cashPile = this;
+        item.positionIndex = column;
+        item.layerIndex = layer;
+        item.HideVisual();
+        item.gameObject.SetActive(true);
+        itemsOut++;
+        lastSent = item;
+        item.MoveParabolic(allPosition[column].position + MathUtil.Up * (yIncrement * layer));
+        currentBatch.Add(item);
     }
 
     void CreateLayer()
@@ -110,12 +166,16 @@ public class CashPile : Component
 
     MoneyItemNew TakeFromPool()
     {
-        foreach (var item in cashPool)
+        while (freeItems.Count > 0)
+        {
+            var item = freeItems.Pop();
+            item.inPool = false;
             if (!item.gameObject.activeSelf) return item;
-        return CreatePooledItem();
+        }
+        return CreatePooledItem(pooled: false);
     }
 
-    MoneyItemNew CreatePooledItem()
+    MoneyItemNew CreatePooledItem(bool pooled = true)
     {
         var go = World.Instantiate(cashObject, transform);
         var item = go.GetComponent<MoneyItemNew>();
@@ -123,6 +183,11 @@ public class CashPile : Component
         item.cashPile = this;
         go.SetActive(false);
         cashPool.Add(item);
+        if (pooled)
+        {
+            item.inPool = true;
+            freeItems.Push(item);
+        }
         return item;
     }
 
@@ -130,7 +195,7 @@ public class CashPile : Component
     {
         if (allMoneyObjects.Count >= MaxCashAmmount)
         {
-            allMoneyObjects[0].moneyAmmount += 1;
+            allMoneyObjects[0].moneyAmmount += item.moneyAmmount;
             // Free the spot too, or a full pile would grow a layer for every further item.
             ClearSpot(item.layerIndex, item.positionIndex);
             ReturnCashtoPool(item);
@@ -142,9 +207,15 @@ public class CashPile : Component
     public void ReturnCashtoPool(MoneyItemNew item)
     {
         allMoneyObjects.Remove(item);
+        if (item.gameObject.activeSelf) itemsOut--;
         item.gameObject.SetActive(false);
+        item.StopFlight();
         item.isCollected = false;
         item.moneyAmmount = item.templateAmount;
+        if (ReferenceEquals(item, lastSent)) lastSent = null;
+        if (item.inPool) return;
+        item.inPool = true;
+        freeItems.Push(item);
     }
 
     public void ClearSpot(int layer, int column)
@@ -154,10 +225,10 @@ public class CashPile : Component
         if (layer >= 0 && layer < flags.Count) flags[layer] = false;
     }
 
-    /// <summary>How many items currently lie in the pile, and their total value.</summary>
-    public int LandedValue()
+    /// <summary>The total value of the items lying in the pile.</summary>
+    public long LandedValue()
     {
-        int sum = 0;
+        long sum = 0;
         foreach (var m in allMoneyObjects) sum += m.moneyAmmount;
         return sum;
     }

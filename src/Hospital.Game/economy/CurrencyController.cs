@@ -23,6 +23,13 @@ public class CurrencyController : Component
     public void Init()
     {
         totalAmount = DatabaseManager.GetInt(CashKey, 0);
+        if (totalAmount < 0)
+        {
+            // The balance is never below 0 in play; a negative one comes from an edited or foreign save.
+            Hospital.Platform.Logging.Log.Error($"Saved cash balance {totalAmount} is below 0; starting from 0.");
+            totalAmount = 0;
+            DatabaseManager.SetInt(CashKey, 0);
+        }
         UpdateCashUI();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hospital.Platform.Core;
 using Hospital.Platform.Maths;
@@ -29,6 +28,8 @@ public class MoneyItemNew : Component
 
     /// <summary>The value a fresh copy of the template has; restored when the item is pooled again.</summary>
     internal int templateAmount;
+    /// <summary>True while the item sits in its pile's free list.</summary>
+    internal bool inPool;
 
     float startTime;
     Vector3 centre, startOffset, endOffset;
@@ -43,23 +44,32 @@ public class MoneyItemNew : Component
     {
         if (_collider != null) _collider.enabled = false;
         endPos = end;
-        StartCoroutine(Flight());
-    }
-
-    IEnumerator Flight()
-    {
-        IsFlying = true;
         startTime = Time.time;
         var start = transform.position;
         centre = (start + endPos) * 0.5f - MathUtil.Up;
         startOffset = start - centre;
         endOffset = endPos - centre;
-        while (Time.time - startTime < journeyTime)
+        IsFlying = true;
+    }
+
+    // The flight advances once per frame in game time; kept as plain state rather than a timed
+    // sequence so that sending an item allocates nothing.
+    protected override void Update()
+    {
+        if (!IsFlying) return;
+        float elapsed = Time.time - startTime;
+        if (elapsed < journeyTime)
         {
-            float fraction = (Time.time - startTime) / journeyTime * speed * speed;
-            transform.position = centre + MathUtil.SlerpVector(startOffset, endOffset, fraction);
-            yield return null;
+            transform.position = centre + MathUtil.SlerpVector(startOffset, endOffset, elapsed / journeyTime * speed * speed);
+            return;
         }
+        Land();
+    }
+
+    internal void StopFlight() => IsFlying = false;
+
+    void Land()
+    {
         transform.position = endPos;
         IsFlying = false;
         if (_collider != null) _collider.enabled = true;

@@ -120,4 +120,59 @@ public static class DatabaseManager
     public static void RemoveKey(string key) => Store.DeleteKey(ScrambledKey(key));
 
     public static void Save() => Store.Save();
+
+    // ------------------------------------------------------------------ scrambling key check
+
+    /// <summary>Stored under this plain key: <see cref="KeyCheckText"/> scrambled with the key the save was written with.</summary>
+    public const string KeyCheckName = "scramble-check";
+    const string KeyCheckText = "hospital-key-check";
+    /// <summary>Label of a save set aside because it was written with another key.</summary>
+    public const string OtherKeyLabel = "otherkey";
+
+    public enum KeyCheck { Matches, Recorded, OtherKey }
+
+    /// <summary>
+    /// Makes sure the open save was scrambled with the current key. A save from another key would
+    /// read as a new game and later be overwritten, so it is set aside instead (kept whole) and
+    /// the game starts afresh. Saves from before the check was stored are recognised by their
+    /// "cash" entry, and get the check value added.
+    /// </summary>
+    public static KeyCheck VerifyScrambleKey()
+    {
+        var store = Store;
+        if (store.TryGetEntry(KeyCheckName, out var check) && check.Kind == PreferenceKind.String)
+            return check.Text == Encrypt(KeyCheckText) ? KeyCheck.Matches : SetAsideOtherKeySave();
+        if (HoldsCashOfAnotherKey(store)) return SetAsideOtherKeySave();
+        store.SetString(KeyCheckName, Encrypt(KeyCheckText));
+        return KeyCheck.Recorded;
+    }
+
+    /// <summary>The "cash" entry is in every save that has a balance; scrambled, it is "cash" with each unit xor-ed by the key.</summary>
+    static bool HoldsCashOfAnotherKey(PreferenceStore store)
+    {
+        const string cash = CurrencyController.CashKey;
+        if (store.HasKey(ScrambledKey(cash))) return false;
+        foreach (var key in store.Keys)
+        {
+            if (key.Length != cash.Length) continue;
+            int k = key[0] ^ cash[0];
+            bool match = true;
+            for (int i = 1; i < cash.Length && match; i++) match = (key[i] ^ k) == cash[i];
+            if (match) return true;
+        }
+        return false;
+    }
+
+    static KeyCheck SetAsideOtherKeySave()
+    {
+        var store = Store;
+        var where = store.SetAside(OtherKeyLabel);
+        string kept = where == null
+            ? "it could not be moved aside, so nothing will be saved in this run"
+            : $"kept it as {Path.GetFileName(where)}";
+        Log.Error($"Preferences: the save was written with another scrambleKey than {GameSettings.FileName} now gives; {kept}; starting a new game. "
+                  + $"To continue the old game, put its scrambleKey back into {GameSettings.FileName} and rename the kept file to {FilePreferenceBackend.DefaultFileName}.");
+        store.SetString(KeyCheckName, Encrypt(KeyCheckText));
+        return KeyCheck.OtherKey;
+    }
 }

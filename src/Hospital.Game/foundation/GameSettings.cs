@@ -1,5 +1,6 @@
 using Hospital.Platform.Json;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
 
 namespace Vantor;
 
@@ -22,21 +23,17 @@ public sealed class GameSettings
 
     public static void Use(GameSettings settings) => Current = settings ?? new GameSettings();
 
-    /// <summary>Loads the settings file; a missing file means defaults, a damaged one is logged and ignored.</summary>
-    public static GameSettings Load(string dataDir)
+    /// <summary>Loads the settings text; none means defaults, a damaged one is logged and ignored.</summary>
+    public static GameSettings Load(ITextSource source)
     {
-        var path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path)) return new GameSettings();
-        try
+        if (source == null) return new GameSettings();
+        if (!source.TryRead(FileName, out var text, out var problem))
         {
-            var text = File.ReadAllText(path);
-            if (JsonRecord.TryFromJson<GameSettings>(text, out var s, out var error)) return s;
-            Log.Error($"Settings file {path} could not be read ({error}); using default settings.");
+            if (problem != null) Log.Error($"Settings file {source.Describe(FileName)} could not be read ({problem}); using default settings.");
+            return new GameSettings();
         }
-        catch (Exception ex)
-        {
-            Log.Error($"Settings file {path} could not be read ({ex.Message}); using default settings.");
-        }
+        if (JsonRecord.TryFromJson<GameSettings>(text, out var s, out var error)) return s;
+        Log.Error($"Settings file {source.Describe(FileName)} could not be read ({error}); using default settings.");
         return new GameSettings();
     }
 }

@@ -23,7 +23,7 @@ public class ClinicStarter : Component
             Log.Error("The clinic cannot open: no game manager in the scene.");
             return;
         }
-        PendingClinicLinks.gameFlowIndex = gameFlowIndex;
+        StandIn.GameFlowController.gameFlowIndex = gameFlowIndex;
         gm.dieaseManager.OrNull()?.UpdateDieaseBasedOnIndex(gameFlowIndex);
         gm.emergencyDiseaseManager.OrNull()?.UpdateDieaseBasedOnIndex(gameFlowIndex);
         gm.doctorArea.OrNull()?.Init();

@@ -1,3 +1,4 @@
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Timing;
@@ -47,24 +48,24 @@ public class DoctorArea : InteractionZone, IHasProgress
     protected override void Start()
     {
         base.Start();
-        PendingClinicLinks.onUpgradeBonus += OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         if (!DatabaseManager.HasKey(AiDiagnoseKey)) DatabaseManager.SetFloat(AiDiagnoseKey, 0f);
         if (!DatabaseManager.HasKey(PlayerDiagnoseKey)) DatabaseManager.SetFloat(PlayerDiagnoseKey, 0f);
         ComputePlayerSpeed();
         ComputeAiSpeed();
     }
 
-    protected override void OnDestroy() => PendingClinicLinks.onUpgradeBonus -= OnUpgradeBonus;
+    protected override void OnDestroy() => StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
 
     void ComputePlayerSpeed()
     {
-        float basis = GameSpeedController.instance.OrNull()?.GetPlayerDiagnoseSpeed() ?? 2f;
+        float basis = GameSpeedController.instance.OrNull()?.GetPlayerDiagnoseSpeed() ?? SpeedDefaults.PlayerDiagnoseSpeed;
         playerSpeed = Duration(basis, DatabaseManager.GetFloat(PlayerDiagnoseKey, 0f));
     }
 
     void ComputeAiSpeed()
     {
-        float basis = GameSpeedController.instance.OrNull()?.GetAIDiagnoseSpeed() ?? 3.2f;
+        float basis = GameSpeedController.instance.OrNull()?.GetAIDiagnoseSpeed() ?? SpeedDefaults.AIDiagnoseSpeed;
         aiSpeed = Duration(basis, DatabaseManager.GetFloat(AiDiagnoseKey, 0f));
     }
 
@@ -152,7 +153,7 @@ public class DoctorArea : InteractionZone, IHasProgress
 
     void Reserve(TreatmentPoint p)
     {
-        p.isReserved = true;
+        p.MarkReservedWithoutEffects();
         point = p;
         treatmentAreaAvailable = true;
         noChairPropmt.OrNull()?.HidePanel();
@@ -171,6 +172,8 @@ public class DoctorArea : InteractionZone, IHasProgress
         }
         if (playerInTrigger && player != null && !player.isMoving)
         {
+            // The player diagnoses the patient across the desk, whichever way it walked in.
+            if (patient != null) player.TurnTowards(patient.transform.position, Time.deltaTime);
             if (Advance(playerSpeed)) return;
             player.PlayeInDoctorArea(true);
         }
@@ -216,7 +219,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         diagonisComplete = false;
         sent.OrNull()?.AssignTreatmentSpot(to);
         OnPatientCurred.Invoke();
-        PendingClinicLinks.PatientDiagoned();
+        StandIn.GameFlowController.PatientDiagoned();
         playerController.OrNull()?.PlayeInDoctorArea(false);
     }
 
@@ -242,7 +245,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(AiDiagnoseKey, e.value);
             ComputeAiSpeed();
-            PendingClinicLinks.showRewardPrompt(UpgradePrompt);
+            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
             if (_receptionist == null) return;
             _receptionist.showParticle = true;
             if (e.particlePlay && _receptionist.PowerUpParticle != null)
@@ -255,7 +258,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(PlayerDiagnoseKey, e.value);
             ComputePlayerSpeed();
-            PendingClinicLinks.showRewardPrompt(UpgradePrompt);
+            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
             var player = playerController.OrNull() ?? GameManager.Instance.OrNull()?.playerController;
             if (player != null) player.showParticle = true;
         }

@@ -13,6 +13,9 @@ public class OpdPatientSpawner : Component
     public bool stopSpawing;
     public int maxAllowed = 3;
 
+    /// <summary>Patients who have left wait here to come in again.</summary>
+    public readonly PatientPool patientPool = new();
+
     /// <summary>Starts spawning; every call starts one more periodic check, as the progression may call it again.</summary>
     public void InitPatientSpawner()
     {
@@ -46,15 +49,8 @@ public class OpdPatientSpawner : Component
         var template = manager.GetPatient();
         if (template == null) return;
         var at = spawnPosition != null ? spawnPosition : transform;
-        var go = World.Instantiate(template, at.position, at.rotation);
-        go.SetActive(true);
-        var patient = go.GetComponent<UnitPatient>();
-        if (patient == null)
-        {
-            Log.Error($"Character template {template.Name} carries no UnitPatient; it is removed.");
-            World.Destroy(go);
-            return;
-        }
+        var patient = patientPool.Take(World, template, at.position, at.rotation);
+        if (patient == null) return;
         patient.AssignDiease(diease);
         patient.InitializePatient(null, PatientState.MoveToWaitingSpot);
     }

@@ -59,6 +59,10 @@ public class TreatmentPoint : Component
     public int currentIndex;
     public CashPile cashPileController;
 
+    readonly Action disableRack;
+
+    public TreatmentPoint() => disableRack = DisableRack;
+
     bool IsChair => treatmentAreaType == TreatmentArea.TreatOnChair;
     bool IsBed => treatmentAreaType == TreatmentArea.TreatOnBed;
     bool IsEmergency => treatmentAreaType == TreatmentArea.TreatOnEmergency;
@@ -81,11 +85,11 @@ public class TreatmentPoint : Component
             ShowHideRack(true);
             SetVolume(true);
         }
-        PendingClinicLinks.onUpgradeBonus += OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         curTreatmentCash = DatabaseManager.GetInt(TreatmentBonusKey, 0);
     }
 
-    protected override void OnDestroy() => PendingClinicLinks.onUpgradeBonus -= OnUpgradeBonus;
+    protected override void OnDestroy() => StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
 
     static int RemoteTreatmentCash()
     {
@@ -100,7 +104,7 @@ public class TreatmentPoint : Component
         if (e == null || e.key != CashUpgradeKey) return;
         curTreatmentCash = e.value;
         DatabaseManager.SetInt(TreatmentBonusKey, e.value);
-        PendingClinicLinks.showRewardPrompt(CashUpgradePrompt);
+        StandIn.RewardedPrompt.showRewardPrompt(CashUpgradePrompt);
     }
 
     // ------------------------------------------------------------------ marker and volume
@@ -144,6 +148,35 @@ public class TreatmentPoint : Component
         if (!status) return;
         ShowHideRack(false);
         if (IsChair) SetVolume(false);
+    }
+
+    // Flag changes that leave the marker, the volume and the heart monitor as they are: the desk's
+    // reservation, and the steps of a stretcher patient and of a cure.
+
+    /// <summary>Reserved for a patient or stretcher on its way; nothing shown changes.</summary>
+    public void MarkReservedWithoutEffects() => isReserved = true;
+
+    /// <summary>A patient is on the point and can be treated; nothing shown changes.</summary>
+    public void MarkOccupiedWithoutEffects() => isOccupied = true;
+
+    /// <summary>A stretcher parked at an emergency point claims it at once.</summary>
+    public void ClaimWithoutEffects()
+    {
+        isReserved = true;
+        isOccupied = true;
+    }
+
+    /// <summary>The stage treated here is done: no longer treatable, still held by its patient.</summary>
+    public void MarkFreeWithoutEffects() => isOccupied = false;
+
+    /// <summary>
+    /// The patient is cured: free again, and no longer reserved unless it is an emergency point,
+    /// which its stretcher still holds.
+    /// </summary>
+    public void ReleaseAfterCureWithoutEffects()
+    {
+        isOccupied = false;
+        if (!IsEmergency) isReserved = false;
     }
 
     public void OnWalkingPatientReach(UnitPatient patient)
@@ -196,7 +229,8 @@ public class TreatmentPoint : Component
     /// <summary>Pays the finished stage: cash per medicine times the stage's medicine count.</summary>
     public void OnPatientCurredHere(Transform point)
     {
-        int amount = curTreatmentCash * requiredMedicine.Length;
+        // A large upgraded pay times the count must not wrap to a negative amount (nothing paid).
+        int amount = (int)Math.Clamp((long)curTreatmentCash * requiredMedicine.Length, 0, int.MaxValue);
         if (cashPileController != null) cashPileController.AddCash(amount, point);
         else Log.Error($"Treatment point {name} has no cash pile; {amount} cash not paid.");
         if (hasCleaning) cleaningController.OrNull()?.NeedsCleaing();
@@ -204,7 +238,7 @@ public class TreatmentPoint : Component
 
     public void Patientcured()
     {
-        Invoke(nameof(DisableRack), DisableRackAfter);
+        Invoke(disableRack, DisableRackAfter);
         ECG_bar.OrNull()?.SetActive(false);
     }
 
@@ -318,6 +352,6 @@ public class TreatmentPoint : Component
         isReservedForEmergency = false;
         if (!byPlayer) return;
         Prefs.SetInt(EmergencyDropKey, 1);
-        PendingClinicLinks.InteractionDone();
+        StandIn.GameFlowController.OnInteractionDone();
     }
 }

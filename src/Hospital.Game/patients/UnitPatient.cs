@@ -4,7 +4,6 @@ using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
-using Hospital.Platform.Timing;
 using Hospital.Platform.Tweening;
 
 namespace Vantor;
@@ -12,7 +11,11 @@ namespace Vantor;
 /// <summary>
 /// A patient: carries one disease, shows its symptoms, walks to a waiting chair, the doctor's desk
 /// and a treatment point as it is called, takes the medicines each stage needs from the player or
-/// a runner, and leaves the hospital once cured.
+/// a runner, and leaves the hospital once cured. The patient holds the state and answers the calls
+/// of the other parts; its symptoms, its route and its treatment are worked out by
+/// <see cref="PatientSymptoms"/>, <see cref="PatientRoute"/> and <see cref="PatientTreatment"/>.
+/// A patient from a <see cref="PatientPool"/> goes back to it when it has left instead of being
+/// destroyed, and starts its next life as a fresh copy of its template would.
 /// </summary>
 public class UnitPatient : Component, IMedicineDetailPopup
 {
@@ -67,12 +70,36 @@ public class UnitPatient : Component, IMedicineDetailPopup
     public static event EventHandler OnPatientSemiCured;
 
     EventHandler<IMedicineDetailPopup.OnUpdateMedicineDetail> detailChanged;
+    // Listeners read the detail during the call, so one record serves every change.
+    readonly IMedicineDetailPopup.OnUpdateMedicineDetail detail = new();
+
+    readonly PatientTimers timers;
+    readonly PatientSymptoms symptoms;
+    readonly PatientRoute route;
+    readonly PatientTreatment treatment;
+    // Delayed calls by name, made once so that scheduling them allocates nothing.
+    internal readonly Action playRecieveParticle, disableRackColor, playHeavyDose, patientSemiCured, patientCured;
+
+    PatientPool pool;
 
     static UnitPatient() => StaticReset.Register(() =>
     {
         OnPatientCured = null;
         OnPatientSemiCured = null;
     });
+
+    public UnitPatient()
+    {
+        timers = new PatientTimers(this);
+        symptoms = new PatientSymptoms(this);
+        route = new PatientRoute(this, timers);
+        treatment = new PatientTreatment(this);
+        playRecieveParticle = PlayRecieveParticle;
+        disableRackColor = DisableRackColor;
+        playHeavyDose = PlayHeavyDose;
+        patientSemiCured = PatientSemiCured;
+        patientCured = PatientCured;
+    }
 
     public event EventHandler<IMedicineDetailPopup.OnUpdateMedicineDetail> OnUpdateMedicalDetailChanged
     {
@@ -81,8 +108,14 @@ public class UnitPatient : Component, IMedicineDetailPopup
     }
 
     Animator Anim => patientAnimator = patientAnimator.OrNull() ?? GetComponentInChildren<Animator>();
-    MoveToThePoint Mover => moveToPoint = moveToPoint.OrNull() ?? GetComponent<MoveToThePoint>();
-    bool OnEmergencyPoint => point != null && point.treatmentAreaType == TreatmentArea.TreatOnEmergency;
+    internal MoveToThePoint Mover => moveToPoint = moveToPoint.OrNull() ?? GetComponent<MoveToThePoint>();
+    internal bool OnEmergencyPoint => point != null && point.treatmentAreaType == TreatmentArea.TreatOnEmergency;
+
+    /// <summary>Timers of this patient still pending (its next steps).</summary>
+    public int PendingSteps => timers.PendingCount;
+
+    /// <summary>The patient has walked out: destroyed, or back in its pool.</summary>
+    public bool HasLeft => EngineObject.IsNullOrDestroyed(this) || (pool != null && pool.Holds(this));
 
     protected override void Awake() => patientAnimator = patientAnimator.OrNull() ?? GetComponentInChildren<Animator>();
 
@@ -93,14 +126,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
         ShrinkCollider();
     }
 
-    protected override void LateUpdate()
-    {
-        if (iscurred || !vommitActive) return;
-        playVomitAfter -= Time.deltaTime;
-        if (playVomitAfter > 0f) return;
-        vommiting.OrNull()?.Play();
-        playVomitAfter = VomitEvery;
-    }
+    protected override void LateUpdate() => symptoms.TickVomiting();
 
     // ------------------------------------------------------------------ disease and symptoms
 
@@ -113,56 +139,19 @@ public class UnitPatient : Component, IMedicineDetailPopup
         }
         assignedDiease = dieaseSo;
         if (!patientAnimator) patientAnimator = GetComponentInChildren<Animator>();
-        headStarsActive = dieaseSo.hasStars;
-        vommitActive = dieaseSo.hasVommit;
-        heatParticlesActive = dieaseSo.hasHeat;
-        tornCloth = dieaseSo.hasTornCloth;
-        isCovid = dieaseSo.hasCovid;
-        isZombie = dieaseSo.hasZombie;
-        ShowSymptoms();
+        symptoms.CopyFrom(dieaseSo);
+        symptoms.Show();
         UpdatePatientWeightLayer();
-    }
-
-    void ShowSymptoms()
-    {
-        if (headStarsActive) headStars.OrNull()?.SetActive(true);
-        if (vommitActive) vommiting.OrNull()?.Play();
-        if (heatParticlesActive)
-        {
-            heatParticles.OrNull()?.SetActive(true);
-            redSpots.OrNull()?.SetActive(true);
-        }
-        if (tornCloth) tornedClothObj.OrNull()?.SetActive(true);
-        if (isCovid) SetMaterial(covidMat);
-        if (isZombie) SetMaterial(ZombieMat);
-    }
-
-    void TurnOffAllParticles()
-    {
-        heatParticles.OrNull()?.SetActive(false);
-        redSpots.OrNull()?.SetActive(false);
-        vommiting.OrNull()?.gameObject.SetActive(false);
-        headStars.OrNull()?.SetActive(false);
-    }
-
-    void SetMaterial(string material)
-    {
-        if (_renderer != null) _renderer.material = material ?? "";
-    }
-
-    void SetMesh(string mesh)
-    {
-        if (_renderer != null) _renderer.mesh = mesh ?? "";
     }
 
     public void UpdatePatientWeightLayer() => SetIllLayer(1f);
 
-    void SetIllLayer(float weight)
+    internal void SetIllLayer(float weight)
     {
         if (assignedDiease != null) Anim.OrNull()?.SetLayerWeight(assignedDiease.patientLayer, weight);
     }
 
-    void SetBool(string parameter, bool value) => Anim.OrNull()?.SetBool(parameter, value);
+    internal void SetBool(string parameter, bool value) => Anim.OrNull()?.SetBool(parameter, value);
 
     public void ExpandCollider() => SetPanelWidth(BedPanelWidth);
     public void ShrinkCollider() => SetPanelWidth(NormalPanelWidth);
@@ -174,87 +163,18 @@ public class UnitPatient : Component, IMedicineDetailPopup
         _panelCollider.size = new Vector3(width, s.Y, s.Z);
     }
 
-    // ------------------------------------------------------------------ arrival and waiting
+    // ------------------------------------------------------------------ arrival, waiting, the desk
 
     public void InitializePatient(Animator animator, PatientState patientState)
     {
         this.patientState = patientState;
         if (patientState == PatientState.MovingToDoctorChair) MoveToDoctorsSpot();
-        else if (patientState == PatientState.MoveToWaitingSpot) GoToWaitingSpot();
+        else if (patientState == PatientState.MoveToWaitingSpot) route.GoToWaitingSpot();
     }
 
-    void GoToWaitingSpot()
-    {
-        var area = GameManager.Instance.OrNull()?.waitingArea;
-        if (area == null)
-        {
-            Log.Error($"Patient {name} found no waiting area; it stays where it is.");
-            return;
-        }
-        var spot = area.GetFreeWaitingSpots();
-        if (spot != null)
-        {
-            assignedWatingSpot = spot;
-            spot.isReserved = true;
-            Mover.OrNull()?.MoveToThePosition(spot.reachPosition.position, OnReachWaitingSpot, 0f);
-        }
-        else
-        {
-            // Queued without a chair, it is called from where it stands.
-            Log.Info($"No free waiting spot for {name}; it waits where it stands.");
-        }
-        area.RegisterPatient(this);
-    }
+    public void CalledByDoctor() => route.CalledByDoctor();
 
-    void OnReachWaitingSpot()
-    {
-        if (patientState != PatientState.MoveToWaitingSpot || assignedWatingSpot == null) return;
-        patientState = PatientState.SittingInWaitingArea;
-        SetBool(SitParam, true);
-        transform.Place(assignedWatingSpot.finalPosition);
-        World.Scheduler.Once(this, SpotOccupiedAfter, static s => ((WaitingSpot)s).isOccupied = true, assignedWatingSpot);
-    }
-
-    public void CalledByDoctor()
-    {
-        Mover.OrNull()?.ForceStop();
-        if (patientState == PatientState.MoveToWaitingSpot)
-        {
-            MoveToDoctorsSpot();
-        }
-        else if (patientState == PatientState.SittingInWaitingArea)
-        {
-            SetBool(SitParam, false);
-            bool occupied = assignedWatingSpot != null && assignedWatingSpot.isOccupied;
-            World.Scheduler.Once(this, occupied ? StandUpWhenOccupied : StandUpWhenNotYetOccupied, MoveToDoctorsSpot);
-        }
-    }
-
-    // ------------------------------------------------------------------ the doctor's desk
-
-    public void MoveToDoctorsSpot()
-    {
-        if (assignedWatingSpot != null)
-        {
-            assignedWatingSpot.isOccupied = false;
-            assignedWatingSpot.isReserved = false;
-        }
-        var desk = GameManager.Instance.OrNull()?.doctorArea;
-        if (desk == null || desk.movePosition == null)
-        {
-            Log.Error($"Patient {name} found no doctor's desk to walk to.");
-            return;
-        }
-        Mover.OrNull()?.MoveToThePosition(desk.movePosition.position, OnReachDesk, 0f);
-    }
-
-    void OnReachDesk()
-    {
-        SetBool(SitParam, true);
-        var desk = GameManager.Instance.OrNull()?.doctorArea;
-        if (desk.OrNull()?.finalPosition != null) transform.Place(desk.finalPosition);
-        World.Scheduler.Once(this, DeskReportAfter, UpdateDoctor);
-    }
+    public void MoveToDoctorsSpot() => route.MoveToDoctorsSpot();
 
     public void UpdateDoctor() => GameManager.Instance.OrNull()?.doctorArea.OrNull()?.OnPatientArrivedAtSpot();
 
@@ -268,26 +188,18 @@ public class UnitPatient : Component, IMedicineDetailPopup
             return;
         }
         point = treatmentPoint;
-        requiredMedicine = StageMedicines(currentIndex);
+        requiredMedicine = treatment.StageMedicines(currentIndex);
         if (treatmentPoint.treatmentAreaType == TreatmentArea.TreatOnEmergency)
         {
-            treatmentPoint.isReserved = true;
-            treatmentPoint.isOccupied = true;
+            // Parked on its stretcher: held and treatable at once, nothing shown changes.
+            treatmentPoint.ClaimWithoutEffects();
         }
         else
         {
             treatmentPoint.Reserved(true);
-            patientState = PatientState.MovingToTreatmentPoint;
-            SetBool(SitParam, false);
-            World.Scheduler.Once(this, LeaveDeskAfter, WalkToTreatmentPoint);
+            route.HeadForPoint();
         }
         RaiseDetailChanged();
-    }
-
-    void WalkToTreatmentPoint()
-    {
-        if (point.OrNull()?.reachPosition == null) return;
-        Mover.OrNull()?.MoveToThePosition(point.reachPosition.position, OnPatientArrivedToTreatmentPoint, 0f);
     }
 
     public void OnPatientArrivedToTreatmentPoint()
@@ -296,39 +208,20 @@ public class UnitPatient : Component, IMedicineDetailPopup
         switch (point.treatmentAreaType)
         {
             case TreatmentArea.TreatOnChair:
-                PlaceAt(point.finalPosition);
-                SetBool(SitParam, true);
-                World.Scheduler.Once(this, ChairSettleAfter, SettleOnPoint);
+                route.SitOnChair();
                 break;
             case TreatmentArea.TreatOnBed:
-                PlaceAt(point.sitStartPosition);
-                point.reachBed();
-                SetBool(LayOnBedParam, true);
-                World.Scheduler.Once(this, BedPoseStep, LieDownSecondPose);
+                route.LieDownOnBed();
                 break;
             default:
                 point.OnWalkingPatientReach(this);
-                point.isOccupied = true;
+                point.MarkOccupiedWithoutEffects();
                 break;
         }
     }
 
-    void LieDownSecondPose()
-    {
-        if (point == null) return;
-        PlaceAt(point.secondPosition);
-        World.Scheduler.Once(this, BedPoseStep, LieDownOnBed);
-    }
-
-    void LieDownOnBed()
-    {
-        if (point == null) return;
-        point.LaidonBed();
-        PlaceAt(point.finalPosition);
-        SettleOnPoint();
-    }
-
-    void SettleOnPoint()
+    /// <summary>Seated or laid down: the point takes the patient and shows its marker while medicine is needed.</summary>
+    internal void SettleOnPoint()
     {
         if (point == null) return;
         point.OnWalkingPatientReach(this);
@@ -343,47 +236,11 @@ public class UnitPatient : Component, IMedicineDetailPopup
             return;
         }
         point = treatmentPoint;
-        treatmentPoint.isReserved = true;
-        requiredMedicine = StageMedicines(currentIndex);
+        treatmentPoint.MarkReservedWithoutEffects();
+        requiredMedicine = treatment.StageMedicines(currentIndex);
         if (treatmentPoint.treatmentAreaType != TreatmentArea.TreatOnEmergency && treatmentPoint.finalPosition != null)
-        {
-            patientState = PatientState.MovingToTreatmentPoint;
-            SetBool(SitParam, false);
-            treatmentPoint.reachBed();
-            SetBool(LayOnBedParam, true);
-            Tweens.LocalRotate(transform, treatmentPoint.finalPosition.eulerAngles, BedTweenSeconds)
-                .OnComplete(static o => ((UnitPatient)o).SlideOntoBed(), this);
-        }
+            route.SlideOffStretcher(treatmentPoint);
         RaiseDetailChanged();
-    }
-
-    void SlideOntoBed()
-    {
-        if (point.OrNull()?.finalPosition == null) return;
-        Tweens.LocalMove(transform, point.finalPosition.position, BedTweenSeconds)
-            .OnComplete(static o => ((UnitPatient)o).LaidFromStretcher(), this);
-    }
-
-    void LaidFromStretcher()
-    {
-        if (point == null) return;
-        point.LaidonBed();
-        SettleOnPoint();
-    }
-
-    void PlaceAt(Transform t)
-    {
-        if (t != null) transform.Place(t);
-    }
-
-    MedicineObjectSO[] StageMedicines(int stage)
-    {
-        if (assignedDiease == null)
-        {
-            Log.Error($"Patient {name} has no disease; it needs nothing.");
-            return Array.Empty<MedicineObjectSO>();
-        }
-        return assignedDiease.StageMedicines(stage);
     }
 
     // ------------------------------------------------------------------ medicines
@@ -393,48 +250,10 @@ public class UnitPatient : Component, IMedicineDetailPopup
     public bool HasRequiredIngridient()
     {
         var player = GameManager.Instance.OrNull()?.playerController;
-        if (player == null) return false;
-        foreach (var kind in requiredMedicine)
-            if (player.HasThisMedicine(kind)) return true;
-        return false;
+        return player != null && treatment.PlayerHasRequired(player);
     }
 
-    bool GiverHasRequired(IMedicineGiver giver)
-    {
-        foreach (var kind in requiredMedicine)
-            if (giver.HasThisMedicine(kind)) return true;
-        return false;
-    }
-
-    public void PlayerEnterTheTrigger()
-    {
-        var player = GameManager.Instance.OrNull()?.playerController;
-        int n = requiredMedicine.Length;
-        // A finished stage must not complete (and pay) a second time on a later visit.
-        if (player == null || n == 0) return;
-        bool taken = false;
-        for (int i = 0; i < n; i++)
-        {
-            if (!HasRequiredIngridient()) continue;
-            var item = GetIngridient(player, null);
-            if (item == null) continue;
-            NotifyRackToAnimateMedicine(item);
-            taken = true;
-        }
-        if (taken)
-        {
-            if (OnEmergencyPoint) Invoke(nameof(PlayRecieveParticle), PlayerReceiveDelayEmergency);
-            else PlayRecieveParticle();
-        }
-        if (requiredMedicine.Length > 0)
-        {
-            player.wrongMdcnStatus(player.HasMedicineObject());
-            CancelInvoke(nameof(DisableRackColor));
-            Invoke(nameof(DisableRackColor), RackColorOffAfter);
-            return;
-        }
-        StageComplete();
-    }
+    public void PlayerEnterTheTrigger() => treatment.TakeFromPlayer(GameManager.Instance.OrNull()?.playerController);
 
     public void PlayerLeftTheTrigger()
     {
@@ -442,43 +261,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
         point.OrNull()?.HighlightRack(false);
     }
 
-    public void AIHasMedicine(IMedicineGiver bringMedicinesFromRack)
-    {
-        int n = requiredMedicine.Length;
-        if (bringMedicinesFromRack == null || n == 0) return;
-        for (int i = 0; i < n; i++)
-        {
-            if (!GiverHasRequired(bringMedicinesFromRack)) continue;
-            var item = GetIngridient(null, bringMedicinesFromRack);
-            if (item != null) NotifyRackToAnimateMedicine(item);
-        }
-        if (OnEmergencyPoint) Invoke(nameof(PlayRecieveParticle), RunnerReceiveDelayEmergency);
-        else PlayRecieveParticle();
-        if (requiredMedicine.Length == 0) StageComplete();
-    }
-
-    /// <summary>Takes the first still-required kind the giver can hand over and strikes one entry of it.</summary>
-    MedicineObject GetIngridient(PlayerController player, IMedicineGiver giver)
-    {
-        foreach (var kind in requiredMedicine)
-        {
-            var item = player != null ? player.GetMedicineObjectBySO(kind) : giver.GetMedicineObjectBySO(kind);
-            if (item == null) continue;
-            RemoveFirst(item.GetMedicineObjectSO());
-            return item;
-        }
-        return null;
-    }
-
-    void RemoveFirst(MedicineObjectSO kind)
-    {
-        int at = Array.IndexOf(requiredMedicine, kind);
-        if (at < 0) return;
-        var shorter = new MedicineObjectSO[requiredMedicine.Length - 1];
-        Array.Copy(requiredMedicine, 0, shorter, 0, at);
-        Array.Copy(requiredMedicine, at + 1, shorter, at, shorter.Length - at);
-        requiredMedicine = shorter;
-    }
+    public void AIHasMedicine(IMedicineGiver bringMedicinesFromRack) => treatment.TakeFromRunner(bringMedicinesFromRack);
 
     public void NotifyRackToAnimateMedicine(MedicineObject obj)
     {
@@ -496,121 +279,89 @@ public class UnitPatient : Component, IMedicineDetailPopup
     {
         var handlers = detailChanged;
         if (handlers == null) return;
-        handlers(this, new IMedicineDetailPopup.OnUpdateMedicineDetail
-        {
-            headingImage = assignedDiease?.dieaseImage,
-            allRequiredMedicine = requiredMedicine,
-        });
+        detail.headingImage = assignedDiease?.dieaseImage;
+        detail.allRequiredMedicine = requiredMedicine;
+        handlers(this, detail);
     }
 
     // ------------------------------------------------------------------ stages and cure
 
-    void StageComplete()
-    {
-        currentIndex++;
-        currentTreatmentIndex++;
-        bool last = assignedDiease == null || currentTreatmentIndex >= assignedDiease.StageCount;
-        if (last)
-        {
-            if (OnEmergencyPoint)
-            {
-                point.isOccupied = false;
-                Invoke(nameof(PatientCured), 0f);
-            }
-            else
-            {
-                PatientCured();
-            }
-            return;
-        }
-        if (point != null) point.isOccupied = false;
-        if (isCovid) Invoke(nameof(PlayHeavyDose), HeavyDoseAfter);
-        if (isZombie) Invoke(nameof(PlayHeavyDose), HeavyDoseAfter);
-        Invoke(nameof(PatientSemiCured), SemiCureAfter);
-    }
-
     public void PatientSemiCured()
     {
-        TurnOffAllParticles();
+        symptoms.TurnOffAllParticles();
         point.OrNull()?.OnPatientCurredHere(transform);
         OnPatientSemiCured?.Invoke(this, EventArgs.Empty);
-        emoji.OrNull()?.SetActive(true);
         SetBool(LayOnBedParam, true);
-        SetMesh(hospitalMesh);
-        if (tornedClothObj != null && tornCloth)
-        {
-            tornedClothObj.SetActive(false);
-            bandage.OrNull()?.SetActive(true);
-        }
-        if (isCovid || isZombie) SetMaterial(actualMat);
+        symptoms.WearHospitalLook();
     }
 
     public void PatientCured()
     {
         iscurred = true;
-        TurnOffAllParticles();
+        // A slide from the stretcher still under way would lay the patient back on the freed bed.
+        Tweens.Kill(transform);
+        symptoms.TurnOffAllParticles();
         var here = point;
         if (here != null)
         {
-            here.isOccupied = false;
-            if (here.treatmentAreaType != TreatmentArea.TreatOnEmergency) here.isReserved = false;
+            here.ReleaseAfterCureWithoutEffects();
             here.OnPatientCurredHere(transform);
         }
         OnPatientCured?.Invoke(this, EventArgs.Empty);
         if (here != null && here.treatmentAreaType == TreatmentArea.TreatOnBed)
         {
             here.Patientcured();
-            LeaveFromBed();
+            route.LeaveFromBed();
         }
         else if (here != null && here.treatmentAreaType == TreatmentArea.TreatOnChair)
         {
             here.Patientcured();
-            LeaveFromChair();
+            route.LeaveFromChair();
         }
-        if (_renderer != null) SetMesh(actualMesh);
-        if (tornCloth) bandage.OrNull()?.SetActive(false);
-        emoji.OrNull()?.SetActive(true);
+        symptoms.WearOwnLook();
     }
 
-    // ------------------------------------------------------------------ leaving
+    // ------------------------------------------------------------------ leaving and reuse
 
-    void LeaveFromChair()
+    /// <summary>Walked out: back to the pool it came from, or gone.</summary>
+    internal void Retire()
     {
-        SetBool(SitParam, false);
-        World.Scheduler.Once(this, LeaveChairAfter, WalkOut);
+        if (pool != null) pool.Return(this);
+        else World.Destroy(gameObject);
     }
 
-    void LeaveFromBed()
-    {
-        SetBool(LayOnBedParam, false);
-        point.OrNull()?.reachBed();
-        World.Scheduler.Once(this, BedPoseStep, StandUpFromBed);
-    }
+    internal void JoinPool(PatientPool owner) => pool = owner;
 
-    void StandUpFromBed()
+    /// <summary>Everything a fresh copy of the template would start with; pending steps dropped.</summary>
+    internal void ResetForReuse()
     {
-        if (point != null) PlaceAt(point.StandsecondPosition != null ? point.StandsecondPosition : point.secondPosition);
-        World.Scheduler.Once(this, BedPoseStep, StepOffBed);
-    }
-
-    void StepOffBed()
-    {
-        if (point != null) PlaceAt(point.reachPosition);
-        WalkOut();
-    }
-
-    void WalkOut()
-    {
+        timers.CancelAll();
+        CancelInvoke(nameof(PlayRecieveParticle));
+        CancelInvoke(nameof(DisableRackColor));
+        CancelInvoke(nameof(PlayHeavyDose));
+        CancelInvoke(nameof(PatientSemiCured));
+        CancelInvoke(nameof(PatientCured));
+        Tweens.Kill(transform);
+        Mover.OrNull()?.ResetForReuse();
         SetIllLayer(0f);
-        var exit = GameManager.Instance.OrNull()?.finalPosition;
-        if (exit == null)
+        var anim = Anim;
+        if (anim != null)
         {
-            Log.Error($"Patient {name} has no exit to walk to; it leaves from where it is.");
-            OnReachExit();
-            return;
+            anim.SetBool(SitParam, false);
+            anim.SetBool(LayOnBedParam, false);
+            anim.ResetTrigger(HeavyDoseTrigger);
         }
-        Mover.OrNull()?.MoveToThePosition(exit.position, OnReachExit, 0f);
+        symptoms.Clear();
+        patientState = PatientState.Idle;
+        assignedDiease = null;
+        requiredMedicine = Array.Empty<MedicineObjectSO>();
+        // The prescription board closes with the empty list.
+        RaiseDetailChanged();
+        currentIndex = 0;
+        currentTreatmentIndex = 0;
+        iscurred = false;
+        assignedWatingSpot = null;
+        point = null;
+        onRecieveMedicine.OrNull()?.Stop();
     }
-
-    void OnReachExit() => World.Destroy(gameObject, DestroyAfterLeaving);
 }

@@ -15,4 +15,17 @@ public class WaitingSpot : Component
         reachPosition ??= transform;
         finalPosition ??= transform;
     }
+
+    /// <summary>A new patient claims the chair.</summary>
+    public void Reserve() => isReserved = true;
+
+    /// <summary>The seated patient has settled.</summary>
+    public void MarkOccupied() => isOccupied = true;
+
+    /// <summary>The patient left for the desk: the chair is free for the next one.</summary>
+    public void Release()
+    {
+        isOccupied = false;
+        isReserved = false;
+    }
 }

@@ -10,9 +10,6 @@ namespace Vantor;
 /// </summary>
 public class CarringController : Component
 {
-    const int CarryLayer = 1;
-    const int RideLayer = 3;
-
     public Transform carringParent;
     public List<Medicine> allMedicines = new();
     public PlayerController playerController;
@@ -131,15 +128,15 @@ public class CarringController : Component
     {
         var pose = playerController.OrNull()?.playerAnimator;
         if (pose == null) return;
-        pose.SetLayerWait(CarryLayer, 1f);
-        pose.SetLayerWait(RideLayer, 0f);
+        pose.SetLayerWait(PlayerAnimator.CarryLayer, 1f);
+        pose.SetLayerWait(PlayerAnimator.RideLayer, 0f);
     }
 
     void CarryPoseOff()
     {
         var pose = playerController.OrNull()?.playerAnimator;
         if (pose == null) return;
-        pose.SetLayerWait(CarryLayer, 0f);
-        if (playerController.OnBike) pose.SetLayerWait(RideLayer, 1f);
+        pose.SetLayerWait(PlayerAnimator.CarryLayer, 0f);
+        if (playerController.OnBike) pose.SetLayerWait(PlayerAnimator.RideLayer, 1f);
     }
 }

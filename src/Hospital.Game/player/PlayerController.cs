@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Game.Content;
 using Hospital.Platform.Audio;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
@@ -25,7 +26,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public const string CarryCapacityPrompt = "Carry Capacity increased";
     public const string Clean = "clean";
     public const string TreatPatient = "treatpatient";
-    public const float DefaultPlayerSpeed = 3.45f;
+    public const float DefaultPlayerSpeed = SpeedDefaults.PlayerSpeed;
     public const float BikeSpeedFactor = 1.5f;
     public const float BikeRotateFactor = 2f;
     public const float StackTweenSeconds = 0.3f;
@@ -33,7 +34,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public const float UpgradeParticleDelay = 1f;
     public const int DefaultCarryingCapacity = 3;
 
-    public float moveSpeed = 3.45f;
+    public float moveSpeed = DefaultPlayerSpeed;
     public float rotateSpeed = 0.2f;
     public GameObject key;
     public Transform keyInitialPos, keynewPos;
@@ -67,9 +68,6 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public GameObject[] allDiagnoseMaterial = Array.Empty<GameObject>();
     public bool keyActive;
 
-    /// <summary>The last reward banner text asked for; the banner shows it once it exists.</summary>
-    public string lastRewardPrompt;
-
     protected override void Start()
     {
         if (!DatabaseManager.HasKey(SpeedBonusKey)) DatabaseManager.SetFloat(SpeedBonusKey, 0f);
@@ -77,9 +75,19 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (mTransform == null) mTransform = transform;
         if (!rigidbody) rigidbody = GetComponent<Rigidbody>();
         if (!playerAnimator) playerAnimator = GetComponentInChildren<PlayerAnimator>();
+        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
+        StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
         SpanController.Instance.OrNull()?.AddAsPlayer(transform);
         LoadCarryingCapacity();
         initialRotSpeed = rotateSpeed;
+    }
+
+    protected override void OnDestroy()
+    {
+        StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
+        StandIn.BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
     }
 
     // ------------------------------------------------------------------ speeds
@@ -136,6 +144,21 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         transform.position += direction * (moveSpeed * deltaTime);
         var facing = direction.LengthSquared() < 1e-10f ? mTransform.forward : direction;
         if (facing.LengthSquared() < 1e-10f) return;
+        TurnToward(facing, deltaTime);
+    }
+
+    /// <summary>Turns on the spot toward a point at the walking turn rate (standing at a station).</summary>
+    public void TurnTowards(Vector3 target, float deltaTime)
+    {
+        mTransform ??= transform;
+        var to = target - mTransform.position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 1e-6f) return;
+        TurnToward(Vector3.Normalize(to), deltaTime);
+    }
+
+    void TurnToward(Vector3 facing, float deltaTime)
+    {
         float t = rotateSpeed > 0f ? MathUtil.Clamp01(deltaTime / rotateSpeed) : 1f;
         mTransform.rotation = MathUtil.Slerp(mTransform.rotation, MathUtil.LookRotation(facing), t);
     }
@@ -167,8 +190,8 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         DatabaseManager.SetFloat(CarryingCapacityKey, val);
     }
 
-    /// <summary>An upgrade was bought (the upgrade controller raises this with its record).</summary>
-    public void OnUpgradeBonus(data upgrade)
+    /// <summary>An upgrade level was gained; only the player's speed and capacity concern it.</summary>
+    public void OnUpgradeBonus(object sender, data upgrade)
     {
         if (upgrade == null) { Log.Error("Upgrade bonus without a record ignored."); return; }
         switch (upgrade.key)
@@ -205,10 +228,10 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         showParticle = false;
     }
 
-    void ShowRewardPrompt(string text) => lastRewardPrompt = text;
+    static void ShowRewardPrompt(string text) => StandIn.RewardedPrompt.showRewardPrompt(text);
 
     /// <summary>The upgrade or level-up panel closed: an effect still owed plays a second later.</summary>
-    public void OnPanelClosed()
+    public void OnUpgradePanelClosed(object sender, EventArgs e)
     {
         if (showParticle) Invoke(nameof(ShowUpgradePArticles), UpgradeParticleDelay);
     }

@@ -146,7 +146,7 @@ public class MedicineRack : Component
         PlaceAt(medicine, carringMedicine.Count - 1);
     }
 
-    public bool CanAiAddMedicineToRack() => carringMedicine.Count < maxMedicines;
+    public bool CanAiAddMedicineToRack() => carringMedicine.Count < Capacity;
 
     public void TakeMedicineFromAI(Medicine med)
     {

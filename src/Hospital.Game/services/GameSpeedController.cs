@@ -1,3 +1,4 @@
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 
@@ -11,15 +12,15 @@ public class GameSpeedController : Component
 {
     public static GameSpeedController instance;
 
-    public float boxOpeningSpeed = 1f;
-    public float PlayerDiagnoseSpeed = 2f;
-    public float AIDiagnoseSpeed = 3.2f;
-    public float MedicinePickSpeed = 0.5f;
-    public float PatientMoveSpeed = 1.65f;
-    public float AIMoveSpeed = 1.65f;
-    public float PlayerSpeed = 3.45f;
-    public float SliderSpeed = 8f;
-    public float PatienSpeedIncreaseFactor = 0.05f;
+    public float boxOpeningSpeed = SpeedDefaults.BoxOpeningSpeed;
+    public float PlayerDiagnoseSpeed = SpeedDefaults.PlayerDiagnoseSpeed;
+    public float AIDiagnoseSpeed = SpeedDefaults.AIDiagnoseSpeed;
+    public float MedicinePickSpeed = SpeedDefaults.MedicinePickSpeed;
+    public float PatientMoveSpeed = SpeedDefaults.PatientMoveSpeed;
+    public float AIMoveSpeed = SpeedDefaults.AIMoveSpeed;
+    public float PlayerSpeed = SpeedDefaults.PlayerSpeed;
+    public float SliderSpeed = SpeedDefaults.SliderSpeed;
+    public float PatienSpeedIncreaseFactor = SpeedDefaults.PatienSpeedIncreaseFactor;
 
     static GameSpeedController() => StaticReset.Register(() => instance = null);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hospital.Game.Content;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
@@ -21,20 +22,16 @@ public class MoveToThePoint : Component
     public const string WalkSpeedPrompt = "Walk Speed increased";
     public const string WalkParameter = "Walk";
     public const float RushBonus = 0.5f;
-    const float DefaultMoveSpeed = 1.65f;
-    const float DefaultPatientSpeedFactor = 0.05f;
+    /// <summary>How close a walker passes the player: the two bodies side by side.</summary>
+    public const float GiveWayRadius = 0.7f;
+    /// <summary>Within this of its target a walker no longer steps aside, so it always arrives.</summary>
+    public const float GiveWayUntil = 2f;
 
     public enum Type
     {
         AI = 0,
         Patient = 1,
     }
-
-    /// <summary>
-    /// Whether the emergency call's rush hour is on; a mover created during one starts with the
-    /// bonus. The emergency call points this at its own flag.
-    /// </summary>
-    public static Func<bool> isRushEnabled;
 
     public Type AgentType;
     public Vector3 targetPosition;
@@ -50,12 +47,8 @@ public class MoveToThePoint : Component
     public float angleVal;
     public bool ignoreSpan;
 
-    /// <summary>The last reward banner text asked for; the banner shows it once it exists.</summary>
-    public string lastRewardPrompt;
     /// <summary>Set when an upgrade asks the camera to pan to this character; the span controller takes it once it pans to single targets.</summary>
     public bool spanRequested;
-
-    static MoveToThePoint() => StaticReset.Register(() => isRushEnabled = null);
 
     // ------------------------------------------------------------------ set-up
 
@@ -67,12 +60,26 @@ public class MoveToThePoint : Component
         if (agent != null) agent.speed = speed;
         else Log.Error($"Mover '{name}' has no navigation agent; it cannot walk.");
         initialSpeed = newSpeed = speed;
+        StandIn.UpgradeController.onUpgradeBonus += onUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose += onUpgradePanelHide;
+        StandIn.BarLevelUI.onLevelUpPanelClose += onUpgradePanelHide;
     }
 
     protected override void Start()
     {
         anim = GetComponentInChildren<Animator>();
-        if (isRushEnabled != null && isRushEnabled()) newSpeed = CurrentAgentSpeed() + RushBonus;
+        StandIn.EmergencyCall.rushenabled += onRushEnable;
+        StandIn.EmergencyCall.rushdisabled += onRushDisable;
+        if (StandIn.EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
+    }
+
+    protected override void OnDestroy()
+    {
+        StandIn.UpgradeController.onUpgradeBonus -= onUpgradeBonus;
+        StandIn.UpgradeController.onUpgradeClose -= onUpgradePanelHide;
+        StandIn.BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
+        StandIn.EmergencyCall.rushenabled -= onRushEnable;
+        StandIn.EmergencyCall.rushdisabled -= onRushDisable;
     }
 
     float BaseSpeed() => AgentType == Type.Patient ? PatientSpeed() : AiSpeed(StoredAiBonus());
@@ -83,8 +90,8 @@ public class MoveToThePoint : Component
 
     static float PatientSpeed()
     {
-        float baseSpeed = Table != null ? Table.GetPatientMoveSpeed() : DefaultMoveSpeed;
-        float factor = Table != null ? Table.GetPatienSpeedIncreaseFactor() : DefaultPatientSpeedFactor;
+        float baseSpeed = Table != null ? Table.GetPatientMoveSpeed() : SpeedDefaults.PatientMoveSpeed;
+        float factor = Table != null ? Table.GetPatienSpeedIncreaseFactor() : SpeedDefaults.PatienSpeedIncreaseFactor;
         var gm = GameManager.Instance;
         int level = gm != null ? gm.GetPlayerLevelText() : 1;
         return baseSpeed + factor * level;
@@ -92,7 +99,7 @@ public class MoveToThePoint : Component
 
     static float AiSpeed(float bonusPercent)
     {
-        float speed = Table != null ? Table.GetAIMoveSpeed() : DefaultMoveSpeed;
+        float speed = Table != null ? Table.GetAIMoveSpeed() : SpeedDefaults.AIMoveSpeed;
         return speed + bonusPercent / 100f * speed;
     }
 
@@ -159,8 +166,37 @@ public class MoveToThePoint : Component
     {
         if (!isMoving) return;
         if (agent != null && agent.isActiveAndEnabled) agent.SetDestination(targetPosition);
+        GiveWayToPlayer();
         if (stoppingDistance >= Vector3.Distance(transform.position, targetPosition)) Arrive();
     }
+
+    /// <summary>
+    /// The player is a soft obstacle: a walker that would pass through it steps aside just enough
+    /// to pass beside it, keeping its progress along its way; the navigation keeps the step on
+    /// walkable ground and plans on from there.
+    /// </summary>
+    void GiveWayToPlayer()
+    {
+        var player = GameManager.Instance.OrNull()?.playerController;
+        if (player == null) return;
+        var me = transform.position;
+        if (Flat(targetPosition - me).LengthSquared() < GiveWayUntil * GiveWayUntil) return;
+        var rel = Flat(me - player.transform.position);
+        if (rel.LengthSquared() >= GiveWayRadius * GiveWayRadius) return;
+        var ahead = Flat(transform.forward);
+        if (ahead.LengthSquared() < 1e-6f) ahead = Flat(targetPosition - me);
+        ahead = Vector3.Normalize(ahead);
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        float along = Vector3.Dot(rel, ahead);
+        float across = Vector3.Dot(rel, side);
+        float aside = MathF.Sqrt(MathF.Max(0f, GiveWayRadius * GiveWayRadius - along * along));
+        // Keep to the side it is already on; dead ahead it passes on its right.
+        var offset = ahead * along + side * (across < 0f ? -aside : aside);
+        var p = player.transform.position + offset;
+        transform.position = new Vector3(p.X, me.Y, p.Z);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     void Arrive()
     {
@@ -174,6 +210,23 @@ public class MoveToThePoint : Component
         OnPathComplete?.Invoke();
         // The callback may have issued the next command; its angle is the one taken now.
         if (angleVal != 0f) transform.rotation = MathUtil.Euler(0f, angleVal, 0f);
+    }
+
+    /// <summary>A pooled character leaves play: idle, no walk pose, no turn owed.</summary>
+    public void ResetForReuse()
+    {
+        ForceStop();
+        anim.OrNull()?.SetBool(WalkParameter, false);
+        angleVal = 0f;
+    }
+
+    /// <summary>A pooled character comes back into play walking at the speed a newly created one would have now.</summary>
+    public void RestartSpeeds()
+    {
+        float speed = BaseSpeed();
+        if (agent != null) agent.speed = speed;
+        initialSpeed = newSpeed = speed;
+        if (StandIn.EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
     }
 
     // ------------------------------------------------------------------ event handlers
@@ -199,7 +252,7 @@ public class MoveToThePoint : Component
                 showParticle = false;
             }
         }
-        lastRewardPrompt = WalkSpeedPrompt;
+        StandIn.RewardedPrompt.showRewardPrompt(WalkSpeedPrompt);
         if (!ignoreSpan) spanRequested = true;
     }
 

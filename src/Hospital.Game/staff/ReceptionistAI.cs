@@ -19,6 +19,8 @@ public class ReceptionistAI : Component
     protected override void Start()
     {
         if (!animator) animator = GetComponentInChildren<Animator>();
+        StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
+        StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
         if (!doctoreArea) doctoreArea = GameManager.Instance.OrNull()?.doctorArea;
         if (doctoreArea == null) return;
         doctoreArea.aiEnable = true;
@@ -29,9 +31,21 @@ public class ReceptionistAI : Component
 
     protected override void OnDestroy()
     {
+        StandIn.UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
+        StandIn.BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
         if (doctoreArea == null) return;
         doctoreArea.OnPatientArrive.RemoveListener(OnPatientArrive);
         doctoreArea.OnPatientCurred.RemoveListener(OnPatientCurred);
+    }
+
+    /// <summary>A panel closed: the power-up effect owed by a diagnosis-speed upgrade plays now.</summary>
+    public void OnUpgradePanelClosed(object sender, EventArgs e)
+    {
+        if (!showParticle) return;
+        showParticle = false;
+        if (PowerUpParticle == null) return;
+        PowerUpParticle.SetActive(false);
+        PowerUpParticle.SetActive(true);
     }
 
     void OnPatientArrive() => animator.OrNull()?.SetBool(AnimateParam, true);

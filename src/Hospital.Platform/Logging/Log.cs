@@ -66,19 +66,158 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends lines to a log file; flushed per line so a crash keeps the tail.</summary>
+/// <summary>
+/// Appends lines to a log file, flushed per line so a crash keeps the tail. The file is rolled
+/// at <see cref="MaxBytes"/> ("game.log" becomes "game.1.log", which becomes "game.2.log", ...).
+/// A write that fails (a full disk, a vanished folder) never reaches the caller: the file is
+/// closed, lines are counted as lost, opening is retried after <see cref="RetrySeconds"/>, and
+/// the first line written after that says how many were lost.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    readonly StreamWriter writer;
+    public const long DefaultMaxBytes = 5L * 1024 * 1024;
+    public const int DefaultKeptFiles = 2;
+    public const double RetrySeconds = 5;
 
-    public FileLogSink(string path)
+    readonly string path;
+    readonly Func<string, Stream> open;
+    readonly Func<DateTime> clock;
+    readonly Action<string> report;
+    StreamWriter writer;
+    DateTime retryAt;
+    long lost;
+    string lostReason;
+    bool disposed;
+
+    public long MaxBytes { get; init; } = DefaultMaxBytes;
+    public int KeptFiles { get; init; } = DefaultKeptFiles;
+
+    /// <summary>Lines not written since the file last failed.</summary>
+    public long LostLines => lost;
+    public bool IsWriting => writer != null;
+
+    /// <param name="report">Told (once per failure, and on recovery) what happened to the file; it must not log.</param>
+    /// <param name="open">Opens the file for appending; tests pass a failing stream.</param>
+    public FileLogSink(string path, Action<string> report = null, Func<DateTime> clock = null, Func<string, Stream> open = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        this.path = Path.GetFullPath(path);
+        this.report = report ?? (_ => { });
+        this.clock = clock ?? (() => DateTime.UtcNow);
+        this.open = open ?? OpenForAppend;
+        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        writer = Wrap(this.open(this.path));
     }
 
-    public void Write(LogLevel level, string text)
-        => writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {text}");
+    public string FilePath => path;
 
-    public void Dispose() => writer.Dispose();
+    static Stream OpenForAppend(string p)
+        => new FileStream(p, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    static StreamWriter Wrap(Stream s) => new(s) { AutoFlush = true };
+
+    public void Write(LogLevel level, string text)
+    {
+        if (disposed) return;
+        if (writer == null && !TryReopen())
+        {
+            lost++;
+            return;
+        }
+        try
+        {
+            if (lost > 0) WriteLostNotice();
+            writer.WriteLine(Format(level, text));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Fail(ex);
+            lost++;
+            return;
+        }
+        if (writer.BaseStream.CanSeek && writer.BaseStream.Position >= MaxBytes) TryRoll();
+    }
+
+    void TryRoll()
+    {
+        try { Roll(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail(ex);
+        }
+    }
+
+    string Format(LogLevel level, string text)
+        => $"{clock():yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {text}";
+
+    void WriteLostNotice()
+    {
+        writer.WriteLine(Format(LogLevel.Error, $"Log: {lost} lines could not be written to this file ({lostReason}) and are missing here."));
+        report($"Log: writing {path} works again; {lost} lines were lost.");
+        lost = 0;
+        lostReason = null;
+    }
+
+    void Fail(Exception ex)
+    {
+        CloseQuietly();
+        retryAt = clock().AddSeconds(RetrySeconds);
+        lostReason ??= ex.Message;
+        if (lost == 0) report($"Log: cannot write {path} ({ex.Message}); retrying every {RetrySeconds:0} s, the console keeps showing warnings and errors.");
+    }
+
+    bool TryReopen()
+    {
+        if (clock() < retryAt) return false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            writer = Wrap(open(path));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            retryAt = clock().AddSeconds(RetrySeconds);
+            lostReason ??= ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Moves the full file aside and starts a new one; old files past <see cref="KeptFiles"/> are deleted.</summary>
+    void Roll()
+    {
+        CloseQuietly();
+        if (KeptFiles <= 0) File.Delete(path);
+        else
+        {
+            File.Delete(RolledName(KeptFiles));
+            for (int n = KeptFiles - 1; n >= 1; n--)
+                if (File.Exists(RolledName(n))) File.Move(RolledName(n), RolledName(n + 1));
+            File.Move(path, RolledName(1));
+        }
+        writer = Wrap(open(path));
+    }
+
+    /// <summary>"game.log" rolled n times: "game.n.log".</summary>
+    public string RolledName(int n)
+        => Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}.{n}{Path.GetExtension(path)}");
+
+    void CloseQuietly()
+    {
+        var w = writer;
+        writer = null;
+        if (w == null) return;
+        try { w.Dispose(); }
+        catch (Exception)
+        {
+            // Unwritten text is already counted as lost; the handle must still go.
+            try { w.BaseStream.Dispose(); } catch (Exception) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        CloseQuietly();
+    }
 }

@@ -116,11 +116,11 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     static string Kept(string asidePath)
         => asidePath != null ? "kept it as " + Path.GetFileName(asidePath) : "could not move it aside";
 
-    string MoveAside(string path)
+    string MoveAside(string path, string label = "corrupt")
     {
         try
         {
-            string target = CorruptName(path);
+            string target = AsideName(path, label);
             File.Move(path, target);
             return target;
         }
@@ -130,15 +130,26 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         }
     }
 
-    string CorruptName(string path)
+    string AsideName(string path, string label)
     {
         string stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string stem = Path.GetFileNameWithoutExtension(path);
         string ext = Path.GetExtension(path);
-        string candidate = Path.Combine(Directory, $"{stem}.corrupt-{stamp}{ext}");
+        string candidate = Path.Combine(Directory, $"{stem}.{label}-{stamp}{ext}");
         for (int n = 2; File.Exists(candidate); n++)
-            candidate = Path.Combine(Directory, $"{stem}.corrupt-{stamp}-{n}{ext}");
+            candidate = Path.Combine(Directory, $"{stem}.{label}-{stamp}-{n}{ext}");
         return candidate;
+    }
+
+    public string SetAside(string label)
+    {
+        string main = "";
+        if (File.Exists(MainPath) && (main = MoveAside(MainPath, label)) == null) return null;
+        // The backup holds the same kind of data; the next save would replace it.
+        if (File.Exists(BackupPath) && MoveAside(BackupPath, label) == null)
+            Log.Error($"Preferences: could not move {Path.GetFileName(BackupPath)} aside; the next saves will replace it.");
+        mainKnownGood = false;
+        return main;
     }
 
     // ------------------------------------------------------------------ save
@@ -151,14 +162,46 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             WriteDurably(TempPath, PreferenceFileFormat.Encode(entries));
             SwapIn();
             mainKnownGood = true;
+            ReportRecovery();
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: saving {MainPath} failed, the previous save is kept: {ex.Message}");
+            ReportFailure(ex);
             TryDelete(TempPath);
             return false;
         }
+    }
+
+    string lastSaveProblem;
+    int failedSaves;
+    bool backupFolderReported;
+
+    // The game retries every second while a save is owed; the same cause is logged once.
+    void ReportFailure(Exception ex)
+    {
+        failedSaves++;
+        string problem = FolderInTheWay() is { } folder
+            ? $"{Path.GetFileName(folder)} is a folder, not a file; remove or rename it so progress can be saved"
+            : ex.Message;
+        if (problem == lastSaveProblem) return;
+        lastSaveProblem = problem;
+        Log.Error($"Preferences: saving {MainPath} failed, the previous save is kept: {problem}");
+    }
+
+    void ReportRecovery()
+    {
+        if (failedSaves == 0) return;
+        Log.Info($"Preferences: saving works again after {failedSaves} failed attempts.");
+        failedSaves = 0;
+        lastSaveProblem = null;
+    }
+
+    string FolderInTheWay()
+    {
+        foreach (var path in new[] { MainPath, TempPath, BackupPath })
+            if (System.IO.Directory.Exists(path)) return path;
+        return null;
     }
 
     static void WriteDurably(string path, byte[] bytes)
@@ -170,6 +213,15 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     void SwapIn()
     {
+        if (System.IO.Directory.Exists(BackupPath))
+        {
+            // Still safe without a backup: the rename replaces the main file in one step.
+            if (!backupFolderReported)
+                Log.Error($"Preferences: {Path.GetFileName(BackupPath)} is a folder, not a file; saving without a backup copy until it is removed.");
+            backupFolderReported = true;
+            File.Move(TempPath, MainPath, overwrite: true);
+            return;
+        }
         if (mainKnownGood && File.Exists(MainPath))
             File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);
         else

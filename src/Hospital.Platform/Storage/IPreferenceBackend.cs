@@ -11,4 +11,11 @@ public interface IPreferenceBackend
 
     /// <summary>Writes all entries; returns false (after logging) when that failed.</summary>
     bool Save(IReadOnlyDictionary<string, PreferenceEntry> entries);
+
+    /// <summary>
+    /// Moves the saved copies out of the way under a name with <paramref name="label"/> and the
+    /// time, so the next save starts afresh without overwriting them. Returns where the main copy
+    /// went ("" when there was none), or null when it could not be moved.
+    /// </summary>
+    string SetAside(string label);
 }

@@ -18,6 +18,17 @@ public sealed class MemoryPreferenceBackend : IPreferenceBackend
     public Dictionary<string, PreferenceEntry> Load()
         => saved?.CopyEntries() ?? new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
 
+    /// <summary>Copies set aside, oldest first.</summary>
+    public List<PreferenceSnapshot> SetAsideCopies { get; } = new();
+
+    public string SetAside(string label)
+    {
+        if (saved == null) return "";
+        SetAsideCopies.Add(saved);
+        saved = null;
+        return $"memory:{label}-{SetAsideCopies.Count}";
+    }
+
     public bool Save(IReadOnlyDictionary<string, PreferenceEntry> entries)
     {
         saved = new PreferenceSnapshot(entries);

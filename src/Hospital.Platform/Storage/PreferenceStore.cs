@@ -92,9 +92,27 @@ public sealed class PreferenceStore
     public bool Save()
     {
         if (!IsDirty) return true;
+        if (SavingStopped) return false;
         if (!backend.Save(entries)) return false;
         IsDirty = false;
         return true;
+    }
+
+    /// <summary>True once saving was stopped to protect a save that could not be set aside.</summary>
+    public bool SavingStopped { get; private set; }
+
+    /// <summary>
+    /// Moves the saved copies aside (see <see cref="IPreferenceBackend.SetAside"/>) and starts
+    /// from an empty store. When they cannot be moved, saving stops for this run so they are
+    /// never overwritten; the result is null then.
+    /// </summary>
+    public string SetAside(string label)
+    {
+        entries.Clear();
+        IsDirty = true;
+        var where = backend.SetAside(label);
+        if (where == null) SavingStopped = true;
+        return where;
     }
 
     public PreferenceSnapshot Snapshot() => new(entries);

@@ -171,4 +171,48 @@ public class CashPileTests
         f.Drop(35);
         Assert.Equal(35, f.Pile.cashPool.Count);
     }
+
+    public static TheoryData<string, int> LargeAmounts => new()
+    {
+        { "just past the cap", 181 },
+        { "ten thousand", 10_000 },
+        { "the largest amount a cure can pay", int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(LargeAmounts))]
+    public void ALargeAmountStaysExactWithABoundedNumberOfItemsAndBoundedWorkPerStep(string name, int amount)
+    {
+        using var f = new PileFixture();
+        f.Pile.AddCash(amount, f.Pile.transform);
+        int before = 0;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            f.World.Step(0.02f);
+            int sentThisStep = f.Pile.ItemsOut - before;
+            Assert.True(sentThisStep <= CashPile.MaxSpawnPerStep, $"{name}: {sentThisStep} items sent in one step");
+            Assert.True(f.Pile.ItemsOut <= f.Pile.MaxCashAmmount, $"{name}: {f.Pile.ItemsOut} items out");
+            before = f.Pile.ItemsOut;
+        }
+        Assert.Equal(0, f.Pile.PendingValue);
+        Assert.Equal(Math.Min(amount, f.Pile.MaxCashAmmount), f.Pile.allMoneyObjects.Count);
+        Assert.Equal(amount, f.Pile.LandedValue());
+        Assert.True(f.Pile.cashPool.Count <= f.Pile.MaxCashAmmount, $"{name}: pool of {f.Pile.cashPool.Count}");
+    }
+
+    [Fact]
+    public void CollectingAFullPileOfManyDropsCreditsEveryUnitOnce()
+    {
+        using var f = new PileFixture();
+        for (int i = 0; i < 50; i++) f.Pile.AddCash(997, f.Pile.transform);
+        f.Step(150);
+        while (f.Pile.allMoneyObjects.Count > 0 || f.Pile.PendingValue > 0)
+        {
+            foreach (var item in f.Pile.allMoneyObjects.ToArray()) item.CollectMoney();
+            f.Step(80);
+        }
+        Assert.Equal(50 * 997, f.Credited.Sum());
+        Assert.Equal(50 * 997, f.Currency.GetMoney());
+        Assert.True(f.Pile.cashPool.Count <= f.Pile.MaxCashAmmount);
+    }
 }

@@ -15,11 +15,12 @@ public class CurrencyTests
         public string name() => "spot";
     }
 
-    static (World world, CurrencyController currency, PathController path) Build()
+    static (World world, CurrencyController currency, PathController path) Build(int? savedCash = null)
     {
         StaticReset.RunAll();
         Log.Clear();
         PreferenceStore.Current = PreferenceStore.InMemory();
+        if (savedCash is { } saved) DatabaseManager.SetInt("cash", saved);
         var world = new World();
         CurrencyController currency = null;
         PathController path = null;
@@ -42,6 +43,18 @@ public class CurrencyTests
         currency.AddMoney(-500);
         Assert.Equal(0, currency.GetMoney());
         Assert.Equal(0, DatabaseManager.GetInt("cash", -1));
+    }
+
+    [Fact]
+    public void ANegativeSavedBalanceIsClampedWhenLoaded()
+    {
+        int shown = -1;
+        var (_, currency, _) = Build(savedCash: -40);
+        shown = GameManager.Instance.GetCashAmount();
+        Assert.Equal(0, currency.GetMoney());
+        Assert.Equal(0, shown);
+        Assert.Equal(0, DatabaseManager.GetInt("cash", -1));
+        Assert.True(Log.ContainsFragment("below 0"));
     }
 
     [Fact]

@@ -149,14 +149,57 @@ public class ScrambledStoreTests : IDisposable
         var dir = Directory.CreateTempSubdirectory("settings").FullName;
         try
         {
-            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(dir).scrambleKey);
+            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(new FolderTextSource(dir)).scrambleKey);
             File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"scrambleKey\":4660}");
-            GameSettings.Use(GameSettings.Load(dir));
+            GameSettings.Use(GameSettings.Load(new FolderTextSource(dir)));
             Assert.Equal(4660, GameConstants.EncrytionStringKey);
             File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"scrambleKey\":");
-            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(dir).scrambleKey);
+            Assert.Equal(GameConstants.DefaultEncryptionKey, GameSettings.Load(new FolderTextSource(dir)).scrambleKey);
             Assert.True(Log.ContainsFragment("using default settings"));
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    static void UseKey(int key) => GameSettings.Use(new GameSettings { scrambleKey = key });
+
+    [Theory]
+    [InlineData("with the stored check value", true)]
+    [InlineData("from before the check value (recognised by its cash entry)", false)]
+    public void ASaveFromAnotherKeyIsSetAsideNotReadAsANewGame(string name, bool withCheck)
+    {
+        var backend = new MemoryPreferenceBackend();
+        UseKey(0x1111);
+        PreferenceStore.Current = new PreferenceStore(backend);
+        if (withCheck) Assert.Equal(DatabaseManager.KeyCheck.Recorded, DatabaseManager.VerifyScrambleKey());
+        DatabaseManager.SetInt("cash", 500);
+        DatabaseManager.SetString("level", "three");
+        PreferenceStore.Current.Save();
+        var written = backend.Saved;
+
+        UseKey(0x2222);
+        PreferenceStore.Current = new PreferenceStore(backend);
+        Assert.Equal(DatabaseManager.KeyCheck.OtherKey, DatabaseManager.VerifyScrambleKey());
+        Assert.Equal(0, DatabaseManager.GetInt("cash", 0));
+        Assert.True(Log.ContainsFragment("another scrambleKey"), name);
+        Assert.Same(written, Assert.Single(backend.SetAsideCopies));
+        PreferenceStore.Current.Save();
+
+        // The new save is recognised as the new key's own.
+        PreferenceStore.Current = new PreferenceStore(backend);
+        Assert.Equal(DatabaseManager.KeyCheck.Matches, DatabaseManager.VerifyScrambleKey());
+    }
+
+    [Fact]
+    public void ASaveFromBeforeTheCheckValueUnderTheSameKeyStaysReadable()
+    {
+        var backend = new MemoryPreferenceBackend();
+        PreferenceStore.Current = new PreferenceStore(backend);
+        DatabaseManager.SetInt("cash", 500);
+        PreferenceStore.Current.Save();
+
+        PreferenceStore.Current = new PreferenceStore(backend);
+        Assert.Equal(DatabaseManager.KeyCheck.Recorded, DatabaseManager.VerifyScrambleKey());
+        Assert.Equal(500, DatabaseManager.GetInt("cash", 0));
+        Assert.Empty(backend.SetAsideCopies);
     }
 }

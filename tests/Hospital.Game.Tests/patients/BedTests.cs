@@ -48,7 +48,7 @@ public class BedTests
         var (f, bed) = WardBed();
         using var _ = f;
         int done = 0;
-        PendingClinicLinks.OnInteractionDone += () => done++;
+        StandIn.GameFlowController.InteractionDone += () => done++;
         var s = Stretcher(f, BedAt, Diseases.Fall);
         var patient = s.currentPatient;
         f.Step();
@@ -79,6 +79,66 @@ public class BedTests
         Assert.Equal(1, ClinicFixture.CashLines(10));
         Assert.True(bed.cleaningController.IsCleaningActive());
         Assert.Contains(bed.cleaningController, f.Jobs.allCleaningJobs);
+    }
+
+    [Fact]
+    public void PatientCuredWhileBeingLaidFromTheStretcherLeavesTheBedFreeForTheNextStretcher()
+    {
+        var (f, bed) = WardBed();
+        using var _ = f;
+        var s = Stretcher(f, BedAt, Diseases.Fall);
+        var patient = s.currentPatient;
+        f.Step(77);
+        Assert.True(bed.isOccupied);
+
+        // Medicine handed over half way through the two 1 s tweens onto the mattress.
+        f.StepSeconds(0.5f);
+        f.Give(MedicineKinds.Capsule);
+        f.MovePlayerTo(BedAt);
+        f.Step(2);
+        Assert.Equal(1, f.Cured);
+        f.MovePlayerTo(ClinicFixture.Away);
+        f.StepSeconds(3f);
+        Assert.False(bed.isOccupied);
+        Assert.False(bed.isReserved);
+        Assert.False(bed.rack.IsShown);
+        Assert.True(patient.moveToPoint.isMoving, "the cured patient walks out");
+
+        bed.cleaningController.needsCleaning = false;
+        var next = Stretcher(f, BedAt, Diseases.Fall);
+        f.Step(80);
+        Assert.Same(next.currentPatient, bed.patient);
+        Assert.True(EngineObject.IsNullOrDestroyed(next));
+    }
+
+    [Fact]
+    public void ACuredPatientSitsUpAndStandsOnlyOnTheFloorBesideTheBed()
+    {
+        using var f = new ClinicFixture();
+        var bed = f.AddPoint(TreatmentArea.TreatOnBed, BedAt);
+        // A mattress at seat height.
+        bed.finalPosition.localPosition = new Vector3(0f, 0.45f, 0f);
+        bed.secondPosition.localPosition = new Vector3(0.2f, 0.4f, 0f);
+        f.Step();
+        var p = f.PatientOn(bed, Diseases.Fever);
+        Assert.True(f.StepUntil(() => bed.isOccupied, 10f));
+        f.Give(MedicineKinds.Capsule);
+        f.MovePlayerTo(BedAt);
+        f.Step(2);
+        Assert.True(p.iscurred);
+        f.MovePlayerTo(ClinicFixture.Away);
+
+        var anim = p.patientAnimator;
+        bool standingUpHigh = false;
+        Assert.True(f.StepUntil(() =>
+        {
+            bool standing = !anim.GetBool(UnitPatient.SitParam) && !anim.GetBool(UnitPatient.LayOnBedParam);
+            standingUpHigh |= standing && p.transform.position.Y > 0.05f;
+            return p.moveToPoint.isMoving;
+        }, 5f), "the patient never walked off");
+        Assert.False(standingUpHigh, "the patient stood on the mattress");
+        Assert.Equal(0f, p.transform.position.Y, 3);
+        Assert.False(anim.GetBool(UnitPatient.SitParam));
     }
 
     [Fact]
@@ -132,7 +192,7 @@ public class BedTests
         var (f, bed) = WardBed();
         using var _ = f;
         int done = 0;
-        PendingClinicLinks.OnInteractionDone += () => done++;
+        StandIn.GameFlowController.InteractionDone += () => done++;
         var s = Stretcher(f, ClinicFixture.Away, Diseases.Fall);
         var patient = s.currentPatient;
         bed.DropStratureToBed(s);

@@ -71,7 +71,7 @@ public sealed class ClinicFixture : IDisposable
         Log.Clear();
         PreferenceStore.Current = PreferenceStore.InMemory();
         RandomSource.Shared.Seed(seed);
-        PendingClinicLinks.gameFlowIndex = flowIndex;
+        StandIn.GameFlowController.gameFlowIndex = flowIndex;
         World = new World();
         World.Build(() =>
         {

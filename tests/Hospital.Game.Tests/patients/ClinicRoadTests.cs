@@ -20,7 +20,7 @@ public class ClinicRoadTests
         f.Beds.opdRoomBed = room;
         f.Build(() => new GameObject(f.World, "Starter").AddComponent<ClinicStarter>());
         f.Step();
-        Assert.Equal(4, PendingClinicLinks.gameFlowIndex);
+        Assert.Equal(4, StandIn.GameFlowController.gameFlowIndex);
         Assert.Equal(2, f.Pool.allowedDieases.Count);
 
         Assert.True(f.StepUntil(() => f.World.FindObjectsOfType<UnitPatient>().Count == 3, 12f));
@@ -28,21 +28,21 @@ public class ClinicRoadTests
         var patients = f.World.FindObjectsOfType<UnitPatient>();
         var points = new[] { chair, room };
         int diagnosed = 0;
-        PendingClinicLinks.OnPatientDiagoned += () => diagnosed++;
+        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
 
         bool served = f.StepUntil(() => { PlayerScript(f, points); return f.Cured == 3; }, 150f);
 
         Assert.True(served, $"cured {f.Cured}, diagnosed {diagnosed}");
         Assert.Equal(3, diagnosed);
         Assert.Equal(3, ClinicFixture.CashLines(10));
-        Assert.True(f.StepUntil(() => patients.TrueForAll(p => EngineObject.IsNullOrDestroyed(p)), 20f));
+        Assert.True(f.StepUntil(() => patients.TrueForAll(p => p.HasLeft), 20f));
         Assert.All(points, p => Assert.False(p.isReserved || p.isOccupied));
         Assert.Equal(0, f.Waiting.GetReservedSpots());
         Assert.Empty(f.Waiting.allPatients);
     }
 
     /// <summary>One frame of a player who diagnoses whoever sits at the desk and brings each seated patient its medicines.</summary>
-    static void PlayerScript(ClinicFixture f, TreatmentPoint[] points)
+    internal static void PlayerScript(ClinicFixture f, TreatmentPoint[] points)
     {
         foreach (var p in points)
         {

@@ -24,6 +24,22 @@ public class DiagnosisTests
     }
 
     [Fact]
+    public void ThePlayerTurnsToThePatientWhileDiagnosingWhicheverWayItCameIn()
+    {
+        var (f, p) = AtDesk(Diseases.Dizziness);
+        using var _ = f;
+        // It walked in facing away from the patient.
+        f.MovePlayerTo(ClinicFixture.DeskAt + new Vector3(0f, 0f, -0.8f));
+        f.Player.transform.rotation = Hospital.Platform.Maths.MathUtil.LookRotation(new Vector3(0f, 0f, -1f));
+        f.StepSeconds(1f);
+        Assert.True(f.Player.TreatPose);
+        var toPatient = Vector3.Normalize(Flat(p.transform.position - f.Player.transform.position));
+        Assert.True(Vector3.Dot(Flat(f.Player.transform.forward), toPatient) > 0.99f);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    [Fact]
     public void TimerRunsOnlyWhileThePlayerStandsStillAndLeavingLosesIt()
     {
         var (f, p) = AtDesk(Diseases.Dizziness);
@@ -50,7 +66,7 @@ public class DiagnosisTests
         Assert.False(f.Player.TreatPose);
 
         int diagnosed = 0;
-        PendingClinicLinks.OnPatientDiagoned += () => diagnosed++;
+        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
         f.MovePlayerTo(ClinicFixture.DeskAt);
         f.StepSeconds(1.9f);
         Assert.Same(p, f.Desk.patient);
@@ -92,6 +108,32 @@ public class DiagnosisTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheReceptionistsUpgradeEffectWaitsForEitherPanelToClose(bool levelUpPanel)
+    {
+        var (f, _) = AtDesk(Diseases.Dizziness);
+        using var __ = f;
+        var receptionist = f.Build(() => new GameObject(f.World, "Receptionist").AddComponent<ReceptionistAI>(r =>
+        {
+            r.doctoreArea = f.Desk;
+            r.PowerUpParticle = r.gameObject.CreateChild("PowerUp");
+            r.PowerUpParticle.SetActive(false);
+        }));
+        f.Desk._receptionist = receptionist;
+        f.Step();
+        StandIn.UpgradeController.UpgradeBonus(DoctorArea.AiUpgradeKey, 25, 2, false);
+        Assert.Equal(2.4f, f.Desk.aiSpeed, 3);
+        Assert.True(receptionist.showParticle);
+        Assert.False(receptionist.PowerUpParticle.activeSelf);
+
+        if (levelUpPanel) StandIn.BarLevelUI.ClosePanel();
+        else StandIn.UpgradeController.HidePanel();
+        Assert.True(receptionist.PowerUpParticle.activeSelf);
+        Assert.False(receptionist.showParticle);
+    }
+
+    [Theory]
     [InlineData(25f, 1.5f)]
     [InlineData(100f, 0f)]
     [InlineData(140f, 0f)]
@@ -99,10 +141,10 @@ public class DiagnosisTests
     {
         var (f, p) = AtDesk(Diseases.Dizziness);
         using var _ = f;
-        PendingClinicLinks.RaiseUpgradeBonus(this, new data(DoctorArea.PlayerUpgradeKey, (int)percent, 2, false));
+        StandIn.UpgradeController.UpgradeBonus(DoctorArea.PlayerUpgradeKey, (int)percent, 2, false);
         Assert.Equal(expected, f.Desk.playerSpeed, 3);
         Assert.Equal(percent, DatabaseManager.GetFloat(DoctorArea.PlayerDiagnoseKey, 0f));
-        Assert.Equal(DoctorArea.UpgradePrompt, PendingClinicLinks.lastRewardPrompt);
+        Assert.Equal(DoctorArea.UpgradePrompt, StandIn.RewardedPrompt.lastRewardPrompt);
         Assert.True(f.Player.showParticle);
 
         f.MovePlayerTo(ClinicFixture.DeskAt);

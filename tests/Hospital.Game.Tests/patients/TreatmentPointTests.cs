@@ -78,6 +78,18 @@ public class TreatmentPointTests
     }
 
     [Fact]
+    public void AHugePayPerMedicineIsCappedInsteadOfWrappingToNothing()
+    {
+        var (f, point, p) = Seated(Needs(TreatmentArea.TreatOnChair, K.Capsule, K.Capsule, K.Capsule));
+        using var _ = f;
+        point.curTreatmentCash = int.MaxValue / 2;
+        f.GiveMany(K.Capsule, K.Capsule, K.Capsule);
+        f.MovePlayerTo(ChairAt);
+        f.Step();
+        Assert.Equal(1, ClinicFixture.CashLines(int.MaxValue));
+    }
+
+    [Fact]
     public void UpgradeChangesEveryPointsPayAndIsStored()
     {
         using var f = new ClinicFixture();
@@ -86,13 +98,13 @@ public class TreatmentPointTests
         f.Step();
         Assert.Equal(10, DatabaseManager.GetInt(TreatmentPoint.TreatmentBonusKey, 0));
 
-        PendingClinicLinks.RaiseUpgradeBonus(this, new data(TreatmentPoint.CashUpgradeKey, 15, 2, false));
-        PendingClinicLinks.RaiseUpgradeBonus(this, new data("somethingElse", 99, 2, false));
+        StandIn.UpgradeController.UpgradeBonus(TreatmentPoint.CashUpgradeKey, 15, 2, false);
+        StandIn.UpgradeController.UpgradeBonus("somethingElse", 99, 2, false);
 
         Assert.Equal(15, a.curTreatmentCash);
         Assert.Equal(15, b.curTreatmentCash);
         Assert.Equal(15, DatabaseManager.GetInt(TreatmentPoint.TreatmentBonusKey, 0));
-        Assert.Equal(TreatmentPoint.CashUpgradePrompt, PendingClinicLinks.lastRewardPrompt);
+        Assert.Equal(TreatmentPoint.CashUpgradePrompt, StandIn.RewardedPrompt.lastRewardPrompt);
     }
 
     [Fact]

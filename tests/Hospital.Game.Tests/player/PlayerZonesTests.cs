@@ -68,12 +68,11 @@ public class PlayerZonesTests
         using var f = new PlayerFixture();
         f.Player.OnBike = true;
         f.Player.SetBikeSpeeds();
-        f.Player.OnUpgradeBonus(new data("playerspeedcurrentLevel", 20, 2, particlePlay: false));
+        StandIn.UpgradeController.UpgradeBonus("playerspeedcurrentLevel", 20, 2, false);
         Assert.Equal(6.21f, f.Player.moveSpeed, 4);
         Assert.Equal(20f, DatabaseManager.GetFloat("ps", 0f));
-        Assert.Equal("Walk Speed increased", f.Player.lastRewardPrompt);
-        f.Player.OnUpgradeBonus(new data("someoneelsesLevel", 99, 1, true));
-        f.Player.OnUpgradeBonus(null);
+        Assert.Equal("Walk Speed increased", StandIn.RewardedPrompt.lastRewardPrompt);
+        StandIn.UpgradeController.UpgradeBonus("someoneelsesLevel", 99, 1, true);
         Assert.Equal(6.21f, f.Player.moveSpeed, 4);
     }
 
@@ -82,9 +81,9 @@ public class PlayerZonesTests
     {
         using var f = new PlayerFixture();
         var effect = f.Player.PowerUpParticle;
-        f.Player.OnUpgradeBonus(new data("playerspeedcurrentLevel", 10, 1, particlePlay: false));
+        StandIn.UpgradeController.UpgradeBonus("playerspeedcurrentLevel", 10, 1, false);
         Assert.False(effect.activeSelf);
-        f.Player.OnPanelClosed();
+        StandIn.UpgradeController.HidePanel();
         f.Game.StepSeconds(0.9f);
         Assert.False(effect.activeSelf);
         f.Game.StepSeconds(0.2f);
@@ -97,10 +96,10 @@ public class PlayerZonesTests
     public void AnEffectPlayedAtOnceIsNotPlayedAgainOnClosing()
     {
         using var f = new PlayerFixture();
-        f.Player.OnUpgradeBonus(new data("playercarrycapacitycurrentLevel", 5, 2, particlePlay: true));
+        StandIn.UpgradeController.UpgradeBonus("playercarrycapacitycurrentLevel", 5, 2, true);
         Assert.True(f.Player.PowerUpParticle.activeSelf);
         f.Player.PowerUpParticle.SetActive(false);
-        f.Player.OnPanelClosed();
+        StandIn.BarLevelUI.ClosePanel();
         f.Game.StepSeconds(1.5f);
         Assert.False(f.Player.PowerUpParticle.activeSelf);
         Assert.Empty(f.Game.Fakes.Haptics.Pulses);

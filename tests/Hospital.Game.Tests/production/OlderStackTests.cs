@@ -23,7 +23,7 @@ public sealed class OlderFixture : IDisposable
         return go;
     });
 
-    public OlderFixture(PreferenceStore store = null)
+    public OlderFixture(PreferenceStore store = null, int positionCount = 6)
     {
         F = new ProductionFixture(store);
         (Carrier, BigModel) = F.Build(() =>
@@ -43,8 +43,8 @@ public sealed class OlderFixture : IDisposable
             var take = Spot("Take", TakeAt);
             var drop = Spot("Drop", DropAt);
             var go = new GameObject(F.World, "OldRack");
-            var positions = new Transform[6];
-            for (int i = 0; i < 6; i++) positions[i] = go.CreateChild("P" + i, new Vector3(0f, 0f, 0.3f * i)).transform;
+            var positions = new Transform[positionCount];
+            for (int i = 0; i < positionCount; i++) positions[i] = go.CreateChild("P" + i, new Vector3(0f, 0f, 0.3f * i)).transform;
             var counter = go.AddComponent<UITextCounter>(u => u.genericText = go.AddComponent<Hospital.Platform.UI.Text>());
             var stall = Spot("Stall", StallAt);
             stall.gameObject.AddComponent<LabIngridient>(l => { l.ingridientType = IngredientsType.Ingredient3; l.triggerPosition = stall; });
@@ -139,6 +139,22 @@ public class MedicineRackTests
         using var o = new OlderFixture(PreferenceStore.Current);
         Assert.Equal(expected, o.Stock);
         Assert.True(Hospital.Platform.Logging.Log.ContainsFragment("outside 0..6"));
+    }
+
+    [Fact]
+    public void AWorkerIsToldThereIsRoomOnlyWhileTheRackCanTakeOneMore()
+    {
+        // Fewer positions than the rack's maximum: the positions are the real limit.
+        using var o = new OlderFixture(positionCount: 4);
+        Assert.Equal(4, o.Stock);
+        Assert.False(o.Rack.CanAiAddMedicineToRack());
+
+        o.Rack.GetMedicine();
+        Assert.True(o.Rack.CanAiAddMedicineToRack());
+        o.Rack.TakeMedicineFromAI(o.Loose(MedicineId.Med2));
+        Assert.Equal(4, o.Stock);
+        Assert.False(o.Rack.CanAiAddMedicineToRack());
+        Assert.False(Hospital.Platform.Logging.Log.ContainsFragment("is full"));
     }
 
     [Fact]

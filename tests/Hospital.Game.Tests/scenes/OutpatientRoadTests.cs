@@ -25,7 +25,7 @@ public class OutpatientRoadTests
         var road = new Road(g);
         var disease = Array.Find(Diseases.OutPatient, d => d.nameOfDiease == diseaseName);
         road.Manager.dieaseManager.allDieases = new[] { disease };
-        road.Manager.dieaseManager.UpdateDieaseBasedOnIndex(PendingClinicLinks.gameFlowIndex);
+        road.Manager.dieaseManager.UpdateDieaseBasedOnIndex(StandIn.GameFlowController.gameFlowIndex);
         var point = g.World.FindByName(pointName).GetComponent<TreatmentPoint>();
 
         // A patient comes in from the street, claims a waiting chair, and is called to the free desk.
@@ -75,7 +75,7 @@ public class OutpatientRoadTests
         Assert.Equal(CashPerMedicine, DatabaseManager.GetInt("cash", 0));
 
         // The patient walks out and is gone; the point is free again.
-        Assert.True(StepUntil(g, () => EngineObject.IsNullOrDestroyed(patient), 40f), "the cured patient never left");
+        Assert.True(StepUntil(g, () => patient.HasLeft, 40f), "the cured patient never left");
         Assert.False(point.isReserved || point.isOccupied);
     }
 
@@ -95,13 +95,13 @@ public class OutpatientRoadTests
             Assert.True(p.patientAnimator.GetBool(UnitPatient.SitParam));
         }
         int diagnosed = 0;
-        PendingClinicLinks.OnPatientDiagoned += () => diagnosed++;
+        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
 
         bool served = road.ServeUntil(() => road.Cured == 3, 240f);
 
         Assert.True(served, $"cured {road.Cured}, diagnosed {diagnosed}");
         Assert.Equal(3, diagnosed);
-        Assert.True(StepUntil(g, () => patients.TrueForAll(p => EngineObject.IsNullOrDestroyed(p)), 40f), "a cured patient never left");
+        Assert.True(StepUntil(g, () => patients.TrueForAll(p => p.HasLeft), 40f), "a cured patient never left");
         foreach (var point in road.Points) Assert.True(road.Collect(point.cashPileController));
         Assert.True(StepUntil(g, () => GameManager.Instance.GetCashAmount() == 3 * CashPerMedicine, 3f), $"balance {GameManager.Instance.GetCashAmount()}");
         Assert.Equal(3 * CashPerMedicine, DatabaseManager.GetInt("cash", 0));

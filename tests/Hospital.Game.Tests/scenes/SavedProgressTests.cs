@@ -12,6 +12,7 @@ public class SavedProgressTests : IDisposable
 
     public void Dispose()
     {
+        GameSettings.Use(new GameSettings());
         StaticReset.RunAll();
         Directory.Delete(dir, true);
     }
@@ -70,5 +71,32 @@ public class SavedProgressTests : IDisposable
         Assert.Equal(0, GameManager.Instance.GetCashAmount());
         Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith("prefs.corrupt-"));
         app.Dispose();
+    }
+
+    [Fact]
+    public void ASaveFromAnotherScrambleKeyIsKeptWholeAndTheOldKeyBringsItBack()
+    {
+        var settings = Path.Combine(dir, GameSettings.FileName);
+        File.WriteAllText(settings, "{\"scrambleKey\":4660}");
+        var app = Launch();
+        Earn(app, 120);
+        app.Dispose();
+        var written = File.ReadAllBytes(Path.Combine(dir, "prefs.dat"));
+
+        File.WriteAllText(settings, "{\"scrambleKey\":1234}");
+        var other = Launch();
+        Assert.Equal(0, GameManager.Instance.GetCashAmount());
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("another scrambleKey"));
+        Earn(other, 7);
+        other.Dispose();
+        var kept = Directory.GetFiles(dir, "prefs.otherkey-*.dat");
+        Assert.Single(kept);
+        Assert.Equal(written, File.ReadAllBytes(kept[0]));
+
+        File.WriteAllText(settings, "{\"scrambleKey\":4660}");
+        File.Move(kept[0], Path.Combine(dir, "prefs.dat"), overwrite: true);
+        var back = Launch();
+        Assert.Equal(120, GameManager.Instance.GetCashAmount());
+        back.Dispose();
     }
 }

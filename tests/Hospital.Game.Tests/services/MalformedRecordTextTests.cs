@@ -50,7 +50,7 @@ public class MalformedRecordTextTests : IDisposable
     public void ADamagedSettingsFileGivesTheDefaultsWithALogLine(string name, string text)
     {
         File.WriteAllBytes(Path.Combine(dir, GameSettings.FileName), System.Text.Encoding.UTF8.GetBytes(text)); // a lone surrogate lands as U+FFFD, as any editor would save it
-        var settings = GameSettings.Load(dir);
+        var settings = GameSettings.Load(new FolderTextSource(dir));
         Assert.Equal(new GameSettings().scrambleKey, settings.scrambleKey);
         var line = Assert.Single(Log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);

@@ -180,13 +180,13 @@ public class MoveToThePointTests
         float baseSpeed = m.initialSpeed;
         Assert.Equal(MoverFixture.AiSpeed, baseSpeed, 4);
         m.MoveToThePosition(P(10f, 0f), null, 0f);
-        m.onRushEnable(null, EventArgs.Empty);
-        m.onRushEnable(null, EventArgs.Empty);
+        StandIn.EmergencyCall.EnableRush();
+        StandIn.EmergencyCall.EnableRush();
         Assert.Equal(baseSpeed + 1f, m.newSpeed, 4);
         Assert.Equal(baseSpeed, m.agent.speed, 4);
         m.MoveToThePosition(P(10f, 0f), null, 0f);
         Assert.Equal(baseSpeed + 1f, m.agent.speed, 4);
-        m.onRushDisable(null, EventArgs.Empty);
+        StandIn.EmergencyCall.disableRush();
         Assert.Equal(baseSpeed, m.newSpeed, 4);
         Assert.Equal(baseSpeed + 1f, m.agent.speed, 4);
     }
@@ -195,11 +195,11 @@ public class MoveToThePointTests
     public void AMoverCreatedDuringRushHourStartsWithTheBonus()
     {
         using var f = new MoverFixture();
-        MoveToThePoint.isRushEnabled = () => true;
+        StandIn.EmergencyCall.EnableRush();
         var m = f.Mover();
         Assert.Equal(MoverFixture.AiSpeed + MoveToThePoint.RushBonus, m.newSpeed, 4);
         Assert.Equal(MoverFixture.AiSpeed, m.initialSpeed, 4);
-        m.onRushDisable(null, EventArgs.Empty);
+        StandIn.EmergencyCall.disableRush();
         Assert.Equal(MoverFixture.AiSpeed, m.newSpeed, 4);
     }
 
@@ -231,7 +231,7 @@ public class MoveToThePointTests
         { MoveToThePoint.AiSpeedUpgradeKey, MoveToThePoint.Type.AI, true },
         { "playerspeedcurrentLevel", MoveToThePoint.Type.AI, false },
         { MoveToThePoint.AiSpeedUpgradeKey, MoveToThePoint.Type.Patient, false },
-        { null, MoveToThePoint.Type.AI, false },
+        { "", MoveToThePoint.Type.AI, false },
     };
 
     [Theory]
@@ -241,14 +241,27 @@ public class MoveToThePointTests
         using var f = new MoverFixture();
         var m = f.Mover(type);
         float before = m.agent.speed;
-        m.onUpgradeBonus(null, key == null ? null : new data(key, 20, 2, false));
+        StandIn.UpgradeController.UpgradeBonus(key, 20, 2, false);
         float expected = applies ? MoverFixture.AiSpeed * 1.2f : before;
         Assert.Equal(expected, m.agent.speed, 4);
         Assert.Equal(expected, m.initialSpeed, 4);
         Assert.Equal(expected, m.newSpeed, 4);
-        Assert.Equal(applies ? MoveToThePoint.WalkSpeedPrompt : null, m.lastRewardPrompt);
+        Assert.Equal(applies ? MoveToThePoint.WalkSpeedPrompt : null, StandIn.RewardedPrompt.lastRewardPrompt);
         Assert.Equal(applies, m.spanRequested);
         Assert.Equal(applies ? 20f : 0f, DatabaseManager.GetFloat(MoveToThePoint.AiSpeedKey, 0f));
+    }
+
+    [Fact]
+    public void ARemovedMoverHearsNoMoreUpgradesOrRushHours()
+    {
+        using var f = new MoverFixture();
+        var m = f.Mover();
+        f.World.Destroy(m.gameObject);
+        f.Step();
+        StandIn.UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 20, 2, false);
+        StandIn.EmergencyCall.EnableRush();
+        Assert.Null(StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(MoverFixture.AiSpeed, m.newSpeed, 4);
     }
 
     [Fact]
@@ -257,14 +270,11 @@ public class MoveToThePointTests
         using var f = new MoverFixture();
         var panned = f.Mover();
         var quiet = f.Mover(ignoreSpan: true);
-        var upgrade = new data(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, false);
-        panned.onUpgradeBonus(null, upgrade);
-        quiet.onUpgradeBonus(null, upgrade);
-        foreach (var m in new[] { panned, quiet })
-        {
-            Assert.Equal(MoverFixture.AiSpeed * 1.1f, m.agent.speed, 4);
-            Assert.Equal(MoveToThePoint.WalkSpeedPrompt, m.lastRewardPrompt);
-        }
+        int prompts = 0;
+        StandIn.UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, false);
+        foreach (var e in Hospital.Platform.Logging.Log.Entries) if (e.Text == MoveToThePoint.WalkSpeedPrompt) prompts++;
+        Assert.Equal(2, prompts);
+        foreach (var m in new[] { panned, quiet }) Assert.Equal(MoverFixture.AiSpeed * 1.1f, m.agent.speed, 4);
         Assert.True(panned.spanRequested);
         Assert.False(quiet.spanRequested);
         Assert.Equal(10f, DatabaseManager.GetFloat(MoveToThePoint.AiSpeedKey, 0f));
@@ -279,10 +289,10 @@ public class MoveToThePointTests
         var m = f.Mover();
         m.PowerUpParticle = m.gameObject.CreateChild("PowerUp");
         m.PowerUpParticle.SetActive(false);
-        m.onUpgradeBonus(null, new data(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, particlePlay));
+        StandIn.UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, particlePlay);
         Assert.Equal(particlePlay, m.PowerUpParticle.activeSelf);
         Assert.Equal(!particlePlay, m.showParticle);
-        m.onUpgradePanelHide(null, EventArgs.Empty);
+        StandIn.UpgradeController.HidePanel();
         Assert.True(m.PowerUpParticle.activeSelf);
         Assert.False(m.showParticle);
     }
@@ -295,8 +305,7 @@ public class MoveToThePointTests
         var staff = f.Mover();
         float commanded = patient.newSpeed;
         f.Manager.currentPlayerLevel = 5;
-        patient.onUpgradePanelHide(null, EventArgs.Empty);
-        staff.onUpgradePanelHide(null, EventArgs.Empty);
+        StandIn.BarLevelUI.ClosePanel();
         Assert.Equal(MoverFixture.PatientSpeed + MoverFixture.PatientFactor * 6, patient.agent.speed, 4);
         Assert.Equal(commanded, patient.newSpeed, 4);
         Assert.Equal(MoverFixture.AiSpeed, staff.agent.speed, 4);
@@ -315,5 +324,46 @@ public class MoveToThePointTests
         m.MoveToThePosition(P(3f, 0f), null, float.PositiveInfinity);
         Assert.Equal(0f, m.angleVal);
         Assert.True(f.StepUntilArrived(m));
+    }
+
+    static PlayerController StandingPlayer(MoverFixture f, Vector3 at)
+    {
+        var player = f.World.Build(() => new GameObject(f.World, "Player") { tag = "Player" }.AddComponent<PlayerController>());
+        player.transform.position = at;
+        f.Manager.playerController = player;
+        return player;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(-0.3f)]
+    public void AWalkerPassesBesideThePlayerStandingInItsWayAndStillArrives(float playerOffLine)
+    {
+        using var f = new MoverFixture();
+        var player = StandingPlayer(f, P(5f, playerOffLine));
+        var m = f.Mover(MoveToThePoint.Type.Patient, P(0f, 0f));
+        m.MoveToThePosition(P(10f, 0f), null, 0f);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 20f / MoverFixture.Dt && m.isMoving; i++)
+        {
+            f.Step();
+            var d = m.transform.position - player.transform.position;
+            closest = MathF.Min(closest, new Vector2(d.X, d.Z).Length());
+        }
+        Assert.False(m.isMoving, "the walker never arrived");
+        Assert.True(closest > MoveToThePoint.GiveWayRadius - 0.1f, $"passed {closest:0.00} from the player");
+    }
+
+    [Fact]
+    public void AWalkerWhoseTargetIsBesideThePlayerStillReachesIt()
+    {
+        using var f = new MoverFixture();
+        StandingPlayer(f, P(5f, 0f));
+        var m = f.Mover(MoveToThePoint.Type.Patient, P(0f, 0f));
+        bool arrived = false;
+        m.MoveToThePosition(P(5f, 0.3f), () => arrived = true, 0f);
+        Assert.True(f.StepUntilArrived(m, 10f));
+        Assert.True(arrived);
     }
 }

@@ -287,4 +287,39 @@ public sealed class FilePreferenceStoreTests : IDisposable
         }
         finally { CultureInfo.CurrentCulture = old; }
     }
+
+    [Theory]
+    [InlineData("prefs.dat")]
+    [InlineData("prefs.dat.tmp")]
+    public void AFolderInPlaceOfTheSaveGivesOneClearErrorNotOnePerAttempt(string name)
+    {
+        Directory.CreateDirectory(dir.File(name));
+        var store = Open();
+        for (int i = 0; i < 10; i++)
+        {
+            store.SetInt("n", i);
+            Assert.False(store.Save());
+        }
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains($"{name} is a folder", error.Text);
+
+        Directory.Delete(dir.File(name));
+        Assert.True(store.Save());
+        Assert.True(Log.ContainsFragment("saving works again after 10 failed attempts"));
+        Assert.Equal(9, Open().GetInt("n"));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheBackupStillLetsProgressBeSaved()
+    {
+        Directory.CreateDirectory(BackupPath);
+        var store = Open();
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetInt("n", i);
+            Assert.True(store.Save());
+        }
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("prefs.bak is a folder"));
+        Assert.Equal(4, Open().GetInt("n"));
+    }
 }

@@ -1,0 +1,53 @@
+using Hospital.Platform.Logging;
+using Vantor;
+
+namespace Hospital.Desktop;
+
+/// <summary>
+/// The console half of the log: only what a player needs to see (where the data lives, real
+/// warnings and errors). The log file keeps every line; this only decides what is echoed.
+/// </summary>
+public sealed class PlayerConsoleSink : ILogSink
+{
+    // Info lines worth a player's attention; everything else informational stays in the file.
+    static readonly string[] shownInfo =
+    {
+        "Game started",
+        "Desktop: screenshot saved",
+        "Preferences:",
+        "Audio: no sound device",
+        "Font: no TrueType font",
+        "Log:",
+    };
+
+    // Logged at error level by the game although nothing failed.
+    const string FetchDone = "Fetching Complete";
+
+    public void Write(LogLevel level, string text)
+    {
+        if (!Shows(level, text)) return;
+        if (level == LogLevel.Error) Console.Error.WriteLine(text);
+        else Console.WriteLine(text);
+    }
+
+    public static bool Shows(LogLevel level, string text)
+    {
+        text ??= "";
+        if (level == LogLevel.Error) return text != FetchDone && !IsRemoteValueDump(text);
+        foreach (var prefix in shownInfo)
+            if (text.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>The remote config echoes each key's value as " key: value" at error level.</summary>
+    static bool IsRemoteValueDump(string text)
+    {
+        if (text.Length < 2 || text[0] != ' ') return false;
+        int colon = text.IndexOf(": ", StringComparison.Ordinal);
+        if (colon < 0) return false;
+        var key = text.AsSpan(1, colon - 1);
+        foreach (var k in ByteBrewconfig.Keys)
+            if (key.SequenceEqual(k)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,67 @@
+#!/usr/bin/env bash
+# Starts the desktop front end in unfriendly surroundings and checks that each ends the way a
+# player can understand: no display, a dead display, no usable home, a relative XDG_DATA_HOME,
+# a data folder that is a file, a folder in place of the save, a full disk for the log, and what
+# the console shows on a normal start. Needs xvfb-run. Exits non-zero when a check fails.
+set -uo pipefail
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+dotnet build -c Release "$root/src/Hospital.Desktop" -v quiet -nologo >/dev/null || exit 1
+dll="$root/src/Hospital.Desktop/bin/Release/net10.0/Hospital.Desktop.dll"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+failures=0
+out="$work/out.log"
+
+ok()   { echo "ok:   $1"; }
+fail() { echo "FAIL: $1"; failures=$((failures + 1)); sed 's/^/      | /' "$out" | head -20; }
+# windowed ENV-ARGS... -- GAME-OPTIONS...: runs under a virtual screen; output in $out, exit code in $rc
+windowed() {
+    local envs=()
+    while [ $# -gt 0 ] && [ "$1" != -- ]; do envs+=("$1"); shift; done
+    shift
+    (cd "$work/cwd" && xvfb-run -a -s "-screen 0 640x480x24" env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
+    rc=$?
+}
+no_trace() { ! grep -qE '^\s+at [A-Za-z_.]+|Unhandled exception|Segmentation' "$out"; }
+mkdir -p "$work/cwd"
+shot=(--screenshot "$work/shot.png" --frames 60)
+
+# ---------------------------------------------------------------- display
+(cd "$work/cwd" && env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$dll" --data-dir "$work/d-nodisplay" "${shot[@]}" </dev/null >"$out" 2>&1); rc=$?
+if [ $rc -eq 3 ] && grep -q "no display" "$out" && no_trace; then ok "no DISPLAY: clear message, exit 3"; else fail "no DISPLAY (exit $rc)"; fi
+
+(cd "$work/cwd" && env -u WAYLAND_DISPLAY DISPLAY=:987 dotnet "$dll" --data-dir "$work/d-dead" "${shot[@]}" </dev/null >"$out" 2>&1); rc=$?
+if [ $rc -eq 3 ] && grep -q 'cannot connect to the X display ":987"' "$out" && no_trace; then ok "dead DISPLAY: clear message, exit 3"; else fail "dead DISPLAY (exit $rc)"; fi
+if grep -q "cannot connect to the X display" "$work/d-dead/logs/game.log" 2>/dev/null; then ok "dead DISPLAY: the message is in the log"; else fail "dead DISPLAY: nothing in the log"; fi
+
+# ---------------------------------------------------------------- data folder
+windowed -u XDG_DATA_HOME HOME="$work/no-such-home" -- "${shot[@]}"
+if [ -f "$work/cwd/hospital-game/prefs.dat" ] && no_trace; then ok "missing HOME: saves under the working directory"; else fail "missing HOME (exit $rc)"; fi
+rm -rf "$work/cwd/hospital-game"
+
+mkdir -p "$work/home"
+windowed HOME="$work/home" XDG_DATA_HOME=relative/data -- "${shot[@]}"
+if [ -f "$work/home/.local/share/hospital-game/prefs.dat" ] && [ ! -e "$work/cwd/relative" ]; then ok "relative XDG_DATA_HOME: ignored"; else fail "relative XDG_DATA_HOME (exit $rc)"; fi
+
+echo "not a folder" >"$work/plain-file"
+(cd "$work/cwd" && dotnet "$dll" --data-dir "$work/plain-file" "${shot[@]}" </dev/null >"$out" 2>&1); rc=$?
+if [ $rc -eq 3 ] && grep -q "cannot be used: it is a file" "$out" && no_trace; then ok "data folder is a file: clear message, exit 3"; else fail "data folder is a file (exit $rc)"; fi
+
+mkdir -p "$work/d-prefsdir/prefs.dat"
+windowed -- --data-dir "$work/d-prefsdir" --screenshot "$work/shot.png" --frames 300
+n=$(grep -c "prefs.dat is a folder" "$out")
+if [ "$n" -eq 1 ]; then ok "prefs.dat is a folder: one error in 5 s"; else fail "prefs.dat is a folder: $n errors (exit $rc)"; fi
+
+# ---------------------------------------------------------------- logs
+mkdir -p "$work/d-full/logs" && ln -s /dev/full "$work/d-full/logs/game.log"
+windowed -- --data-dir "$work/d-full" "${shot[@]}"
+if [ $rc -eq 0 ] && grep -q "Log: cannot write" "$out" && no_trace; then ok "full disk for the log: runs to the end, exit 0"; else fail "full disk for the log (exit $rc)"; fi
+
+windowed -- --data-dir "$work/d-normal" --screenshot "$work/shot.png" --frames 400 --time-scale 10
+log="$work/d-normal/logs/game.log"
+if [ $rc -eq 0 ] && grep -q "Game started; data folder" "$out" && ! grep -qE "^ALSA lib|Fetching Complete|^ (data|prices|speeddata): " "$out" \
+    && [ "$(wc -l <"$out")" -le 8 ]; then ok "normal start: the console shows $(wc -l <"$out") lines"; else fail "normal start console (exit $rc)"; fi
+if grep -q "Fetching Complete" "$log" && grep -q " speeddata: " "$log" && grep -q "Scene 1 loaded" "$log"; then ok "normal start: the log file is complete and the hospital opened"; else fail "normal start log file"; fi
+
+echo "$failures failed"
+[ $failures -eq 0 ]
