@@ -65,7 +65,7 @@ public class CurrencyController : Component
     {
         if (curPath == null) return;
         var controller = PathControllerOrNull();
-        controller?.RemovePath(path);
+        controller.OrNull()?.RemovePath(path);
         curPath = null;
         data = null;
         TargetName = "";

@@ -39,7 +39,7 @@ public class MoneyCollecter : Component
 
     public void EnableMagnet()
     {
-        _magnet?.SetActive(true);
+        _magnet.OrNull()?.SetActive(true);
         if (_playerController != null)
         {
             _playerController.hasMagnet = true;
@@ -51,7 +51,7 @@ public class MoneyCollecter : Component
 
     public void DisableMagnet()
     {
-        _magnet?.SetActive(false);
+        _magnet.OrNull()?.SetActive(false);
         if (_playerController != null)
         {
             _playerController.hasMagnet = false;

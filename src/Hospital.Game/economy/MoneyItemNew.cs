@@ -81,8 +81,8 @@ public class MoneyItemNew : Component
         if (isCollected) return;
         cashPile.ClearSpot(layerIndex, positionIndex);
         isCollected = true;
-        SoundManager.Instance?.PlayMoneyPick();
-        GameManager.Instance?.PlayCash(transform);
+        SoundManager.Instance.OrNull()?.PlayMoneyPick();
+        GameManager.Instance.OrNull()?.PlayCash(transform);
         movementComplete = true;
     }
 

@@ -22,6 +22,6 @@ public class PathController : Component
         if (activePath == null) return;
         if (ReferenceEquals(activePath, path)) activePath = null;
         Log.Info("Path removed");
-        lineRender?.Clear();
+        lineRender.OrNull()?.Clear();
     }
 }

@@ -41,7 +41,7 @@ public class EmergencyDiseaseManager : Component
         var list = strature != null && strature.stratureArea == stratureArea.Emergency2 ? allowedDieasesE2 : allowedDieases;
         if (list.Count == 0)
         {
-            Log.Error($"No emergency disease is allowed for {strature?.stratureArea.ToString() ?? "a stretcher"} at index {CurrentIndex}.");
+            Log.Error($"No emergency disease is allowed for {strature.OrNull()?.stratureArea.ToString() ?? "a stretcher"} at index {CurrentIndex}.");
             return null;
         }
         return list[RandomSource.Next(0, list.Count)];

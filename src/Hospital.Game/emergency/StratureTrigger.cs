@@ -22,7 +22,7 @@ public class StratureTrigger : Component
     {
         if (_collider != null) _collider.enabled = false;
         playeInTrigger = false;
-        var player = GameManager.Instance?.playerController;
+        var player = GameManager.Instance.OrNull()?.playerController;
         if (player != null) player.haveStrature = false;
     }
 

@@ -71,9 +71,9 @@ public class GameManager : Component
         currentPlayerLevelValue = DatabaseManager.GetInt(PlayerValueKey, 0);
         currentStartLevel = DatabaseManager.GetInt(StarLevelKey, 0);
         currentStarLevelValue = DatabaseManager.GetInt(StarValueKey, 0);
-        currencyController?.Init();
+        currencyController.OrNull()?.Init();
         MoneyItemNew.OnMoneyCollected += OnMoneyColleted;
-        AdsManagerWrapper.Instance?.ShowSmartBanner(BannerPosition.BottomCenter);
+        AdsManagerWrapper.Instance.OrNull()?.ShowSmartBanner(BannerPosition.BottomCenter);
         var data = DataSetter.Instance;
         if (data != null)
         {
@@ -96,7 +96,7 @@ public class GameManager : Component
 
     void OnMoneyColleted(int value)
     {
-        ByteBrewManager.Instance?.AddSource(Sources.patient_cash, value);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.patient_cash, value);
         currencyController.AddMoney(value);
     }
 
@@ -115,8 +115,8 @@ public class GameManager : Component
     public void UpdatePlayerLevelValue()
     {
         currentPlayerLevelValue++;
-        _LevelParticle?.Play();
-        SoundManager.Instance?.PlayPurchaseClip();
+        _LevelParticle.OrNull()?.Play();
+        SoundManager.Instance.OrNull()?.PlayPurchaseClip();
         var level = ActivePlayerLevel();
         if (level != null && currentPlayerLevelValue == level.maxValue)
         {
@@ -132,8 +132,8 @@ public class GameManager : Component
     public void UpdateStarLevelValue()
     {
         currentStarLevelValue += 5;
-        _starLevelParticle?.Play();
-        SoundManager.Instance?.PlayPurchaseClip();
+        _starLevelParticle.OrNull()?.Play();
+        SoundManager.Instance.OrNull()?.PlayPurchaseClip();
         var level = ActiveStarLevel();
         if (level != null && currentStarLevelValue == level.maxValue)
         {
@@ -154,7 +154,7 @@ public class GameManager : Component
         _cashParticle.Play();
     }
 
-    public void showSettings() => settingsPanel?.SetActive(true);
+    public void showSettings() => settingsPanel.OrNull()?.SetActive(true);
 
     // Past the last defined level the last one stays in force, so the bars keep working.
     LevelData ActivePlayerLevel() => At(allPlayerLevelsData, currentPlayerLevel);

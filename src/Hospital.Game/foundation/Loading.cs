@@ -63,5 +63,5 @@ public class Loading : Component
         SceneManager.LoadScene(HospitalSceneIndex);
     }
 
-    public void ShowAppOpen() => AdsManagerWrapper.Instance?.ShowAppOpen();
+    public void ShowAppOpen() => AdsManagerWrapper.Instance.OrNull()?.ShowAppOpen();
 }

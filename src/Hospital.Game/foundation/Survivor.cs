@@ -25,6 +25,6 @@ public static class Survivor
     public static T FindOrCreate<T>() where T : Component, new()
     {
         var found = World.Current.FindObjectOfType<T>();
-        return found ?? new GameObject(typeof(T).Name).AddComponent<T>();
+        return found.OrNull() ?? new GameObject(typeof(T).Name).AddComponent<T>();
     }
 }

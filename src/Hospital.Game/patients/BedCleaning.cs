@@ -27,10 +27,10 @@ public class BedCleaning : Component
 
     protected override void Start()
     {
-        trigger?.SetHighlight(false);
+        trigger.OrNull()?.SetHighlight(false);
         needsCleaning = false;
-        canvas?.SetActive(false);
-        trigger?.Hide();
+        canvas.OrNull()?.SetActive(false);
+        trigger.OrNull()?.Hide();
     }
 
     public bool IsCleaningActive() => needsCleaning;
@@ -38,9 +38,9 @@ public class BedCleaning : Component
     public void NeedsCleaing()
     {
         needsCleaning = true;
-        GameManager.Instance?.cleaningJobs?.RegisterJob(this);
-        trigger?.Show();
-        canvas?.SetActive(true);
+        GameManager.Instance.OrNull()?.cleaningJobs.OrNull()?.RegisterJob(this);
+        trigger.OrNull()?.Show();
+        canvas.OrNull()?.SetActive(true);
         SetFill(0f);
     }
 
@@ -50,21 +50,21 @@ public class BedCleaning : Component
     {
         if (!needsCleaning)
         {
-            aiController?.CleaningFinish();
+            aiController.OrNull()?.CleaningFinish();
             return;
         }
         aiArived = true;
-        aiController?.StartCleaning();
+        aiController.OrNull()?.StartCleaning();
     }
 
     protected override void LateUpdate()
     {
         if (!needsCleaning) return;
-        var player = GameManager.Instance?.playerController;
+        var player = GameManager.Instance.OrNull()?.playerController;
         bool playerWorks = playerIsInTrigger && player != null && !player.isMoving;
         if (!playerWorks && !aiArived)
         {
-            player?.PlayerInCleaningZone(false);
+            player.OrNull()?.PlayerInCleaningZone(false);
             localTimer = 0f;
             SetFill(0f);
             return;
@@ -82,13 +82,13 @@ public class BedCleaning : Component
     void Finish()
     {
         needsCleaning = false;
-        GameManager.Instance?.cleaningJobs?.DeRegisterJob(this);
-        aiController?.CleaningFinish();
-        _area?.cleaning();
-        GameManager.Instance?.playerController?.PlayerInCleaningZone(false);
+        GameManager.Instance.OrNull()?.cleaningJobs.OrNull()?.DeRegisterJob(this);
+        aiController.OrNull()?.CleaningFinish();
+        _area.OrNull()?.cleaning();
+        GameManager.Instance.OrNull()?.playerController.OrNull()?.PlayerInCleaningZone(false);
         aiController = null;
-        canvas?.SetActive(false);
-        trigger?.Hide();
+        canvas.OrNull()?.SetActive(false);
+        trigger.OrNull()?.Hide();
     }
 
     void SetFill(float value)

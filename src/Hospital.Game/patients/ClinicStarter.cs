@@ -24,9 +24,9 @@ public class ClinicStarter : Component
             return;
         }
         StandIn.GameFlowController.gameFlowIndex = gameFlowIndex;
-        gm.dieaseManager?.UpdateDieaseBasedOnIndex(gameFlowIndex);
-        gm.emergencyDiseaseManager?.UpdateDieaseBasedOnIndex(gameFlowIndex);
-        gm.doctorArea?.Init();
-        gm.patientSpawner?.InitPatientSpawner();
+        gm.dieaseManager.OrNull()?.UpdateDieaseBasedOnIndex(gameFlowIndex);
+        gm.emergencyDiseaseManager.OrNull()?.UpdateDieaseBasedOnIndex(gameFlowIndex);
+        gm.doctorArea.OrNull()?.Init();
+        gm.patientSpawner.OrNull()?.InitPatientSpawner();
     }
 }

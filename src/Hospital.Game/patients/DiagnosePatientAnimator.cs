@@ -1,4 +1,5 @@
 using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
 
 namespace Vantor;
 
@@ -26,5 +27,5 @@ public sealed class DiagnosePatientAnimator
         player.ShowHideBoard(false);
     }
 
-    PlayerController Find(Animator animator) => playerController ??= animator?.GetComponentInParent<PlayerController>();
+    PlayerController Find(Animator animator) => playerController = playerController.OrNull() ?? animator.OrNull()?.GetComponentInParent<PlayerController>();
 }

@@ -59,13 +59,13 @@ public class DoctorArea : InteractionZone, IHasProgress
 
     void ComputePlayerSpeed()
     {
-        float basis = GameSpeedController.instance?.GetPlayerDiagnoseSpeed() ?? SpeedDefaults.PlayerDiagnoseSpeed;
+        float basis = GameSpeedController.instance.OrNull()?.GetPlayerDiagnoseSpeed() ?? SpeedDefaults.PlayerDiagnoseSpeed;
         playerSpeed = Duration(basis, DatabaseManager.GetFloat(PlayerDiagnoseKey, 0f));
     }
 
     void ComputeAiSpeed()
     {
-        float basis = GameSpeedController.instance?.GetAIDiagnoseSpeed() ?? SpeedDefaults.AIDiagnoseSpeed;
+        float basis = GameSpeedController.instance.OrNull()?.GetAIDiagnoseSpeed() ?? SpeedDefaults.AIDiagnoseSpeed;
         aiSpeed = Duration(basis, DatabaseManager.GetFloat(AiDiagnoseKey, 0f));
     }
 
@@ -97,8 +97,8 @@ public class DoctorArea : InteractionZone, IHasProgress
     {
         if (patient == null)
         {
-            waitingArea ??= GameManager.Instance?.waitingArea ?? World.FindObjectOfType<WaitingArea>();
-            var called = waitingArea?.CallPatient();
+            if (!waitingArea) waitingArea = GameManager.Instance.OrNull()?.waitingArea.OrNull() ?? World.FindObjectOfType<WaitingArea>();
+            var called = waitingArea.OrNull()?.CallPatient();
             if (called != null) patient = called;
         }
         else if (patientArived && !treatmentAreaAvailable)
@@ -120,19 +120,19 @@ public class DoctorArea : InteractionZone, IHasProgress
     void CheckForTreatmentArea()
     {
         var gm = GameManager.Instance;
-        if (patientTreatmentArea == TreatmentArea.TreatOnBed) ReserveBed(gm?.bedManager);
-        else if (patientTreatmentArea == TreatmentArea.TreatOnChair) ReserveChair(gm?.chairManager);
+        if (patientTreatmentArea == TreatmentArea.TreatOnBed) ReserveBed(gm.OrNull()?.bedManager);
+        else if (patientTreatmentArea == TreatmentArea.TreatOnChair) ReserveChair(gm.OrNull()?.chairManager);
     }
 
     void ReserveBed(TreatmentBedPointManager beds)
     {
-        var bed = beds?.GetEmptySpot();
+        var bed = beds.OrNull()?.GetEmptySpot();
         if (bed == null)
         {
-            var room = beds?.opdRoomBed;
+            var room = beds.OrNull()?.opdRoomBed;
             if (room == null || room.isReserved)
             {
-                noChairPropmt?.ShowPanel(_bedImg, NoBedText);
+                noChairPropmt.OrNull()?.ShowPanel(_bedImg, NoBedText);
                 return;
             }
             bed = room;
@@ -142,10 +142,10 @@ public class DoctorArea : InteractionZone, IHasProgress
 
     void ReserveChair(TreatmentAreaChairManager chairs)
     {
-        var chair = chairs?.GetEmptySpot();
+        var chair = chairs.OrNull()?.GetEmptySpot();
         if (chair == null)
         {
-            noChairPropmt?.ShowPanel(_chairImg, NoChairText);
+            noChairPropmt.OrNull()?.ShowPanel(_chairImg, NoChairText);
             return;
         }
         Reserve(chair);
@@ -156,7 +156,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         p.MarkReservedWithoutEffects();
         point = p;
         treatmentAreaAvailable = true;
-        noChairPropmt?.HidePanel();
+        noChairPropmt.OrNull()?.HidePanel();
     }
 
     // ------------------------------------------------------------------ the diagnosis
@@ -167,7 +167,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         var player = playerController;
         if (!patientArived || !treatmentAreaAvailable)
         {
-            player?.PlayeInDoctorArea(false);
+            player.OrNull()?.PlayeInDoctorArea(false);
             return;
         }
         if (playerInTrigger && player != null && !player.isMoving)
@@ -180,11 +180,11 @@ public class DoctorArea : InteractionZone, IHasProgress
         else if (aiEnable)
         {
             if (Advance(aiSpeed)) return;
-            player?.PlayeInDoctorArea(false);
+            player.OrNull()?.PlayeInDoctorArea(false);
         }
         else
         {
-            player?.PlayeInDoctorArea(false);
+            player.OrNull()?.PlayeInDoctorArea(false);
         }
     }
 
@@ -217,10 +217,10 @@ public class DoctorArea : InteractionZone, IHasProgress
         patient = null;
         patientArived = false;
         diagonisComplete = false;
-        sent?.AssignTreatmentSpot(to);
+        sent.OrNull()?.AssignTreatmentSpot(to);
         OnPatientCurred.Invoke();
         StandIn.GameFlowController.PatientDiagoned();
-        playerController?.PlayeInDoctorArea(false);
+        playerController.OrNull()?.PlayeInDoctorArea(false);
     }
 
     public override void OnPlayerEnteredTheZone() => HighlightRack(true);
@@ -259,7 +259,7 @@ public class DoctorArea : InteractionZone, IHasProgress
             DatabaseManager.SetFloat(PlayerDiagnoseKey, e.value);
             ComputePlayerSpeed();
             StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
-            var player = playerController ?? GameManager.Instance?.playerController;
+            var player = playerController.OrNull() ?? GameManager.Instance.OrNull()?.playerController;
             if (player != null) player.showParticle = true;
         }
     }

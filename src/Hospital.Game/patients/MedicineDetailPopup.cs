@@ -22,7 +22,7 @@ public class MedicineDetailPopup : Component
 
     protected override void Start()
     {
-        medicalDetailPopup ??= iMedicineHolder?.GetComponent<IMedicineDetailPopup>();
+        medicalDetailPopup ??= iMedicineHolder.OrNull()?.GetComponent<IMedicineDetailPopup>();
         if (medicalDetailPopup == null)
         {
             Log.Error($"Prescription panel {name} has no source to show.");
@@ -42,10 +42,10 @@ public class MedicineDetailPopup : Component
         if (list == null || list.Length == 0)
         {
             canEnable = false;
-            popup?.SetActive(false);
+            popup.OrNull()?.SetActive(false);
             return;
         }
-        popup?.SetActive(true);
+        popup.OrNull()?.SetActive(true);
         canEnable = true;
         if (titleSprite != null) titleSprite.sprite = e.headingImage ?? "";
         Group(list);
@@ -68,7 +68,7 @@ public class MedicineDetailPopup : Component
 
     void ShowGroups()
     {
-        foreach (var slot in allMedicineItems) slot?.gameObject.SetActive(false);
+        foreach (var slot in allMedicineItems) slot.OrNull()?.gameObject.SetActive(false);
         if (groupKinds.Count > allMedicineItems.Length)
             Log.Error($"Prescription panel {name} has {allMedicineItems.Length} slots for {groupKinds.Count} kinds; the rest are not shown.");
         for (int k = 0; k < groupKinds.Count && k < allMedicineItems.Length; k++)
@@ -80,7 +80,7 @@ public class MedicineDetailPopup : Component
         }
     }
 
-    public void DecscriptionState(bool status) => popup?.SetActive(status && canEnable);
+    public void DecscriptionState(bool status) => popup.OrNull()?.SetActive(status && canEnable);
 
     /// <summary>The kinds and counts last shown, in slot order.</summary>
     public int ShownGroupCount => groupKinds.Count;

@@ -51,7 +51,7 @@ public class OpdDieaseManager : Component
     List<DieaseSO> Candidates()
     {
         if (StandIn.GameFlowController.gameFlowIndex < SteeringIndex || allowedBedDieases.Count < 2) return allowedDieases;
-        var chairs = GameManager.Instance?.chairManager;
+        var chairs = GameManager.Instance.OrNull()?.chairManager;
         return chairs != null && chairs.GetEmptySpot() != null ? allowedChairDieases : allowedBedDieases;
     }
 }

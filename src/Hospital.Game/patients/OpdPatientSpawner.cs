@@ -19,7 +19,7 @@ public class OpdPatientSpawner : Component
     /// <summary>Starts spawning; every call starts one more periodic check, as the progression may call it again.</summary>
     public void InitPatientSpawner()
     {
-        waitingArea = GameManager.Instance?.waitingArea;
+        waitingArea = GameManager.Instance.OrNull()?.waitingArea;
         World.Scheduler.Every(this, SpawnPeriod, OnSpawnTick);
     }
 
@@ -30,7 +30,7 @@ public class OpdPatientSpawner : Component
 
     public void SpawnPatient()
     {
-        waitingArea ??= GameManager.Instance?.waitingArea;
+        if (!waitingArea) waitingArea = GameManager.Instance.OrNull()?.waitingArea;
         if (waitingArea == null)
         {
             Log.Error("The out-patient spawner has no waiting area; nobody is let in.");
@@ -38,7 +38,7 @@ public class OpdPatientSpawner : Component
         }
         if (waitingArea.GetReservedSpots() >= maxAllowed) return;
         var manager = OpdPatientManager.Instance;
-        var pool = GameManager.Instance?.dieaseManager;
+        var pool = GameManager.Instance.OrNull()?.dieaseManager;
         if (manager == null || pool == null)
         {
             Log.Error("The out-patient spawner has no character templates or disease pool; nobody is let in.");

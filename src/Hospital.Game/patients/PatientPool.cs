@@ -30,7 +30,7 @@ public sealed class PatientPool
                 if (EngineObject.IsNullOrDestroyed(reused)) continue;
                 reused.transform.SetPositionAndRotation(position, rotation);
                 reused.gameObject.SetActive(true);
-                reused.Mover?.RestartSpeeds();
+                reused.Mover.OrNull()?.RestartSpeeds();
                 return reused;
             }
         }

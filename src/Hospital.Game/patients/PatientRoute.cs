@@ -38,7 +38,7 @@ public sealed class PatientRoute
 
     public void GoToWaitingSpot()
     {
-        var area = GameManager.Instance?.waitingArea;
+        var area = GameManager.Instance.OrNull()?.waitingArea;
         if (area == null)
         {
             Log.Error($"Patient {p.name} found no waiting area; it stays where it is.");
@@ -49,7 +49,7 @@ public sealed class PatientRoute
         {
             p.assignedWatingSpot = spot;
             spot.Reserve();
-            p.Mover?.MoveToThePosition(spot.reachPosition.position, onReachWaitingSpot, 0f);
+            p.Mover.OrNull()?.MoveToThePosition(spot.reachPosition.position, onReachWaitingSpot, 0f);
         }
         else
         {
@@ -71,7 +71,7 @@ public sealed class PatientRoute
 
     public void CalledByDoctor()
     {
-        p.Mover?.ForceStop();
+        p.Mover.OrNull()?.ForceStop();
         if (p.patientState == PatientState.MoveToWaitingSpot)
         {
             MoveToDoctorsSpot();
@@ -88,21 +88,21 @@ public sealed class PatientRoute
 
     public void MoveToDoctorsSpot()
     {
-        p.assignedWatingSpot?.Release();
-        var desk = GameManager.Instance?.doctorArea;
+        p.assignedWatingSpot.OrNull()?.Release();
+        var desk = GameManager.Instance.OrNull()?.doctorArea;
         if (desk == null || desk.movePosition == null)
         {
             Log.Error($"Patient {p.name} found no doctor's desk to walk to.");
             return;
         }
-        p.Mover?.MoveToThePosition(desk.movePosition.position, onReachDesk, 0f);
+        p.Mover.OrNull()?.MoveToThePosition(desk.movePosition.position, onReachDesk, 0f);
     }
 
     void OnReachDesk()
     {
         p.SetBool(UnitPatient.SitParam, true);
-        var desk = GameManager.Instance?.doctorArea;
-        if (desk?.finalPosition != null) p.transform.Place(desk.finalPosition);
+        var desk = GameManager.Instance.OrNull()?.doctorArea;
+        if (desk.OrNull()?.finalPosition != null) p.transform.Place(desk.finalPosition);
         Later(UnitPatient.DeskReportAfter, static s => ((PatientRoute)s).p.UpdateDoctor());
     }
 
@@ -120,7 +120,7 @@ public sealed class PatientRoute
     {
         var reach = Point(static t => t.reachPosition);
         if (reach == null) return;
-        p.Mover?.MoveToThePosition(reach.position, onReachPoint, 0f);
+        p.Mover.OrNull()?.MoveToThePosition(reach.position, onReachPoint, 0f);
     }
 
     public void SitOnChair()
@@ -193,7 +193,7 @@ public sealed class PatientRoute
     {
         p.SetBool(UnitPatient.LayOnBedParam, false);
         p.SetBool(UnitPatient.SitParam, true);
-        p.point?.reachBed();
+        p.point.OrNull()?.reachBed();
         Later(UnitPatient.BedPoseStep, static s => ((PatientRoute)s).GetUpFromBed());
     }
 
@@ -214,14 +214,14 @@ public sealed class PatientRoute
     void WalkOut()
     {
         p.SetIllLayer(0f);
-        var exit = GameManager.Instance?.finalPosition;
+        var exit = GameManager.Instance.OrNull()?.finalPosition;
         if (exit == null)
         {
             Log.Error($"Patient {p.name} has no exit to walk to; it leaves from where it is.");
             OnReachExit();
             return;
         }
-        p.Mover?.MoveToThePosition(exit.position, onReachExit, 0f);
+        p.Mover.OrNull()?.MoveToThePosition(exit.position, onReachExit, 0f);
     }
 
     void OnReachExit() => Later(UnitPatient.DestroyAfterLeaving, static s => ((PatientRoute)s).p.Retire());

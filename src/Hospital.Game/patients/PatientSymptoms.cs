@@ -1,3 +1,4 @@
+using Hospital.Platform.Core;
 using Hospital.Platform.Timing;
 
 namespace Vantor;
@@ -25,14 +26,14 @@ public sealed class PatientSymptoms
 
     public void Show()
     {
-        if (p.headStarsActive) p.headStars?.SetActive(true);
-        if (p.vommitActive) p.vommiting?.Play();
+        if (p.headStarsActive) p.headStars.OrNull()?.SetActive(true);
+        if (p.vommitActive) p.vommiting.OrNull()?.Play();
         if (p.heatParticlesActive)
         {
-            p.heatParticles?.SetActive(true);
-            p.redSpots?.SetActive(true);
+            p.heatParticles.OrNull()?.SetActive(true);
+            p.redSpots.OrNull()?.SetActive(true);
         }
-        if (p.tornCloth) p.tornedClothObj?.SetActive(true);
+        if (p.tornCloth) p.tornedClothObj.OrNull()?.SetActive(true);
         if (p.isCovid) SetMaterial(p.covidMat);
         if (p.isZombie) SetMaterial(p.ZombieMat);
     }
@@ -43,27 +44,27 @@ public sealed class PatientSymptoms
         if (p.iscurred || !p.vommitActive) return;
         p.playVomitAfter -= Time.deltaTime;
         if (p.playVomitAfter > 0f) return;
-        p.vommiting?.Play();
+        p.vommiting.OrNull()?.Play();
         p.playVomitAfter = UnitPatient.VomitEvery;
     }
 
     public void TurnOffAllParticles()
     {
-        p.heatParticles?.SetActive(false);
-        p.redSpots?.SetActive(false);
-        p.vommiting?.gameObject.SetActive(false);
-        p.headStars?.SetActive(false);
+        p.heatParticles.OrNull()?.SetActive(false);
+        p.redSpots.OrNull()?.SetActive(false);
+        p.vommiting.OrNull()?.gameObject.SetActive(false);
+        p.headStars.OrNull()?.SetActive(false);
     }
 
     /// <summary>After a stage other than the last: hospital clothes, a bandage over torn ones, own skin.</summary>
     public void WearHospitalLook()
     {
-        p.emoji?.SetActive(true);
+        p.emoji.OrNull()?.SetActive(true);
         SetMesh(p.hospitalMesh);
         if (p.tornedClothObj != null && p.tornCloth)
         {
             p.tornedClothObj.SetActive(false);
-            p.bandage?.SetActive(true);
+            p.bandage.OrNull()?.SetActive(true);
         }
         if (p.isCovid || p.isZombie) SetMaterial(p.actualMat);
     }
@@ -72,8 +73,8 @@ public sealed class PatientSymptoms
     public void WearOwnLook()
     {
         if (p._renderer != null) SetMesh(p.actualMesh);
-        if (p.tornCloth) p.bandage?.SetActive(false);
-        p.emoji?.SetActive(true);
+        if (p.tornCloth) p.bandage.OrNull()?.SetActive(false);
+        p.emoji.OrNull()?.SetActive(true);
     }
 
     /// <summary>Back to a healthy look with no symptoms, as a new copy of the template starts.</summary>
@@ -81,11 +82,11 @@ public sealed class PatientSymptoms
     {
         TurnOffAllParticles();
         // The vomiting effect's object starts shown, ready to play.
-        p.vommiting?.gameObject.SetActive(true);
-        p.vommiting?.Stop();
-        p.tornedClothObj?.SetActive(false);
-        p.bandage?.SetActive(false);
-        p.emoji?.SetActive(false);
+        p.vommiting.OrNull()?.gameObject.SetActive(true);
+        p.vommiting.OrNull()?.Stop();
+        p.tornedClothObj.OrNull()?.SetActive(false);
+        p.bandage.OrNull()?.SetActive(false);
+        p.emoji.OrNull()?.SetActive(false);
         SetMesh(p.actualMesh);
         SetMaterial(p.actualMat);
         p.headStarsActive = p.vommitActive = p.heatParticlesActive = p.tornCloth = p.isCovid = p.isZombie = false;

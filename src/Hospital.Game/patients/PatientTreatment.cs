@@ -1,3 +1,4 @@
+using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 
 namespace Vantor;
@@ -136,7 +137,7 @@ public sealed class PatientTreatment
             }
             return;
         }
-        point?.MarkFreeWithoutEffects();
+        point.OrNull()?.MarkFreeWithoutEffects();
         if (p.isCovid) p.Invoke(p.playHeavyDose, UnitPatient.HeavyDoseAfter);
         if (p.isZombie) p.Invoke(p.playHeavyDose, UnitPatient.HeavyDoseAfter);
         p.Invoke(p.patientSemiCured, UnitPatient.SemiCureAfter);

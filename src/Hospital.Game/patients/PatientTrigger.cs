@@ -10,11 +10,11 @@ public class PatientTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(InteractionZone.PlayerTag)) _MedicineDetailPopup?.DecscriptionState(true);
+        if (other.CompareTag(InteractionZone.PlayerTag)) _MedicineDetailPopup.OrNull()?.DecscriptionState(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(InteractionZone.PlayerTag)) _MedicineDetailPopup?.DecscriptionState(false);
+        if (other.CompareTag(InteractionZone.PlayerTag)) _MedicineDetailPopup.OrNull()?.DecscriptionState(false);
     }
 }

@@ -74,7 +74,7 @@ public class TreatmentPoint : Component
     {
         isActive = true;
         if (!DatabaseManager.HasKey(TreatmentBonusKey)) DatabaseManager.SetInt(TreatmentBonusKey, RemoteTreatmentCash());
-        _collider ??= GetComponent<BoxCollider>();
+        if (!_collider) _collider = GetComponent<BoxCollider>();
         if (IsChair)
         {
             ShowHideRack(false);
@@ -94,7 +94,7 @@ public class TreatmentPoint : Component
     static int RemoteTreatmentCash()
     {
         var remote = ByteBrewconfig.Instance;
-        if (remote?._ServerGameData != null) return remote._ServerGameData.treatmentcash;
+        if (remote.OrNull()?._ServerGameData != null) return remote._ServerGameData.treatmentcash;
         Log.Error("No remote game data for the cash per medicine; using the shipped value.");
         return Hospital.Game.Content.RemoteDefaults.GameData().treatmentcash;
     }
@@ -116,7 +116,7 @@ public class TreatmentPoint : Component
         else rack.Hide();
     }
 
-    public void HighlightRack(bool value) => rack?.SetHighlight(value);
+    public void HighlightRack(bool value) => rack.OrNull()?.SetHighlight(value);
 
     void SetVolume(bool value)
     {
@@ -134,12 +134,12 @@ public class TreatmentPoint : Component
         {
             ShowHideRack(true);
             SetVolume(true);
-            ECG_bar?.SetActive(true);
+            ECG_bar.OrNull()?.SetActive(true);
             return;
         }
         ShowHideRack(false);
         if (IsChair) SetVolume(false);
-        ECG_bar?.SetActive(false);
+        ECG_bar.OrNull()?.SetActive(false);
     }
 
     public void Reserved(bool status)
@@ -182,7 +182,7 @@ public class TreatmentPoint : Component
     public void OnWalkingPatientReach(UnitPatient patient)
     {
         this.patient = patient;
-        var disease = patient?.assignedDiease;
+        var disease = patient.OrNull()?.assignedDiease;
         int stage = disease != null && disease.StageCount >= 2 && !IsEmergency ? currentIndex + 1 : currentIndex;
         requiredMedicine = StageOf(disease, stage);
         FitPanel(patient);
@@ -191,7 +191,7 @@ public class TreatmentPoint : Component
     public void OnStraturePatientReach(UnitPatient patient, int index)
     {
         this.patient = patient;
-        requiredMedicine = StageOf(patient?.assignedDiease, index);
+        requiredMedicine = StageOf(patient.OrNull()?.assignedDiease, index);
         FitPanel(patient);
     }
 
@@ -213,7 +213,7 @@ public class TreatmentPoint : Component
     {
         if (obj == null) return;
         obj.transform.SetParent(transform, worldPositionStays: true);
-        SoundManager.Instance?.PlaySound(SoundManager.Instance.give_medicine);
+        SoundManager.Instance.OrNull()?.PlaySound(SoundManager.Instance.give_medicine);
         var target = medicineMovePosition != null ? medicineMovePosition : transform;
         if (IsEmergency)
         {
@@ -233,13 +233,13 @@ public class TreatmentPoint : Component
         int amount = (int)Math.Clamp((long)curTreatmentCash * requiredMedicine.Length, 0, int.MaxValue);
         if (cashPileController != null) cashPileController.AddCash(amount, point);
         else Log.Error($"Treatment point {name} has no cash pile; {amount} cash not paid.");
-        if (hasCleaning) cleaningController?.NeedsCleaing();
+        if (hasCleaning) cleaningController.OrNull()?.NeedsCleaing();
     }
 
     public void Patientcured()
     {
         Invoke(disableRack, DisableRackAfter);
-        ECG_bar?.SetActive(false);
+        ECG_bar.OrNull()?.SetActive(false);
     }
 
     public void DisableRack()
@@ -248,9 +248,9 @@ public class TreatmentPoint : Component
         if (IsChair) SetVolume(false);
     }
 
-    public void reachBed() => _animatedBed?.SetTrigger("down");
-    public void LaidonBed() => _animatedBed?.SetTrigger("up");
-    public void cleaning() => _animatedBed?.SetTrigger("clean");
+    public void reachBed() => _animatedBed.OrNull()?.SetTrigger("down");
+    public void LaidonBed() => _animatedBed.OrNull()?.SetTrigger("up");
+    public void cleaning() => _animatedBed.OrNull()?.SetTrigger("clean");
 
     // ------------------------------------------------------------------ trigger volume
 
@@ -278,7 +278,7 @@ public class TreatmentPoint : Component
     {
         playerIsInTrigger = false;
         HighlightRack(false);
-        GameManager.Instance?.playerController?.wrongMdcnStatus(false);
+        GameManager.Instance.OrNull()?.playerController.OrNull()?.wrongMdcnStatus(false);
     }
 
     bool AcceptsStretchers => !ignoreEmergencyPatient && (Prefs.GetInt(EmergencyDropKey, 0) != 0 || isReservedForEmergency);
@@ -304,7 +304,7 @@ public class TreatmentPoint : Component
     void ResetStratureBar()
     {
         stratureTime = 0f;
-        StratureArea?.SetActive(false);
+        StratureArea.OrNull()?.SetActive(false);
         if (StratureFiller != null) StratureFiller.fillAmount = 0f;
         HighlightRack(false);
         curStrature = null;
@@ -324,7 +324,7 @@ public class TreatmentPoint : Component
         if (isOccupied || !stratureIsInTrigger || !AcceptsStretchers) return;
         HighlightRack(true);
         stratureTime += Time.fixedDeltaTime + StratureExtraPerStep;
-        StratureArea?.SetActive(true);
+        StratureArea.OrNull()?.SetActive(true);
         if (StratureFiller != null) StratureFiller.fillAmount = stratureMaxTime > 0f ? Math.Clamp(stratureTime / stratureMaxTime, 0f, 1f) : 1f;
         if (stratureTime >= stratureMaxTime) LayStraturePatient(curStrature, byPlayer: true);
     }
@@ -334,7 +334,7 @@ public class TreatmentPoint : Component
 
     void LayStraturePatient(StratureTrigger strature, bool byPlayer)
     {
-        var p = strature?.currentPatient;
+        var p = strature.OrNull()?.currentPatient;
         if (p == null)
         {
             Log.Error($"Bed {name}: the stretcher carries no patient.");

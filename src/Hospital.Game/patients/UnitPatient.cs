@@ -107,8 +107,8 @@ public class UnitPatient : Component, IMedicineDetailPopup
         remove => detailChanged -= value;
     }
 
-    Animator Anim => patientAnimator ??= GetComponentInChildren<Animator>();
-    internal MoveToThePoint Mover => moveToPoint ??= GetComponent<MoveToThePoint>();
+    Animator Anim => patientAnimator = patientAnimator.OrNull() ?? GetComponentInChildren<Animator>();
+    internal MoveToThePoint Mover => moveToPoint = moveToPoint.OrNull() ?? GetComponent<MoveToThePoint>();
     internal bool OnEmergencyPoint => point != null && point.treatmentAreaType == TreatmentArea.TreatOnEmergency;
 
     /// <summary>Timers of this patient still pending (its next steps).</summary>
@@ -117,7 +117,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
     /// <summary>The patient has walked out: destroyed, or back in its pool.</summary>
     public bool HasLeft => EngineObject.IsNullOrDestroyed(this) || (pool != null && pool.Holds(this));
 
-    protected override void Awake() => patientAnimator ??= GetComponentInChildren<Animator>();
+    protected override void Awake() => patientAnimator = patientAnimator.OrNull() ?? GetComponentInChildren<Animator>();
 
     protected override void OnEnable()
     {
@@ -138,7 +138,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
             return;
         }
         assignedDiease = dieaseSo;
-        patientAnimator ??= GetComponentInChildren<Animator>();
+        if (!patientAnimator) patientAnimator = GetComponentInChildren<Animator>();
         symptoms.CopyFrom(dieaseSo);
         symptoms.Show();
         UpdatePatientWeightLayer();
@@ -148,10 +148,10 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     internal void SetIllLayer(float weight)
     {
-        if (assignedDiease != null) Anim?.SetLayerWeight(assignedDiease.patientLayer, weight);
+        if (assignedDiease != null) Anim.OrNull()?.SetLayerWeight(assignedDiease.patientLayer, weight);
     }
 
-    internal void SetBool(string parameter, bool value) => Anim?.SetBool(parameter, value);
+    internal void SetBool(string parameter, bool value) => Anim.OrNull()?.SetBool(parameter, value);
 
     public void ExpandCollider() => SetPanelWidth(BedPanelWidth);
     public void ShrinkCollider() => SetPanelWidth(NormalPanelWidth);
@@ -176,7 +176,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     public void MoveToDoctorsSpot() => route.MoveToDoctorsSpot();
 
-    public void UpdateDoctor() => GameManager.Instance?.doctorArea?.OnPatientArrivedAtSpot();
+    public void UpdateDoctor() => GameManager.Instance.OrNull()?.doctorArea.OrNull()?.OnPatientArrivedAtSpot();
 
     // ------------------------------------------------------------------ treatment points
 
@@ -249,31 +249,31 @@ public class UnitPatient : Component, IMedicineDetailPopup
 
     public bool HasRequiredIngridient()
     {
-        var player = GameManager.Instance?.playerController;
+        var player = GameManager.Instance.OrNull()?.playerController;
         return player != null && treatment.PlayerHasRequired(player);
     }
 
-    public void PlayerEnterTheTrigger() => treatment.TakeFromPlayer(GameManager.Instance?.playerController);
+    public void PlayerEnterTheTrigger() => treatment.TakeFromPlayer(GameManager.Instance.OrNull()?.playerController);
 
     public void PlayerLeftTheTrigger()
     {
-        GameManager.Instance?.playerController?.wrongMdcnStatus(false);
-        point?.HighlightRack(false);
+        GameManager.Instance.OrNull()?.playerController.OrNull()?.wrongMdcnStatus(false);
+        point.OrNull()?.HighlightRack(false);
     }
 
     public void AIHasMedicine(IMedicineGiver bringMedicinesFromRack) => treatment.TakeFromRunner(bringMedicinesFromRack);
 
     public void NotifyRackToAnimateMedicine(MedicineObject obj)
     {
-        point?.AnimateMedicine(obj);
+        point.OrNull()?.AnimateMedicine(obj);
         RaiseDetailChanged();
     }
 
-    public void PlayRecieveParticle() => onRecieveMedicine?.Play();
+    public void PlayRecieveParticle() => onRecieveMedicine.OrNull()?.Play();
 
-    public void DisableRackColor() => point?.HighlightRack(false);
+    public void DisableRackColor() => point.OrNull()?.HighlightRack(false);
 
-    public void PlayHeavyDose() => Anim?.SetTrigger(HeavyDoseTrigger);
+    public void PlayHeavyDose() => Anim.OrNull()?.SetTrigger(HeavyDoseTrigger);
 
     void RaiseDetailChanged()
     {
@@ -289,7 +289,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
     public void PatientSemiCured()
     {
         symptoms.TurnOffAllParticles();
-        point?.OnPatientCurredHere(transform);
+        point.OrNull()?.OnPatientCurredHere(transform);
         OnPatientSemiCured?.Invoke(this, EventArgs.Empty);
         SetBool(LayOnBedParam, true);
         symptoms.WearHospitalLook();
@@ -342,7 +342,7 @@ public class UnitPatient : Component, IMedicineDetailPopup
         CancelInvoke(nameof(PatientSemiCured));
         CancelInvoke(nameof(PatientCured));
         Tweens.Kill(transform);
-        Mover?.ResetForReuse();
+        Mover.OrNull()?.ResetForReuse();
         SetIllLayer(0f);
         var anim = Anim;
         if (anim != null)
@@ -362,6 +362,6 @@ public class UnitPatient : Component, IMedicineDetailPopup
         iscurred = false;
         assignedWatingSpot = null;
         point = null;
-        onRecieveMedicine?.Stop();
+        onRecieveMedicine.OrNull()?.Stop();
     }
 }

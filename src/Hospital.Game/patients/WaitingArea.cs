@@ -15,7 +15,7 @@ public class WaitingArea : Component
 
     readonly List<WaitingSpot> freeSpots = new();
 
-    GameManager Manager => gameManager ??= GameManager.Instance;
+    GameManager Manager => gameManager = gameManager.OrNull() ?? GameManager.Instance;
 
     public int GetReservedSpots()
     {
@@ -45,7 +45,7 @@ public class WaitingArea : Component
     {
         PruneLeft();
         if (allPatients.Count == 0) return null;
-        var candidate = PreferredCandidate() ?? allPatients[0];
+        var candidate = PreferredCandidate().OrNull() ?? allPatients[0];
         allPatients.Remove(candidate);
         candidate.CalledByDoctor();
         return candidate;
@@ -55,8 +55,8 @@ public class WaitingArea : Component
     {
         if (StandIn.GameFlowController.gameFlowIndex < OpdDieaseManager.SteeringIndex) return null;
         var gm = Manager;
-        if (gm?.chairManager != null && gm.chairManager.GetEmptySpot() != null) return FirstOfArea(TreatmentArea.TreatOnChair);
-        if (gm?.bedManager != null && gm.bedManager.GetEmptySpot() != null) return FirstOfArea(TreatmentArea.TreatOnBed);
+        if (gm.OrNull()?.chairManager != null && gm.chairManager.GetEmptySpot() != null) return FirstOfArea(TreatmentArea.TreatOnChair);
+        if (gm.OrNull()?.bedManager != null && gm.bedManager.GetEmptySpot() != null) return FirstOfArea(TreatmentArea.TreatOnBed);
         return null;
     }
 

@@ -85,7 +85,7 @@ public class CarringController : Component
     {
         activeIngredient = ingridientType;
         isCarringBigItem = true;
-        FindBigItem(ingridientType)?.SetActive(true);
+        FindBigItem(ingridientType).OrNull()?.SetActive(true);
         CarryPoseOn();
     }
 
@@ -96,14 +96,14 @@ public class CarringController : Component
     public void DisableBigIngridient()
     {
         isCarringBigItem = false;
-        FindBigItem(activeIngredient)?.SetActive(false);
+        FindBigItem(activeIngredient).OrNull()?.SetActive(false);
         CarryPoseOff();
     }
 
     public void EmptyEverything()
     {
         DisableBigIngridient();
-        for (int i = 0; i < allMedicines.Count; i++) allMedicines[i]?.DestroySelf();
+        for (int i = 0; i < allMedicines.Count; i++) allMedicines[i].OrNull()?.DestroySelf();
         allMedicines.Clear();
         CarryPoseOff();
     }
@@ -126,7 +126,7 @@ public class CarringController : Component
 
     void CarryPoseOn()
     {
-        var pose = playerController?.playerAnimator;
+        var pose = playerController.OrNull()?.playerAnimator;
         if (pose == null) return;
         pose.SetLayerWait(PlayerAnimator.CarryLayer, 1f);
         pose.SetLayerWait(PlayerAnimator.RideLayer, 0f);
@@ -134,7 +134,7 @@ public class CarringController : Component
 
     void CarryPoseOff()
     {
-        var pose = playerController?.playerAnimator;
+        var pose = playerController.OrNull()?.playerAnimator;
         if (pose == null) return;
         pose.SetLayerWait(PlayerAnimator.CarryLayer, 0f);
         if (playerController.OnBike) pose.SetLayerWait(PlayerAnimator.RideLayer, 1f);

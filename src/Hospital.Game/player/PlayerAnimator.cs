@@ -12,26 +12,26 @@ public class PlayerAnimator : Component
     public Animator animator;
     public bool onBike;
 
-    public Animator Animator => animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+    public Animator Animator => animator = animator.OrNull() ?? GetComponent<Animator>().OrNull() ?? GetComponentInChildren<Animator>();
 
     public void PlayMovementAnimation(float val)
     {
         if (onBike) return;
-        Animator?.SetBool(Walk, val > 0f);
+        Animator.OrNull()?.SetBool(Walk, val > 0f);
     }
 
-    public void SetLayerWait(int layerIndex, float weight) => Animator?.SetLayerWeight(layerIndex, weight);
+    public void SetLayerWait(int layerIndex, float weight) => Animator.OrNull()?.SetLayerWeight(layerIndex, weight);
 
     public float GetLayerWeight(int layerIndex) => Animator != null ? Animator.GetLayerWeight(layerIndex) : 0f;
 
     public bool GetBool(string parameter) => Animator != null && Animator.GetBool(parameter);
 
-    public void SetBool(string parameter, bool value) => Animator?.SetBool(parameter, value);
+    public void SetBool(string parameter, bool value) => Animator.OrNull()?.SetBool(parameter, value);
 
     /// <summary>Enters or leaves the riding pose; a held stretcher keeps that layer on after dismounting.</summary>
     public void Drive(bool status)
     {
-        bool holdsStretcher = GameManager.Instance?.playerController?.haveStrature == true;
+        bool holdsStretcher = GameManager.Instance.OrNull()?.playerController.OrNull()?.haveStrature == true;
         SetLayerWait(RideLayer, status || holdsStretcher ? 1f : 0f);
         onBike = status;
     }

@@ -73,12 +73,12 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (!DatabaseManager.HasKey(SpeedBonusKey)) DatabaseManager.SetFloat(SpeedBonusKey, 0f);
         moveSpeed = FootSpeed();
         if (mTransform == null) mTransform = transform;
-        rigidbody ??= GetComponent<Rigidbody>();
-        playerAnimator ??= GetComponentInChildren<PlayerAnimator>();
+        if (!rigidbody) rigidbody = GetComponent<Rigidbody>();
+        if (!playerAnimator) playerAnimator = GetComponentInChildren<PlayerAnimator>();
         StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
         StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
-        SpanController.Instance?.AddAsPlayer(transform);
+        SpanController.Instance.OrNull()?.AddAsPlayer(transform);
         LoadCarryingCapacity();
         initialRotSpeed = rotateSpeed;
     }
@@ -168,7 +168,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (_audioSource != null) _audioSource.enabled = on;
     }
 
-    public void HandleMovement(float moveAmount) => playerAnimator?.PlayMovementAnimation(moveAmount);
+    public void HandleMovement(float moveAmount) => playerAnimator.OrNull()?.PlayMovementAnimation(moveAmount);
 
     // ------------------------------------------------------------------ capacity and upgrades
 
@@ -240,7 +240,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     {
         ShowPowerUp();
         showParticle = false;
-        HapticFeedbackController.instance?.HeavyFeedback();
+        HapticFeedbackController.instance.OrNull()?.HeavyFeedback();
     }
 
     void ShowPowerUp()
@@ -275,7 +275,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     {
         var trigger = other.GetComponent<CounterTrigger>();
         if (trigger != null && baseCounter != null && trigger.GetBaseCounter() == baseCounter) baseCounter = null;
-        _infoPlayerPrompt?.HidePanel();
+        _infoPlayerPrompt.OrNull()?.HidePanel();
     }
 
     public void PlayerInCleaningZone(bool value) => SetWorkPose(Clean, value, showMob: true);
@@ -288,7 +288,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (anim == null || anim.GetBool(parameter) == value) return;
         anim.SetLayerWait(PlayerAnimator.WorkLayer, value ? 1f : 0f);
         anim.SetBool(parameter, value);
-        if (showMob) Mob?.SetActive(value);
+        if (showMob) Mob.OrNull()?.SetActive(value);
         anim.SetLayerWait(PlayerAnimator.RideLayer, !value && OnBike ? 1f : 0f);
     }
 
@@ -297,7 +297,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
     public void ShowHideBoard(bool value)
     {
         if (allDiagnoseMaterial == null) return;
-        foreach (var prop in allDiagnoseMaterial) prop?.SetActive(value);
+        foreach (var prop in allDiagnoseMaterial) prop.OrNull()?.SetActive(value);
     }
 
     public void wrongMdcnStatus(bool status)
@@ -307,17 +307,17 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         else _wrongMdcnPrompt.HidePanel();
     }
 
-    public void NoSpaceAvailable() => _infoPlayerPrompt?.ShowPanel();
-    public void SpaceAvailable() => _infoPlayerPrompt?.HidePanel();
+    public void NoSpaceAvailable() => _infoPlayerPrompt.OrNull()?.ShowPanel();
+    public void SpaceAvailable() => _infoPlayerPrompt.OrNull()?.HidePanel();
 
     public void EnteredInLab(bool val)
     {
-        labMesh?.SetActive(val);
-        normalMesh?.SetActive(!val);
-        particleSystemOnChangeMEsh?.Play();
+        labMesh.OrNull()?.SetActive(val);
+        normalMesh.OrNull()?.SetActive(!val);
+        particleSystemOnChangeMEsh.OrNull()?.Play();
     }
 
-    public void PlayChangeEffect() => particleSystemOnChangeMEsh?.Play();
+    public void PlayChangeEffect() => particleSystemOnChangeMEsh.OrNull()?.Play();
 
     // ------------------------------------------------------------------ tutorial key
 
@@ -326,7 +326,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (key == null) { Log.Error("The player has no key to show."); return; }
         key.SetActive(true);
         keyActive = true;
-        _keyParticles?.Play();
+        _keyParticles.OrNull()?.Play();
         if (keyInitialPos == null || keynewPos == null) return;
         var k = key.transform;
         Tweens.Sequence()
@@ -354,11 +354,11 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (item == null) { Log.Error("The player was handed no item."); return; }
         if (!medicineObjectsInventory.Contains(item)) medicineObjectsInventory.Add(item);
         UpdateMedicinePositions();
-        SoundManager.Instance?.PlayTakeMedicine();
+        SoundManager.Instance.OrNull()?.PlayTakeMedicine();
         if (medicineObjectsInventory.Count > 0)
         {
-            playerAnimator?.SetLayerWait(PlayerAnimator.CarryLayer, 1f);
-            playerAnimator?.SetLayerWait(PlayerAnimator.RideLayer, 0f);
+            playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.CarryLayer, 1f);
+            playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.RideLayer, 0f);
         }
     }
 
@@ -442,7 +442,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
 
     void CarryingPoseOff()
     {
-        playerAnimator?.SetLayerWait(PlayerAnimator.CarryLayer, 0f);
-        if (OnBike) playerAnimator?.SetLayerWait(PlayerAnimator.RideLayer, 1f);
+        playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.CarryLayer, 0f);
+        if (OnBike) playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.RideLayer, 1f);
     }
 }

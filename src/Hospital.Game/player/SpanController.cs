@@ -16,6 +16,6 @@ public class SpanController : Component
     public void AddAsPlayer(Transform _player)
     {
         player = _player;
-        _cameraController?.SetTarget(_player);
+        _cameraController.OrNull()?.SetTarget(_player);
     }
 }

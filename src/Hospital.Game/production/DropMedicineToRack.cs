@@ -18,7 +18,7 @@ public class DropMedicineToRack : Component
 
     protected override void Start()
     {
-        if (controller == null) controller = GameManager.Instance?.playerController ?? World.FindObjectOfType<PlayerController>();
+        if (controller == null) controller = GameManager.Instance.OrNull()?.playerController.OrNull() ?? World.FindObjectOfType<PlayerController>();
         World.Scheduler.Every(this, timeToCheckIfPlayerHasThisMedicine, CheckIfPlayerHasThisMedicine);
     }
 
@@ -28,9 +28,9 @@ public class DropMedicineToRack : Component
         if (CanTakeFromPlayer())
         {
             isActive = true;
-            rack?.Show();
+            rack.OrNull()?.Show();
         }
-        else rack?.Hide();
+        else rack.OrNull()?.Hide();
     }
 
     bool CanTakeFromPlayer()
@@ -45,14 +45,14 @@ public class DropMedicineToRack : Component
     {
         if (!other.CompareTag(InteractionZone.PlayerTag)) return;
         playerInTrigger = false;
-        rack?.SetHighlight(false);
+        rack.OrNull()?.SetHighlight(false);
     }
 
     protected override void Update()
     {
         if (!playerInTrigger || !isActive) return;
         bool ok = CanTakeFromPlayer();
-        rack?.SetHighlight(ok);
+        rack.OrNull()?.SetHighlight(ok);
         if (ok && !controller.isMoving) AddMedicineToRack();
     }
 

@@ -41,7 +41,7 @@ public abstract class InteractionZone : Component
 
     public virtual void OnPlayerEnteredTheZone() { }
     public virtual void OnPlayerExitTheZone() => playerInTrigger = false;
-    public virtual void HighlightRack(bool value) => rack?.SetHighlight(value);
+    public virtual void HighlightRack(bool value) => rack.OrNull()?.SetHighlight(value);
 
     public virtual void ShowHideRack(bool value)
     {

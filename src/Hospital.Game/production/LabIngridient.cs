@@ -8,9 +8,9 @@ public class LabIngridient : Component
     public IngredientsType ingridientType;
     public Trigger triggerPosition;
 
-    protected override void Start() => triggerPosition?.OnPlayerGetInTrigger.AddListener(OnPlayerGetInTrigger);
+    protected override void Start() => triggerPosition.OrNull()?.OnPlayerGetInTrigger.AddListener(OnPlayerGetInTrigger);
 
-    protected override void OnDestroy() => triggerPosition?.OnPlayerGetInTrigger.RemoveListener(OnPlayerGetInTrigger);
+    protected override void OnDestroy() => triggerPosition.OrNull()?.OnPlayerGetInTrigger.RemoveListener(OnPlayerGetInTrigger);
 
     void OnPlayerGetInTrigger(bool entered)
     {

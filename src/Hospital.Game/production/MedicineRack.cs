@@ -40,15 +40,15 @@ public class MedicineRack : Component
         if (count != saved) Log.Error($"Rack {rackId}: saved stock {saved} is outside 0..{Capacity}; using {count}.");
         for (int i = 0; i < count; i++) CreateAt(i);
         StockChanged();
-        getMedicine?.OnPlayerGetInTrigger.AddListener(OnTakeSpot);
-        addMedicine?.OnPlayerGetInTrigger.AddListener(AddMedicineToRack);
+        getMedicine.OrNull()?.OnPlayerGetInTrigger.AddListener(OnTakeSpot);
+        addMedicine.OrNull()?.OnPlayerGetInTrigger.AddListener(AddMedicineToRack);
         if (carringMedicine.Count == 0) ShowTakeSpot(false);
     }
 
     protected override void OnDestroy()
     {
-        getMedicine?.OnPlayerGetInTrigger.RemoveListener(OnTakeSpot);
-        addMedicine?.OnPlayerGetInTrigger.RemoveListener(AddMedicineToRack);
+        getMedicine.OrNull()?.OnPlayerGetInTrigger.RemoveListener(OnTakeSpot);
+        addMedicine.OrNull()?.OnPlayerGetInTrigger.RemoveListener(AddMedicineToRack);
     }
 
     MedicineId ReadTemplateId()
@@ -59,7 +59,7 @@ public class MedicineRack : Component
             return MedicineId.Med1;
         }
         var probe = World.Instantiate(medicinePrefab);
-        var id = probe.GetComponent<Medicine>()?.medicineId ?? MedicineId.Med1;
+        var id = probe.GetComponent<Medicine>().OrNull()?.medicineId ?? MedicineId.Med1;
         World.Destroy(probe);
         return id;
     }
@@ -182,9 +182,9 @@ public class MedicineRack : Component
 
     void StockChanged()
     {
-        genericUICounter?.UpdateText(maxMedicines, carringMedicine.Count);
+        genericUICounter.OrNull()?.UpdateText(maxMedicines, carringMedicine.Count);
         if (!string.IsNullOrEmpty(rackId)) DatabaseManager.SetInt(rackId, carringMedicine.Count);
     }
 
-    void ShowTakeSpot(bool value) => getMedicine?.gameObject.SetActive(value);
+    void ShowTakeSpot(bool value) => getMedicine.OrNull()?.gameObject.SetActive(value);
 }

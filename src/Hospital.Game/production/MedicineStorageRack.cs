@@ -45,7 +45,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
     protected override void Start()
     {
         currentCapcity = maxStorage;
-        for (int i = 0; i < allMedicines.Length; i++) allMedicines[i]?.SetActive(true);
+        for (int i = 0; i < allMedicines.Length; i++) allMedicines[i].OrNull()?.SetActive(true);
         World.Scheduler.Every(this, CounterPeriod, RaiseCounter);
         isActive = true;
         var speeds = GameSpeedController.instance;
@@ -64,7 +64,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
     {
         if (!other.CompareTag(InteractionZone.PlayerTag)) return;
         playerIsInTrigger = false;
-        rack?.SetHighlight(false);
+        rack.OrNull()?.SetHighlight(false);
     }
 
     protected override void Update()
@@ -72,10 +72,10 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
         if (!playerIsInTrigger || controller == null) return;
         if (!controller.HasFreeSpaceSpaceForThis(medicineObjectSO) || currentCapcity <= 0)
         {
-            rack?.SetHighlight(false);
+            rack.OrNull()?.SetHighlight(false);
             return;
         }
-        rack?.SetHighlight(true);
+        rack.OrNull()?.SetHighlight(true);
         if (controller.isMoving || controller.haveStrature) return;
         if (currentTimer > 0f)
         {
@@ -94,10 +94,10 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
         currentCapcity--;
         var slot = Slot(currentCapcity);
         MedicineObject.SpawnMedicineObject(medicineObjectSO, (IMedicineHolder)player, slot != null ? slot.transform : GetMedicineObjectContainer());
-        slot?.SetActive(false);
+        slot.OrNull()?.SetActive(false);
         RaiseCounter();
         OnMedicineTakenByPlayer?.Invoke(this, EventArgs.Empty);
-        HapticFeedbackController.instance?.MediumFeedback();
+        HapticFeedbackController.instance.OrNull()?.MediumFeedback();
     }
 
     /// <summary>A worker takes one medicine; only while <see cref="HasMedicineObject"/>.</summary>
@@ -113,7 +113,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
         var item = MedicineObject.SpawnMedicineObject(medicineObjectSO, medholder, slot != null ? slot.transform : GetMedicineObjectContainer());
         currentCapcity--;
         Log.Info("current capcity :" + currentCapcity);
-        Slot(currentCapcity)?.SetActive(false);
+        Slot(currentCapcity).OrNull()?.SetActive(false);
         if (item == null) return;
         RaiseCounter();
         OnMedicineTakenByPlayer?.Invoke(this, EventArgs.Empty);
@@ -129,7 +129,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
             Log.Error($"Rack {name} is full; {medicineObject.name} stays with its holder.");
             return;
         }
-        Slot(currentCapcity)?.SetActive(true);
+        Slot(currentCapcity).OrNull()?.SetActive(true);
         currentCapcity++;
         medicineObject.DestroySelf();
         RaiseCounter();
@@ -142,7 +142,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
     public void InstantiateMdcn()
     {
         if (!HasFreeSpace()) return;
-        Slot(currentCapcity)?.SetActive(true);
+        Slot(currentCapcity).OrNull()?.SetActive(true);
         StartCoroutine(SettleRefill());
     }
 
@@ -157,7 +157,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
 
     void SyncSlots()
     {
-        for (int i = 0; i < allMedicines.Length; i++) allMedicines[i]?.SetActive(i < currentCapcity);
+        for (int i = 0; i < allMedicines.Length; i++) allMedicines[i].OrNull()?.SetActive(i < currentCapcity);
     }
 
     GameObject Slot(int index) => index >= 0 && index < allMedicines.Length ? allMedicines[index] : null;

@@ -13,7 +13,7 @@ public class ProgressBarUI : Component
 
     protected override void Start()
     {
-        hasProgress = hasProgrssGameObject?.GetComponent<IHasProgress>();
+        hasProgress = hasProgrssGameObject.OrNull()?.GetComponent<IHasProgress>();
         if (hasProgress == null)
             Log.Error("Game Object " + (hasProgrssGameObject != null ? hasProgrssGameObject.name : "null") + " does not have a compoment that implements IHasProgress");
         else

@@ -60,8 +60,8 @@ public class Rack : Component
         Tweens.Scale(transform, Vector3.Zero, TweenSeconds).OnComplete(static o => ((GameObject)o).SetActive(false), gameObject);
     }
 
-    public void ShowScreen() => Screen?.SetActive(true);
-    public void HideScreen() => Screen?.SetActive(false);
+    public void ShowScreen() => Screen.OrNull()?.SetActive(true);
+    public void HideScreen() => Screen.OrNull()?.SetActive(false);
 
     public void SetSprite(string sprite)
     {

@@ -12,7 +12,7 @@ public class Trash : Component
 
     protected override void Start()
     {
-        if (controller == null) controller = GameManager.Instance?.playerController;
+        if (controller == null) controller = GameManager.Instance.OrNull()?.playerController;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -27,13 +27,13 @@ public class Trash : Component
     {
         if (!other.CompareTag(InteractionZone.PlayerTag)) return;
         playerInTrigger = false;
-        rack?.SetHighlight(false);
+        rack.OrNull()?.SetHighlight(false);
     }
 
     protected override void Update()
     {
         if (!playerInTrigger || controller == null) return;
-        rack?.SetHighlight(true);
+        rack.OrNull()?.SetHighlight(true);
         if (controller.HasMedicineObject() && !controller.isMoving) controller.ClearAllMedicine();
     }
 }

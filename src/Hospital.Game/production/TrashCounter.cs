@@ -1,3 +1,5 @@
+using Hospital.Platform.Core;
+
 namespace Vantor;
 
 /// <summary>An older counter that throws away the player's current item.</summary>
@@ -5,6 +7,6 @@ public class TrashCounter : BaseCounter
 {
     public override void InteractGet(PlayerController player)
     {
-        if (player.HasMedicineObject()) player.GetMedicineObject()?.DestroySelf();
+        if (player.HasMedicineObject()) player.GetMedicineObject().OrNull()?.DestroySelf();
     }
 }

@@ -7,12 +7,12 @@ public class WasteBin : Component
 {
     public Trigger trigger;
 
-    protected override void Start() => trigger?.OnPlayerGetInTrigger.AddListener(OnPlayerGetInTrigger);
+    protected override void Start() => trigger.OrNull()?.OnPlayerGetInTrigger.AddListener(OnPlayerGetInTrigger);
 
-    protected override void OnDestroy() => trigger?.OnPlayerGetInTrigger.RemoveListener(OnPlayerGetInTrigger);
+    protected override void OnDestroy() => trigger.OrNull()?.OnPlayerGetInTrigger.RemoveListener(OnPlayerGetInTrigger);
 
     void OnPlayerGetInTrigger(bool entered)
     {
-        if (entered) World.FindObjectOfType<CarringController>()?.EmptyEverything();
+        if (entered) World.FindObjectOfType<CarringController>().OrNull()?.EmptyEverything();
     }
 }

@@ -46,9 +46,9 @@ public class ByteBrewManager : Component
     public void ProgressionEventLevelComplete() => SendLevelProgression(ProgressionType.Completed);
 
     void SendLevelProgression(ProgressionType type)
-        => Service?.ProgressionEvent(type, Data?.CurrentMode ?? "", ((Data?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
+        => Service?.ProgressionEvent(type, Data.OrNull()?.CurrentMode ?? "", ((Data.OrNull()?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
 
-    public void LevelProgression(ProgressionType type, string Event) => Service?.ProgressionEvent(type, Data?.CurrentMode ?? "", Event);
+    public void LevelProgression(ProgressionType type, string Event) => Service?.ProgressionEvent(type, Data.OrNull()?.CurrentMode ?? "", Event);
 
     public void LevelStartEvent()
     {
@@ -56,8 +56,8 @@ public class ByteBrewManager : Component
         rewardedAds = 0;
         levelTime = Time.time;
         var p = new EventParameters();
-        p.Add("level_ID", ((Data?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
-        p.Add("mode", Data?.CurrentMode ?? "");
+        p.Add("level_ID", ((Data.OrNull()?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
+        p.Add("mode", Data.OrNull()?.CurrentMode ?? "");
         p.Add("environment", ByteBrewEventTags.GAME_PLAY);
         Service?.CustomEvent("level_start", p);
     }
@@ -65,8 +65,8 @@ public class ByteBrewManager : Component
     public void LevelCompleteEvent()
     {
         var p = new EventParameters();
-        p.Add("level_ID", ((Data?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
-        p.Add("mode", Data?.CurrentMode ?? "");
+        p.Add("level_ID", ((Data.OrNull()?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
+        p.Add("mode", Data.OrNull()?.CurrentMode ?? "");
         p.Add("environment", ByteBrewEventTags.GAME_PLAY);
         p.Add("time", Math.Round(Time.time - levelTime, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));
         Service?.CustomEvent("level_complete", p);
@@ -109,7 +109,7 @@ public class ByteBrewManager : Component
         p.Add("amount", amount.ToString(CultureInfo.InvariantCulture));
         p.Add("location", "Gameplay");
         p.Add("environment", "lvl");
-        p.Add("level_ID", Data?.TaskLevel ?? "");
+        p.Add("level_ID", Data.OrNull()?.TaskLevel ?? "");
         Service?.CustomEvent("eco_detail", p);
     }
 }

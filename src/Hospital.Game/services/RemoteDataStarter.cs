@@ -16,9 +16,9 @@ public class RemoteDataStarter : Component
         var analytics = GameServices.GameAnalytics;
         if (analytics != null && !analytics.IsInitialized) return;
         started = true;
-        ByteBrewconfig.Instance?.SetData();
-        RemoteConfigManager.Instance?.FetchDataAsync();
-        World.FindObjectOfType<FBNotifier>()?.Initilize();
+        ByteBrewconfig.Instance.OrNull()?.SetData();
+        RemoteConfigManager.Instance.OrNull()?.FetchDataAsync();
+        World.FindObjectOfType<FBNotifier>().OrNull()?.Initilize();
         enabled = false;
     }
 }

@@ -35,7 +35,7 @@ public class SoundManager : Component
 
     public void PlayTakeMedicine() => PlaySound(take_medicine);
 
-    public void PlayPurchaseClip() => _soundSource?.PlayOneShot(purchaseClip);
+    public void PlayPurchaseClip() => _soundSource.OrNull()?.PlayOneShot(purchaseClip);
 
     public void PlaySound(string _clip)
     {

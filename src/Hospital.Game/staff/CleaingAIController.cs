@@ -25,19 +25,19 @@ public class CleaingAIController : Component
     public Transform CurJobPos;
     public BedCleaning activeJob;
 
-    protected override void Start() => animator ??= GetComponentInChildren<Animator>();
+    protected override void Start() => animator = animator.OrNull() ?? GetComponentInChildren<Animator>();
 
     public void StartCleaning()
     {
         aiState = CleaningAiStates.Cleaning;
-        animator?.SetLayerWeight(CleaningLayer, 1f);
+        animator.OrNull()?.SetLayerWeight(CleaningLayer, 1f);
     }
 
     public void CleaningFinish()
     {
-        if (aiState == CleaningAiStates.MovingToCleaningTask) moveToThePoint?.ForceStop();
+        if (aiState == CleaningAiStates.MovingToCleaningTask) moveToThePoint.OrNull()?.ForceStop();
         aiState = CleaningAiStates.OnIdlePosition;
-        animator?.SetLayerWeight(CleaningLayer, 0f);
+        animator.OrNull()?.SetLayerWeight(CleaningLayer, 0f);
         activeJob = null;
     }
 }

@@ -132,11 +132,11 @@ public class MoveToThePoint : Component
             Log.Error($"Mover '{name}' was given a facing that is not a number; it keeps its facing on arrival.");
             rotationVal = 0f;
         }
-        agent ??= GetComponent<NavAgent>();
+        if (!agent) agent = GetComponent<NavAgent>();
         if (agent != null && agent.enabled) agent.ResetPath();
-        anim ??= GetComponentInChildren<Animator>();
+        if (!anim) anim = GetComponentInChildren<Animator>();
         angleVal = rotationVal;
-        anim?.SetBool(WalkParameter, true);
+        anim.OrNull()?.SetBool(WalkParameter, true);
         if (agent != null)
         {
             agent.enabled = true;
@@ -177,7 +177,7 @@ public class MoveToThePoint : Component
     /// </summary>
     void GiveWayToPlayer()
     {
-        var player = GameManager.Instance?.playerController;
+        var player = GameManager.Instance.OrNull()?.playerController;
         if (player == null) return;
         var me = transform.position;
         if (Flat(targetPosition - me).LengthSquared() < GiveWayUntil * GiveWayUntil) return;
@@ -201,7 +201,7 @@ public class MoveToThePoint : Component
     void Arrive()
     {
         isMoving = false;
-        anim?.SetBool(WalkParameter, false);
+        anim.OrNull()?.SetBool(WalkParameter, false);
         if (agent != null)
         {
             agent.isStopped = true;
@@ -216,7 +216,7 @@ public class MoveToThePoint : Component
     public void ResetForReuse()
     {
         ForceStop();
-        anim?.SetBool(WalkParameter, false);
+        anim.OrNull()?.SetBool(WalkParameter, false);
         angleVal = 0f;
     }
 

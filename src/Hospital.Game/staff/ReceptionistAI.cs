@@ -18,10 +18,10 @@ public class ReceptionistAI : Component
 
     protected override void Start()
     {
-        animator ??= GetComponentInChildren<Animator>();
+        if (!animator) animator = GetComponentInChildren<Animator>();
         StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
         StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
-        doctoreArea ??= GameManager.Instance?.doctorArea;
+        if (!doctoreArea) doctoreArea = GameManager.Instance.OrNull()?.doctorArea;
         if (doctoreArea == null) return;
         doctoreArea.aiEnable = true;
         doctoreArea.OnPatientArrive.AddListener(OnPatientArrive);
@@ -48,6 +48,6 @@ public class ReceptionistAI : Component
         PowerUpParticle.SetActive(true);
     }
 
-    void OnPatientArrive() => animator?.SetBool(AnimateParam, true);
-    void OnPatientCurred() => animator?.SetBool(AnimateParam, false);
+    void OnPatientArrive() => animator.OrNull()?.SetBool(AnimateParam, true);
+    void OnPatientCurred() => animator.OrNull()?.SetBool(AnimateParam, false);
 }

@@ -69,7 +69,7 @@ internal sealed class CallbackList
         for (int r = 0; r < count; r++)
         {
             var c = items[r];
-            if (c is null) continue;
+            if ((object)c == null) continue;
             items[w] = c;
             c.ListIndex(slot) = w;
             w++;

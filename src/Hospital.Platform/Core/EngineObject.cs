@@ -2,8 +2,15 @@ namespace Hospital.Platform.Core;
 
 /// <summary>
 /// Base of scene objects and components. A destroyed object reads as missing: it compares
-/// equal to null and is false in a condition. Note that <c>?.</c>, <c>??</c> and <c>is null</c>
-/// bypass the overloaded equality; use <see cref="IsAlive"/> or <c>== null</c> for liveness.
+/// equal to null and is false in a condition.
+/// <para>
+/// Liveness is always tested explicitly. <c>?.</c>, <c>?[]</c>, <c>??</c>, <c>??=</c> and null
+/// patterns (<c>is null</c>, <c>is {}</c>) compare the reference only and pass a destroyed object
+/// as present, so the build rejects them on engine types (HOS001). Write
+/// <c>x.OrNull()?.Foo()</c>, <c>x.OrNull() ?? y</c>, <c>if (!cached) cached = GetComponent&lt;T&gt;();</c>,
+/// <c>x == null</c> or <c>if (x)</c>. Engine internals that mean the bare reference say so with
+/// <c>(object)x == null</c> or <c>ReferenceEquals</c>.
+/// </para>
 /// </summary>
 public abstract class EngineObject
 {
@@ -16,7 +23,7 @@ public abstract class EngineObject
 
     public bool IsAlive => !destroyed;
 
-    public static bool IsNullOrDestroyed(EngineObject o) => o is null || o.destroyed;
+    public static bool IsNullOrDestroyed(EngineObject o) => (object)o == null || o.destroyed;
 
     public static bool operator ==(EngineObject a, EngineObject b)
     {

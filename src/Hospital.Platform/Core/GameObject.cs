@@ -137,7 +137,7 @@ public sealed class GameObject : EngineObject
     // Static helpers in the engine's style.
     public static void Destroy(EngineObject o) => World.Current?.Destroy(o);
     public static void Destroy(EngineObject o, float delay) => World.Current?.Destroy(o, delay);
-    public static void DontDestroyOnLoad(GameObject o) => o?.world.MarkSurvivor(o);
+    public static void DontDestroyOnLoad(GameObject o) => o.OrNull()?.world.MarkSurvivor(o);
 
     public GameObject CreateChild(string childName, Vector3 localPosition = default)
     {

@@ -175,13 +175,13 @@ public sealed class World
                 switch (slot)
                 {
                     case Component.SlotUpdate:
-                        for (; i < n; i++) { var c = items[i]; if (c is not null) c.Update(); }
+                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.Update(); }
                         break;
                     case Component.SlotLate:
-                        for (; i < n; i++) { var c = items[i]; if (c is not null) c.LateUpdate(); }
+                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.LateUpdate(); }
                         break;
                     default:
-                        for (; i < n; i++) { var c = items[i]; if (c is not null) c.FixedUpdate(); }
+                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.FixedUpdate(); }
                         break;
                 }
                 break;

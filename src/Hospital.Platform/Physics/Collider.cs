@@ -40,7 +40,7 @@ public abstract class Collider : Component
     public int layer => gameObject.layer;
 
     /// <summary>The rigid body on this object or the nearest ancestor, if any.</summary>
-    public Rigidbody attachedRigidbody => gameObject?.GetComponentInParent<Rigidbody>();
+    public Rigidbody attachedRigidbody => gameObject.OrNull()?.GetComponentInParent<Rigidbody>();
 
     /// <summary>True while the collider takes part in contacts (active, enabled, not destroyed).</summary>
     public bool IsInPhysics => slot >= 0;
@@ -54,7 +54,7 @@ public abstract class Collider : Component
     protected void MarkShapeChanged() => shapeVersion++;
 
     protected void Reject(string property, string given, string kept)
-        => Log.Error($"{GetType().Name} on '{gameObject?.name}': {property} {given} is not valid; keeping {kept}.");
+        => Log.Error($"{GetType().Name} on '{gameObject.OrNull()?.name}': {property} {given} is not valid; keeping {kept}.");
 
     protected static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

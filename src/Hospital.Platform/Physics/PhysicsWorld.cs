@@ -118,7 +118,7 @@ public sealed class PhysicsWorld
     }
 
     public bool IsTouching(Collider a, Collider b)
-        => a is not null && b is not null && a.slot >= 0 && b.slot >= 0 && !ReferenceEquals(a, b)
+        => (object)a != null && (object)b != null && a.slot >= 0 && b.slot >= 0 && !ReferenceEquals(a, b)
         && contacts.Contains(a.slot, b.slot);
 
     // ---------------------------------------------------------------- layers
@@ -205,7 +205,7 @@ public sealed class PhysicsWorld
         activeCount = 0;
         for (int s = 0; s < memberEnd; s++)
         {
-            if (members[s].Collider is null) continue;
+            if ((object)members[s].Collider == null) continue;
             activeSlots[activeCount++] = s;
             Refresh(s, force: false);
             if (recheckAll) MarkDirty(s);
@@ -499,7 +499,7 @@ public sealed class PhysicsWorld
         {
             members[s].Binned = false;
             members[s].Oversized = false;
-            if (members[s].Collider is not null) Rebin(s);
+            if ((object)members[s].Collider != null) Rebin(s);
         }
     }
 

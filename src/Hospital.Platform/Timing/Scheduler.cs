@@ -111,7 +111,7 @@ public sealed class Scheduler
         e.seq = nextSeq++;
         e.period = period;
         e.owner = owner;
-        e.hasOwner = owner is not null;
+        e.hasOwner = (object)owner != null;
         e.callback = cb;
         e.stateCallback = scb;
         e.state = state;
@@ -151,7 +151,7 @@ public sealed class Scheduler
         }
         catch (Exception ex)
         {
-            World.ReportException(ex, e.owner, "a timer", $"a timer of {e.owner?.ToString() ?? "the world"}");
+            World.ReportException(ex, e.owner, "a timer", $"a timer of {(e.hasOwner ? e.owner.ToString() : "the world")}");
         }
     }
 
