@@ -32,8 +32,8 @@ public class UnlockableItem : Component, IHasPath
         }
         SetAll(OnUnlockTurnOnAllGameObject, false);
         SetAll(OnLockTurnOnAllGameObjects, true);
-        if (hasPath) GameManager.Instance?.pathController?.AddPath(this);
-        Arrow?.SetActive(true);
+        if (hasPath) GameManager.Instance.OrNull()?.pathController.OrNull()?.AddPath(this);
+        Arrow.OrNull()?.SetActive(true);
     }
 
     public UnlockStatus GetStatus() => unlockableData.unlockStatus;
@@ -45,10 +45,10 @@ public class UnlockableItem : Component, IHasPath
         if (status != unlockableData.unlockStatus)
         {
             markDataAsDirty = true;
-            GameManager.Instance?.pathController?.RemovePath(this);
-            Arrow?.SetActive(false);
+            GameManager.Instance.OrNull()?.pathController.OrNull()?.RemovePath(this);
+            Arrow.OrNull()?.SetActive(false);
             OnUnlocked.Invoke();
-            HapticFeedbackController.instance?.LightFeedback();
+            HapticFeedbackController.instance.OrNull()?.LightFeedback();
         }
         unlockableData.unlockStatus = status;
     }
@@ -70,7 +70,7 @@ public class UnlockableItem : Component, IHasPath
 
     static void SetAll(GameObject[] objects, bool active)
     {
-        foreach (var go in objects) go?.SetActive(active);
+        foreach (var go in objects) go.OrNull()?.SetActive(active);
     }
 
     public bool HasPathToShow() => hasPath;

@@ -30,7 +30,7 @@ public class MedicineBasketChecker : Component
         Tweens.Scale(_objectToAnimate, 0f, ShrinkSeconds).OnComplete(static o => ((MedicineBasketChecker)o).UnlockBasket(), this);
     }
 
-    void UnlockBasket() => _objectToAnimate.gameObject.GetComponent<UnlockableItem>()?.UpdateStatus(UnlockStatus.Unlocked);
+    void UnlockBasket() => _objectToAnimate.gameObject.GetComponent<UnlockableItem>().OrNull()?.UpdateStatus(UnlockStatus.Unlocked);
 
     static readonly string[] checkLines = new string[64];
 

@@ -55,7 +55,7 @@ public static class BedKit
         var point = TreatmentPoints.Point(w, bed, TreatmentArea.TreatOnBed, RoomBed, pile, ignoreStretchers: true);
         point._animatedBed = TreatmentPoints.BedAnimator(model);
         ctx.GameManager.bedManager.opdRoomBed = point;
-        ctx.FirstPile ??= pile;
+        if (!ctx.FirstPile) ctx.FirstPile = pile;
         ctx.FirstPileSource ??= patientPlace.transform;
         return bed;
     }

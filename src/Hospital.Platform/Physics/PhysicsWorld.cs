@@ -334,7 +334,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < sweepCount; i++)
         {
             int s = sweepOrder[i];
-            if (members[s].Collider is null || !members[s].Placed || marks[s] == stamp) continue;
+            if ((object)members[s].Collider == null || !members[s].Placed || marks[s] == stamp) continue;
             marks[s] = stamp;
             sweepOrder[n++] = s;
         }
