@@ -81,9 +81,9 @@ public class LocalAdScreen : Component
     void ShowCountdown(LocalAdPanel ad, int seconds)
     {
         bool rewarded = ad.Kind == FullScreenAd.Rewarded;
-        if (ad.Completed) countdown.text = rewarded ? "Reward earned" : "Ad finished";
+        if (ad.Completed) countdown.text = rewarded ? "Reward earned: close to collect" : "Ad finished";
         else countdown.text = rewarded ? RewardIn[seconds] : EndsIn[seconds];
-        closeLabel.text = rewarded && !ad.Completed ? "Skip (no reward)" : "Close";
+        closeLabel.text = !rewarded ? "Close" : ad.Completed ? "Collect" : "Skip (no reward)";
     }
 
     public static string TitleOf(FullScreenAd kind) => kind switch

@@ -17,6 +17,6 @@ public sealed class LocalAdPanel
     /// <summary>Length of the countdown.</summary>
     public float Seconds { get; }
     public float SecondsRemaining { get; internal set; }
-    /// <summary>The countdown has run out; a rewarded ad has granted its reward.</summary>
+    /// <summary>The countdown has run out; a rewarded ad closed now grants its reward.</summary>
     public bool Completed { get; internal set; }
 }
