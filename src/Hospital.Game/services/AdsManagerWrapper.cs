@@ -17,7 +17,6 @@ public class AdsManagerWrapper : Component
     public static AdsManagerWrapper Instance;
     /// <summary>When the last app-open ad on return was allowed; survives scene loads.</summary>
     public static DateTime Time1ForAds = DateTime.MinValue;
-    public static event Action onInitializeEvent;
 
     /// <summary>Who the revenue is reported as coming from.</summary>
     public const string AdPlatform = "AppLovin";
@@ -56,7 +55,6 @@ public class AdsManagerWrapper : Component
     {
         Instance = null;
         Time1ForAds = DateTime.MinValue;
-        onInitializeEvent = null;
     });
 
     static IAdService Ads => GameServices.Ads;
