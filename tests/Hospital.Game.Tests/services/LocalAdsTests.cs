@@ -150,6 +150,27 @@ public sealed class LocalAdsTests : IDisposable
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void TheDeveloperRewardedAdDropsItsCashOnlyWhenWatchedToTheEnd()
+    {
+        Start(HospitalScene.BuildIndex, seconds: 0.5f);
+        Step(2);
+        var pile = app.World.FindObjectOfType<CashPile>();
+        app.RequestDeveloperRewardedAd();
+        Step();
+        ClickClose();
+        StepSeconds(1f);
+        Assert.True(Log.Contains("Developer rewarded ad: closed."));
+        Assert.False(Log.Contains("Developer rewarded ad: reward granted."));
+
+        app.RequestDeveloperRewardedAd();
+        StepSeconds(0.6f);
+        ClickClose();
+        StepSeconds(1.5f);
+        Assert.True(Log.Contains("Developer rewarded ad: reward granted."));
+        Assert.Equal(GameApp.DeveloperAdReward, pile.allMoneyObjects.Where(m => m.gameObject.activeSelf).Sum(m => m.moneyAmmount));
+    }
+
     static List<JsonElement> ReadLines(string path)
         => File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
 
