@@ -59,10 +59,17 @@ public static class PreferenceGoldenCases
             {
                 0 => PreferenceEntry.OfString(Scrambled(ref x, i % 40)),
                 1 => PreferenceEntry.OfInt((int)Next(ref x)),
-                _ => PreferenceEntry.OfFloat(BitConverter.Int32BitsToSingle((int)Next(ref x))),
+                _ => PreferenceEntry.OfFloat(AnyFloat(ref x)),
             };
         }
         return entries;
+    }
+
+    // Every NaN is written as "NaN" and reads back as the one NaN, so payloads are left out.
+    static float AnyFloat(ref uint x)
+    {
+        float f = BitConverter.Int32BitsToSingle((int)Next(ref x));
+        return float.IsNaN(f) ? float.NaN : f;
     }
 
     static string Scrambled(ref uint x, int length)
