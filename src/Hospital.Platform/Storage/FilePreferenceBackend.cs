@@ -181,6 +181,8 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     public void BeginSave(IReadOnlyDictionary<string, PreferenceEntry> entries)
     {
+        // Taking finished writes before each new one bounds how many can pile up unread.
+        ReportFinishedWrites();
         writer.Submit(entries);
         newestFailed = false;
     }

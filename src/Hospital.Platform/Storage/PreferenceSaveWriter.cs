@@ -22,7 +22,7 @@ internal sealed class PreferenceSaveWriter
     bool hasWaiting, busy;
     long waitingSave, takenSave;
     // Between two takes by the main thread at most two writes finish: the one running and the
-    // one waiting behind it (every new save request takes first). Two more slots are spare.
+    // one waiting behind it (the backend takes them before every new save). Two more slots are spare.
     readonly Finished[] finished = new Finished[4];
     int finishedCount;
 
