@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public AntiAliasing AntiAliasing = AntiAliasing.Auto;
     /// <summary>Developer aid: standing patients added around the hospital floor when it opens.</summary>
     public int SpawnPatients;
+    /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
+    public bool RewardedAd;
     public bool Demo;
     public bool ShowHelp;
 
