@@ -149,7 +149,8 @@ public sealed class GameApp : IDisposable
         if (sinceSave >= AutosaveSeconds)
         {
             sinceSave = 0f;
-            if (Store.IsDirty) Store.Save();
+            // Never waits for the disk; also picks up how earlier writes went and retries a failed one.
+            Store.SaveInBackground();
         }
     }
 
@@ -214,6 +215,7 @@ public sealed class GameApp : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // Waits for the write of the last autosave too, so an orderly exit leaves everything on disk.
         if (!Store.Save()) Log.Error("Progress could not be written at exit; the previous save is kept.");
     }
 }
