@@ -45,9 +45,17 @@ public class OutpatientRoadTests
         var bar = desk.transform.Find("DiagnoseBar").gameObject;
         var fill = bar.GetComponent<ProgressBarUI>().barImage;
         Assert.True(StepUntil(g, () => bar.activeSelf && fill.fillAmount > 0f && fill.fillAmount < 1f, 2f), "the diagnosis bar did not fill");
+        // The player's diagnosing state hides the carried stack and holds up the board.
+        var board = road.Player.allDiagnoseMaterial[0];
+        Assert.False(road.Player.counterCotainer.gameObject.activeSelf);
+        Assert.True(board.activeSelf);
         Assert.True(StepUntil(g, () => patient.point != null, 10f), "the diagnosis never completed");
         Assert.Null(desk.patient);
         Assert.False(bar.activeSelf);
+        Assert.True(road.GoTo(desk.rack.transform.position + new Vector3(0f, 0f, -2.5f)), "the player could not step away from the desk");
+        g.Step(2);
+        Assert.True(road.Player.counterCotainer.gameObject.activeSelf);
+        Assert.False(board.activeSelf);
 
         // It walks to its point holding its prescription: one capsule.
         Assert.Same(point, patient.point);
