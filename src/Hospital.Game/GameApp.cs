@@ -23,6 +23,8 @@ public sealed class GameAppOptions
     public int DropCashOnArrival;
     /// <summary>Developer aid: where the player stands when the hospital opens (null = its usual place).</summary>
     public System.Numerics.Vector3? StartAt;
+    /// <summary>Developer aid, until purchases reveal them: the making machines, containers and bins shown from the start.</summary>
+    public bool RevealMachines;
 }
 
 /// <summary>
@@ -43,6 +45,7 @@ public sealed class GameApp : IDisposable
     bool disposed;
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
+    bool pendingReveal;
 
     GameApp(World world, string dataDir, PreferenceStore store, ServiceHub services)
     {
@@ -67,6 +70,7 @@ public sealed class GameApp : IDisposable
         app.Speed = options.Speed;
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
         app.pendingStart = options.StartAt;
+        app.pendingReveal = options.RevealMachines;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -138,6 +142,11 @@ public sealed class GameApp : IDisposable
 
     void ApplyArrivalAids()
     {
+        if (pendingReveal)
+        {
+            DeveloperMachineReveal.RevealAll(World);
+            pendingReveal = false;
+        }
         if (pendingDrop > 0)
         {
             DropDeveloperCash(pendingDrop);

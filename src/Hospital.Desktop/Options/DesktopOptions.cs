@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public AntiAliasing AntiAliasing = AntiAliasing.Auto;
     /// <summary>Developer aid: standing patients added around the hospital floor when it opens.</summary>
     public int SpawnPatients;
+    /// <summary>Developer aid: the making machines, their containers and bins shown without buying them.</summary>
+    public bool RevealMachines;
     public bool Demo;
     public bool ShowHelp;
 

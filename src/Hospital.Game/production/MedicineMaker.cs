@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hospital.Platform.Core;
+using Hospital.Platform.Tweening;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Timing;
 using Hospital.Platform.UI;
@@ -34,7 +36,10 @@ public abstract class MedicineMaker : InteractionZone, IMedicineDetailPopup
     public event EventHandler<string> OnIngridientAdded;
     public event EventHandler<IMedicineDetailPopup.OnUpdateMedicineDetail> OnUpdateMedicalDetailChanged;
 
+    public const float FlyInSeconds = 0.3f;
+    static readonly Vector3 Hopper = new(0f, 1.3f, 0f);
     static readonly Action<object> Landed = static o => ((MedicineMaker)o).CapsuleLanded();
+    static readonly Action<object> UsedUp = static o => ((MedicineObject)o).DestroyTaken();
     protected readonly MachineBatch batch = new();
 
     /// <summary>The station kind's own "an ingredient went in" and "a batch is made" events.</summary>
@@ -95,7 +100,7 @@ public abstract class MedicineMaker : InteractionZone, IMedicineDetailPopup
                 canAddIngridient = false;
                 var item = playerController.GetMedicineObjectBySO(kind);
                 batch.RemoveOne(kind);
-                item.OrNull()?.DestroyTaken();
+                if (item != null) FlyIn(item);
                 RaiseIngredient(kind);
                 RaiseDetail();
                 RefreshContainers();
@@ -103,6 +108,15 @@ public abstract class MedicineMaker : InteractionZone, IMedicineDetailPopup
             }
         }
         HighlightRack(true);
+    }
+
+    /// <summary>The taken ingredient is out of the stack at once; what is seen of it drops into the machine, then it is used up.</summary>
+    void FlyIn(MedicineObject item)
+    {
+        var t = item.transform;
+        t.SetParent(transform, worldPositionStays: true);
+        Tweens.Kill(t);
+        Tweens.Move(t, transform.position + Hopper, FlyInSeconds).SetEase(Ease.InSine).OnComplete(UsedUp, item);
     }
 
     /// <summary>
