@@ -25,6 +25,8 @@ public sealed class GameAppOptions
     public System.Numerics.Vector3? StartAt;
     /// <summary>Developer aid, until purchases reveal them: the making machines, containers and bins shown from the start.</summary>
     public bool RevealMachines;
+    /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
+    public bool FillMachines;
 }
 
 /// <summary>
@@ -45,7 +47,7 @@ public sealed class GameApp : IDisposable
     bool disposed;
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
-    bool pendingReveal;
+    bool pendingReveal, pendingFill;
 
     GameApp(World world, string dataDir, PreferenceStore store, ServiceHub services)
     {
@@ -71,6 +73,7 @@ public sealed class GameApp : IDisposable
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
         app.pendingStart = options.StartAt;
         app.pendingReveal = options.RevealMachines;
+        app.pendingFill = options.FillMachines;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -146,6 +149,12 @@ public sealed class GameApp : IDisposable
         {
             DeveloperMachineReveal.RevealAll(World);
             pendingReveal = false;
+            return;   // the revealed machines start in the next frame; fill them after that
+        }
+        if (pendingFill && World.FindObjectOfType<PlayerController>().OrNull() is { } hands)
+        {
+            DeveloperMachineReveal.FillAll(World, hands);
+            pendingFill = false;
         }
         if (pendingDrop > 0)
         {

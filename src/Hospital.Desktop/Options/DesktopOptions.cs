@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public int SpawnPatients;
     /// <summary>Developer aid: the making machines, their containers and bins shown without buying them.</summary>
     public bool RevealMachines;
+    /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
+    public bool FillMachines;
     public bool Demo;
     public bool ShowHelp;
 

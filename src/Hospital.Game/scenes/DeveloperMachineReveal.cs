@@ -17,6 +17,25 @@ public static class DeveloperMachineReveal
         return shown;
     }
 
+    /// <summary>Developer aid: every shown making machine that waits for ingredients gets its whole recipe, as a worker would put it in.</summary>
+    public static int FillAll(World world, PlayerController hands)
+    {
+        int filled = 0;
+        foreach (var machine in world.FindObjectsOfType<MedicineMakingMachine>())
+        {
+            if (machine.machineState != MedicineMachineState.NeedIngridients || machine.medicineRecepieSOs == null) continue;
+            foreach (var kind in machine.medicineRecepieSOs.input)
+            {
+                if (!machine.NeedThisIngridient(kind)) continue;
+                var item = MedicineObject.SpawnMedicineObject(kind, hands, machine.transform);
+                if (item != null) machine.AddMedicineByAI(item);
+            }
+            filled++;
+        }
+        Log.Info("Developer aid: " + filled + " machines filled");
+        return filled;
+    }
+
     static int Reveal<T>(World world) where T : Component
     {
         int n = 0;
