@@ -27,6 +27,8 @@ public sealed class GameAppOptions
     public bool RevealMachines;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
+    /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
+    public bool RewardedAdOnArrival;
 }
 
 /// <summary>
@@ -48,6 +50,10 @@ public sealed class GameApp : IDisposable
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill;
+    bool pendingRewardedAd;
+
+    /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
+    public const int DeveloperAdReward = 25;
 
     GameApp(World world, string dataDir, PreferenceStore store, ServiceHub services)
     {
@@ -68,14 +74,25 @@ public sealed class GameApp : IDisposable
         PreferenceStore.Current = store;
         DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
+        ConfigureLocalAds(services.Ads as LocalAdService, GameSettings.Current);
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.Speed = options.Speed;
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
         app.pendingStart = options.StartAt;
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
+        app.pendingRewardedAd = options.RewardedAdOnArrival;
         Log.Info($"Game started; data folder {dir}");
         return app;
+    }
+
+    /// <summary>The local ad stand-in takes its countdown and its "no fill" switch from the settings.</summary>
+    public static void ConfigureLocalAds(LocalAdService ads, GameSettings settings)
+    {
+        if (ads == null || settings == null) return;
+        ads.CountdownSeconds = settings.localAdSeconds;
+        ads.NoFill = settings.localAdNoFill;
+        if (ads.NoFill) Log.Info("Ads: the local stand-in is set to have no ads to show (localAdNoFill).");
     }
 
     /// <summary>Starts a game on a given store and services at a given scene (tests, tools).</summary>
@@ -167,7 +184,36 @@ public sealed class GameApp : IDisposable
             if (player != null) player.transform.position = at;
             pendingStart = null;
         }
+        if (pendingRewardedAd && AdsManagerWrapper.Instance.OrNull()?.IsRewardedVideoAvailable() == true)
+        {
+            pendingRewardedAd = false;
+            RequestDeveloperRewardedAd();
+        }
     }
+
+    /// <summary>
+    /// Developer aid: asks the ad wrapper for a rewarded ad, as a reward offer will; watched to
+    /// the end it drops <see cref="DeveloperAdReward"/> cash into the first pile.
+    /// </summary>
+    public void RequestDeveloperRewardedAd()
+    {
+        var ads = AdsManagerWrapper.Instance;
+        if (ads == null)
+        {
+            Log.Info("Developer rewarded ad: no ad wrapper is running.");
+            return;
+        }
+        if (!ads.IsRewardedVideoAvailable()) Log.Info("Developer rewarded ad: no rewarded ad is ready; one is requested.");
+        ads.ShowRewardedVideo(OnDeveloperAdReward, OnDeveloperAdClosed);
+    }
+
+    void OnDeveloperAdReward()
+    {
+        Log.Info("Developer rewarded ad: reward granted.");
+        DropDeveloperCash(DeveloperAdReward);
+    }
+
+    static void OnDeveloperAdClosed() => Log.Info("Developer rewarded ad: closed.");
 
     /// <summary>Developer aid: drops a batch of cash into the first cash pile of the hospital.</summary>
     public void DropDeveloperCash(int amount)

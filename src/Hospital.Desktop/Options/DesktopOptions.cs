@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public bool RevealMachines;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
+    /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
+    public bool RewardedAd;
     public bool Demo;
     public bool ShowHelp;
 
