@@ -8,11 +8,12 @@ public sealed class GameSession : IRunningGame
 {
     readonly GameApp app;
 
-    public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false)
+    public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
+        bool revealMachines = false, bool fillMachines = false)
         => app = GameApp.Start(new GameAppOptions
         {
             DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt,
-            RewardedAdOnArrival = rewardedAdOnArrival,
+            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines,
         });
 
     public World World => app.World;

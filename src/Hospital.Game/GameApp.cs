@@ -23,6 +23,10 @@ public sealed class GameAppOptions
     public int DropCashOnArrival;
     /// <summary>Developer aid: where the player stands when the hospital opens (null = its usual place).</summary>
     public System.Numerics.Vector3? StartAt;
+    /// <summary>Developer aid, until purchases reveal them: the making machines, containers and bins shown from the start.</summary>
+    public bool RevealMachines;
+    /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
+    public bool FillMachines;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
 }
@@ -45,6 +49,7 @@ public sealed class GameApp : IDisposable
     bool disposed;
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
+    bool pendingReveal, pendingFill;
     bool pendingRewardedAd;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
@@ -74,6 +79,8 @@ public sealed class GameApp : IDisposable
         app.Speed = options.Speed;
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
         app.pendingStart = options.StartAt;
+        app.pendingReveal = options.RevealMachines;
+        app.pendingFill = options.FillMachines;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         Log.Info($"Game started; data folder {dir}");
         return app;
@@ -156,6 +163,17 @@ public sealed class GameApp : IDisposable
 
     void ApplyArrivalAids()
     {
+        if (pendingReveal)
+        {
+            DeveloperMachineReveal.RevealAll(World);
+            pendingReveal = false;
+            return;   // the revealed machines start in the next frame; fill them after that
+        }
+        if (pendingFill && World.FindObjectOfType<PlayerController>().OrNull() is { } hands)
+        {
+            DeveloperMachineReveal.FillAll(World, hands);
+            pendingFill = false;
+        }
         if (pendingDrop > 0)
         {
             DropDeveloperCash(pendingDrop);
