@@ -3,12 +3,12 @@ namespace Hospital.Game.Content;
 /// <summary>Every room table of the hospital, in the order the scene builds them.</summary>
 public static class HospitalTables
 {
-    public static readonly IReadOnlyList<RoomTable> All = new[]
+    public static readonly IReadOnlyList<RoomTable> All = new RoomTable[]
     {
         OutsideStations.Table,
         ReceptionStations.Table,
         WardStations.Table,
         MedicineRoomStations.Room1,
         MachineRoomStations.Room1,
-    };
+    }.Concat(AreaStations.All).Concat(PurchaseStations.All).ToArray();
 }

@@ -18,6 +18,8 @@ public sealed class HospitalContext
     public Transform FirstPileSource;
     /// <summary>Every station of the room tables built so far, by id.</summary>
     public readonly Dictionary<string, GameObject> Stations = new();
+    /// <summary>The spots put up for sale at start-up until the progression machine offers them.</summary>
+    public StartOffersStandIn Offers;
 }
 
 /// <summary>

@@ -37,6 +37,8 @@ public static class StationBuilder
         PropStation s => PropKit.Build(ctx, room, s),
         PatientSpawnStation s => WaypointKit.Build(ctx, room, s),
         PatientExitStation s => WaypointKit.Build(ctx, room, s),
+        PurchaseSpotStation s => PurchaseSpotKit.Build(ctx, room, s),
+        AreaStation s => AreaKit.Build(ctx, room, area, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 
