@@ -327,6 +327,8 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         key.SetActive(true);
         keyActive = true;
         _keyParticles.OrNull()?.Play();
+        // A key with its own animator shows itself off as it is enabled.
+        if (key.GetComponent<KeyAnimator>() != null) return;
         if (keyInitialPos == null || keynewPos == null) return;
         var k = key.transform;
         Tweens.Sequence()

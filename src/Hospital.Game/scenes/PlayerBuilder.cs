@@ -75,7 +75,7 @@ public static class PlayerBuilder
         });
         player.AddComponent<InputController>(i => i.pController = controller);
         BuildCashCollector(w, player.transform, controller);
-        BuildPurchaseHandler(w, player.transform, controller);
+        BuildPurchaseHandler(w, player.transform, controller, model.animator);
         ctx.Player = controller;
         ctx.GameManager.playerController = controller;
     }
@@ -104,15 +104,19 @@ public static class PlayerBuilder
         return go.AddComponent<InfoPlayerPrompt>(p => { p._Panel = panel.gameObject; p._scale = 1f; });
     }
 
-    /// <summary>Pays into the purchase spot the player stands on; its volume is the body's, on the player's layer.</summary>
-    static void BuildPurchaseHandler(World w, Transform player, PlayerController controller)
+    /// <summary>
+    /// Pays into the purchase spot the player stands on and drives the timed interactions (boxes)
+    /// it stands in; their volume is the body's, on the player's layer.
+    /// </summary>
+    static void BuildPurchaseHandler(World w, Transform player, PlayerController controller, Animator animator)
     {
-        var go = SceneKit.Object(w, "PurchaseHandler", Vector3.Zero, player);
+        var go = SceneKit.Object(w, "Interactions", Vector3.Zero, player);
         go.layer = Layers.Player;
         go.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
         var effect = SceneKit.Object(w, "PayingEffect", new Vector3(0f, 1f, 0f), player)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Cash; p.duration = 0.3f; p.loop = true; });
         go.AddComponent<PurchaseItemHandler>(h => { h.playerController = controller; h.particles = effect; });
+        go.AddComponent<InteractionHandler>(h => h.playerAnimator = animator);
     }
 
     static void BuildCashCollector(World w, Transform player, PlayerController controller)

@@ -35,14 +35,8 @@ public static class PurchaseSpotKit
         SceneKit.Mesh(filler.gameObject, MeshShape.Box, new Vector3(0.25f, 0.06f, 0.25f), Palette.SpotFill);
         int fallback = SpotPrices.Of(s.PriceId);
         var spot = Spot(go, s, volume, childs, rack, price, filler, revealed, fallback > 0 ? fallback : FallbackPrice);
-        if (s.OfferedAtStart) Offers(ctx).offers.Add(spot);
+        if (s.OfferedAtStart) ctx.FlowStart().offers.Add(spot);
         return go;
-    }
-
-    static StartOffersStandIn Offers(HospitalContext ctx)
-    {
-        if (!ctx.Offers) ctx.Offers = new GameObject(ctx.World, "StartOffers").AddComponent<StartOffersStandIn>();
-        return ctx.Offers;
     }
 
     static PurchasableItem Spot(GameObject go, PurchaseSpotStation s, Collider volume, GameObject childs, Rack rack,

@@ -19,7 +19,10 @@ public static class RevealKit
             if (!ctx.Stations.TryGetValue(id, out var go))
                 throw new KeyNotFoundException("Station \"" + from + "\" reveals \"" + id + "\", which is no row built above it.");
             var area = go.GetComponent<AreaHandler>();
-            list.Add(area != null ? AreaKit.Opener(area) : WithPopIn(go));
+            var shown = area != null ? AreaKit.Opener(area) : WithPopIn(go);
+            // Hidden from the start: the revealer may itself wait hidden, its start-up not yet run.
+            Reveal.Hide(shown);
+            list.Add(shown);
         }
         return list;
     }
@@ -39,6 +42,12 @@ public static class RevealKit
         go.AddComponent<ChildAnimator>(c => c._child = parts.ToArray());
         return go;
     }
+
+    /// <summary>
+    /// The save key of a row's unlockable. The row's id is its object's name, which its reveal
+    /// animation already saves under, so the unlock record takes a key of its own.
+    /// </summary>
+    public static string UnlockKey(string stationId) => stationId + "_unlocked";
 
     /// <summary>True for a doorway in a wall running along x (its z is a room edge).</summary>
     public static bool AlongX(Doorway d)

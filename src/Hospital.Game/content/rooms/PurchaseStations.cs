@@ -17,7 +17,23 @@ public static class PurchaseStations
         new PurchaseSpotStation("purchaseExpandWard", At(-2f, 21.6f), "purchaseExpandWard", new[] { "wardExtensionArea" }));
 
     public static readonly RoomTable MedicineRoom1 = new(FloorPlan.MedicineRoom1,
-        new PurchaseSpotStation("purchaseMedicineRomm2", At(15.8f, 1.4f), "purchaseMedicineRomm2", new[] { "medicineRoom2Area" }));
+        new BoxStation("medicineRoomBox", At(14.4f, 1.2f), Array.Empty<string>()),
+        new PurchaseSpotStation("purchaseMedicineRomm2", At(16.6f, 1.3f), "purchaseMedicineRomm2", new[] { "medicineRoom2Area" }));
 
-    public static readonly RoomTable[] All = { Ward, MedicineRoom1 };
+    /// <summary>
+    /// The clinic: four boxes along the west wall, each unpacking a plant, shown once the main
+    /// door is open; the door's key volume lies just inside the entrance.
+    /// </summary>
+    public static readonly RoomTable Clinic = new(FloorPlan.Reception,
+        new PropStation("ClinicPlant0", At(-9.2f, 6.8f), PropLook.Plant),
+        new PropStation("ClinicPlant1", At(-9.2f, 9.2f), PropLook.Plant),
+        new PropStation("ClinicPlant2", At(-9.2f, 11.6f), PropLook.Plant),
+        new PropStation("ClinicPlant3", At(-7.4f, 13.2f), PropLook.Plant),
+        new BoxStation("clinicBox0", At(-7.6f, 5.6f), new[] { "ClinicPlant0" }),
+        new BoxStation("clinicBox1", At(-7.6f, 8.0f), new[] { "ClinicPlant1" }),
+        new BoxStation("clinicBox2", At(-7.6f, 10.4f), new[] { "ClinicPlant2" }),
+        new BoxStation("clinicBox3", At(-5.4f, 12.4f), new[] { "ClinicPlant3" }),
+        new KeyDoorStation("mainDoorLock", At(0f, 1.1f), "MainEntrance", new[] { "clinicBox0", "clinicBox1", "clinicBox2", "clinicBox3" }));
+
+    public static readonly RoomTable[] All = { Clinic, Ward, MedicineRoom1 };
 }
