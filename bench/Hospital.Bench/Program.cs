@@ -16,3 +16,4 @@ if (Want("sequences")) SequenceBench.Run();
 if (Want("cash")) CashBench.Run();
 if (Want("crowd")) CrowdBench.Run();
 if (Want("busy")) BusyHospitalBench.Run();
+if (Want("purchase")) PurchaseBench.Run();

@@ -16,7 +16,7 @@ namespace Vantor;
 /// items, takes upgrade bonuses, and switches outfits and work poses for the zones it is in.
 /// Its position is set directly each frame; its navigation agent keeps it out of walls.
 /// </summary>
-public class PlayerController : Component, IMedicineHolder, IChangeMesh
+public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInteractWithDoor
 {
     public const string SpeedBonusKey = "ps";
     public const string CarryingCapacityKey = "playerCarryingCapacity";

@@ -30,7 +30,8 @@ public static class PurchaseSpotKit
         rack.spriteRender.sprite = "spot";
         rack.idleColor = Palette.SpotPad;
         rack.spriteRender.color = Palette.SpotPad;
-        var price = SceneKit.Label(w, "Price", new Vector3(0f, 0.6f, 0f), childs.transform, "", 0.5f);
+        var price = SceneKit.Label(w, "Price", new Vector3(0f, 0.9f, -1.3f), childs.transform, "", 0.07f);
+        price.color = Palette.Ink;
         var filler = SceneKit.Object(w, "Filler", FillerStart, childs.transform).AddComponent<PurchaseFiller>(f => { f.startPoint = FillerStart; f.endPoint = FillerEnd; });
         SceneKit.Mesh(filler.gameObject, MeshShape.Box, new Vector3(0.25f, 0.06f, 0.25f), Palette.SpotFill);
         int fallback = SpotPrices.Of(s.PriceId);
