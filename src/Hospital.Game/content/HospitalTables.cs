@@ -10,5 +10,5 @@ public static class HospitalTables
         WardStations.Table,
         MedicineRoomStations.Room1,
         MachineRoomStations.Room1,
-    }.Concat(AreaStations.All).Concat(PurchaseStations.All).ToArray();
+    }.Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).ToArray();
 }

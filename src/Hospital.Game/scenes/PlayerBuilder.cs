@@ -74,6 +74,7 @@ public static class PlayerBuilder
             p._keyParticles = keyBurst;
         });
         player.AddComponent<InputController>(i => i.pController = controller);
+        player.AddComponent<Hospital.Game.Doors.DoorInteractableHandler>();
         BuildCashCollector(w, player.transform, controller);
         BuildPurchaseHandler(w, player.transform, controller, model.animator);
         ctx.Player = controller;

@@ -41,6 +41,7 @@ public static class StationBuilder
         AreaStation s => AreaKit.Build(ctx, room, area, s),
         BoxStation s => BoxKit.Build(ctx, room, s),
         KeyDoorStation s => KeyDoorKit.Build(ctx, room, s),
+        DoorStation s => DoorKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 
