@@ -165,3 +165,49 @@ public class PurchaseTests
         Assert.Equal(-1f + 2f * along, filler.transform.localPosition.X, 3);
     }
 }
+
+/// <summary>The road from dropped cash to a bought bed, walked with the axes on the real hospital.</summary>
+public class BuyingByWalkingTests
+{
+    [Fact]
+    public void CashPickedUpFromThePileBuysTheWardBedByStandingOnItsSpot()
+    {
+        using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.Step(2);
+        var player = g.Find<PlayerController>();
+        var spot = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
+        // One pile's grid of cash: what a few cures leave on the room bed's pile.
+        const int price = 120;
+        spot.purchaseAbleData.totalAmountRequiredToPurchase = price;
+        var pile = g.Find<CashPile>();
+        g.App.DropDeveloperCash(150);
+        g.StepSeconds(3f);
+        var cash = GameManager.Instance.currencyController;
+        for (int round = 0; round < 12 && cash.GetMoney() < price; round++)
+        {
+            foreach (var at in pile.allPosition)
+            {
+                Assert.True(GoTo(g, player, at.position), "the player could not reach the pile");
+                g.StepSeconds(0.2f);
+            }
+        }
+        Assert.True(cash.GetMoney() >= price, $"only {cash.GetMoney()} picked up");
+        int bought = 0;
+        PurchasableItem.OnItemPurchased += (s, e) => bought++;
+        Assert.True(GoTo(g, player, spot.transform.position), "the player could not reach the spot");
+        g.StepSeconds(4f);
+        Assert.Equal(1, bought);
+        Assert.True(spot.allGameObjects[0].activeSelf);
+        Assert.Equal(150 - price, cash.GetMoney());
+    }
+
+    static bool GoTo(GameFixture g, PlayerController player, System.Numerics.Vector3 target)
+    {
+        var path = new Hospital.Platform.Navigation.NavPath();
+        if (!Hospital.Platform.Navigation.NavigationSystem.For(g.World).CalculatePath(player.transform.position, target, path)) return false;
+        var corners = path.corners.ToArray();
+        var via = corners.Length > 1 ? corners[1..] : corners;
+        via[^1] = target;
+        return g.WalkVia(player.transform, 0.3f, via);
+    }
+}
