@@ -17,7 +17,7 @@ namespace Hospital.Bench;
 /// The real hospital at work: patients come in from the street, a scripted player diagnoses
 /// them at the desk, brings capsules from Rack 1 to their treatment points and picks up the
 /// cash they pay, which flies onto the piles and then to the player. Frame time (median, p99,
-/// worst) and bytes allocated inside the frame, with the desktop's own services; then what the
+/// worst) and bytes allocated inside the frame, with the desktop's own services and save file; then what the
 /// allocations are, by type, from the runtime's allocation samples.
 /// </summary>
 public static class BusyHospitalBench
@@ -31,7 +31,7 @@ public static class BusyHospitalBench
         Hospital.Platform.Logging.Log.Clear();
         var dir = Directory.CreateTempSubdirectory("busy-bench").FullName;
         var world = new World();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateLocal(dir, world), HospitalScene.BuildIndex, world: world);
+        var app = GameApp.StartHeadless(PreferenceStore.OpenFile(dir), ServiceHub.CreateLocal(dir, world), HospitalScene.BuildIndex, world: world);
         app.Frame(Dt);
         var script = new ScriptedPlayer(app);
         int cured = 0;

@@ -8,4 +8,6 @@ public interface IRunningGame : IDisposable
     World World { get; }
     void Frame(float dt);
     void DropDeveloperCash(int amount);
+    /// <summary>Developer aid: request a rewarded ad as a reward offer would.</summary>
+    void RequestDeveloperRewardedAd();
 }

@@ -23,6 +23,12 @@ public sealed class GameAppOptions
     public int DropCashOnArrival;
     /// <summary>Developer aid: where the player stands when the hospital opens (null = its usual place).</summary>
     public System.Numerics.Vector3? StartAt;
+    /// <summary>Developer aid, until purchases reveal them: the making machines, containers and bins shown from the start.</summary>
+    public bool RevealMachines;
+    /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
+    public bool FillMachines;
+    /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
+    public bool RewardedAdOnArrival;
 }
 
 /// <summary>
@@ -43,6 +49,11 @@ public sealed class GameApp : IDisposable
     bool disposed;
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
+    bool pendingReveal, pendingFill;
+    bool pendingRewardedAd;
+
+    /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
+    public const int DeveloperAdReward = 25;
 
     GameApp(World world, string dataDir, PreferenceStore store, ServiceHub services)
     {
@@ -63,12 +74,25 @@ public sealed class GameApp : IDisposable
         PreferenceStore.Current = store;
         DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
+        ConfigureLocalAds(services.Ads as LocalAdService, GameSettings.Current);
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.Speed = options.Speed;
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
         app.pendingStart = options.StartAt;
+        app.pendingReveal = options.RevealMachines;
+        app.pendingFill = options.FillMachines;
+        app.pendingRewardedAd = options.RewardedAdOnArrival;
         Log.Info($"Game started; data folder {dir}");
         return app;
+    }
+
+    /// <summary>The local ad stand-in takes its countdown and its "no fill" switch from the settings.</summary>
+    public static void ConfigureLocalAds(LocalAdService ads, GameSettings settings)
+    {
+        if (ads == null || settings == null) return;
+        ads.CountdownSeconds = settings.localAdSeconds;
+        ads.NoFill = settings.localAdNoFill;
+        if (ads.NoFill) Log.Info("Ads: the local stand-in is set to have no ads to show (localAdNoFill).");
     }
 
     /// <summary>Starts a game on a given store and services at a given scene (tests, tools).</summary>
@@ -132,12 +156,24 @@ public sealed class GameApp : IDisposable
         if (sinceSave >= AutosaveSeconds)
         {
             sinceSave = 0f;
-            if (Store.IsDirty) Store.Save();
+            // Never waits for the disk; also picks up how earlier writes went and retries a failed one.
+            Store.SaveInBackground();
         }
     }
 
     void ApplyArrivalAids()
     {
+        if (pendingReveal)
+        {
+            DeveloperMachineReveal.RevealAll(World);
+            pendingReveal = false;
+            return;   // the revealed machines start in the next frame; fill them after that
+        }
+        if (pendingFill && World.FindObjectOfType<PlayerController>().OrNull() is { } hands)
+        {
+            DeveloperMachineReveal.FillAll(World, hands);
+            pendingFill = false;
+        }
         if (pendingDrop > 0)
         {
             DropDeveloperCash(pendingDrop);
@@ -149,7 +185,36 @@ public sealed class GameApp : IDisposable
             if (player != null) player.transform.position = at;
             pendingStart = null;
         }
+        if (pendingRewardedAd && AdsManagerWrapper.Instance.OrNull()?.IsRewardedVideoAvailable() == true)
+        {
+            pendingRewardedAd = false;
+            RequestDeveloperRewardedAd();
+        }
     }
+
+    /// <summary>
+    /// Developer aid: asks the ad wrapper for a rewarded ad, as a reward offer will; watched to
+    /// the end it drops <see cref="DeveloperAdReward"/> cash into the first pile.
+    /// </summary>
+    public void RequestDeveloperRewardedAd()
+    {
+        var ads = AdsManagerWrapper.Instance;
+        if (ads == null)
+        {
+            Log.Info("Developer rewarded ad: no ad wrapper is running.");
+            return;
+        }
+        if (!ads.IsRewardedVideoAvailable()) Log.Info("Developer rewarded ad: no rewarded ad is ready; one is requested.");
+        ads.ShowRewardedVideo(OnDeveloperAdReward, OnDeveloperAdClosed);
+    }
+
+    void OnDeveloperAdReward()
+    {
+        Log.Info("Developer rewarded ad: reward granted.");
+        DropDeveloperCash(DeveloperAdReward);
+    }
+
+    static void OnDeveloperAdClosed() => Log.Info("Developer rewarded ad: closed.");
 
     /// <summary>Developer aid: drops a batch of cash into the first cash pile of the hospital.</summary>
     public void DropDeveloperCash(int amount)
@@ -168,6 +233,7 @@ public sealed class GameApp : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // Waits for the write of the last autosave too, so an orderly exit leaves everything on disk.
         if (!Store.Save()) Log.Error("Progress could not be written at exit; the previous save is kept.");
     }
 }

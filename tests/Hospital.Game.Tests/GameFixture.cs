@@ -8,7 +8,8 @@ using Hospital.Platform.Storage;
 namespace Hospital.Game.Tests;
 
 /// <summary>
-/// A fresh headless game on an in-memory store and recording services. Restart() simulates
+/// A fresh headless game on an in-memory store and recording services (the ad service reports
+/// itself initialised at the first frame boundary; clear InitializeThrough in beforeBoot to keep it starting). Restart() simulates
 /// quitting and starting the app again: statics are wiped and a new world opens the saved store.
 /// </summary>
 public sealed class GameFixture : IDisposable
@@ -27,8 +28,10 @@ public sealed class GameFixture : IDisposable
         Reset();
         Store = new PreferenceStore(Backend);
         Services = ServiceHub.CreateRecording();
+        var world = new World();
+        Fakes.Ads.InitializeThrough = world;
         beforeBoot?.Invoke(this);
-        App = GameApp.StartHeadless(Store, Services, sceneIndex);
+        App = GameApp.StartHeadless(Store, Services, sceneIndex, world: world);
     }
 
     static void Reset()
@@ -44,7 +47,9 @@ public sealed class GameFixture : IDisposable
         Reset();
         Store = new PreferenceStore(Backend);
         Services = ServiceHub.CreateRecording();
-        App = GameApp.StartHeadless(Store, Services, sceneIndex);
+        var world = new World();
+        Fakes.Ads.InitializeThrough = world;
+        App = GameApp.StartHeadless(Store, Services, sceneIndex, world: world);
     }
 
     public void Step(int frames = 1)

@@ -29,6 +29,8 @@ public sealed class DemoScene : IRunningGame
         cashText.text = cash.ToString();
     }
 
+    public void RequestDeveloperRewardedAd() { }
+
     public void Dispose() { }
 
     void Build()

@@ -20,6 +20,8 @@ public sealed class InputRouter
 
     /// <summary>True when the developer cash key went down since the last frame, however briefly.</summary>
     public bool DeveloperCashPressed { get; private set; }
+    /// <summary>True when the developer rewarded-ad key went down since the last frame.</summary>
+    public bool DeveloperAdPressed { get; private set; }
 
     public void Update(World world)
     {
@@ -30,6 +32,7 @@ public sealed class InputRouter
         world.Input.SetAxes(axes.X, axes.Y);
         presses.Collect(0, static _ => (int)Raylib.GetKeyPressed());
         DeveloperCashPressed = presses.WasPressed((int)KeyboardKey.F9) || Raylib.IsKeyPressed(KeyboardKey.F9);
+        DeveloperAdPressed = presses.WasPressed((int)KeyboardKey.F10) || Raylib.IsKeyPressed(KeyboardKey.F10);
     }
 
     void RoutePointer(World world)

@@ -23,6 +23,12 @@ public sealed class DesktopOptions
     public AntiAliasing AntiAliasing = AntiAliasing.Auto;
     /// <summary>Developer aid: standing patients added around the hospital floor when it opens.</summary>
     public int SpawnPatients;
+    /// <summary>Developer aid: the making machines, their containers and bins shown without buying them.</summary>
+    public bool RevealMachines;
+    /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
+    public bool FillMachines;
+    /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
+    public bool RewardedAd;
     public bool Demo;
     public bool ShowHelp;
 

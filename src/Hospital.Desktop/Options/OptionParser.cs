@@ -20,6 +20,9 @@ public static class OptionParser
         "  --anti-alias MODE     auto (default: off under a software GL renderer), on or off\n" +
         "  --fps-log FILE        write one line a second: frames per second, mean and max frame ms\n" +
         "  --spawn-patients N    developer aid: N standing patients on the hospital floor, 0 to 1000\n" +
+        "  --reveal-machines     developer aid: show the making machines, containers and bins without buying them\n" +
+        "  --fill-machines       developer aid: put the ingredients into every shown making machine\n" +
+        "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --help                show this text";
 
@@ -37,6 +40,9 @@ public static class OptionParser
             {
                 case "--help": case "-h": options.ShowHelp = true; break;
                 case "--demo": options.Demo = true; break;
+                case "--reveal-machines": options.RevealMachines = true; break;
+                case "--fill-machines": options.FillMachines = true; break;
+                case "--dev-rewarded-ad": options.RewardedAd = true; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDir = dir;

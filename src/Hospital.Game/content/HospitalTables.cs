@@ -10,5 +10,6 @@ public static class HospitalTables
         WardStations.Table,
         MedicineRoomStations.Room1,
         MachineRoomStations.Room1,
+        MachineRoomStations.Room2,
     }.Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).ToArray();
 }

@@ -54,6 +54,11 @@ public static class Palette
     public static readonly Color Bin = Color.FromHex("#607D8B");
     public static readonly Color BinLid = Color.FromHex("#455A64");
     public static readonly Color MachinePad = Color.FromHex("#C5CAE9");
+    public static readonly Color MachineBody = Color.FromHex("#90A4AE");
+    public static readonly Color Conveyor = Color.FromHex("#455A64");
+    public static readonly Color LampIdle = Color.FromHex("#B0BEC5");
+    public static readonly Color LampRed = new(1f, 0f, 0f, 1f);
+    public static readonly Color LampBlue = new(0f, 0f, 1f, 1f);
     public static readonly Color PileMat = Color.FromHex("#CFE8D3");
 
     // Cash and rewards.

@@ -47,7 +47,12 @@ public static class DatabaseManager
         return true;
     }
 
-    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetInt(string key, int value)
+    {
+        Span<char> buffer = stackalloc char[16];
+        value.TryFormat(buffer, out int length, default, CultureInfo.InvariantCulture);
+        SetScrambledNumber(key, buffer[..length]);
+    }
 
     public static int GetInt(string key, int defaultValue)
     {
@@ -60,7 +65,24 @@ public static class DatabaseManager
         return defaultValue;
     }
 
-    public static void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+    public static void SetFloat(string key, float value)
+    {
+        Span<char> buffer = stackalloc char[32];
+        value.TryFormat(buffer, out int length, "R", CultureInfo.InvariantCulture);
+        SetScrambledNumber(key, buffer[..length]);
+    }
+
+    // Numbers are written often (the balance on every pick-up), so they are scrambled in a stack
+    // buffer; the same value again keeps the stored text, and a new one costs just its string.
+    static void SetScrambledNumber(string key, Span<char> text)
+    {
+        int k = GameConstants.EncrytionStringKey;
+        for (int i = 0; i < text.Length; i++) text[i] = (char)((text[i] ^ k) & 0xFFFF);
+        string scrambledKey = ScrambledKey(key);
+        if (Store.TryGetEntry(scrambledKey, out var stored) && stored.Kind == PreferenceKind.String
+            && text.SequenceEqual(stored.Text)) return;
+        Store.SetString(scrambledKey, new string(text));
+    }
 
     public static float GetFloat(string key, float defaultValue)
     {

@@ -1,5 +1,6 @@
 using Hospital.Platform.Core;
 using Hospital.Platform.UI;
+using Hospital.Platform.Services;
 
 namespace Vantor;
 
@@ -73,7 +74,7 @@ public class GameManager : Component
         currentStarLevelValue = DatabaseManager.GetInt(StarValueKey, 0);
         currencyController.OrNull()?.Init();
         MoneyItemNew.OnMoneyCollected += OnMoneyColleted;
-        AdsManagerWrapper.Instance.OrNull()?.ShowSmartBanner(BannerPosition.BottomCenter);
+        AdsManagerWrapper.Instance.OrNull()?.ShowSmartBanner(AdPosition.BottomCenter);
         var data = DataSetter.Instance;
         if (data != null)
         {

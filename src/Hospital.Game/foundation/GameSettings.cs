@@ -16,12 +16,29 @@ public sealed class GameSettings
     public string analyticsSdkKey = "";
     /// <summary>Ad mediation key and unit ids; empty for the local stand-in.</summary>
     public string adSdkKey = "";
+    /// <summary>Local ad stand-in: seconds a full-screen ad runs before it counts as watched.</summary>
+    public float localAdSeconds = DefaultLocalAdSeconds;
+    /// <summary>Local ad stand-in: every load fails, so the "no ad ready" paths can be tried.</summary>
+    public bool localAdNoFill;
+
+    public const float DefaultLocalAdSeconds = 5f;
+    public const float MaxLocalAdSeconds = 60f;
 
     public static GameSettings Current { get; private set; } = new();
 
     public const string FileName = "settings.json";
 
     public static void Use(GameSettings settings) => Current = settings ?? new GameSettings();
+
+    GameSettings Checked()
+    {
+        if (!float.IsFinite(localAdSeconds) || localAdSeconds < 0f || localAdSeconds > MaxLocalAdSeconds)
+        {
+            Log.Error($"Settings: localAdSeconds {localAdSeconds} is outside 0..{MaxLocalAdSeconds}; using {DefaultLocalAdSeconds}.");
+            localAdSeconds = DefaultLocalAdSeconds;
+        }
+        return this;
+    }
 
     /// <summary>Loads the settings text; none means defaults, a damaged one is logged and ignored.</summary>
     public static GameSettings Load(ITextSource source)
@@ -32,7 +49,7 @@ public sealed class GameSettings
             if (problem != null) Log.Error($"Settings file {source.Describe(FileName)} could not be read ({problem}); using default settings.");
             return new GameSettings();
         }
-        if (JsonRecord.TryFromJson<GameSettings>(text, out var s, out var error)) return s;
+        if (JsonRecord.TryFromJson<GameSettings>(text, out var s, out var error)) return s.Checked();
         Log.Error($"Settings file {source.Describe(FileName)} could not be read ({error}); using default settings.");
         return new GameSettings();
     }

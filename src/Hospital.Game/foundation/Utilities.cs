@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Vantor;
 
 public static class Utilities
@@ -11,8 +9,9 @@ public static class Utilities
     public static string Encrypt(string text, int key)
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
-        var sb = new StringBuilder(text.Length);
-        foreach (char c in text) sb.Append((char)((c ^ key) & 0xFFFF));
-        return sb.ToString();
+        return string.Create(text.Length, (text, key), static (units, state) =>
+        {
+            for (int i = 0; i < units.Length; i++) units[i] = (char)((state.text[i] ^ state.key) & 0xFFFF);
+        });
     }
 }

@@ -5,13 +5,13 @@ namespace Vantor;
 
 /// <summary>
 /// Behaviour of the player animator's diagnosing state: while the player diagnoses, the carried
-/// stack is hidden and the diagnosis board shown. The animator's state machine calls it.
+/// stack is hidden and the diagnosis board shown.
 /// </summary>
-public sealed class DiagnosePatientAnimator
+public sealed class DiagnosePatientAnimator : StateMachineBehaviour
 {
     PlayerController playerController;
 
-    public void OnStateEnter(Animator animator)
+    public override void OnStateEnter(Animator animator)
     {
         var player = Find(animator);
         if (player == null) return;
@@ -19,7 +19,7 @@ public sealed class DiagnosePatientAnimator
         player.ShowHideBoard(true);
     }
 
-    public void OnStateExit(Animator animator)
+    public override void OnStateExit(Animator animator)
     {
         var player = Find(animator);
         if (player == null) return;

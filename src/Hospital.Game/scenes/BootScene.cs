@@ -48,6 +48,7 @@ public static class BootScene
         remoteSwitches.AddComponent<RemoteConfigManager>();
         remoteSwitches.AddComponent<FBNotifier>();
         new GameObject(world, "FbAnalytics").AddComponent<FbAnalytics>();
+        LocalAdScreen.CreateFor(world, GameServices.Ads);
     }
 
     static void BuildLoadingScreen(World world)

@@ -21,8 +21,8 @@ public static class ContainerKit
         var crate = SceneKit.Box(w, "Crate", new Vector3(0f, CrateSize.Y / 2f, 0f), CrateSize, Palette.Crate, go.transform);
         SceneKit.Solid(crate, CrateSize);
         SceneKit.Mesh(SceneKit.Object(w, "Sample", SampleAt, go.transform), s.Kind.shape, SampleSize, s.Kind.color);
-        // No machine stands here yet, so the container is switched on by hand until one does.
-        go.AddComponent<MedicineContainer>(c => { c.medicineSO = s.Kind; c.rack = marker; c.isActive = true; c.aiMovePosition = go.transform; });
-        return go;
+        // Off until the machine it belongs to asks for its kind.
+        go.AddComponent<MedicineContainer>(c => { c.medicineSO = s.Kind; c.rack = marker; c.aiMovePosition = marker.transform; });
+        return s.Hidden ? SceneKit.Hidden(go) : go;
     }
 }

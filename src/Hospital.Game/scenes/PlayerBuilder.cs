@@ -86,6 +86,7 @@ public static class PlayerBuilder
         var model = SceneKit.Object(w, "Model", Vector3.Zero, player);
         var animator = model.AddComponent<Animator>();
         foreach (var p in new[] { "walk", PlayerController.Clean, PlayerController.TreatPatient, "SpeedMul" }) animator.parameters.Add(p);
+        animator.controller = PlayerAnimatorStates.Build();
         var body = new Vector3(2f * Radius, BodyHeight, 2f * Radius);
         normal = SceneKit.Object(w, "NormalMesh", Vector3.Zero, model.transform);
         SceneKit.Model(normal, ModelKind.Character, body, Palette.Scrubs);

@@ -33,6 +33,7 @@ public static class StationBuilder
         DropZoneStation s => DropZoneKit.Build(ctx, room, s),
         TrashStation s => TrashKit.Build(ctx, room, s),
         ContainerStation s => ContainerKit.Build(ctx, room, s),
+        MachineStation s => MachineKit.Build(ctx, room, s),
         LaboratoryStation s => LaboratoryKit.Build(ctx, room, area, s),
         PropStation s => PropKit.Build(ctx, room, s),
         PatientSpawnStation s => WaypointKit.Build(ctx, room, s),

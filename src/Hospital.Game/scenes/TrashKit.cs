@@ -23,6 +23,6 @@ public static class TrashKit
         SceneKit.Mesh(SceneKit.Object(w, "BinLid", new Vector3(0f, BinSize.Y + 0.03f, 0f), bin.transform), MeshShape.Cylinder, LidSize, Palette.BinLid);
         SceneKit.Solid(bin, BinSize);
         go.AddComponent<Trash>(t => t.rack = marker);
-        return go;
+        return s.Hidden ? SceneKit.Hidden(go) : go;
     }
 }

@@ -6,7 +6,8 @@ using Hospital.Platform.Timing;
 namespace Vantor;
 
 /// <summary>
-/// Builds the game-analytics events: level and progression events and the economy tally.
+/// Builds the game-analytics events: ad, level and progression events and the economy tally,
+/// and keeps the context that ad events carry.
 /// Survives scene loads; a second instance enabled while one is registered destroys itself.
 /// </summary>
 public class ByteBrewManager : Component
@@ -42,11 +43,70 @@ public class ByteBrewManager : Component
         SubCurrentLocation = subLocation;
     }
 
+    public void SetCurrentAdDetail(string value) => currentAdDetail = value ?? "";
+    public void SetCurrentEnvironment(string value) => currentEnvironment = value ?? "";
+    public void SetCurrentLocation(string value) => currentLocation = value ?? "";
+    public void SetSubCurrentLocation(string value) => SubCurrentLocation = value ?? "";
+    public string GetCurrentLocation() => currentLocation;
+    public string GetSubCurrentLocation() => SubCurrentLocation;
+
+    /// <summary>First report of a paid impression: counted, tracked, and the ad-detail event for full-screen ads.</summary>
+    public void LogAdsAnaytics(AdTrackingType adTypes, AdImpression impression)
+    {
+        var service = Service;
+        if (service == null || !service.IsInitialized) return;
+        if (adTypes == AdTrackingType.Reward) rewardedAds++;
+        else if (adTypes == AdTrackingType.Interstitial) interstialAds++;
+        Track(service, adTypes, impression);
+        if (adTypes != AdTrackingType.Banner) service.CustomEvent(currentAdDetail ?? "", AdParameters(adTypes, impression));
+    }
+
+    /// <summary>Second report of a paid impression: tracked again, and "RewardedAd" or "InterstialAd".</summary>
+    public void LogAdsType(AdTrackingType adTypes, AdImpression impression)
+    {
+        var service = Service;
+        if (service == null || !service.IsInitialized) return;
+        Track(service, adTypes, impression);
+        if (adTypes == AdTrackingType.Reward) service.CustomEvent("RewardedAd", AdParameters(adTypes, impression));
+        else if (adTypes == AdTrackingType.Interstitial) service.CustomEvent("InterstialAd", AdParameters(adTypes, impression));
+    }
+
+    void Track(IGameAnalytics service, AdTrackingType type, AdImpression impression)
+        => service.TrackAd(type, impression.NetworkName ?? "", impression.AdUnitId ?? "", currentLocation ?? "", impression.Revenue);
+
+    EventParameters AdParameters(AdTrackingType type, AdImpression impression)
+    {
+        var p = new EventParameters();
+        p.Add("ad_type", type == AdTrackingType.Reward ? "Reward" : "Interstitial");
+        p.Add("network_name", impression.NetworkName);
+        p.Add("ad_unit_name", impression.AdUnitId);
+        p.Add("sublocation", SubCurrentLocation);
+        p.Add("location", currentLocation);
+        p.Add("environment", currentEnvironment);
+        p.Add("level_ID", Data.OrNull()?.TaskLevel ?? "");
+        return p;
+    }
+
+    /// <summary>The ads seen during the finished player level.</summary>
+    public void LogTotalAdsEventGamePlay()
+    {
+        var p = new EventParameters();
+        p.Add("level_ID", LevelId());
+        p.Add("total_ads", (interstialAds + rewardedAds).ToString(CultureInfo.InvariantCulture));
+        p.Add("rewarded", rewardedAds.ToString(CultureInfo.InvariantCulture));
+        p.Add("interstitial", interstialAds.ToString(CultureInfo.InvariantCulture));
+        p.Add("location", currentLocation);
+        p.Add("environment", currentEnvironment);
+        Service?.CustomEvent("level_ad", p);
+    }
+
+    static string LevelId() => ((Data.OrNull()?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+
     public void ProgressionEventLevelStart() => SendLevelProgression(ProgressionType.Started);
     public void ProgressionEventLevelComplete() => SendLevelProgression(ProgressionType.Completed);
 
     void SendLevelProgression(ProgressionType type)
-        => Service?.ProgressionEvent(type, Data.OrNull()?.CurrentMode ?? "", ((Data.OrNull()?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
+        => Service?.ProgressionEvent(type, Data.OrNull()?.CurrentMode ?? "", LevelId());
 
     public void LevelProgression(ProgressionType type, string Event) => Service?.ProgressionEvent(type, Data.OrNull()?.CurrentMode ?? "", Event);
 
@@ -56,7 +116,7 @@ public class ByteBrewManager : Component
         rewardedAds = 0;
         levelTime = Time.time;
         var p = new EventParameters();
-        p.Add("level_ID", ((Data.OrNull()?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
+        p.Add("level_ID", LevelId());
         p.Add("mode", Data.OrNull()?.CurrentMode ?? "");
         p.Add("environment", ByteBrewEventTags.GAME_PLAY);
         Service?.CustomEvent("level_start", p);
@@ -65,7 +125,7 @@ public class ByteBrewManager : Component
     public void LevelCompleteEvent()
     {
         var p = new EventParameters();
-        p.Add("level_ID", ((Data.OrNull()?.CurrentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture));
+        p.Add("level_ID", LevelId());
         p.Add("mode", Data.OrNull()?.CurrentMode ?? "");
         p.Add("environment", ByteBrewEventTags.GAME_PLAY);
         p.Add("time", Math.Round(Time.time - levelTime, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));

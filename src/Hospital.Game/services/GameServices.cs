@@ -19,6 +19,7 @@ public static class GameServices
     public static IReviewPrompt ReviewPrompt { get; set; }
     public static IHaptics Haptics { get; set; }
     public static IWebLink WebLink { get; set; }
+    public static NetworkReachability Network { get; set; }
 
     static GameServices() => StaticReset.Register(Clear);
 
@@ -34,6 +35,7 @@ public static class GameServices
         ReviewPrompt = hub?.ReviewPrompt;
         Haptics = hub?.Haptics;
         WebLink = hub?.WebLink;
+        Network = hub?.Network;
     }
 
     public static void Clear()
@@ -48,5 +50,6 @@ public static class GameServices
         ReviewPrompt = null;
         Haptics = null;
         WebLink = null;
+        Network = null;
     }
 }

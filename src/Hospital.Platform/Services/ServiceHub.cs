@@ -17,6 +17,7 @@ public sealed class ServiceHub
     public IReviewPrompt ReviewPrompt { get; init; }
     public IHaptics Haptics { get; init; }
     public IWebLink WebLink { get; init; }
+    public NetworkReachability Network { get; init; } = new();
 
     /// <summary>The typed fakes behind a hub made by <see cref="CreateRecording"/>; null otherwise.</summary>
     public RecordingServices Fakes { get; init; }

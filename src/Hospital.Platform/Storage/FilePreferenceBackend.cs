@@ -6,7 +6,9 @@ namespace Hospital.Platform.Storage;
 /// <summary>
 /// Keeps the store in one file of a data folder. A save writes "NAME.tmp", flushes it to the
 /// disk, then swaps it in while the previous good file becomes "NAME.bak"; at no moment of a
-/// save is the last good state missing from disk. A file that fails to load is renamed to
+/// save is the last good state missing from disk. The main thread only encodes a save; the
+/// writing, flushing and swapping run on the background writer, and their outcome is logged on
+/// the main thread at its next save or check. A file that fails to load is renamed to
 /// "NAME-without-extension.corrupt-yyyyMMdd-HHmmss.ext" (never deleted), and loading falls back
 /// to the backup, then to an empty store.
 /// </summary>
@@ -15,10 +17,16 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     public const string DefaultFileName = "prefs.dat";
 
     readonly Func<DateTime> now;
-    // Only a file this process read or wrote successfully may become the backup.
-    bool mainKnownGood;
+    readonly PreferenceWriterThread writerThread;
+    readonly PreferenceSaveWriter writer;
+    // Only a file this process read or wrote successfully may become the backup. Set by the
+    // writer thread, read by the main thread only once the writer is idle.
+    volatile bool mainKnownGood;
 
     public FilePreferenceBackend(string dataDirectory, string fileName = DefaultFileName, Func<DateTime> clock = null)
+        : this(dataDirectory, fileName, clock, PreferenceWriterThread.Shared) { }
+
+    internal FilePreferenceBackend(string dataDirectory, string fileName, Func<DateTime> clock, PreferenceWriterThread thread)
     {
         if (string.IsNullOrWhiteSpace(dataDirectory)) throw new ArgumentException("A data folder is required.", nameof(dataDirectory));
         if (!IsPlainFileName(fileName)) throw new ArgumentException($"\"{fileName}\" is not a plain file name.", nameof(fileName));
@@ -27,7 +35,15 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         TempPath = MainPath + ".tmp";
         BackupPath = Path.Combine(Directory, Path.GetFileNameWithoutExtension(fileName) + ".bak");
         now = clock ?? (() => DateTime.Now);
+        writerThread = thread;
+        writer = new PreferenceSaveWriter(thread, WriteAndSwap);
     }
+
+    /// <summary>Test seam: runs on the writer thread as each write starts; may block (a slow disk) or throw (a failing one).</summary>
+    internal Action WriteStarting { get; set; }
+
+    /// <summary>Test seam: runs on the main thread when a save starts waiting for a write still on its way.</summary>
+    internal Action WaitStarting { get; set; }
 
     public string Directory { get; }
     public string MainPath { get; }
@@ -44,6 +60,10 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     public Dictionary<string, PreferenceEntry> Load()
     {
+        // A store reopened in the same process (a restart in tests and tools) must read the
+        // last save whole, not race the writes still on their way to the same file.
+        if (!writerThread.WaitUntilIdle(PreferenceStore.DefaultSaveWaitLimit))
+            Log.Error($"Preferences: an earlier save is still being written; reading {Path.GetFileName(MainPath)} as it is now.");
         DiscardStaleTemp();
         LoadedFromFallback = false;
         bool mainExists = File.Exists(MainPath);
@@ -143,6 +163,8 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     public string SetAside(string label)
     {
+        // A write landing after the move would put the old state back under the main name.
+        if (!WaitForSaves(PreferenceStore.DefaultSaveWaitLimit) && !writer.IsIdle) return null;
         string main = "";
         if (File.Exists(MainPath) && (main = MoveAside(MainPath, label)) == null) return null;
         // The backup holds the same kind of data; the next save would replace it.
@@ -154,22 +176,69 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     // ------------------------------------------------------------------ save
 
-    public bool Save(IReadOnlyDictionary<string, PreferenceEntry> entries)
+    bool newestFailed;
+    volatile bool backupIsFolder;
+
+    public void BeginSave(IReadOnlyDictionary<string, PreferenceEntry> entries)
+    {
+        // Taking finished writes before each new one bounds how many can pile up unread.
+        ReportFinishedWrites();
+        writer.Submit(entries);
+        newestFailed = false;
+    }
+
+    public bool CheckSaves()
+    {
+        ReportFinishedWrites();
+        return !newestFailed;
+    }
+
+    public bool WaitForSaves(TimeSpan limit)
+    {
+        bool written = writer.IsIdle || WaitForWriter(limit);
+        ReportFinishedWrites();
+        if (!written)
+            Log.Error($"Preferences: saving {MainPath} is still not finished after {limit.TotalSeconds:0.#} s; stopped waiting for it.");
+        return written && !newestFailed;
+    }
+
+    bool WaitForWriter(TimeSpan limit)
+    {
+        WaitStarting?.Invoke();
+        return writer.WaitUntilWritten(limit);
+    }
+
+    void ReportFinishedWrites()
+    {
+        while (writer.TryTakeFinished(out var done))
+        {
+            if (done.Error == null) ReportRecovery();
+            else ReportFailure(done.Error);
+            if (done.Save == writer.LastRequested) newestFailed = done.Error != null;
+        }
+        if (backupIsFolder && !backupFolderReported)
+        {
+            // Still safe without a backup: the rename replaces the main file in one step.
+            Log.Error($"Preferences: {Path.GetFileName(BackupPath)} is a folder, not a file; saving without a backup copy until it is removed.");
+            backupFolderReported = true;
+        }
+    }
+
+    // On the writer thread.
+    void WriteAndSwap(ReadOnlySpan<byte> bytes)
     {
         try
         {
+            WriteStarting?.Invoke();
             System.IO.Directory.CreateDirectory(Directory);
-            WriteDurably(TempPath, PreferenceFileFormat.Encode(entries));
+            WriteDurably(TempPath, bytes);
             SwapIn();
             mainKnownGood = true;
-            ReportRecovery();
-            return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch
         {
-            ReportFailure(ex);
             TryDelete(TempPath);
-            return false;
+            throw;
         }
     }
 
@@ -178,6 +247,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     bool backupFolderReported;
 
     // The game retries every second while a save is owed; the same cause is logged once.
+    // Main thread only, like the rest of the reporting.
     void ReportFailure(Exception ex)
     {
         failedSaves++;
@@ -204,10 +274,10 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         return null;
     }
 
-    static void WriteDurably(string path, byte[] bytes)
+    static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
-        fs.Write(bytes, 0, bytes.Length);
+        fs.Write(bytes);
         fs.Flush(true);
     }
 
@@ -215,10 +285,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     {
         if (System.IO.Directory.Exists(BackupPath))
         {
-            // Still safe without a backup: the rename replaces the main file in one step.
-            if (!backupFolderReported)
-                Log.Error($"Preferences: {Path.GetFileName(BackupPath)} is a folder, not a file; saving without a backup copy until it is removed.");
-            backupFolderReported = true;
+            backupIsFolder = true;
             File.Move(TempPath, MainPath, overwrite: true);
             return;
         }

@@ -29,10 +29,13 @@ public sealed class MemoryPreferenceBackend : IPreferenceBackend
         return $"memory:{label}-{SetAsideCopies.Count}";
     }
 
-    public bool Save(IReadOnlyDictionary<string, PreferenceEntry> entries)
+    // Memory is written at once, so nothing is ever on its way or failed.
+    public void BeginSave(IReadOnlyDictionary<string, PreferenceEntry> entries)
     {
         saved = new PreferenceSnapshot(entries);
         SaveCount++;
-        return true;
     }
+
+    public bool CheckSaves() => true;
+    public bool WaitForSaves(TimeSpan limit) => true;
 }

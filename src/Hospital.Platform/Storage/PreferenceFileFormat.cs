@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -22,55 +23,12 @@ public static class PreferenceFileFormat
     const string HashPrefix = "sha256 ";
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    /// <summary>The file for <paramref name="entries"/> as a new array (saves reuse a <see cref="PreferenceEncoder"/> instead).</summary>
     public static byte[] Encode(IReadOnlyDictionary<string, PreferenceEntry> entries)
     {
-        var sb = new StringBuilder(64 + entries.Count * 32);
-        sb.Append(Header).Append('\n');
-        sb.Append("count ").Append(entries.Count.ToString(Inv)).Append('\n');
-        foreach (var key in SortedKeys(entries)) AppendEntry(sb, key, entries[key]);
-        byte[] body = Encoding.ASCII.GetBytes(sb.ToString());
-        string footer = HashPrefix + Convert.ToHexString(SHA256.HashData(body)) + "\n";
-        var all = new byte[body.Length + footer.Length];
-        body.CopyTo(all, 0);
-        Encoding.ASCII.GetBytes(footer, 0, footer.Length, all, body.Length);
-        return all;
-    }
-
-    // Sorted so the same contents always give the same bytes.
-    static List<string> SortedKeys(IReadOnlyDictionary<string, PreferenceEntry> entries)
-    {
-        var keys = new List<string>(entries.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        return keys;
-    }
-
-    static void AppendEntry(StringBuilder sb, string key, PreferenceEntry e)
-    {
-        switch (e.Kind)
-        {
-            case PreferenceKind.String: sb.Append("s "); break;
-            case PreferenceKind.Int: sb.Append("i "); break;
-            default: sb.Append("f "); break;
-        }
-        AppendHex(sb, key);
-        sb.Append(' ');
-        switch (e.Kind)
-        {
-            case PreferenceKind.String: AppendHex(sb, e.Text); break;
-            case PreferenceKind.Int: sb.Append(e.IntValue.ToString(Inv)); break;
-            default: sb.Append(e.FloatValue.ToString("R", Inv)); break;
-        }
-        sb.Append('\n');
-    }
-
-    static void AppendHex(StringBuilder sb, string s)
-    {
-        const string digits = "0123456789ABCDEF";
-        foreach (char c in s)
-        {
-            sb.Append(digits[c >> 12]).Append(digits[(c >> 8) & 0xF])
-              .Append(digits[(c >> 4) & 0xF]).Append(digits[c & 0xF]);
-        }
+        var output = new ArrayBufferWriter<byte>(256);
+        new PreferenceEncoder().Encode(entries, output);
+        return output.WrittenSpan.ToArray();
     }
 
     /// <summary>Parses a whole file; on failure returns null and says why.</summary>

@@ -4,7 +4,7 @@ namespace Hospital.Platform.Storage;
 
 /// <summary>
 /// A flat map from string keys to typed string, int or float values. Writes are visible at once;
-/// <see cref="Save"/> writes to the backend only when something changed since the last save.
+/// a save writes to the backend only when something changed since the last save.
 /// Keys and strings are kept as exact UTF-16 code units, lone surrogates included.
 /// </summary>
 public sealed class PreferenceStore
@@ -88,14 +88,34 @@ public sealed class PreferenceStore
 
     // ------------------------------------------------------------------ persistence
 
-    /// <summary>Writes the entries now if anything changed. False when the write failed (it was logged).</summary>
+    /// <summary>How long <see cref="Save"/> waits for the disk before giving up (and logging it).</summary>
+    public static readonly TimeSpan DefaultSaveWaitLimit = TimeSpan.FromSeconds(10);
+
+    public TimeSpan SaveWaitLimit { get; set; } = DefaultSaveWaitLimit;
+
+    /// <summary>
+    /// Starts writing the entries if anything changed, without waiting for the disk; for saves
+    /// made while playing. A write that failed makes the store dirty again, so the next call
+    /// retries it.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (!backend.CheckSaves()) IsDirty = true;
+        if (!IsDirty || SavingStopped) return;
+        backend.BeginSave(entries);
+        IsDirty = false;
+    }
+
+    /// <summary>
+    /// Writes the entries now if anything changed and waits until every save is on disk (at
+    /// most <see cref="SaveWaitLimit"/>). False when that failed or did not finish in time (logged).
+    /// </summary>
     public bool Save()
     {
-        if (!IsDirty) return true;
-        if (SavingStopped) return false;
-        if (!backend.Save(entries)) return false;
-        IsDirty = false;
-        return true;
+        SaveInBackground();
+        bool written = backend.WaitForSaves(SaveWaitLimit);
+        if (!written) IsDirty = true;
+        return written && !IsDirty;
     }
 
     /// <summary>True once saving was stopped to protect a save that could not be set aside.</summary>

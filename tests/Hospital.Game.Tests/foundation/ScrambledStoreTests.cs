@@ -49,6 +49,35 @@ public class ScrambledStoreTests : IDisposable
         }
     }
 
+    public static TheoryData<string, Action, string> NumberWrites => new()
+    {
+        { "int", () => DatabaseManager.SetInt("n", -2147483648), "-2147483648" },
+        { "float", () => DatabaseManager.SetFloat("n", 0.1f), 0.1f.ToString("R", System.Globalization.CultureInfo.InvariantCulture) },
+    };
+
+    // Numbers are scrambled in a buffer of their own; the stored text must stay what the
+    // plain text scrambled gives, or saves written before would no longer read.
+    [Theory]
+    [MemberData(nameof(NumberWrites))]
+    public void NumbersAreStoredAsTheirScrambledText(string name, Action write, string plain)
+    {
+        write();
+        Assert.True(PreferenceStore.Current.TryGetEntry(Utilities.Encrypt("n", GameConstants.EncrytionStringKey), out var entry), name);
+        Assert.Equal(Utilities.Encrypt(plain, GameConstants.EncrytionStringKey), entry.Text);
+    }
+
+    [Fact]
+    public void WritingTheSameNumberAgainAllocatesNothing()
+    {
+        DatabaseManager.SetInt("cash", 1234);
+        DatabaseManager.SetInt("cash", 1234);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) DatabaseManager.SetInt("cash", 1234);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        DatabaseManager.SetInt("cash", 1235);
+        Assert.Equal(1235, DatabaseManager.GetInt("cash", 0));
+    }
+
     [Fact]
     public void BoolsReadTrueOnlyForOne()
     {

@@ -71,11 +71,15 @@ public class MedicineRoomTests
     }
 
     [Fact]
-    public void TheLaboratoryChangesTheOutfitAndTheContainerHandsOutIngredients()
+    public void TheLaboratoryChangesTheOutfitAndTheContainerHandsOutIngredientsOnceItsMachineIsThere()
     {
         using var g = Hospital();
         var player = g.Find<PlayerController>();
-        var container = g.World.FindByName("Container_Zn");
+        var container = g.World.FindObjectsOfType<MedicineContainer>(includeInactive: true).Single(c => c.name == "Container_Zn").gameObject;
+        Assert.False(container.activeInHierarchy);
+        DeveloperMachineReveal.RevealAll(g.World);
+        g.Step(2);
+        Assert.True(container.GetComponent<MedicineContainer>().isActive);
         Assert.True(g.WalkVia(player.transform, 0.25f, MedicineDoor, InsideMedicineRoom, new Vector3(14f, 0f, 5.5f), MachineDoor,
             container.GetComponent<MedicineContainer>().rack.transform.position));
         Assert.True(player.labMesh.activeSelf);

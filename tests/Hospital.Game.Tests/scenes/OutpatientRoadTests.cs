@@ -45,9 +45,17 @@ public class OutpatientRoadTests
         var bar = desk.transform.Find("DiagnoseBar").gameObject;
         var fill = bar.GetComponent<ProgressBarUI>().barImage;
         Assert.True(StepUntil(g, () => bar.activeSelf && fill.fillAmount > 0f && fill.fillAmount < 1f, 2f), "the diagnosis bar did not fill");
+        // The player's diagnosing state hides the carried stack and holds up the board.
+        var board = road.Player.allDiagnoseMaterial[0];
+        Assert.False(road.Player.counterCotainer.gameObject.activeSelf);
+        Assert.True(board.activeSelf);
         Assert.True(StepUntil(g, () => patient.point != null, 10f), "the diagnosis never completed");
         Assert.Null(desk.patient);
         Assert.False(bar.activeSelf);
+        Assert.True(road.GoTo(desk.rack.transform.position + new Vector3(0f, 0f, -2.5f)), "the player could not step away from the desk");
+        g.Step(2);
+        Assert.True(road.Player.counterCotainer.gameObject.activeSelf);
+        Assert.False(board.activeSelf);
 
         // It walks to its point holding its prescription: one capsule.
         Assert.Same(point, patient.point);
@@ -133,6 +141,8 @@ public class OutpatientRoadTests
 
     // ------------------------------------------------------------------ the scripted player
 
+    static bool StepUntil(GameFixture g, Func<bool> condition, float maxSeconds) => Road.StepUntil(g, condition, maxSeconds);
+
     static GameFixture Hospital()
     {
         var g = new GameFixture(HospitalScene.BuildIndex);
@@ -140,118 +150,4 @@ public class OutpatientRoadTests
         return g;
     }
 
-    static bool StepUntil(GameFixture g, Func<bool> condition, float maxSeconds)
-    {
-        int frames = (int)(maxSeconds / GameFixture.Dt);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            g.Step();
-        }
-        return condition();
-    }
-
-    sealed class Road
-    {
-        readonly GameFixture g;
-        readonly NavPath path = new();
-        public readonly GameManager Manager = GameManager.Instance;
-        public readonly PlayerController Player;
-        public readonly TreatmentPoint[] Points;
-        public int Cured;
-
-        public Road(GameFixture g)
-        {
-            this.g = g;
-            Player = g.Find<PlayerController>();
-            var points = new List<TreatmentPoint> { Manager.bedManager.opdRoomBed };
-            points.AddRange(Manager.chairManager.allTreatmentPoints);
-            Points = points.ToArray();
-            UnitPatient.OnPatientCured += (_, _) => Cured++;
-        }
-
-        Rack Rack1 => g.World.FindByName("Rack1").GetComponent<MedicineStorageRack>().rack;
-
-        /// <summary>Walks the planned path to <paramref name="target"/>; its corners lead through the doorways.</summary>
-        public bool GoTo(Vector3 target, float reach = 0.25f)
-        {
-            var nav = NavigationSystem.For(g.World);
-            if (!nav.CalculatePath(Player.transform.position, target, path)) return false;
-            var corners = path.corners.ToArray();
-            var via = corners.Length > 1 ? corners[1..] : corners;
-            via[^1] = target;
-            return g.WalkVia(Player.transform, reach, via);
-        }
-
-        public bool FetchCapsules(int wanted)
-        {
-            if (!GoTo(Rack1.transform.position)) return false;
-            return StepUntil(g, () => Player.medicineObjectsInventory.Count >= wanted, 0.5f * wanted + 1f);
-        }
-
-        /// <summary>Stands a step short of the point's marker until its patient lies or sits on it.</summary>
-        public bool ApproachAndWait(TreatmentPoint point, float maxSeconds)
-        {
-            var marker = point.rack.transform.position;
-            var shortOf = marker + Vector3.Normalize(Flat(Player.transform.position - marker)) * 1.6f;
-            GoTo(shortOf, reach: 0.4f);
-            return StepUntil(g, () => point.isOccupied, maxSeconds);
-        }
-
-        public bool HandOver(TreatmentPoint point)
-        {
-            bool there = GoTo(point.rack.transform.position);
-            g.Step(3);
-            return there;
-        }
-
-        /// <summary>Walks over every item on the pile, nearest first.</summary>
-        public bool Collect(CashPile pile)
-        {
-            for (int tries = 0; tries < 40 && pile.allMoneyObjects.Count > 0; tries++)
-            {
-                var item = pile.allMoneyObjects[0].transform.position;
-                GoTo(new Vector3(item.X, 0f, item.Z), reach: 0.3f);
-                g.Step(10);
-            }
-            return pile.allMoneyObjects.Count == 0;
-        }
-
-        /// <summary>
-        /// The player's loop: brings capsules to whoever waits on a point, else diagnoses at the
-        /// desk; a station that cannot be reached ends the run.
-        /// </summary>
-        public bool ServeUntil(Func<bool> done, float maxSeconds)
-        {
-            var desk = Manager.doctorArea;
-            int frames = (int)(maxSeconds / GameFixture.Dt);
-            for (long start = g.World.FrameCount; g.World.FrameCount - start < frames;)
-            {
-                if (done()) return true;
-                var waiting = Array.Find(Points, p => p.isOccupied && p.patient != null && p.patient.PatientNeedTreatment());
-                if (waiting != null)
-                {
-                    if (!HasCapsule() && !FetchCapsules(Math.Min(3, Rack1Stock()))) return false;
-                    if (!HandOver(waiting)) return false;
-                    continue;
-                }
-                if (!GoTo(desk.rack.transform.position)) return false;
-                StepUntil(g, () => done() || Array.Exists(Points, p => p.isOccupied && p.patient != null && p.patient.PatientNeedTreatment())
-                    || (desk.patientArived && desk.treatmentAreaAvailable), 30f);
-                // Standing still in the zone diagnoses; stay until the patient is sent on.
-                StepUntil(g, () => !desk.patientArived || !desk.treatmentAreaAvailable, 10f);
-            }
-            return done();
-        }
-
-        bool HasCapsule() => Player.medicineObjectsInventory.Exists(m => ReferenceEquals(m.medicineObjectSO, MedicineKinds.Capsule));
-
-        int Rack1Stock() => Math.Max(1, g.World.FindByName("Rack1").GetComponent<MedicineStorageRack>().currentCapcity);
-
-        static Vector3 Flat(Vector3 v)
-        {
-            v.Y = 0f;
-            return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : v;
-        }
-    }
 }

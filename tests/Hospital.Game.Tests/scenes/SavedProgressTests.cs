@@ -50,6 +50,9 @@ public class SavedProgressTests : IDisposable
     {
         var app = Launch();
         Earn(app, 50);
+        // Headless frames run far faster than real time, so this autosave could be merged into
+        // the next one before reaching the disk; saving now makes it the file the backup keeps.
+        app.Store.Save();
         Earn(app, 25);
         app.Dispose();
         var main = Path.Combine(dir, "prefs.dat");

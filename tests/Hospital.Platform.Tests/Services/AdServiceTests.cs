@@ -82,13 +82,12 @@ public sealed class AdServiceTests
 
         var panel = ads.CurrentAd;
         Assert.Equal(FullScreenAd.Rewarded, panel.Kind);
-        Assert.False(panel.CloseAllowed);
-        Assert.False(ads.Close());
+        Assert.False(panel.Completed);
 
         ads.Tick(0.6f);
         Assert.Equal(0.4f, panel.SecondsRemaining, 4);
         ads.Tick(0.6f);
-        Assert.True(panel.CloseAllowed);
+        Assert.True(panel.Completed);
         Assert.Equal(0f, panel.SecondsRemaining);
         Assert.Equal(new[] { "initialised" }, events); // callbacks wait for the frame boundary
         world.DeliverPosted();
@@ -98,6 +97,24 @@ public sealed class AdServiceTests
 
         Assert.Equal(new[] { "initialised", "revenue REWARDED unit-r Local 0", "reward unit-r", "hidden Rewarded unit-r" }, events);
         Assert.False(ads.IsReady(FullScreenAd.Rewarded, "unit-r"));
+    }
+
+    [Fact]
+    public void A_local_rewarded_ad_closed_before_its_countdown_ends_grants_nothing()
+    {
+        var ads = new LocalAdService(world) { CountdownSeconds = 1f };
+        Listen(ads);
+        ads.Initialize();
+        world.DeliverPosted();
+        ads.Load(FullScreenAd.Rewarded, "unit-r");
+        ads.Show(FullScreenAd.Rewarded, "unit-r");
+        ads.Tick(0.9f);
+        Assert.True(ads.Close());
+        ads.Tick(1f);
+        world.DeliverPosted();
+
+        Assert.Equal(new[] { "initialised", "revenue REWARDED unit-r Local 0", "hidden Rewarded unit-r" }, events);
+        Assert.False(ads.Close());
     }
 
     [Fact]

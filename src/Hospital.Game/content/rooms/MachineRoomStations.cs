@@ -1,13 +1,33 @@
 using static Hospital.Game.Content.RoomTable;
 using K = Hospital.Game.Content.MedicineKinds;
+using R = Hospital.Game.Content.Recipes;
 
 namespace Hospital.Game.Content;
 
-/// <summary>Machine room 1, north of medicine room 1, entered through its south wall (z 7).</summary>
+/// <summary>
+/// The machine rooms. Machine room 1 lies north of medicine room 1, entered through its south
+/// wall (z 7); machine room 2 east of it, through its east wall (x 18). Machines, their
+/// containers and the room's trash bin are placed hidden: buying them reveals them.
+/// </summary>
 public static class MachineRoomStations
 {
     public static readonly RoomTable Room1 = new(FloorPlan.MachineRoom1,
         new LaboratoryStation("Laboratory", FloorPlan.Room(FloorPlan.MachineRoom1).Centre),
-        new ContainerStation("Container_Zn", At(11.6f, 12.4f), K.Zn),
-        new PropStation("FirstMachinePlace", At(14.5f, 12.6f), PropLook.MachinePad));
+        // Ingredient crates along the west wall, the player standing east of each.
+        new ContainerStation("Container_Zn", At(10.6f, 13.2f), K.Zn, Hidden: true),
+        new ContainerStation("Container_H2O", At(10.6f, 11.6f), K.H2O, Hidden: true),
+        new ContainerStation("Container_Ca", At(10.6f, 10.0f), K.Ca, Hidden: true),
+        new ContainerStation("Container_P", At(10.6f, 8.4f), K.P, Hidden: true),
+        new PropStation("FirstMachinePlace", At(13.4f, 13.2f), PropLook.MachinePad),
+        new MachineStation("CapsuleMachine", At(13.4f, 13.2f), R.Capsule, Batch: 4, new[] { "Container_Zn", "Container_H2O" }),
+        new MachineStation("SyrupMachine", At(14.6f, 10.0f), R.Syrup, Batch: 4, new[] { "Container_Ca", "Container_P" }),
+        new TrashStation("TrashBinLab", At(16.4f, 7.9f), Hidden: true));
+
+    public static readonly RoomTable Room2 = new(FloorPlan.MachineRoom2,
+        new LaboratoryStation("Laboratory2", FloorPlan.Room(FloorPlan.MachineRoom2).Centre),
+        new MachineStation("CapsuleBaker", At(19.6f, 13.2f), R.BakedCapsule, Batch: 4, System.Array.Empty<string>(), MachineUse.Baking),
+        new MachineStation("SyrupBaker", At(22.8f, 13.2f), R.BakedSyrup, Batch: 4, System.Array.Empty<string>(), MachineUse.Baking),
+        new ContainerStation("Container_GreenThread", At(24.4f, 10.6f), K.GreenThread, Hidden: true),
+        new ContainerStation("Container_YellowThread", At(24.4f, 9.0f), K.YellowThread, Hidden: true),
+        new MachineStation("BandageMaker", At(20.4f, 9.8f), R.Bandage, Batch: 4, new[] { "Container_GreenThread", "Container_YellowThread" }));
 }

@@ -50,11 +50,35 @@ public sealed record DropZoneStation(string Id, Vector3 At, string Rack) : Stati
     public override IEnumerable<StationLink> Links => new[] { new StationLink(Rack, typeof(RackStation)) };
 }
 
-/// <summary>A trash bin that empties the player's stack.</summary>
-public sealed record TrashStation(string Id, Vector3 At) : Station(Id, At);
+/// <summary>A trash bin that empties the player's stack. <paramref name="Hidden"/>: not there until revealed.</summary>
+public sealed record TrashStation(string Id, Vector3 At, bool Hidden = false) : Station(Id, At);
 
-/// <summary>A crate that hands out one ingredient kind.</summary>
-public sealed record ContainerStation(string Id, Vector3 At, MedicineObjectSO Kind) : Station(Id, At)
+public enum MachineUse
+{
+    /// <summary>Turns ingredients from its containers into medicines.</summary>
+    Making,
+    /// <summary>Bakes a medicine from one unit of its precursor.</summary>
+    Baking,
+}
+
+/// <summary>
+/// A making machine facing south, with its zone in front, a conveyor to the east onto a shelf of
+/// <paramref name="Batch"/> capsules, the pick-up point in front of the shelf, and the ingredient
+/// containers (rows above) it switches on while it needs their kinds. Hidden until bought.
+/// </summary>
+public sealed record MachineStation(string Id, Vector3 At, MedicineRecepieSO Recipe, int Batch, string[] Containers,
+    MachineUse Use = MachineUse.Making) : Station(Id, At)
+{
+    public override IEnumerable<StationLink> Links => Containers.Select(c => new StationLink(c, typeof(ContainerStation)));
+    public override IEnumerable<MedicineRecepieSO> Recipes => new[] { Recipe };
+    public override IEnumerable<MedicineObjectSO> Kinds => Recipe?.input.Append(Recipe.output) ?? Array.Empty<MedicineObjectSO>();
+}
+
+/// <summary>
+/// A crate that hands out one ingredient kind while the making machine it belongs to asks for it.
+/// <paramref name="Hidden"/>: not there until bought.
+/// </summary>
+public sealed record ContainerStation(string Id, Vector3 At, MedicineObjectSO Kind, bool Hidden = false) : Station(Id, At)
 {
     public override IEnumerable<MedicineObjectSO> Kinds => new[] { Kind };
 }

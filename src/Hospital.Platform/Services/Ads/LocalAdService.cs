@@ -6,7 +6,8 @@ namespace Hospital.Platform.Services;
 /// <summary>
 /// The desktop's stand-in for ad mediation: loads fill at once (unless <see cref="NoFill"/>),
 /// a shown ad becomes <see cref="CurrentAd"/> with a short countdown that the desktop advances
-/// with <see cref="Tick"/> and ends with <see cref="Close"/>. Events are posted to the world.
+/// with <see cref="Tick"/> and ends with <see cref="Close"/>; a rewarded ad grants its reward
+/// only when it closes after its countdown has run out. Events are posted to the world.
 /// </summary>
 public sealed class LocalAdService : IAdService
 {
@@ -65,26 +66,26 @@ public sealed class LocalAdService : IAdService
         PostRevenue(unitId, AdFormats.Of(kind));
     }
 
-    /// <summary>Advances the countdown by real seconds; a rewarded ad grants its reward when it ends.</summary>
+    /// <summary>Advances the countdown by real seconds.</summary>
     public void Tick(float realSeconds)
     {
         var ad = CurrentAd;
-        if (ad == null || ad.CloseAllowed) return;
+        if (ad == null || ad.Completed) return;
         ad.SecondsRemaining = Math.Max(0f, ad.SecondsRemaining - realSeconds);
-        if (ad.SecondsRemaining > 0f) return;
-        ad.CloseAllowed = true;
-        if (ad.Kind == FullScreenAd.Rewarded) PostReward(ad.UnitId);
+        if (ad.SecondsRemaining <= 0f) ad.Completed = true;
     }
 
-    // Kept out of Tick: a closure there would be allocated on every call, not only when it is posted.
-    void PostReward(string unit) => world.Post(() => RewardReceived?.Invoke(unit));
-
-    /// <summary>The close button; false while the countdown still runs.</summary>
+    /// <summary>
+    /// The close button. It works at any time: a rewarded ad watched to the end grants its reward
+    /// as it closes (reward, then close, at the same frame boundary); one closed before its
+    /// countdown ended was skipped and grants nothing. False when no ad is showing.
+    /// </summary>
     public bool Close()
     {
         var ad = CurrentAd;
-        if (ad == null || !ad.CloseAllowed) return false;
+        if (ad == null) return false;
         CurrentAd = null;
+        if (ad.Kind == FullScreenAd.Rewarded && ad.Completed) world.Post(() => RewardReceived?.Invoke(ad.UnitId));
         world.Post(() => Hidden?.Invoke(ad.Kind, ad.UnitId));
         return true;
     }

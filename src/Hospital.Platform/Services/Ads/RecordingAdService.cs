@@ -19,6 +19,8 @@ public sealed class RecordingAdService : IAdService
     public FullScreenAd? Showing { get; private set; }
     public string ShowingUnit { get; private set; }
     public bool? Consent { get; private set; }
+    /// <summary>When set, <see cref="Initialize"/> reports success at that world's next frame boundary.</summary>
+    public World InitializeThrough { get; set; }
 
     public event Action Initialized;
     public event Action<FullScreenAd, string> Hidden;
@@ -31,7 +33,11 @@ public sealed class RecordingAdService : IAdService
     public void SetUserConsent(bool consent) { Consent = consent; Calls.Add($"SetUserConsent({consent})"); }
     public void SetSdkKey(string key) => Calls.Add("SetSdkKey");
     public void SetTestDeviceIds(IReadOnlyList<string> advertisingIds) => Calls.Add($"SetTestDeviceIds({advertisingIds?.Count ?? 0})");
-    public void Initialize() => Calls.Add("Initialize");
+    public void Initialize()
+    {
+        Calls.Add("Initialize");
+        InitializeThrough?.Post(DeliverInitialized);
+    }
 
     public void Load(FullScreenAd kind, string unitId)
     {

@@ -1,3 +1,0 @@
-namespace Vantor;
-
-public enum BannerPosition { TopCenter, BottomCenter }
