@@ -51,6 +51,7 @@ public static class PlayerBuilder
         var keyShown = SceneKit.Object(w, "KeyShown", new Vector3(0f, 2.3f, 0.35f), player.transform);
         var key = SceneKit.Hidden(SceneKit.Object(w, "Key", keyRest.transform.localPosition, player.transform));
         SceneKit.Mesh(key, MeshShape.Box, new Vector3(0.12f, 0.4f, 0.05f), Palette.Key);
+        key.AddComponent<KeyAnimator>(k => { k.initialPos = keyRest.transform.localPosition; k.newPos = keyShown.transform.localPosition; });
         var keyBurst = SceneKit.Object(w, "KeyParticles", keyShown.transform.localPosition, player.transform)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.6f; p.color = Palette.Key; });
 
