@@ -8,8 +8,9 @@ using Vantor;
 namespace Hospital.Bench;
 
 /// <summary>
-/// Bytes allocated per frame on the real hospital while the player stands on a purchase spot
-/// paying into it and the guide line is drawn to it every frame.
+/// Bytes allocated per frame on the real hospital while the guide line is drawn to a purchase
+/// spot every frame, and while the player stands on it paying. The paying frames include the
+/// once-a-second background save that every change of the store brings.
 /// </summary>
 public static class PurchaseBench
 {
@@ -36,9 +37,9 @@ public static class PurchaseBench
         var gm = GameManager.Instance;
         // No patients: their first arrivals fill the pool, which is measured by the clinic bench.
         gm.patientSpawner.stopSpawing = true;
-        // A price the measured frames cannot pay off, and a balance the HUD shows in full
-        // that lasts them (5 a physics step).
-        spot.purchaseAbleData.totalAmountRequiredToPurchase = 50_000_000;
+        // A price the measured frames cannot pay off and a balance that lasts them (5 a physics
+        // step), both in the range the spot and the HUD show in full.
+        spot.purchaseAbleData.totalAmountRequiredToPurchase = 9_999;
         gm.currencyController.AddMoney(9_999);
         gm.pathController.AddPath(spot);
         var player = gm.playerController;
