@@ -59,6 +59,11 @@ public static class PurchaseBench
         int corners = gm.pathController.lineRender.positionCount;
         BenchUtil.Report($"bytes/frame paying ({paid} paid) with the guide line drawn ({corners} corners)",
             $"{bytes / (double)MeasuredFrames:F1} B", "0 B", bytes == 0 && paid > 0 && corners >= 2);
+        gm.currencyController.AddMoney(-1);
+        long saveBefore = GC.GetAllocatedBytesForCurrentThread();
+        app.Store.SaveInBackground();
+        long saveBytes = GC.GetAllocatedBytesForCurrentThread() - saveBefore;
+        BenchUtil.Info("bytes of one background save of the changed store", $"{saveBytes} B ({saveBytes * (MeasuredFrames * Dt) / MeasuredFrames:F1} B/frame at one a second)");
         app.Dispose();
         StaticReset.RunAll();
     }
