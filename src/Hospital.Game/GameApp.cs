@@ -27,6 +27,8 @@ public sealed class GameAppOptions
     public bool RevealMachines;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
+    /// <summary>Developer aid, until staff can be bought: staff row ids (comma-separated, or "all") hired when the hospital opens.</summary>
+    public string HireStaff;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
 }
@@ -50,6 +52,7 @@ public sealed class GameApp : IDisposable
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill;
+    string pendingHire;
     bool pendingRewardedAd;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
@@ -81,6 +84,7 @@ public sealed class GameApp : IDisposable
         app.pendingStart = options.StartAt;
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
+        app.pendingHire = options.HireStaff;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         Log.Info($"Game started; data folder {dir}");
         return app;
@@ -161,6 +165,9 @@ public sealed class GameApp : IDisposable
         }
     }
 
+    /// <summary>Developer aid, until staff can be bought: hires the staff named by row id, or "all".</summary>
+    public int HireDeveloperStaff(string names) => DeveloperHire.Hire(World, names);
+
     void ApplyArrivalAids()
     {
         if (pendingReveal)
@@ -173,6 +180,11 @@ public sealed class GameApp : IDisposable
         {
             DeveloperMachineReveal.FillAll(World, hands);
             pendingFill = false;
+        }
+        if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)
+        {
+            HireDeveloperStaff(pendingHire);
+            pendingHire = null;
         }
         if (pendingDrop > 0)
         {

@@ -38,6 +38,7 @@ public static class StationBuilder
         PropStation s => PropKit.Build(ctx, room, s),
         PatientSpawnStation s => WaypointKit.Build(ctx, room, s),
         PatientExitStation s => WaypointKit.Build(ctx, room, s),
+        StaffStation s => StaffKit.Build(ctx, room, s),
         PurchaseSpotStation s => PurchaseSpotKit.Build(ctx, room, s),
         AreaStation s => AreaKit.Build(ctx, room, area, s),
         BoxStation s => BoxKit.Build(ctx, room, s),

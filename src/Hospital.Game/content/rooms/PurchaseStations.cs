@@ -13,7 +13,6 @@ public static class PurchaseStations
         new PurchaseSpotStation("purchaseBed2", At(-5f, 18.6f), "purchaseBed2", new[] { "WardBed2" }),
         new PurchaseSpotStation("purchaseBed3", At(1f, 18.6f), "purchaseBed3", new[] { "WardBed3" }),
         new PurchaseSpotStation("purchaseBed4", At(4f, 18.6f), "purchaseBed4", new[] { "WardBed4" }),
-        new PurchaseSpotStation("purchaseCleanersRoom", At(4.2f, 15.8f), "purchaseCleanersRoom", new[] { "cleanersRoomArea" }),
         new PurchaseSpotStation("purchaseExpandWard", At(-2f, 21.6f), "purchaseExpandWard", new[] { "wardExtensionArea" }));
 
     public static readonly RoomTable MedicineRoom1 = new(FloorPlan.MedicineRoom1,
