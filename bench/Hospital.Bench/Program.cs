@@ -19,3 +19,4 @@ if (Want("busy")) BusyHospitalBench.Run();
 if (Want("machine")) MachineBench.Run();
 if (Want("staff")) StaffBench.Run();
 if (Want("ads")) AdsBench.Run();
+if (Want("purchase")) PurchaseBench.Run();
