@@ -59,26 +59,27 @@ public static class DatabaseManager
         SetScrambledNumber(key, buffer[..length]);
     }
 
-    // The balance is saved at every paying step and every pick-up; the scrambled text of each
-    // number it holds is made once (per scramble key), so those saves build no strings.
+    // The balance is saved at every paying step and every pick-up; the scrambled texts of the
+    // numbers it mostly holds are made once (per scramble key), so those saves build no strings.
     const int SmallNumbers = 9_999;
-    static readonly string[] scrambledSmall = new string[SmallNumbers + 1];
+    static string[] scrambledSmall;
     static int scrambledSmallWith;
 
     static void SetScrambledSmall(string key, int value)
     {
         int k = GameConstants.EncrytionStringKey;
-        if (scrambledSmallWith != k)
+        if (scrambledSmall == null || scrambledSmallWith != k)
         {
-            Array.Clear(scrambledSmall);
-            scrambledSmallWith = k;
-        }
-        if (scrambledSmall[value] == null)
-        {
+            var table = new string[SmallNumbers + 1];
             Span<char> buffer = stackalloc char[8];
-            value.TryFormat(buffer, out int length, default, CultureInfo.InvariantCulture);
-            for (int i = 0; i < length; i++) buffer[i] = (char)((buffer[i] ^ k) & 0xFFFF);
-            scrambledSmall[value] = new string(buffer[..length]);
+            for (int n = 0; n <= SmallNumbers; n++)
+            {
+                n.TryFormat(buffer, out int length, default, CultureInfo.InvariantCulture);
+                for (int i = 0; i < length; i++) buffer[i] = (char)((buffer[i] ^ k) & 0xFFFF);
+                table[n] = new string(buffer[..length]);
+            }
+            scrambledSmall = table;
+            scrambledSmallWith = k;
         }
         string scrambledKey = ScrambledKey(key);
         string text = scrambledSmall[value];
