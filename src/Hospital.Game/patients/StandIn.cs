@@ -20,6 +20,7 @@ public static class StandIn
         BarLevelUI.Reset();
         RewardedPrompt.Reset();
         EmergencyCall.Reset();
+        PauseTimer.Reset();
     }
 
     /// <summary>Forces the static reset registration before any stand-in member is used.</summary>
@@ -139,5 +140,18 @@ public static class StandIn
             rushenabled = null;
             rushdisabled = null;
         }
+    }
+
+    /// <summary>The timed interstitial countdown; it only remembers whether it is paused.</summary>
+    public static class PauseTimer
+    {
+        static PauseTimer() => Touch();
+
+        public static bool paused;
+
+        public static void PauseTimers() => paused = true;
+        public static void ResumeTimer() => paused = false;
+
+        internal static void Reset() => paused = false;
     }
 }
