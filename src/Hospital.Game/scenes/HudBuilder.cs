@@ -61,7 +61,7 @@ public static class HudBuilder
             g.playerImageFiller = playerBar;
             g.starImageFiller = starBar;
         });
-        SettingsPanelBuilder.Build(ctx, t);
+        ServicePanelsBuilder.Build(ctx, t);
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;
         _ = panel;
