@@ -9,16 +9,17 @@ public sealed class GameSession : IRunningGame
     readonly GameApp app;
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
-        bool revealMachines = false, bool fillMachines = false)
+        bool revealMachines = false, bool fillMachines = false, bool testPanel = false)
         => app = GameApp.Start(new GameAppOptions
         {
             DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt,
-            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines,
+            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, TestPanel = testPanel,
         });
 
     public World World => app.World;
     public void Frame(float dt) => app.Advance(dt);
     public void DropDeveloperCash(int amount) => app.DropDeveloperCash(amount);
     public void RequestDeveloperRewardedAd() => app.RequestDeveloperRewardedAd();
+    public void ToggleMute() => app.ToggleMute();
     public void Dispose() => app.Dispose();
 }

@@ -29,6 +29,8 @@ public sealed class GameAppOptions
     public bool FillMachines;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
+    /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
+    public bool TestPanel;
 }
 
 /// <summary>
@@ -51,6 +53,7 @@ public sealed class GameApp : IDisposable
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill;
     bool pendingRewardedAd;
+    bool pendingTestPanel;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
     public const int DeveloperAdReward = 25;
@@ -82,6 +85,7 @@ public sealed class GameApp : IDisposable
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
+        app.pendingTestPanel = options.TestPanel;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -161,6 +165,14 @@ public sealed class GameApp : IDisposable
         }
     }
 
+    /// <summary>The desktop's mute key: the settings panel switches effects and music together.</summary>
+    public void ToggleMute()
+    {
+        var gm = GameManager.Instance;
+        var panel = gm ? gm.settingsPanel.OrNull()?.GetComponent<SettingsPanel>() : null;
+        panel.OrNull()?.ToggleMute();
+    }
+
     void ApplyArrivalAids()
     {
         if (pendingReveal)
@@ -178,6 +190,11 @@ public sealed class GameApp : IDisposable
         {
             DropDeveloperCash(pendingDrop);
             pendingDrop = 0;
+        }
+        if (pendingTestPanel && World.FindObjectOfType<PlayerController>().OrNull() != null)
+        {
+            TestPanelBuilder.Build(World);
+            pendingTestPanel = false;
         }
         if (pendingStart is { } at)
         {

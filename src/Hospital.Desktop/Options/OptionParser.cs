@@ -23,6 +23,7 @@ public static class OptionParser
         "  --reveal-machines     developer aid: show the making machines, containers and bins without buying them\n" +
         "  --fill-machines       developer aid: put the ingredients into every shown making machine\n" +
         "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
+        "  --test-panel          developer aid: camera and player tuning panel; 10000 cash 10 s into the first run\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --help                show this text";
 
@@ -43,6 +44,7 @@ public static class OptionParser
                 case "--reveal-machines": options.RevealMachines = true; break;
                 case "--fill-machines": options.FillMachines = true; break;
                 case "--dev-rewarded-ad": options.RewardedAd = true; break;
+                case "--test-panel": options.TestPanel = true; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDir = dir;

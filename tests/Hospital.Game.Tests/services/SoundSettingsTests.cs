@@ -111,6 +111,22 @@ public class SoundSettingsTests
     }
 
     [Fact]
+    public void TheMuteKeySwitchesEffectsAndMusicTogetherAndBack()
+    {
+        using var g = new GameFixture(HospitalScene.BuildIndex);
+        g.Step(2);
+        var p = Panel(g);
+        p.ChangeMusicToggle();                 // music already off: the key still mutes everything
+        g.App.ToggleMute();
+        Assert.False(p.soundValue || p.musicValue);
+        Assert.False(SoundManager.Instance._soundstatus || SoundManager.Instance._bgSource.enabled);
+        g.App.ToggleMute();
+        Assert.True(p.soundValue && p.musicValue);
+        Assert.True(SettingsPanel.SavedSound && SettingsPanel.SavedMusic);
+        Assert.True(p.vibrationValue, "vibration is not the mute key's");
+    }
+
+    [Fact]
     public void HapticPulsesFollowTheVibrationSettingAndLightOnesCoolDown()
     {
         using var g = new GameFixture(HospitalScene.BuildIndex);
