@@ -9,12 +9,16 @@ public sealed class GameSession : IRunningGame
     readonly GameApp app;
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
-        bool revealMachines = false, bool fillMachines = false, bool testPanel = false)
-        => app = GameApp.Start(new GameAppOptions
+        bool revealMachines = false, bool fillMachines = false, bool testPanel = false, bool openSettings = false)
+    {
+        app = GameApp.Start(new GameAppOptions
         {
             DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt,
-            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, TestPanel = testPanel,
+            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, TestPanel = testPanel, OpenSettings = openSettings,
         });
+        // Pulses rumble a connected gamepad; the local service's log line is the fallback.
+        Vantor.GameServices.Haptics = new Input.GamepadHaptics(app.Services.Haptics);
+    }
 
     public World World => app.World;
     public void Frame(float dt) => app.Advance(dt);

@@ -31,6 +31,8 @@ public sealed class GameAppOptions
     public bool RewardedAdOnArrival;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
     public bool TestPanel;
+    /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
+    public bool OpenSettings;
 }
 
 /// <summary>
@@ -54,6 +56,7 @@ public sealed class GameApp : IDisposable
     bool pendingReveal, pendingFill;
     bool pendingRewardedAd;
     bool pendingTestPanel;
+    bool pendingSettings;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
     public const int DeveloperAdReward = 25;
@@ -86,6 +89,7 @@ public sealed class GameApp : IDisposable
         app.pendingFill = options.FillMachines;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         app.pendingTestPanel = options.TestPanel;
+        app.pendingSettings = options.OpenSettings;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -195,6 +199,11 @@ public sealed class GameApp : IDisposable
         {
             TestPanelBuilder.Build(World);
             pendingTestPanel = false;
+        }
+        if (pendingSettings && GameManager.Instance.OrNull() is { } manager)
+        {
+            manager.showSettings();
+            pendingSettings = false;
         }
         if (pendingStart is { } at)
         {

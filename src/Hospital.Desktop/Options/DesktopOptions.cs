@@ -31,6 +31,8 @@ public sealed class DesktopOptions
     public bool RewardedAd;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant.</summary>
     public bool TestPanel;
+    /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
+    public bool OpenSettings;
     public bool Demo;
     public bool ShowHelp;
 
