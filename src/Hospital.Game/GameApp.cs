@@ -27,6 +27,8 @@ public sealed class GameAppOptions
     public bool RevealMachines;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
+    /// <summary>Developer aid, until staff can be bought: staff row ids (comma-separated, or "all") hired when the hospital opens.</summary>
+    public string HireStaff;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
@@ -54,6 +56,7 @@ public sealed class GameApp : IDisposable
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill;
+    string pendingHire;
     bool pendingRewardedAd;
     bool pendingTestPanel;
     bool pendingSettings;
@@ -87,6 +90,7 @@ public sealed class GameApp : IDisposable
         app.pendingStart = options.StartAt;
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
+        app.pendingHire = options.HireStaff;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         app.pendingTestPanel = options.TestPanel;
         app.pendingSettings = options.OpenSettings;
@@ -177,6 +181,9 @@ public sealed class GameApp : IDisposable
         panel.OrNull()?.ToggleMute();
     }
 
+    /// <summary>Developer aid, until staff can be bought: hires the staff named by row id, or "all".</summary>
+    public int HireDeveloperStaff(string names) => DeveloperHire.Hire(World, names);
+
     void ApplyArrivalAids()
     {
         if (pendingReveal)
@@ -189,6 +196,11 @@ public sealed class GameApp : IDisposable
         {
             DeveloperMachineReveal.FillAll(World, hands);
             pendingFill = false;
+        }
+        if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)
+        {
+            HireDeveloperStaff(pendingHire);
+            pendingHire = null;
         }
         if (pendingDrop > 0)
         {

@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public bool RevealMachines;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
+    /// <summary>Developer aid: staff row ids to hire at the start, comma-separated, or "all".</summary>
+    public string Hire;
     /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
     public bool RewardedAd;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant.</summary>

@@ -11,5 +11,11 @@ public static class HospitalTables
         MedicineRoomStations.Room1,
         MachineRoomStations.Room1,
         MachineRoomStations.Room2,
+        StaffStations.Reception,
+        StaffStations.MachineRoom1,
+        StaffStations.CleanersRoom,
+        StaffStations.Ward,
+        StaffStations.EmergencyRoom1,
+        StaffStations.EmergencyRoom2,
     };
 }

@@ -85,6 +85,14 @@ public static class Palette
     public static readonly Color Scrubs = Color.FromHex("#2F80ED");
     public static readonly Color LabCoat = Color.FromHex("#F4F6F8");
     public static readonly Color Mop = Color.FromHex("#C9A66B");
+    // Staff outfits, one per role.
+    public static readonly Color ReceptionistOutfit = Color.FromHex("#8E44AD");
+    public static readonly Color RunnerOutfit = Color.FromHex("#27AE60");
+    public static readonly Color FillerOutfit = Color.FromHex("#F39C12");
+    public static readonly Color NurseOutfit = Color.FromHex("#E84393");
+    public static readonly Color CleanerOutfit = Color.FromHex("#16A085");
+    public static readonly Color BearerOutfit = Color.FromHex("#34495E");
+    public static readonly Color Bubble = Color.White;
     public static readonly Color OutfitSparkle = Color.FromHex("#FFE066");
     public static readonly Color Heal = Color.FromHex("#7CF29C");
     public static readonly Color Magnet = Color.Red;

@@ -38,6 +38,7 @@ public static class StationBuilder
         PropStation s => PropKit.Build(ctx, room, s),
         PatientSpawnStation s => WaypointKit.Build(ctx, room, s),
         PatientExitStation s => WaypointKit.Build(ctx, room, s),
+        StaffStation s => StaffKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 
