@@ -20,7 +20,7 @@ public static class StandIn
         BarLevelUI.Reset();
         RewardedPrompt.Reset();
         EmergencyCall.Reset();
-        PauseTimer.Reset();
+        InGameAdController.Reset();
     }
 
     /// <summary>Forces the static reset registration before any stand-in member is used.</summary>
@@ -143,15 +143,15 @@ public static class StandIn
     }
 
     /// <summary>The timed interstitial countdown; it only remembers whether it is paused.</summary>
-    public static class PauseTimer
+    public static class InGameAdController
     {
-        static PauseTimer() => Touch();
+        static InGameAdController() => Touch();
 
-        public static bool paused;
+        public static bool isPaused;
 
-        public static void PauseTimers() => paused = true;
-        public static void ResumeTimer() => paused = false;
+        public static void PauseTimer() => isPaused = true;
+        public static void ResumeTimer() => isPaused = false;
 
-        internal static void Reset() => paused = false;
+        internal static void Reset() => isPaused = false;
     }
 }
