@@ -21,7 +21,7 @@ public static class TestPanelBuilder
         var rig = w.FindByName("CameraRig");
         var cam = w.FindByName("MainCamera");
         var canvas = SceneKit.Canvas(w, "TestSettingsCanvas", SortingOrder);
-        var panel = SceneKit.Image(w, "TestSettingsPanel", canvas.transform, Right, new Vector2(470, 640), new Vector2(-250, -40), Palette.HudPanel, 24f);
+        var panel = SceneKit.Image(w, "TestSettingsPanel", canvas.transform, Right, new Vector2(470, 700), new Vector2(-250, -40), Palette.HudPanel, 24f);
         panel.raycastTarget = true;
         var t = panel.transform;
         SceneKit.Text(w, "Title", t, new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -40), "Test settings", 40f, Palette.Aqua).bold = true;
@@ -44,7 +44,7 @@ public static class TestPanelBuilder
         (h.decreaseCameraYPositionButton, h.currentCameraYPositionText, h.increaseCameraYPositionButton) = Row(w, t, "Height", "Camera height", 2);
         (h.decreasePlayerMovement, h.currentPlayerMoveValueText, h.increasePlayerMovement) = Row(w, t, "Move", "Player speed", 3);
         (h.decreaseAnimationSpeedMultiplier, h.currentPlayerAnimationSpeedValueText, h.increaseAnimationSpeedMultiplier) = Row(w, t, "Animation", "Animation speed", 4);
-        h.closeSettingsButton = Press(w, t, "CloseTestSettings", "Close", new Vector2(0, -270), new Vector2(220, 64), Palette.Alert).button;
+        h.closeSettingsButton = Press(w, t, "CloseTestSettings", "Close", new Vector2(0, -295), new Vector2(220, 64), Palette.Alert).button;
 
         new GameObject(w, "CashForTesting").AddComponent<CashForTesting>();
         return h;
@@ -52,7 +52,7 @@ public static class TestPanelBuilder
 
     static (Button minus, Text value, Button plus) Row(World w, Transform t, string name, string label, int row)
     {
-        float y = 190 - row * 100;
+        float y = 215 - row * 95;
         SceneKit.Text(w, name + "Label", t, new Vector2(0.5f, 0.5f), new Vector2(440, 40), new Vector2(0, y + 25), label, 30f, Palette.Text);
         var minus = Press(w, t, name + "Minus", "-", new Vector2(-150, y - 18), new Vector2(90, 54), Palette.Aqua).button;
         var value = SceneKit.Text(w, name + "Value", t, new Vector2(0.5f, 0.5f), new Vector2(180, 54), new Vector2(0, y - 18), "", 34f, Palette.Text);
