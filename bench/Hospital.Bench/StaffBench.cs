@@ -41,7 +41,7 @@ public static class StaffBench
             sounds.Clear();
             audio.Drain(sounds);
         }
-        for (int i = 0; i < 60 * 120; i++) Frame();   // warm-up: two minutes of game
+        for (int i = 0; i < 60 * 600; i++) Frame();   // warm-up: ten minutes of game
         const int frames = 60 * 120;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -51,6 +51,16 @@ public static class StaffBench
         int patients = world.FindObjectsOfType<UnitPatient>().Count();
         Console.WriteLine($"  {frames} frames, {patients} patients, staff hired: {DeveloperHire.Staff().Count()}");
         Console.WriteLine($"  logic {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {bytes / (double)frames:F1} B/frame");
+        if (bytes > 0) ListAllocations(Frame, frames);
         app.Dispose();
+    }
+
+    /// <summary>Plays on with the runtime's allocation samples switched on and lists the types sampled.</summary>
+    static void ListAllocations(Action frame, int frames)
+    {
+        using var sampler = new AllocationSampler();
+        for (int i = 0; i < frames; i++) frame();
+        sampler.Flush();
+        foreach (var (type, kb) in sampler.ByType().Take(12)) Console.WriteLine($"    sampled: {type} ~{kb} KB");
     }
 }

@@ -3,7 +3,7 @@ namespace Hospital.Game.Content;
 /// <summary>Every room table of the hospital, in the order the scene builds them.</summary>
 public static class HospitalTables
 {
-    public static readonly IReadOnlyList<RoomTable> All = new[]
+    public static readonly IReadOnlyList<RoomTable> All = new RoomTable[]
     {
         OutsideStations.Table,
         ReceptionStations.Table,
@@ -17,5 +17,5 @@ public static class HospitalTables
         StaffStations.Ward,
         StaffStations.EmergencyRoom1,
         StaffStations.EmergencyRoom2,
-    };
+    }.Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).ToArray();
 }

@@ -44,11 +44,17 @@ public static class StandIn
 
         public static void OnInteractionDone() => InteractionDone?.Invoke();
 
+        /// <summary>Observes <see cref="OnMainDoorUnlocked"/>; the real controller completes its step there.</summary>
+        public static event Action MainDoorUnlocked;
+
+        public static void OnMainDoorUnlocked() => MainDoorUnlocked?.Invoke();
+
         internal static void Reset()
         {
             gameFlowIndex = 0;
             OnPatientDiagoned = null;
             InteractionDone = null;
+            MainDoorUnlocked = null;
         }
     }
 

@@ -16,7 +16,7 @@ namespace Vantor;
 /// items, takes upgrade bonuses, and switches outfits and work poses for the zones it is in.
 /// Its position is set directly each frame; its navigation agent keeps it out of walls.
 /// </summary>
-public class PlayerController : Component, IMedicineHolder, IChangeMesh
+public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInteractWithDoor
 {
     public const string SpeedBonusKey = "ps";
     public const string CarryingCapacityKey = "playerCarryingCapacity";
@@ -330,6 +330,8 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         key.SetActive(true);
         keyActive = true;
         _keyParticles.OrNull()?.Play();
+        // A key with its own animator shows itself off as it is enabled.
+        if (key.GetComponent<KeyAnimator>() != null) return;
         if (keyInitialPos == null || keynewPos == null) return;
         var k = key.transform;
         Tweens.Sequence()
