@@ -31,6 +31,10 @@ public sealed class GameAppOptions
     public string HireStaff;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
+    /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
+    public bool TestPanel;
+    /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
+    public bool OpenSettings;
 }
 
 /// <summary>
@@ -54,6 +58,8 @@ public sealed class GameApp : IDisposable
     bool pendingReveal, pendingFill;
     string pendingHire;
     bool pendingRewardedAd;
+    bool pendingTestPanel;
+    bool pendingSettings;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
     public const int DeveloperAdReward = 25;
@@ -86,6 +92,8 @@ public sealed class GameApp : IDisposable
         app.pendingFill = options.FillMachines;
         app.pendingHire = options.HireStaff;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
+        app.pendingTestPanel = options.TestPanel;
+        app.pendingSettings = options.OpenSettings;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -165,6 +173,14 @@ public sealed class GameApp : IDisposable
         }
     }
 
+    /// <summary>The desktop's mute key: the settings panel switches effects and music together.</summary>
+    public void ToggleMute()
+    {
+        var gm = GameManager.Instance;
+        var panel = gm ? gm.settingsPanel.OrNull()?.GetComponent<SettingsPanel>() : null;
+        panel.OrNull()?.ToggleMute();
+    }
+
     /// <summary>Developer aid, until staff can be bought: hires the staff named by row id, or "all".</summary>
     public int HireDeveloperStaff(string names) => DeveloperHire.Hire(World, names);
 
@@ -190,6 +206,16 @@ public sealed class GameApp : IDisposable
         {
             DropDeveloperCash(pendingDrop);
             pendingDrop = 0;
+        }
+        if (pendingTestPanel && World.FindObjectOfType<PlayerController>().OrNull() != null)
+        {
+            TestPanelBuilder.Build(World);
+            pendingTestPanel = false;
+        }
+        if (pendingSettings && GameManager.Instance.OrNull() is { } manager)
+        {
+            manager.showSettings();
+            pendingSettings = false;
         }
         if (pendingStart is { } at)
         {

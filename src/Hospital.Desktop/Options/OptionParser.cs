@@ -24,6 +24,8 @@ public static class OptionParser
         "  --fill-machines       developer aid: put the ingredients into every shown making machine\n" +
         "  --hire NAME[,NAME]    developer aid: hire these staff members (row ids, or all) when the hospital opens\n" +
         "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
+        "  --test-panel          developer aid: camera and player tuning panel; 10000 cash 10 s into the first run\n" +
+        "  --open-settings       developer aid: open the settings panel when the hospital opens\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --help                show this text";
 
@@ -44,6 +46,8 @@ public static class OptionParser
                 case "--reveal-machines": options.RevealMachines = true; break;
                 case "--fill-machines": options.FillMachines = true; break;
                 case "--dev-rewarded-ad": options.RewardedAd = true; break;
+                case "--test-panel": options.TestPanel = true; break;
+                case "--open-settings": options.OpenSettings = true; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDir = dir;

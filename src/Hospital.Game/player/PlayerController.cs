@@ -78,6 +78,8 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
         StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
         StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
+        soundEnable = SettingsPanel.SavedSound;
+        SettingsPanel.OnSoundValueChanged += OnSoundValueChanged;
         SpanController.Instance.OrNull()?.AddAsPlayer(transform);
         LoadCarryingCapacity();
         initialRotSpeed = rotateSpeed;
@@ -88,6 +90,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
         StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
         StandIn.UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
         StandIn.BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
+        SettingsPanel.OnSoundValueChanged -= OnSoundValueChanged;
     }
 
     // ------------------------------------------------------------------ speeds
@@ -251,11 +254,11 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
         PowerUpParticle.SetActive(true);
     }
 
-    /// <summary>The sound setting changed (the settings panel raises this).</summary>
-    public void OnSoundValueChanged(bool value)
+    /// <summary>The sound setting changed: footsteps follow it.</summary>
+    public void OnSoundValueChanged(object sender, SettingsPanel.SettingValueChange e)
     {
-        soundEnable = value;
-        if (!value) SetFootsteps(false);
+        soundEnable = e.value;
+        if (!e.value) SetFootsteps(false);
     }
 
     // ------------------------------------------------------------------ zones

@@ -61,6 +61,7 @@ public static class HudBuilder
             g.playerImageFiller = playerBar;
             g.starImageFiller = starBar;
         });
+        ServicePanelsBuilder.Build(ctx, t);
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;
         _ = panel;
