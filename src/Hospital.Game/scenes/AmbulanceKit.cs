@@ -71,7 +71,6 @@ public static class AmbulanceKit
         SceneKit.Marker(w, handle.transform, Vector3.Zero, new Vector2(0.9f, 0.8f));
         var stand = SceneKit.Object(w, "Carrier", new Vector3(0f, 0f, -1.5f), go.transform);
         var lie = SceneKit.Object(w, "PatientPosition", new Vector3(0f, 0.75f, 0f), go.transform);
-        lie.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
         var siren = SceneKit.Box(w, "Siren", new Vector3(0.3f, 1.0f, 0.9f), new Vector3(0.15f, 0.15f, 0.15f), Palette.LampRed, go.transform);
         var s = go.AddComponent<StratureTrigger>(st =>
         {
