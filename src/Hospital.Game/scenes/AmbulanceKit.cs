@@ -28,7 +28,13 @@ public static class AmbulanceKit
         var ambulance = SceneKit.Object(w, "Ambulance", Vector3.Zero, t);
         SceneKit.Box(w, "AmbulanceBody", new Vector3(0f, 1.1f, 0f), Body, Palette.Linen, ambulance.transform);
         SceneKit.Box(w, "AmbulanceStripe", new Vector3(0f, 1.1f, 0f), new Vector3(2.02f, 0.3f, 4.42f), Palette.LampRed, ambulance.transform);
-        SceneKit.Box(w, "AmbulanceLamp", new Vector3(0f, 2.15f, 1.4f), Lamp, Palette.LampBlue, ambulance.transform);
+        var lamp = SceneKit.Box(w, "AmbulanceLamp", new Vector3(0f, 2.15f, 1.4f), Lamp, Palette.LampRed, ambulance.transform);
+        lamp.AddComponent<SirenLight>(l =>
+        {
+            l.targetMaterial = lamp.GetComponent<Hospital.Platform.Rendering.MeshRenderer>();
+            l.color1 = Palette.LampRed;
+            l.color2 = Palette.LampBlue;
+        });
         SceneKit.Box(w, "AmbulanceCab", new Vector3(0f, 0.45f, 2.4f), Cab, Palette.Linen, ambulance.transform);
         ambulance.SetActive(false);
         var bed = StationBuilder.Linked<TreatmentPoint>(ctx, s.Id, s.FirstBed);

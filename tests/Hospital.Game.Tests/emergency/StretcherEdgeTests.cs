@@ -137,3 +137,29 @@ public class StretcherEdgeTests
         Assert.True(f.Clinic.StepUntil(() => s.straturePickStatus == StraturePickStatus.pickedByPlayer, 1f));
     }
 }
+
+public class SirenLightTests
+{
+    [Fact]
+    public void TheAmbulanceLampTurnsBlueAfterTheFirstSecondThenAlternatesEverySecond()
+    {
+        using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.Step(2);
+        var bay = g.World.FindObjectsOfType<EmergencySpawner>(includeInactive: true).Single();
+        bay.gameObject.SetActive(true);
+        bay.Ambulance.SetActive(true);
+        var siren = bay.Ambulance.GetComponentInChildren<SirenLight>();
+        var lamp = siren.targetMaterial;
+        var changes = new List<(float at, Hospital.Platform.Rendering.Color to)>();
+        var last = lamp.color;
+        for (int frame = 1; frame <= 3.1f / GameFixture.Dt; frame++)
+        {
+            g.Step();
+            if (lamp.color == last) continue;
+            last = lamp.color;
+            changes.Add((frame * GameFixture.Dt, last));
+        }
+        Assert.Equal(new[] { Hospital.Game.Content.Palette.LampBlue, Hospital.Game.Content.Palette.LampRed, Hospital.Game.Content.Palette.LampBlue }, changes.Select(c => c.to));
+        for (int i = 0; i < changes.Count; i++) Assert.Equal(i + 1f, changes[i].at, 1);
+    }
+}
