@@ -29,6 +29,8 @@ public sealed class GameAppOptions
     public bool FillMachines;
     /// <summary>Developer aid, until staff can be bought: staff row ids (comma-separated, or "all") hired when the hospital opens.</summary>
     public string HireStaff;
+    /// <summary>Developer aid, until the progression opens it: the emergency department shown when the hospital opens.</summary>
+    public bool OpenEmergency;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
@@ -57,6 +59,7 @@ public sealed class GameApp : IDisposable
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill;
     string pendingHire;
+    bool pendingEmergency;
     bool pendingRewardedAd;
     bool pendingTestPanel;
     bool pendingSettings;
@@ -91,6 +94,7 @@ public sealed class GameApp : IDisposable
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
         app.pendingHire = options.HireStaff;
+        app.pendingEmergency = options.OpenEmergency;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         app.pendingTestPanel = options.TestPanel;
         app.pendingSettings = options.OpenSettings;
@@ -196,6 +200,11 @@ public sealed class GameApp : IDisposable
         {
             DeveloperMachineReveal.FillAll(World, hands);
             pendingFill = false;
+        }
+        if (pendingEmergency && World.FindObjectOfType<PlayerController>() != null)
+        {
+            DeveloperEmergencyOpen.Open(World);
+            pendingEmergency = false;
         }
         if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)
         {

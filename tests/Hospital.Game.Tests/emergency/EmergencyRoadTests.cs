@@ -48,9 +48,8 @@ public class EmergencyRoadTests
         var point = Hidden<TreatmentPoint>(g, "EmergencyPoint1_1");
         var bed = Hidden<TreatmentPoint>(g, "WardBed1");
         var spawner = Hidden<EmergencySpawner>(g, "AmbulanceBay");
-        point.gameObject.SetActive(true);
-        bed.gameObject.SetActive(true);
-        spawner.gameObject.SetActive(true);
+        Assert.Equal(6, DeveloperEmergencyOpen.Open(g.World));
+        Assert.True(point.gameObject.activeSelf && bed.gameObject.activeSelf && spawner.gameObject.activeSelf);
         g.Step(2);
         // Switched on by hand the bed's pop-in never plays; its pile would stay at scale 0.
         var parts = new List<AnimatedChild>();
