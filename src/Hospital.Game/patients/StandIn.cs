@@ -18,7 +18,6 @@ public static class StandIn
         GameFlowController.Reset();
         UpgradeController.Reset();
         BarLevelUI.Reset();
-        RewardedPrompt.Reset();
         EmergencyCall.Reset();
         InGameAdController.Reset();
     }
@@ -100,23 +99,6 @@ public static class StandIn
         public static void ClosePanel() => onLevelUpPanelClose?.Invoke(null, EventArgs.Empty);
 
         internal static void Reset() => onLevelUpPanelClose = null;
-    }
-
-    /// <summary>The sliding reward banner; it logs the text and keeps the last one.</summary>
-    public static class RewardedPrompt
-    {
-        static RewardedPrompt() => Touch();
-
-        /// <summary>The last text the banner was asked to show.</summary>
-        public static string lastRewardPrompt;
-
-        public static void showRewardPrompt(string _content)
-        {
-            lastRewardPrompt = _content;
-            Log.Info(_content);
-        }
-
-        internal static void Reset() => lastRewardPrompt = null;
     }
 
     /// <summary>The emergency call's rush hour.</summary>
