@@ -1,20 +1,94 @@
 using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Platform.Core;
+using Hospital.Platform.Rendering;
 using Hospital.Platform.UI;
 using Vantor;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>The reward banner and the booster buttons, panels and countdowns over the HUD.</summary>
+/// <summary>
+/// The reward banner, and for the bike and the magnet: the spot controllers, the offer panels,
+/// the countdown bars and the heads-up buttons; the bike under the player.
+/// </summary>
 public static class BoosterHudBuilder
 {
     public const int SortingOrder = 30;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 Left = new(0f, 0.5f);
 
     public static void Build(HospitalContext ctx)
     {
-        Prompt(ctx.World);
+        var w = ctx.World;
+        Prompt(w);
+        var canvas = SceneKit.Canvas(w, "BoosterCanvas", SortingOrder);
+        var bike = Bike(ctx);
+        var boosterUi = canvas.AddComponent<BoosterUI>(u => u._BikeController = bike);
+        Wire(w, canvas.transform, boosterUi, "Bike", "Bike ride", Palette.BikeSpot, -40f, out boosterUi._BoostBtn);
+        var magnetUi = canvas.AddComponent<MoneyCollectorUI>(u => u._MoneyCollecter = ctx.Player.GetComponentInChildren<MoneyCollecter>());
+        Wire(w, canvas.transform, magnetUi, "Magnet", "Cash magnet", Palette.MagnetSpot, -140f, out magnetUi._MagnetBtn);
+
+        var managers = new GameObject(w, "PowerUps");
+        managers.AddComponent<BoosterController>(c => c.Boosters = Spots<BoosterTrigger>(ctx, PowerUpKind.Bike));
+        managers.AddComponent<MoneyCollectorController>(c => c.Magnets = Spots<MoneyCollectorTrigger>(ctx, PowerUpKind.Magnet));
+    }
+
+    static T[] Spots<T>(HospitalContext ctx, PowerUpKind kind) where T : class
+        => PowerUpStations.All.SelectMany(t => t.Stations).OfType<PowerUpSpotStation>()
+            .Where(s => s.Kind == kind).OrderBy(s => s.Index)
+            .Select(s => ctx.Stations[s.Id].GetComponent<T>()).ToArray();
+
+    /// <summary>The bike hidden under the player, and the seat pose the model takes when it rides.</summary>
+    static BikeController Bike(HospitalContext ctx)
+    {
+        var w = ctx.World;
+        var player = ctx.Player;
+        var bike = SceneKit.Hidden(BikeModel.Build(w, player.transform));
+        var seat = SceneKit.Object(w, "RidingPose", new Vector3(0f, BikeModel.SeatHeight - 0.35f, -0.15f), bike.transform);
+        var walk = SceneKit.Object(w, "WalkingPose", Vector3.Zero, player.transform);
+        var model = player.playerAnimator.transform;
+        return player.gameObject.AddComponent<BikeController>(b =>
+        {
+            b._bike = bike;
+            b._playerBikePos = seat.transform;
+            b._playerPos = walk.transform;
+            b.player = model;
+            b.components = player.counterCotainer;
+            b._playerController = player;
+        });
+    }
+
+    static void Wire(World w, Transform canvas, PowerUpPanel ui, string name, string title, Color color, float y, out Button hudButton)
+    {
+        var panel = SceneKit.Rect(w, name + "Panel", canvas, Centre, Vector2.Zero, Vector2.Zero).SetStretch();
+        panel.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.5f); i.raycastTarget = true; });
+        var t = panel.transform;
+        SceneKit.Image(w, "Card", t, Centre, new Vector2(640, 520), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
+        SceneKit.Text(w, "Title", t, Centre, new Vector2(600, 90), new Vector2(0, 180), title, 60f, Palette.Text).bold = true;
+        ui._freeTimetext = SceneKit.Text(w, "Time", t, Centre, new Vector2(600, 80), new Vector2(0, 70), "", 52f, Palette.Coin);
+        ui._freeVideoBtn = Press(w, t, "WatchAdButton", "Watch AD", new Vector2(0, -60), new Vector2(360, 100), Palette.Progress);
+        ui._freeBtn = Press(w, t, "FreeButton", "Free", new Vector2(0, -60), new Vector2(360, 100), Palette.Progress);
+        ui._CloseBtn = Press(w, t, "CloseButton", "Close", new Vector2(0, -180), new Vector2(260, 80), Palette.Alert);
+        panel.gameObject.SetActive(false);
+        ui._panel = panel.gameObject;
+
+        var bar = SceneKit.Image(w, name + "TimerBar", canvas, Left, new Vector2(240, 70), new Vector2(400, y), color.WithAlpha(0.9f), 35f);
+        ui._Timertext = SceneKit.Text(w, "Time", bar.transform, Centre, new Vector2(230, 64), Vector2.Zero, "", 38f, Palette.Text);
+        ui._Timertext.bold = true;
+        bar.gameObject.SetActive(false);
+        ui.TimerBar = bar.gameObject;
+
+        hudButton = Press(w, canvas, name + "Button", title, new Vector2(135, y), new Vector2(220, 80), color, Left);
+        hudButton.gameObject.SetActive(false);
+    }
+
+    static Button Press(World w, Transform t, string name, string text, Vector2 at, Vector2 size, Color color, Vector2? anchor = null)
+    {
+        var face = SceneKit.Image(w, name, t, anchor ?? Centre, size, at, color, size.Y / 2f);
+        face.raycastTarget = true;
+        var button = face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
+        SceneKit.Text(w, "Label", face.transform, Centre, size, Vector2.Zero, text, 38f, Palette.Text).bold = true;
+        return button;
     }
 
     /// <summary>The sliding banner on a canvas of its own, under the top bar; it waits off screen to the left.</summary>
