@@ -19,7 +19,6 @@ public static class StandIn
         UpgradeController.Reset();
         BarLevelUI.Reset();
         EmergencyCall.Reset();
-        InGameAdController.Reset();
     }
 
     /// <summary>Forces the static reset registration before any stand-in member is used.</summary>
@@ -128,18 +127,5 @@ public static class StandIn
             rushenabled = null;
             rushdisabled = null;
         }
-    }
-
-    /// <summary>The timed interstitial countdown; it only remembers whether it is paused.</summary>
-    public static class InGameAdController
-    {
-        static InGameAdController() => Touch();
-
-        public static bool isPaused;
-
-        public static void PauseTimer() => isPaused = true;
-        public static void ResumeTimer() => isPaused = false;
-
-        internal static void Reset() => isPaused = false;
     }
 }

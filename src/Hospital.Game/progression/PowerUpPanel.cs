@@ -75,7 +75,7 @@ public abstract class PowerUpPanel : Component
     {
         _ = time;
         Ads.OrNull()?.HideBanner();
-        StandIn.InGameAdController.PauseTimer();
+        InGameAdController.Pause();
         spot = trigger;
         if (FreeUseGiven)
         {
@@ -127,7 +127,7 @@ public abstract class PowerUpPanel : Component
             analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", sub);
             analytics.SetCurrentLocation(sub);
         }
-        StandIn.InGameAdController.PauseTimer();
+        InGameAdController.Pause();
         ads.ShowRewardedVideo(onReward, onCancel);
     }
 
@@ -139,7 +139,7 @@ public abstract class PowerUpPanel : Component
         ResumeInterstitial();
     }
 
-    static void ResumeInterstitial() => StandIn.InGameAdController.ResumeTimer();
+    static void ResumeInterstitial() => InGameAdController.Resume();
 
     public void ClosePanel()
     {

@@ -31,6 +31,29 @@ public static class BoosterHudBuilder
         var managers = new GameObject(w, "PowerUps");
         managers.AddComponent<BoosterController>(c => c.Boosters = Spots<BoosterTrigger>(ctx, PowerUpKind.Bike));
         managers.AddComponent<MoneyCollectorController>(c => c.Magnets = Spots<MoneyCollectorTrigger>(ctx, PowerUpKind.Magnet));
+        managers.AddComponent<CoolDownTimer>();
+        TimedInterstitial(ctx, managers, canvas.transform);
+    }
+
+    /// <summary>The timed interstitial and its "AD in" panel in the middle of the screen.</summary>
+    static void TimedInterstitial(HospitalContext ctx, GameObject managers, Transform canvas)
+    {
+        var w = ctx.World;
+        var card = SceneKit.Image(w, "AdInPanel", canvas, Centre, new Vector2(420, 170), new Vector2(0, 120), Palette.PromptBack.WithAlpha(0.92f), 40f);
+        var fill = SceneKit.Image(w, "AdInFill", card.transform, new Vector2(0.5f, 0f), new Vector2(380, 18), new Vector2(0, 26), Palette.Coin, 9f);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        var text = SceneKit.Text(w, "AdInText", card.transform, Centre, new Vector2(400, 100), new Vector2(0, 16), "", 64f, Palette.Text);
+        text.bold = true;
+        card.gameObject.SetActive(false);
+        managers.AddComponent<InGameAdController>(a =>
+        {
+            a.AdObject = card.gameObject;
+            a.adFiller = fill;
+            a._InfoText = text;
+            a._currencyController = ctx.GameManager.currencyController;
+            a._cashParticles = ctx.GameManager._cashParticle;
+        });
     }
 
     static T[] Spots<T>(HospitalContext ctx, PowerUpKind kind) where T : class

@@ -104,7 +104,7 @@ public class BoosterTests
 
         f.SetRewardedReady(true);
         f.Booster._freeVideoBtn.onClick.Invoke();
-        Assert.True(StandIn.InGameAdController.isPaused, "the timed interstitial waits during the ad");
+        Assert.True(InGameAdController.Instance.isPaused, "the timed interstitial waits during the ad");
         f.Game.Fakes.Ads.DeliverReward();
         f.Game.Fakes.Ads.DeliverHidden();
         f.Game.Step();
