@@ -20,7 +20,11 @@ public abstract class PowerUpReveal<T> : Component where T : PowerUpSpot
         if (!Prefs.HasKey(CountKey)) Prefs.SetInt(CountKey, 0);
         int shown = Math.Clamp(Prefs.GetInt(CountKey, 0), 0, Spots.Length);
         for (int id = 0; id < shown; id++) Show(id);
+        Started = true;
     }
+
+    /// <summary>The saved spots are shown; reveals from now on add to them.</summary>
+    public bool Started { get; private set; }
 
     /// <summary>Reveals the next spot; the count never passes the number of spots.</summary>
     protected void ShowNext()

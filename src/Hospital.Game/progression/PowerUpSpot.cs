@@ -51,15 +51,18 @@ public abstract class PowerUpSpot : Component
     public void ShowSpot(float delayAfterUse)
     {
         resetTime = delayAfterUse;
-        Reshow();
+        Show(returning: false);
     }
 
-    protected virtual void Reshow()
+    /// <summary>Back after a use.</summary>
+    protected virtual void Reshow() => Show(returning: true);
+
+    void Show(bool returning)
     {
         currentTime = timeToStay;
         _popped = false;
         isEnabled = true;
-        if (!PlayerHasPower) SetShown(true);
+        if (!PlayerHasPower) SetShown(true, returning);
     }
 
     /// <summary>Ends a use: the spot hides and comes back after its delay.</summary>
@@ -84,14 +87,14 @@ public abstract class PowerUpSpot : Component
 
     void ShowAfterOtherUse()
     {
-        if (!PlayerHasPower && !IsInvoking(nameof(Reshow))) SetShown(true);
+        if (!PlayerHasPower && !IsInvoking(nameof(Reshow))) SetShown(true, returning: true);
     }
 
-    void SetShown(bool shown)
+    void SetShown(bool shown, bool returning = false)
     {
         if (_visual) _visual.SetActive(shown);
         if (_collider) _collider.enabled = shown;
-        if (shown) waitForLeave = PlayerStandsHere();
+        if (shown) waitForLeave = returning && PlayerStandsHere();
         else ResetRing();
     }
 

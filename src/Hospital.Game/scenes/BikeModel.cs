@@ -16,10 +16,12 @@ public static class BikeModel
         var bike = SceneKit.Object(w, "Bike", Vector3.Zero, parent);
         Wheel(w, bike.transform, "FrontWheel", 0.55f);
         Wheel(w, bike.transform, "BackWheel", -0.55f);
-        SceneKit.Box(w, "Frame", new Vector3(0f, 0.45f, 0f), new Vector3(0.1f, 0.12f, 1.1f), Palette.BikeFrame, bike.transform);
-        SceneKit.Box(w, "Fork", new Vector3(0f, 0.55f, 0.5f), new Vector3(0.08f, 0.6f, 0.08f), Palette.BikeFrame, bike.transform);
-        SceneKit.Box(w, "Bars", new Vector3(0f, 0.85f, 0.5f), new Vector3(0.6f, 0.06f, 0.06f), Palette.Text, bike.transform);
-        SceneKit.Box(w, "Seat", new Vector3(0f, 0.65f, -0.3f), new Vector3(0.25f, 0.08f, 0.35f), Palette.HudBarBack, bike.transform);
+        SceneKit.Box(w, "Frame", new Vector3(0f, 0.5f, 0f), new Vector3(0.16f, 0.16f, 1.2f), Palette.BikeFrame, bike.transform);
+        SceneKit.Box(w, "Body", new Vector3(0f, 0.55f, -0.35f), new Vector3(0.55f, 0.3f, 0.6f), Palette.BikeFrame, bike.transform);
+        SceneKit.Box(w, "Lamp", new Vector3(0f, 0.8f, 0.62f), new Vector3(0.22f, 0.16f, 0.08f), Palette.Coin, bike.transform);
+        SceneKit.Box(w, "Fork", new Vector3(0f, 0.6f, 0.55f), new Vector3(0.12f, 0.7f, 0.12f), Palette.BikeFrame, bike.transform);
+        SceneKit.Box(w, "Bars", new Vector3(0f, 0.95f, 0.55f), new Vector3(0.8f, 0.08f, 0.08f), Palette.HudBarBack, bike.transform);
+        SceneKit.Box(w, "Seat", new Vector3(0f, 0.72f, -0.3f), new Vector3(0.4f, 0.1f, 0.45f), Palette.HudBarBack, bike.transform);
         return bike;
     }
 
@@ -27,6 +29,6 @@ public static class BikeModel
     {
         var wheel = SceneKit.Object(w, name, new Vector3(0f, 0.3f, z), bike);
         wheel.transform.localRotation = MathUtil.Euler(0f, 0f, 90f);
-        SceneKit.Mesh(wheel, MeshShape.Torus, new Vector3(0.6f, 0.12f, 0.6f), Palette.HudBarBack);
+        SceneKit.Mesh(wheel, MeshShape.Torus, new Vector3(0.6f, 0.2f, 0.6f), Palette.HudBarBack);
     }
 }

@@ -67,7 +67,7 @@ public static class BoosterHudBuilder
         var w = ctx.World;
         var player = ctx.Player;
         var bike = SceneKit.Hidden(BikeModel.Build(w, player.transform));
-        var seat = SceneKit.Object(w, "RidingPose", new Vector3(0f, BikeModel.SeatHeight - 0.35f, -0.15f), bike.transform);
+        var seat = SceneKit.Object(w, "RidingPose", new Vector3(0f, BikeModel.SeatHeight - 0.3f, -0.3f), bike.transform);
         var walk = SceneKit.Object(w, "WalkingPose", Vector3.Zero, player.transform);
         var model = player.playerAnimator.transform;
         return player.gameObject.AddComponent<BikeController>(b =>
