@@ -190,5 +190,6 @@ public class InGameAdController : Component
         if (_currencyController) _currencyController.AddMoney(bonusAmmount);
         _cashParticles.OrNull()?.Play();
         RewardedPrompt.Show("You got " + bonusAmmount + " Cash");
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.timer_ad, bonusAmmount);
     }
 }

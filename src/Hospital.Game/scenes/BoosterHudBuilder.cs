@@ -33,6 +33,36 @@ public static class BoosterHudBuilder
         managers.AddComponent<MoneyCollectorController>(c => c.Magnets = Spots<MoneyCollectorTrigger>(ctx, PowerUpKind.Magnet));
         managers.AddComponent<CoolDownTimer>();
         TimedInterstitial(ctx, managers, canvas.transform);
+        MoneyBag(ctx, managers, canvas.transform);
+    }
+
+    /// <summary>The bag (hidden until a spot for sale calls it), its button at the bag and the on-screen one.</summary>
+    static void MoneyBag(HospitalContext ctx, GameObject managers, Transform canvas)
+    {
+        var w = ctx.World;
+        var bagObject = SceneKit.Object(w, "MoneyBag", Vector3.Zero);
+        bagObject.AddComponent<Hospital.Platform.Physics.BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(1.4f, 2f, 1.4f); b.center = new Vector3(0f, 1f, 0f); });
+        var sack = SceneKit.Object(w, "Sack", new Vector3(0f, 0.4f, 0f), bagObject.transform);
+        SceneKit.Mesh(sack, MeshShape.Sphere, new Vector3(0.8f, 0.8f, 0.8f), Palette.Coin);
+        SceneKit.Box(w, "Tie", new Vector3(0f, 0.85f, 0f), new Vector3(0.3f, 0.15f, 0.3f), Palette.CoinInk, bagObject.transform);
+        var label = SceneKit.Label(w, "Amount", new Vector3(0f, 1.5f, 0f), bagObject.transform, "+100", 0.08f);
+        label.color = Palette.Coin;
+        var atBag = Press(w, canvas, "BagButton", "Get cash", new Vector2(0, 140), new Vector2(300, 90), Palette.Progress, new Vector2(0.5f, 0f));
+        atBag.gameObject.SetActive(false);
+        var bag = bagObject.AddComponent<Vantor.MoneyBag>(b => { b._CoinsText = label; b.FreeBtn = atBag; b.cashParticles = ctx.GameManager._cashParticle; });
+        bagObject.SetActive(false);
+
+        var onScreen = Press(w, canvas, "OnScreenBagButton", "", new Vector2(135, -240), new Vector2(220, 80), Palette.Coin, Left);
+        var onScreenText = onScreen.GetComponentInChildren<Text>();
+        onScreen.gameObject.SetActive(false);
+        managers.AddComponent<MoneyBagController>(c =>
+        {
+            c._bag = bag;
+            c.OnScreenBagButton = onScreen;
+            c._OnScreenCoinsText = onScreenText;
+            c.cashParticles = ctx.GameManager._cashParticle;
+            c.FixPosition = SceneKit.Object(w, "BagFixPosition", new Vector3(3f, 0f, 2f)).transform;
+        });
     }
 
     /// <summary>The timed interstitial and its "AD in" panel in the middle of the screen.</summary>
