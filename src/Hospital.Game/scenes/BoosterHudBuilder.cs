@@ -34,6 +34,7 @@ public static class BoosterHudBuilder
         managers.AddComponent<CoolDownTimer>();
         TimedInterstitial(ctx, managers, canvas.transform);
         MoneyBag(ctx, managers, canvas.transform);
+        CashPackButton(ctx, canvas.transform);
     }
 
     /// <summary>The bag (hidden until a spot for sale calls it), its button at the bag and the on-screen one.</summary>
@@ -63,6 +64,21 @@ public static class BoosterHudBuilder
             c.cashParticles = ctx.GameManager._cashParticle;
             c.FixPosition = SceneKit.Object(w, "BagFixPosition", new Vector3(3f, 0f, 2f)).transform;
         });
+    }
+
+    /// <summary>The smallest cash pack, for a rewarded ad, under the bag's button.</summary>
+    static void CashPackButton(HospitalContext ctx, Transform canvas)
+    {
+        var button = Press(ctx.World, canvas, "CashPackButton", "", new Vector2(135, -340), new Vector2(220, 80), Palette.Coin, Left);
+        var label = button.GetComponentInChildren<Text>();
+        var pack = button.gameObject.AddComponent<CashPack>(p =>
+        {
+            p.PackType = CashPack.type.video;
+            p.ID = "cash_pack_small";
+            p.ammountText = label;
+            p.cashParticles = ctx.GameManager._cashParticle;
+        });
+        button.onClick.AddListener(pack.Buy);
     }
 
     /// <summary>The timed interstitial and its "AD in" panel in the middle of the screen.</summary>
