@@ -75,9 +75,9 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         if (mTransform == null) mTransform = transform;
         if (!rigidbody) rigidbody = GetComponent<Rigidbody>();
         if (!playerAnimator) playerAnimator = GetComponentInChildren<PlayerAnimator>();
-        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
-        StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
+        UpgradeController.onUpgradeBonus += OnUpgradeBonus;
+        UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
+        BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
         SpanController.Instance.OrNull()?.AddAsPlayer(transform);
         LoadCarryingCapacity();
         initialRotSpeed = rotateSpeed;
@@ -85,9 +85,9 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
 
     protected override void OnDestroy()
     {
-        StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
-        StandIn.BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
+        UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
+        UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
+        BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
     }
 
     // ------------------------------------------------------------------ speeds
