@@ -39,7 +39,7 @@ public class Upgrade : Component
     public UIParticleEffect _upParticle;
 
     Action onSliderReward, onSliderCancel, onPanelReward, onPanelCancel;
-    bool started;
+    bool started, valuesTaken;
 
     public string LevelKey => UpgradeId + LevelSuffix;
 
@@ -65,13 +65,21 @@ public class Upgrade : Component
     {
         var prefs = Prefs;
         if (prefs != null && !prefs.HasKey(LevelKey)) prefs.SetInt(LevelKey, 0);
-        TakeRemoteValues();
+        TakeValues();
         _cashBtn.OrNull()?.onClick.AddListener(UpdateOnCash);
         _videoBtn.OrNull()?.onClick.AddListener(UpdateOnVideo);
         _freeBtn.OrNull()?.onClick.AddListener(UpdateFree);
         _videoBtnLC.OrNull()?.onClick.AddListener(UpdateOnVideoLC);
         started = true;
         ShowData();
+    }
+
+    // Rows that wait hidden in the rotation have not started when they are first asked whether they are maxed.
+    void TakeValues()
+    {
+        if (valuesTaken) return;
+        valuesTaken = true;
+        TakeRemoteValues();
     }
 
     void TakeRemoteValues()
@@ -91,10 +99,15 @@ public class Upgrade : Component
         }
     }
 
-    public bool reachMax() => Level + 1 >= MaxLevel;
+    public bool reachMax()
+    {
+        TakeValues();
+        return Level + 1 >= MaxLevel;
+    }
 
     public void ShowData()
     {
+        TakeValues();
         int l = Level;
         currentValue = basevalue + l * IncrementValue;
         nextValue = currentValue + IncrementValue;
