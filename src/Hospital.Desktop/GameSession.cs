@@ -9,11 +9,11 @@ public sealed class GameSession : IRunningGame
     readonly GameApp app;
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
-        bool revealMachines = false, bool fillMachines = false)
+        bool revealMachines = false, bool fillMachines = false, string showPanel = null)
         => app = GameApp.Start(new GameAppOptions
         {
             DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt,
-            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines,
+            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, ShowPanel = showPanel,
         });
 
     public World World => app.World;

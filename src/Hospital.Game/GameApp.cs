@@ -29,6 +29,8 @@ public sealed class GameAppOptions
     public bool FillMachines;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
+    /// <summary>Developer aid: the heads-up panel opened when the hospital opens (null = none).</summary>
+    public string ShowPanel;
 }
 
 /// <summary>
@@ -51,6 +53,7 @@ public sealed class GameApp : IDisposable
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill;
     bool pendingRewardedAd;
+    string pendingPanel;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
     public const int DeveloperAdReward = 25;
@@ -81,6 +84,7 @@ public sealed class GameApp : IDisposable
         app.pendingStart = options.StartAt;
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
+        app.pendingPanel = options.ShowPanel;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         Log.Info($"Game started; data folder {dir}");
         return app;
@@ -174,6 +178,7 @@ public sealed class GameApp : IDisposable
             DeveloperMachineReveal.FillAll(World, hands);
             pendingFill = false;
         }
+        if (pendingPanel != null && Hospital.Game.Scenes.DeveloperPanels.Show(World, pendingPanel)) pendingPanel = null;
         if (pendingDrop > 0)
         {
             DropDeveloperCash(pendingDrop);

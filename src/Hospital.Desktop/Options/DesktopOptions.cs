@@ -29,6 +29,8 @@ public sealed class DesktopOptions
     public bool FillMachines;
     /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
     public bool RewardedAd;
+    /// <summary>Developer aid: the heads-up panel opened when the hospital opens.</summary>
+    public string ShowPanel;
     public bool Demo;
     public bool ShowHelp;
 
