@@ -28,6 +28,7 @@ public class StarLevelUI : Component
 
     Action afterPopping, onReward, onCancel, multipliedArrived, plainArrived, disablePanel;
     int shownMultiplier = -1;
+    string[] labels;
     bool sweepStarted;
 
     protected override void Awake()
@@ -88,17 +89,18 @@ public class StarLevelUI : Component
         {
             if (!bonusList[i].Contains(value)) continue;
             curBonusMultiplier = bonusList[i].bonusVal;
-            ShowMultiplier();
+            ShowMultiplier(i);
             return;
         }
     }
 
-    // The button's text changes only when the multiplier does, so the sweep builds no strings.
-    void ShowMultiplier()
+    // Each entry's button text is built once, so the sweep builds no strings.
+    void ShowMultiplier(int entry)
     {
         if (curBonusMultiplier == shownMultiplier || _collectText == null) return;
         shownMultiplier = curBonusMultiplier;
-        _collectText.text = "Collect X" + curBonusMultiplier;
+        if (labels == null || labels.Length != bonusList.Count) labels = new string[bonusList.Count];
+        _collectText.text = labels[entry] ??= "Collect X" + curBonusMultiplier;
     }
 
     public void CollectMultiplied()

@@ -40,8 +40,19 @@ public class Upgrade : Component
 
     Action onSliderReward, onSliderCancel, onPanelReward, onPanelCancel;
     bool started, valuesTaken;
+    int textsLevel = -1, textsStep;
 
-    public string LevelKey => UpgradeId + LevelSuffix;
+    string levelKey, levelKeyOf;
+
+    /// <summary>The save and event key; built once per id, since the rotation asks for it every turn.</summary>
+    public string LevelKey
+    {
+        get
+        {
+            if (!ReferenceEquals(levelKeyOf, UpgradeId)) { levelKeyOf = UpgradeId; levelKey = UpgradeId + LevelSuffix; }
+            return levelKey;
+        }
+    }
 
     static PreferenceStore Prefs => PreferenceStore.Current;
 
@@ -112,20 +123,29 @@ public class Upgrade : Component
         currentValue = basevalue + l * IncrementValue;
         nextValue = currentValue + IncrementValue;
         currentPrice = basePrice + l * priceIncrement;
-        SetText(_currentLevel, (l + 1).ToString());
-        SetText(_nameText, name);
-        string prefix = IncrementType == Increment.percentBase ? "Lvl " : "";
-        SetText(_currentValue, prefix + Steps(currentValue));
-        SetText(_nextValue, prefix + Steps(nextValue));
+        ShowTexts(l);
         if (reachMax()) ShowMaxed();
         else
         {
-            SetText(_priceText, CashText.Format(currentPrice));
             _ammountObj.OrNull()?.SetActive(true);
             _maxObj.OrNull()?.SetActive(false);
             SetInteractable(_cashBtn, true);
             SetInteractable(_videoBtn, true);
         }
+    }
+
+    // A row shown again at the same level (the rotating offer) keeps its texts, so showing it builds no strings.
+    void ShowTexts(int l)
+    {
+        if (l == textsLevel && IncrementValue == textsStep) return;
+        textsLevel = l;
+        textsStep = IncrementValue;
+        SetText(_currentLevel, (l + 1).ToString());
+        SetText(_nameText, name);
+        string prefix = IncrementType == Increment.percentBase ? "Lvl " : "";
+        SetText(_currentValue, prefix + Steps(currentValue));
+        SetText(_nextValue, prefix + Steps(nextValue));
+        SetText(_priceText, CashText.Format(currentPrice));
     }
 
     // A row whose step is 0 (a remote row may say so) shows the bare value instead of dividing by 0.

@@ -143,9 +143,9 @@ public class UpgradeController : Component
         if (currentDisplayedUpgrade != null)
         {
             currentDisplayedUpgrade.gameObject.SetActive(true);
-            Invoke(disableUpgrade, UpgradeEnableTime);
+            World.Scheduler.Once(this, UpgradeEnableTime, disableUpgrade);
         }
-        else if (availableUpgrades.Count > 0) Invoke(showNextOffer, UpgradeEnableTime + UpgradeDisableTime);
+        else if (availableUpgrades.Count > 0) World.Scheduler.Once(this, UpgradeEnableTime + UpgradeDisableTime, showNextOffer);
     }
 
     static bool HeldBack(Upgrade row) => row.UpgradeId == StaffSpeedId && StandIn.GameFlowController.gameFlowIndex < StaffSpeedFromStep;
@@ -153,7 +153,7 @@ public class UpgradeController : Component
     public void DisableUpgrade()
     {
         currentDisplayedUpgrade.OrNull()?.gameObject.SetActive(false);
-        Invoke(showNextOffer, UpgradeDisableTime);
+        World.Scheduler.Once(this, UpgradeDisableTime, showNextOffer);
     }
 
     void HideAllOffers()
