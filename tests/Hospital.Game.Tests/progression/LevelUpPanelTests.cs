@@ -133,4 +133,25 @@ public sealed class LevelUpPanelTests
         Assert.False(panel.gameObject.activeSelf);
         Assert.True(panel.OnScreenUpgrades.activeSelf);
     }
+
+    [Fact]
+    public void ThreeCuresCompleteTheFirstPlayerLevelWithItsRewardAndAnalyticsInOrder()
+    {
+        using var f = new UpgradeFixture();
+        f.Ads.FillOnLoad = false;
+        f.Ads.SetReady(FullScreenAd.Interstitial, false);
+        var trigger = f.Game.World.FindByName("LevelTriggers").GetComponents<UpdateLevelValue>().Find(t => t.onPatientCured);
+        int cash = f.Cash;
+        var events = f.Game.Fakes.GameAnalytics.Events;
+        int before = events.Count;
+        for (int i = 0; i < 3; i++) trigger.UpdateLeve();
+        f.Game.StepSeconds(1.5f + 2.5f);
+
+        Assert.Equal(1, GameManager.Instance.currentPlayerLevel);
+        Assert.Equal(cash + ByteBrewconfig.Instance._ServerGameData.levelupcash, f.Cash);
+        var seen = events.Skip(before).Select(e => e.Name ?? (e.Progression + ":" + e.Stage)).ToList();
+        // The arrow event names the shown level minus 1 (the new level is shown by then); the ad and
+        // completion events the finished level, the start events the new one.
+        Assert.Equal(new[] { "level_arrow_1_complete", "level_ad", "Completed:1", "level_complete", "Started:2", "level_start" }, seen);
+    }
 }
