@@ -34,7 +34,8 @@ public static class MachineBench
         var player = gm.playerController;
         var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
         var audio = Hospital.Platform.Audio.AudioEvents.For(world);
-        long makingBytes = 0, makingFrames = 0, cycleBytes = 0, cycleFrames = 0;
+        long makingBytes = 0, makingFrames = 0, cycleBytes = 0, cycleFrames = 0, emitterPlays = 0;
+        var emitter = machine.GetComponentInChildren<SoundController>();
         bool measuring = false;
 
         void Frame()
@@ -44,6 +45,7 @@ public static class MachineBench
             app.Frame(Dt);
             sounds.Clear();
             audio.Drain(sounds);
+            for (int i = 0; i < sounds.Count; i++) if (sounds[i].source == emitter.sfxSource && sounds[i].kind == Hospital.Platform.Audio.AudioEventKind.Play) emitterPlays++;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!measuring) return;
             cycleBytes += bytes;
@@ -82,6 +84,7 @@ public static class MachineBench
         for (int i = 0; i < cycles; i++) Cycle();
         double perFrame = makingFrames > 0 ? makingBytes / (double)makingFrames : double.NaN;
         BenchUtil.Report($"bytes/frame while making and on the conveyor ({makingFrames} frames, {cycles} batches)", $"{perFrame:F1} B", "0 B", makingBytes == 0 && makingFrames > 0);
+        BenchUtil.Info("machine emitter sounds heard (the player stands near it)", measuring && emitterPlays > 0 ? $"{emitterPlays} plays" : "none");
         BenchUtil.Info($"bytes/frame over whole cycles, takes included ({cycleFrames} frames)", $"{cycleBytes / (double)Math.Max(1, cycleFrames):F1} B");
         app.Dispose();
         StaticReset.RunAll();

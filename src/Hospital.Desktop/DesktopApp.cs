@@ -35,7 +35,7 @@ public sealed class DesktopApp
             font.Load();
             renderer.Load();
             sound.Init();
-            game = options.Demo ? new DemoScene() : new GameSession(dataDir, options.TimeScale, options.DropCash, options.StartAt, options.RewardedAd, options.RevealMachines, options.FillMachines, options.ShowPanel);
+            game = options.Demo ? new DemoScene() : new GameSession(dataDir, options.TimeScale, options.DropCash, options.StartAt, options.RewardedAd, options.RevealMachines, options.FillMachines, options.Hire, options.TestPanel, options.OpenSettings, options.ShowPanel);
             return Loop(game, renderer, sound);
         }
         finally
@@ -95,6 +95,7 @@ public sealed class DesktopApp
             float dt = timing.NextDelta();
             input.Update(game.World);
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
+            if (input.MutePressed) guard.Run(game, 0, static (g, _) => g.ToggleMute(), "mute key");
             if (input.DeveloperAdPressed) guard.Run(game, 0, static (g, _) => g.RequestDeveloperRewardedAd(), "developer rewarded ad");
             guard.Run(game, dt, static (g, d) => g.Frame(d), "game frame");
             crowd.Update(game.World);

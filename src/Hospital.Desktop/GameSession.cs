@@ -9,16 +9,23 @@ public sealed class GameSession : IRunningGame
     readonly GameApp app;
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
-        bool revealMachines = false, bool fillMachines = false, string showPanel = null)
-        => app = GameApp.Start(new GameAppOptions
+        bool revealMachines = false, bool fillMachines = false, string hire = null, bool testPanel = false, bool openSettings = false,
+        string showPanel = null)
+    {
+        app = GameApp.Start(new GameAppOptions
         {
             DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt,
-            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, ShowPanel = showPanel,
+            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, HireStaff = hire,
+            TestPanel = testPanel, OpenSettings = openSettings, ShowPanel = showPanel,
         });
+        // Pulses rumble a connected gamepad; the local service's log line is the fallback.
+        Vantor.GameServices.Haptics = new Input.GamepadHaptics(app.Services.Haptics);
+    }
 
     public World World => app.World;
     public void Frame(float dt) => app.Advance(dt);
     public void DropDeveloperCash(int amount) => app.DropDeveloperCash(amount);
     public void RequestDeveloperRewardedAd() => app.RequestDeveloperRewardedAd();
+    public void ToggleMute() => app.ToggleMute();
     public void Dispose() => app.Dispose();
 }

@@ -10,4 +10,6 @@ public interface IRunningGame : IDisposable
     void DropDeveloperCash(int amount);
     /// <summary>Developer aid: request a rewarded ad as a reward offer would.</summary>
     void RequestDeveloperRewardedAd();
+    /// <summary>The mute key: effects and music off together, or on again.</summary>
+    void ToggleMute() { }
 }

@@ -27,10 +27,16 @@ public sealed class GameAppOptions
     public bool RevealMachines;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
+    /// <summary>Developer aid, until staff can be bought: staff row ids (comma-separated, or "all") hired when the hospital opens.</summary>
+    public string HireStaff;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
     /// <summary>Developer aid: the heads-up panel opened when the hospital opens (null = none).</summary>
     public string ShowPanel;
+    /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
+    public bool TestPanel;
+    /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
+    public bool OpenSettings;
 }
 
 /// <summary>
@@ -52,8 +58,11 @@ public sealed class GameApp : IDisposable
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill;
+    string pendingHire;
     bool pendingRewardedAd;
     string pendingPanel;
+    bool pendingTestPanel;
+    bool pendingSettings;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
     public const int DeveloperAdReward = 25;
@@ -85,7 +94,10 @@ public sealed class GameApp : IDisposable
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
         app.pendingPanel = options.ShowPanel;
+        app.pendingHire = options.HireStaff;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
+        app.pendingTestPanel = options.TestPanel;
+        app.pendingSettings = options.OpenSettings;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -165,6 +177,17 @@ public sealed class GameApp : IDisposable
         }
     }
 
+    /// <summary>The desktop's mute key: the settings panel switches effects and music together.</summary>
+    public void ToggleMute()
+    {
+        var gm = GameManager.Instance;
+        var panel = gm ? gm.settingsPanel.OrNull()?.GetComponent<SettingsPanel>() : null;
+        panel.OrNull()?.ToggleMute();
+    }
+
+    /// <summary>Developer aid, until staff can be bought: hires the staff named by row id, or "all".</summary>
+    public int HireDeveloperStaff(string names) => DeveloperHire.Hire(World, names);
+
     void ApplyArrivalAids()
     {
         if (pendingReveal)
@@ -179,10 +202,25 @@ public sealed class GameApp : IDisposable
             pendingFill = false;
         }
         if (pendingPanel != null && Hospital.Game.Scenes.DeveloperPanels.Show(World, pendingPanel)) pendingPanel = null;
+        if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)
+        {
+            HireDeveloperStaff(pendingHire);
+            pendingHire = null;
+        }
         if (pendingDrop > 0)
         {
             DropDeveloperCash(pendingDrop);
             pendingDrop = 0;
+        }
+        if (pendingTestPanel && World.FindObjectOfType<PlayerController>().OrNull() != null)
+        {
+            TestPanelBuilder.Build(World);
+            pendingTestPanel = false;
+        }
+        if (pendingSettings && GameManager.Instance.OrNull() is { } manager)
+        {
+            manager.showSettings();
+            pendingSettings = false;
         }
         if (pendingStart is { } at)
         {

@@ -5,6 +5,7 @@ public static class SoundNames
 {
     static readonly (string word, SoundKind kind)[] Rules =
     {
+        ("music", SoundKind.Music), ("making", SoundKind.Hum), ("door", SoundKind.Whoosh), ("box", SoundKind.Pop),
         ("cash", SoundKind.Coin), ("coin", SoundKind.Coin), ("money", SoundKind.Coin), ("collect", SoundKind.Coin),
         ("step", SoundKind.Step), ("foot", SoundKind.Step), ("walk", SoundKind.Step),
         ("purchase", SoundKind.Chime), ("buy", SoundKind.Chime), ("unlock", SoundKind.Chime), ("level", SoundKind.Chime),

@@ -98,7 +98,7 @@ public sealed unsafe class SoundPlayer : IDisposable
         nextVoice[(int)kind] = (v + 1) % Voices;
         var s = set[v];
         Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f) * 0.7f);
-        Raylib.SetSoundPitch(s, SoundNames.PitchFor(clip));
+        Raylib.SetSoundPitch(s, kind == SoundKind.Music ? 1f : SoundNames.PitchFor(clip));
         Raylib.PlaySound(s);
         return s;
     }

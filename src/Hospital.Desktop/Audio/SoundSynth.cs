@@ -37,6 +37,13 @@ public static class SoundSynth
             case SoundKind.Thud:
                 Sweep(buf, 0f, 0.12f, 180f * pitch, 60f * pitch, 0.7f);
                 break;
+            case SoundKind.Hum:
+                Square(buf, 0f, 0.5f, 110f * pitch, 0.12f);
+                Tone(buf, 0f, 0.5f, 220f * pitch, 0.2f);
+                break;
+            case SoundKind.Music:
+                Melody(buf, pitch);
+                break;
             default:
                 Tone(buf, 0f, 0.08f, 660f * pitch, 0.45f);
                 break;
@@ -52,8 +59,27 @@ public static class SoundSynth
         SoundKind.Buzz => 0.2f,
         SoundKind.Thud => 0.14f,
         SoundKind.Step => 0.28f,
+        SoundKind.Hum => 0.5f,
+        SoundKind.Music => MusicNotes.Length * MusicBeat,
         _ => 0.12f,
     };
+
+    const float MusicBeat = 0.3f;
+
+    // A calm major loop in semitones above A3; 0 rests. Played end to end it repeats seamlessly.
+    static readonly int[] MusicNotes = { 3, 7, 10, 15, 12, 10, 7, 0, 5, 8, 12, 17, 15, 12, 8, 0, 1, 5, 8, 13, 12, 8, 5, 0, 3, 7, 10, 14, 15, 10, 7, 0 };
+
+    static void Melody(float[] buf, float pitch)
+    {
+        for (int i = 0; i < MusicNotes.Length; i++)
+        {
+            int n = MusicNotes[i];
+            if (n == 0) continue;
+            float f = 220f * pitch * MathF.Pow(2f, n / 12f);
+            Tone(buf, i * MusicBeat, MusicBeat * 1.6f, f, 0.22f);
+            if (i % 8 == 0) Tone(buf, i * MusicBeat, MusicBeat * 7.5f, f / 2f, 0.14f);
+        }
+    }
 
     /// <summary>Quick attack, exponential-ish decay: no clicks at either end.</summary>
     static float Envelope(float t, float length)

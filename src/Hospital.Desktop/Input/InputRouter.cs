@@ -22,6 +22,8 @@ public sealed class InputRouter
     public bool DeveloperCashPressed { get; private set; }
     /// <summary>True when the developer rewarded-ad key went down since the last frame.</summary>
     public bool DeveloperAdPressed { get; private set; }
+    /// <summary>True when the mute key (M) went down since the last frame.</summary>
+    public bool MutePressed { get; private set; }
 
     public void Update(World world)
     {
@@ -33,6 +35,7 @@ public sealed class InputRouter
         presses.Collect(0, static _ => (int)Raylib.GetKeyPressed());
         DeveloperCashPressed = presses.WasPressed((int)KeyboardKey.F9) || Raylib.IsKeyPressed(KeyboardKey.F9);
         DeveloperAdPressed = presses.WasPressed((int)KeyboardKey.F10) || Raylib.IsKeyPressed(KeyboardKey.F10);
+        MutePressed = presses.WasPressed((int)KeyboardKey.M) || Raylib.IsKeyPressed(KeyboardKey.M);
     }
 
     void RoutePointer(World world)

@@ -23,7 +23,10 @@ public static class OptionParser
         "  --spawn-patients N    developer aid: N standing patients on the hospital floor, 0 to 1000\n" +
         "  --reveal-machines     developer aid: show the making machines, containers and bins without buying them\n" +
         "  --fill-machines       developer aid: put the ingredients into every shown making machine\n" +
+        "  --hire NAME[,NAME]    developer aid: hire these staff members (row ids, or all) when the hospital opens\n" +
         "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
+        "  --test-panel          developer aid: camera and player tuning panel; 10000 cash 10 s into the first run\n" +
+        "  --open-settings       developer aid: open the settings panel when the hospital opens\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --help                show this text";
 
@@ -48,9 +51,15 @@ public static class OptionParser
                     if (!TakeValue(args, ref i, arg, out var panel, out error)) return false;
                     options.ShowPanel = panel;
                     break;
+                case "--test-panel": options.TestPanel = true; break;
+                case "--open-settings": options.OpenSettings = true; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDir = dir;
+                    break;
+                case "--hire":
+                    if (!TakeValue(args, ref i, arg, out var hire, out error)) return false;
+                    options.Hire = hire;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, out var shot, out error)) return false;

@@ -84,6 +84,10 @@ public static class FloorPlan
         return null;
     }
 
+    /// <summary>The doorway called <paramref name="name"/>; a name the plan does not have is a fault of the tables.</summary>
+    public static Doorway Door(string name)
+        => Array.Find(Doorways, d => d.Name == name) ?? throw new KeyNotFoundException("The floor plan has no doorway called \"" + name + "\".");
+
     /// <summary>The room called <paramref name="name"/>; a name the plan does not have is a fault of the tables.</summary>
     public static RoomArea Room(string name)
         => Find(name) ?? throw new KeyNotFoundException("The floor plan has no room called \"" + name + "\".");

@@ -3,7 +3,7 @@ namespace Hospital.Game.Content;
 /// <summary>Every room table of the hospital, in the order the scene builds them.</summary>
 public static class HospitalTables
 {
-    public static readonly IReadOnlyList<RoomTable> All = new[]
+    public static readonly IReadOnlyList<RoomTable> All = new RoomTable[]
     {
         OutsideStations.Table,
         ReceptionStations.Table,
@@ -11,5 +11,11 @@ public static class HospitalTables
         MedicineRoomStations.Room1,
         MachineRoomStations.Room1,
         MachineRoomStations.Room2,
-    };
+        StaffStations.Reception,
+        StaffStations.MachineRoom1,
+        StaffStations.CleanersRoom,
+        StaffStations.Ward,
+        StaffStations.EmergencyRoom1,
+        StaffStations.EmergencyRoom2,
+    }.Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).ToArray();
 }

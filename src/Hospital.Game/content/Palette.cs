@@ -68,6 +68,16 @@ public static class Palette
     public static readonly Color StarInk = Color.FromHex("#5A3B00");
     public static readonly Color Key = Color.FromHex("#F2C94C");
 
+    // Buying and unlocking.
+    public static readonly Color SpotPad = Color.FromHex("#2E7D4F");
+    public static readonly Color SpotFill = Color.FromHex("#7CDB8A");
+    public static readonly Color Cardboard = Color.FromHex("#C8A165");
+    public static readonly Color CardboardTape = Color.FromHex("#E9D7A8");
+    public static readonly Color Roof = Color.FromHex("#5D6D7E");
+    public static readonly Color DoorLeaf = Color.FromHex("#9AD0E6").WithAlpha(0.8f);
+    public static readonly Color Padlock = Color.FromHex("#8E9AA6");
+    public static readonly Color GuideLine = Color.FromHex("#FFD54A");
+
     // Bars, boards and prompts.
     public static readonly Color PromptBack = Color.FromHex("#1F2A36");
     public static readonly Color HudPanel = Color.FromHex("#1E3A4C").WithAlpha(0.85f);
@@ -85,6 +95,14 @@ public static class Palette
     public static readonly Color Scrubs = Color.FromHex("#2F80ED");
     public static readonly Color LabCoat = Color.FromHex("#F4F6F8");
     public static readonly Color Mop = Color.FromHex("#C9A66B");
+    // Staff outfits, one per role.
+    public static readonly Color ReceptionistOutfit = Color.FromHex("#8E44AD");
+    public static readonly Color RunnerOutfit = Color.FromHex("#27AE60");
+    public static readonly Color FillerOutfit = Color.FromHex("#F39C12");
+    public static readonly Color NurseOutfit = Color.FromHex("#E84393");
+    public static readonly Color CleanerOutfit = Color.FromHex("#16A085");
+    public static readonly Color BearerOutfit = Color.FromHex("#34495E");
+    public static readonly Color Bubble = Color.White;
     public static readonly Color OutfitSparkle = Color.FromHex("#FFE066");
     public static readonly Color Heal = Color.FromHex("#7CF29C");
     public static readonly Color Magnet = Color.Red;

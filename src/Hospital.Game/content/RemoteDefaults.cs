@@ -62,8 +62,8 @@ public static class RemoteDefaults
         PatienSpeedIncreaseFactor = SpeedDefaults.PatienSpeedIncreaseFactor,
     };
 
-    // Purchase spots and their price ids arrive with the purchase issue; the lists start empty.
-    public static ServerPriceData Prices() => new() { prices = new List<PricesData>() };
+    /// <summary>Every spot's price ships in the first list; the other two are for remote overrides.</summary>
+    public static ServerPriceData Prices() => new() { prices = SpotPrices.Entries() };
     public static ServerPriceData Prices1() => new() { prices = new List<PricesData>() };
     public static ServerPriceData Prices2() => new() { prices = new List<PricesData>() };
 

@@ -13,6 +13,8 @@ namespace Vantor;
 /// </summary>
 public class CashPile : Component
 {
+    static readonly NumberedLine addCashLine = new("Add cash :");
+
     /// <summary>Most items sent flying in one physics step; a full pile of 180 takes under 0.2 s.</summary>
     public const int MaxSpawnPerStep = 20;
 
@@ -59,7 +61,7 @@ public class CashPile : Component
 
     public void AddCash(int amount, Transform from)
     {
-        Log.Info("Add cash :" + amount);
+        Log.Info(addCashLine.For(amount));
         _curPatient = from;
         if (amount > 0) cashAmounts.Enqueue(amount);
     }

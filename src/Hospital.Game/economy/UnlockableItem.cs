@@ -18,6 +18,7 @@ public class UnlockableItem : Component, IHasPath
     public bool markDataAsDirty;
     public readonly SceneEvent OnUnlocked = new();
     public GameObject Arrow;
+    public bool ignoreSpan;
 
     protected override void Start()
     {
@@ -30,10 +31,12 @@ public class UnlockableItem : Component, IHasPath
             ApplyUnlockedLook();
             return;
         }
-        SetAll(OnUnlockTurnOnAllGameObject, false);
+        foreach (var go in OnUnlockTurnOnAllGameObject) Reveal.Hide(go);
         SetAll(OnLockTurnOnAllGameObjects, true);
         if (hasPath) GameManager.Instance.OrNull()?.pathController.OrNull()?.AddPath(this);
         Arrow.OrNull()?.SetActive(true);
+        var interaction = GetComponent<InteractableObject>();
+        if (interaction != null) interaction.OnInteractionComplete += Unlock;
     }
 
     public UnlockStatus GetStatus() => unlockableData.unlockStatus;
@@ -63,7 +66,7 @@ public class UnlockableItem : Component, IHasPath
 
     void ApplyUnlockedLook()
     {
-        SetAll(OnUnlockTurnOnAllGameObject, true);
+        foreach (var go in OnUnlockTurnOnAllGameObject) Reveal.Show(go);
         SetAll(OnLockTurnOnAllGameObjects, false);
         gameObject.SetActive(false);
     }

@@ -49,9 +49,43 @@ public static class DatabaseManager
 
     public static void SetInt(string key, int value)
     {
+        if ((uint)value <= SmallNumbers)
+        {
+            SetScrambledSmall(key, value);
+            return;
+        }
         Span<char> buffer = stackalloc char[16];
         value.TryFormat(buffer, out int length, default, CultureInfo.InvariantCulture);
         SetScrambledNumber(key, buffer[..length]);
+    }
+
+    // The balance is saved at every paying step and every pick-up; the scrambled texts of the
+    // numbers it mostly holds are made once (per scramble key), so those saves build no strings.
+    const int SmallNumbers = 9_999;
+    static string[] scrambledSmall;
+    static int scrambledSmallWith;
+
+    static void SetScrambledSmall(string key, int value)
+    {
+        int k = GameConstants.EncrytionStringKey;
+        if (scrambledSmall == null || scrambledSmallWith != k)
+        {
+            var table = new string[SmallNumbers + 1];
+            Span<char> buffer = stackalloc char[8];
+            for (int n = 0; n <= SmallNumbers; n++)
+            {
+                n.TryFormat(buffer, out int length, default, CultureInfo.InvariantCulture);
+                for (int i = 0; i < length; i++) buffer[i] = (char)((buffer[i] ^ k) & 0xFFFF);
+                table[n] = new string(buffer[..length]);
+            }
+            scrambledSmall = table;
+            scrambledSmallWith = k;
+        }
+        string scrambledKey = ScrambledKey(key);
+        string text = scrambledSmall[value];
+        if (Store.TryGetEntry(scrambledKey, out var stored) && stored.Kind == PreferenceKind.String
+            && string.Equals(stored.Text, text, StringComparison.Ordinal)) return;
+        Store.SetString(scrambledKey, text);
     }
 
     public static int GetInt(string key, int defaultValue)

@@ -155,7 +155,11 @@ public class GameManager : Component
         _cashParticle.Play();
     }
 
-    public void showSettings() => settingsPanel.OrNull()?.SetActive(true);
+    public void showSettings()
+    {
+        StandIn.InGameAdController.PauseTimer();
+        settingsPanel.OrNull()?.SetActive(true);
+    }
 
     // Past the last defined level the last one stays in force, so the bars keep working.
     LevelData ActivePlayerLevel() => At(allPlayerLevelsData, currentPlayerLevel);

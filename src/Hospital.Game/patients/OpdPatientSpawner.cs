@@ -3,7 +3,7 @@ using Hospital.Platform.Logging;
 
 namespace Vantor;
 
-/// <summary>Lets an out-patient in every few seconds while fewer than <see cref="maxAllowed"/> waiting chairs are claimed.</summary>
+/// <summary>Lets an out-patient in every few seconds while fewer than <see cref="maxAllowed"/> waiting chairs are claimed and one is free.</summary>
 public class OpdPatientSpawner : Component
 {
     public const float SpawnPeriod = 3f;
@@ -37,6 +37,9 @@ public class OpdPatientSpawner : Component
             return;
         }
         if (waitingArea.GetReservedSpots() >= maxAllowed) return;
+        // With every chair claimed a newcomer would only queue at the door, and the count above,
+        // which goes by claimed chairs, would let one more in every period without end.
+        if (!waitingArea.HasFreeWaitingSpot()) return;
         var manager = OpdPatientManager.Instance;
         var pool = GameManager.Instance.OrNull()?.dieaseManager;
         if (manager == null || pool == null)

@@ -18,6 +18,7 @@ public static class StandIn
         GameFlowController.Reset();
         RewardedPrompt.Reset();
         EmergencyCall.Reset();
+        InGameAdController.Reset();
     }
 
     /// <summary>Forces the static reset registration before any stand-in member is used.</summary>
@@ -41,11 +42,17 @@ public static class StandIn
 
         public static void OnInteractionDone() => InteractionDone?.Invoke();
 
+        /// <summary>Observes <see cref="OnMainDoorUnlocked"/>; the real controller completes its step there.</summary>
+        public static event Action MainDoorUnlocked;
+
+        public static void OnMainDoorUnlocked() => MainDoorUnlocked?.Invoke();
+
         internal static void Reset()
         {
             gameFlowIndex = 0;
             OnPatientDiagoned = null;
             InteractionDone = null;
+            MainDoorUnlocked = null;
         }
     }
 
@@ -93,5 +100,18 @@ public static class StandIn
             rushenabled = null;
             rushdisabled = null;
         }
+    }
+
+    /// <summary>The timed interstitial countdown; it only remembers whether it is paused.</summary>
+    public static class InGameAdController
+    {
+        static InGameAdController() => Touch();
+
+        public static bool isPaused;
+
+        public static void PauseTimer() => isPaused = true;
+        public static void ResumeTimer() => isPaused = false;
+
+        internal static void Reset() => isPaused = false;
     }
 }

@@ -48,6 +48,7 @@ public class TreatmentPoint : Component
     public bool isReservedForEmergency;
     public Animator _animatedBed;
     public float stratureTime;
+    public SoundController soundController;
     public float stratureMaxTime = 3f;
     public GameObject StratureArea;
     public Image StratureFiller;
@@ -213,7 +214,7 @@ public class TreatmentPoint : Component
     {
         if (obj == null) return;
         obj.transform.SetParent(transform, worldPositionStays: true);
-        SoundManager.Instance.OrNull()?.PlaySound(SoundManager.Instance.give_medicine);
+        soundController.OrNull()?.PlaySound();
         var target = medicineMovePosition != null ? medicineMovePosition : transform;
         if (IsEmergency)
         {

@@ -24,6 +24,12 @@ public class WaitingArea : Component
         return n;
     }
 
+    public bool HasFreeWaitingSpot()
+    {
+        foreach (var s in allWaitingSpots) if (s != null && !s.isReserved) return true;
+        return false;
+    }
+
     /// <summary>
     /// A chair nobody has claimed. The index is drawn from 0 to n − 2 (the range's upper bound is
     /// n − 1, exclusive), so the last free chair is taken only when it is the only one.

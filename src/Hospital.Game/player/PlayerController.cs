@@ -16,7 +16,7 @@ namespace Vantor;
 /// items, takes upgrade bonuses, and switches outfits and work poses for the zones it is in.
 /// Its position is set directly each frame; its navigation agent keeps it out of walls.
 /// </summary>
-public class PlayerController : Component, IMedicineHolder, IChangeMesh
+public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInteractWithDoor
 {
     public const string SpeedBonusKey = "ps";
     public const string CarryingCapacityKey = "playerCarryingCapacity";
@@ -78,6 +78,8 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
         BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
+        soundEnable = SettingsPanel.SavedSound;
+        SettingsPanel.OnSoundValueChanged += OnSoundValueChanged;
         SpanController.Instance.OrNull()?.AddAsPlayer(transform);
         LoadCarryingCapacity();
         initialRotSpeed = rotateSpeed;
@@ -88,6 +90,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
         UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
         BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
+        SettingsPanel.OnSoundValueChanged -= OnSoundValueChanged;
     }
 
     // ------------------------------------------------------------------ speeds
@@ -251,11 +254,11 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         PowerUpParticle.SetActive(true);
     }
 
-    /// <summary>The sound setting changed (the settings panel raises this).</summary>
-    public void OnSoundValueChanged(bool value)
+    /// <summary>The sound setting changed: footsteps follow it.</summary>
+    public void OnSoundValueChanged(object sender, SettingsPanel.SettingValueChange e)
     {
-        soundEnable = value;
-        if (!value) SetFootsteps(false);
+        soundEnable = e.value;
+        if (!e.value) SetFootsteps(false);
     }
 
     // ------------------------------------------------------------------ zones
@@ -327,6 +330,8 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh
         key.SetActive(true);
         keyActive = true;
         _keyParticles.OrNull()?.Play();
+        // A key with its own animator shows itself off as it is enabled.
+        if (key.GetComponent<KeyAnimator>() != null) return;
         if (keyInitialPos == null || keynewPos == null) return;
         var k = key.transform;
         Tweens.Sequence()

@@ -1,5 +1,4 @@
 using Hospital.Platform.Animation;
-using Hospital.Platform.Audio;
 using Hospital.Platform.Core;
 using Hospital.Platform.Rendering;
 
@@ -18,7 +17,7 @@ public class MachineAnimator : Component
     public Animator animator;
     public ParticleEffect _bucketParticles, _bottleParticles;
     public GameObject _pourHandler;
-    public AudioSource _soundController;
+    public SoundController _soundController;
     public GameObject YellowThreadMachine, GreenThreadMachine;
 
     protected override void Start()
@@ -38,7 +37,7 @@ public class MachineAnimator : Component
     void OnStartMaking(object sender, EventArgs e)
     {
         animator.OrNull()?.SetTrigger(AnimateTrigger);
-        _soundController.OrNull()?.Play();
+        _soundController.OrNull()?.PlaySound();
     }
 
     void OnIngredientAdded(object sender, string trigger) => animator.OrNull()?.SetTrigger(trigger);

@@ -32,12 +32,8 @@ public class MedicineBasketChecker : Component
 
     void UnlockBasket() => _objectToAnimate.gameObject.GetComponent<UnlockableItem>().OrNull()?.UpdateStatus(UnlockStatus.Unlocked);
 
-    static readonly string[] checkLines = new string[64];
+    // Every take anywhere logs this line.
+    static readonly NumberedLine checkLine = new("Check empty= ");
 
-    // Every take anywhere logs this line; keeping the few texts it can have saves building one per take.
-    static string CheckLine(int stock)
-    {
-        if ((uint)stock >= (uint)checkLines.Length) return "Check empty= " + stock;
-        return checkLines[stock] ??= "Check empty= " + stock;
-    }
+    static string CheckLine(int stock) => checkLine.For(stock);
 }

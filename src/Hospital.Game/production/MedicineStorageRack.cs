@@ -13,6 +13,8 @@ namespace Vantor;
 /// </summary>
 public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
 {
+    static readonly NumberedLine capacityLine = new("current capcity :");
+
     public const float CounterPeriod = 0.4f;
     public const float RefillSettleSeconds = 0.5f;
 
@@ -112,7 +114,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
         var slot = Slot(currentCapcity - 1);
         var item = MedicineObject.SpawnMedicineObject(medicineObjectSO, medholder, slot != null ? slot.transform : GetMedicineObjectContainer());
         currentCapcity--;
-        Log.Info("current capcity :" + currentCapcity);
+        Log.Info(capacityLine.For(currentCapcity));
         Slot(currentCapcity).OrNull()?.SetActive(false);
         if (item == null) return;
         RaiseCounter();

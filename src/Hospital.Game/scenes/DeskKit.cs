@@ -45,6 +45,8 @@ public static class DeskKit
             d._chairImg = "icon_chair";
             d._bedImg = "icon_bed";
         });
+        // The prescription is handed over: heard by a player near the desk.
+        ctx.GameManager.doctorArea.OnPatientCurred.AddListener(SoundEmitterKit.Emitter(w, go.transform, SoundController.Type.give_medicine).PlaySound);
         var bar = TreatmentPoints.WorldBar(w, "DiagnoseBar", go.transform, BarAt, 260f, Palette.Progress, out var fill);
         bar.AddComponent<ProgressBarUI>(p => { p.hasProgrssGameObject = go; p.barImage = fill; });
         return go;

@@ -18,6 +18,15 @@ public sealed class HospitalContext
     public Transform FirstPileSource;
     /// <summary>Every station of the room tables built so far, by id.</summary>
     public readonly Dictionary<string, GameObject> Stations = new();
+    /// <summary>The spots put up for sale at start-up until the progression machine offers them.</summary>
+    public FlowStartStandIn Offers;
+
+    /// <summary>The start-up stand-in, made by the first row that needs it.</summary>
+    public FlowStartStandIn FlowStart()
+    {
+        if (!Offers) Offers = new GameObject(World, "FlowStart").AddComponent<FlowStartStandIn>();
+        return Offers;
+    }
 }
 
 /// <summary>
@@ -39,6 +48,8 @@ public static class HospitalScene
         ClinicManagers.Build(ctx);
         StationBuilder.BuildAll(ctx);
         PlayerBuilder.Build(ctx);
+        ctx.GameManager.pathController.playerPosition = ctx.Player.transform;
+        if (ctx.Offers) ctx.Offers.player = ctx.Player;
         BuildCameraAndLight(ctx);
         HudBuilder.Build(ctx);
         return ctx;

@@ -72,6 +72,7 @@ public static class HudBuilder
         levels.AddComponent<UpdateLevelValue>(u => { u.updateLevelValue = LevelType.StarLevel; u.onUpgradeGained = true; });
         _ = upgrades;
 
+        ServicePanelsBuilder.Build(ctx, t);
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;
         _ = panel;

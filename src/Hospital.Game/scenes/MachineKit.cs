@@ -111,7 +111,7 @@ public static class MachineKit
         bool threads = s.Recipe.input.Contains(MedicineKinds.GreenThread);
         var green = threads ? SceneKit.Hidden(Thread(w, go.transform, "GreenThreadMachine", MedicineKinds.GreenThread, -0.3f)) : null;
         var yellow = threads ? SceneKit.Hidden(Thread(w, go.transform, "YellowThreadMachine", MedicineKinds.YellowThread, 0.3f)) : null;
-        var sound = go.AddComponent<AudioSource>(a => a.clip = ReferenceEquals(s.Recipe.output, MedicineKinds.Syrup) ? "syrup_making" : "capsule_making");
+        var sound = SoundEmitterKit.Emitter(w, go.transform, ReferenceEquals(s.Recipe.output, MedicineKinds.Syrup) ? SoundController.Type.syrup_making : SoundController.Type.capsule_making);
         go.AddComponent<MachineAnimator>(a =>
         {
             a.medicineMakingMachine = machine;

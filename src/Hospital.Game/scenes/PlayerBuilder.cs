@@ -51,6 +51,7 @@ public static class PlayerBuilder
         var keyShown = SceneKit.Object(w, "KeyShown", new Vector3(0f, 2.3f, 0.35f), player.transform);
         var key = SceneKit.Hidden(SceneKit.Object(w, "Key", keyRest.transform.localPosition, player.transform));
         SceneKit.Mesh(key, MeshShape.Box, new Vector3(0.12f, 0.4f, 0.05f), Palette.Key);
+        key.AddComponent<KeyAnimator>(k => { k.initialPos = keyRest.transform.localPosition; k.newPos = keyShown.transform.localPosition; });
         var keyBurst = SceneKit.Object(w, "KeyParticles", keyShown.transform.localPosition, player.transform)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.6f; p.color = Palette.Key; });
 
@@ -74,7 +75,9 @@ public static class PlayerBuilder
             p._keyParticles = keyBurst;
         });
         player.AddComponent<InputController>(i => i.pController = controller);
+        player.AddComponent<Hospital.Game.Doors.DoorInteractableHandler>();
         BuildCashCollector(w, player.transform, controller);
+        BuildPurchaseHandler(w, player.transform, controller, model.animator);
         ctx.Player = controller;
         ctx.GameManager.playerController = controller;
     }
@@ -102,6 +105,21 @@ public static class PlayerBuilder
         panel.transform.localScale = Vector3.Zero;
         panel.gameObject.SetActive(false);
         return go.AddComponent<InfoPlayerPrompt>(p => { p._Panel = panel.gameObject; p._scale = 1f; });
+    }
+
+    /// <summary>
+    /// Pays into the purchase spot the player stands on and drives the timed interactions (boxes)
+    /// it stands in; their volume is the body's, on the player's layer.
+    /// </summary>
+    static void BuildPurchaseHandler(World w, Transform player, PlayerController controller, Animator animator)
+    {
+        var go = SceneKit.Object(w, "Interactions", Vector3.Zero, player);
+        go.layer = Layers.Player;
+        go.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
+        var effect = SceneKit.Object(w, "PayingEffect", new Vector3(0f, 1f, 0f), player)
+            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Cash; p.duration = 0.3f; p.loop = true; });
+        go.AddComponent<PurchaseItemHandler>(h => { h.playerController = controller; h.particles = effect; });
+        go.AddComponent<InteractionHandler>(h => h.playerAnimator = animator);
     }
 
     static void BuildCashCollector(World w, Transform player, PlayerController controller)

@@ -43,6 +43,9 @@ public static class RackKit
             r.storageContainer = stand;
             r.rack = marker;
             r.autoInstantiate = s.SelfRefill;
+            // Workers stand where the player does.
+            r.aiMovePosition = marker.transform;
+            r.aiDropPosition = marker.transform;
         });
         if (s.Look == RackLook.Shelf)
         {

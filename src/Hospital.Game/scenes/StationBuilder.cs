@@ -38,6 +38,12 @@ public static class StationBuilder
         PropStation s => PropKit.Build(ctx, room, s),
         PatientSpawnStation s => WaypointKit.Build(ctx, room, s),
         PatientExitStation s => WaypointKit.Build(ctx, room, s),
+        StaffStation s => StaffKit.Build(ctx, room, s),
+        PurchaseSpotStation s => PurchaseSpotKit.Build(ctx, room, s),
+        AreaStation s => AreaKit.Build(ctx, room, area, s),
+        BoxStation s => BoxKit.Build(ctx, room, s),
+        KeyDoorStation s => KeyDoorKit.Build(ctx, room, s),
+        DoorStation s => DoorKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 

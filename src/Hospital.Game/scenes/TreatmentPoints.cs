@@ -44,6 +44,7 @@ public static class TreatmentPoints
         var reach = SceneKit.Object(w, "ReachPosition", at.Reach, t).transform;
         var medicine = SceneKit.Object(w, "MedicineMovePosition", at.MedicineTo, t).transform;
         var serve = SceneKit.Object(w, "AiMovePosition", at.Marker, t).transform;
+        var sound = SoundEmitterKit.Emitter(w, t, SoundController.Type.give_medicine, at.Marker);
         return root.AddComponent<TreatmentPoint>(p =>
         {
             p.treatmentAreaType = type;
@@ -56,6 +57,7 @@ public static class TreatmentPoints
             p.rack = marker;
             p.cashPileController = pile;
             p.ignoreEmergencyPatient = ignoreStretchers;
+            p.soundController = sound;
         });
     }
 

@@ -4,8 +4,9 @@ using Hospital.Platform.Core;
 namespace Vantor;
 
 /// <summary>
-/// The cleaner, for now only the side a bed talks to: starting and finishing the work with its
-/// cleaning pose. Walking to jobs and back to its post comes with the hired staff.
+/// The cleaner: while idle, takes the oldest bed-cleaning job no other cleaner is on, walks to the
+/// bed's work spot and works there (the bed keeps the progress) until the bed reports the end, then
+/// walks back to its post, free for the next job at once.
 /// </summary>
 public class CleaingAIController : Component
 {
@@ -25,7 +26,39 @@ public class CleaingAIController : Component
     public Transform CurJobPos;
     public BedCleaning activeJob;
 
-    protected override void Start() => animator = animator.OrNull() ?? GetComponentInChildren<Animator>();
+    Action reached;
+
+    public CleaingAIController() => reached = Reached;
+
+    protected override void Start()
+    {
+        animator = animator.OrNull() ?? GetComponentInChildren<Animator>();
+        if (!moveToThePoint) moveToThePoint = GetComponent<MoveToThePoint>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (aiState != CleaningAiStates.OnIdlePosition || moveToThePoint == null) return;
+        var jobs = GameManager.Instance.OrNull()?.cleaningJobs;
+        if (jobs == null) return;
+        var job = jobs.GetCleaningJobFor(this);
+        if (job == null) return;
+        activeJob = job;
+        job.AIComing(this);
+        aiState = CleaningAiStates.MovingToCleaningTask;
+        CurJobPos = job.aiPositon;
+        moveToThePoint.MoveToThePosition(CurJobPos.position, reached, 0f);
+    }
+
+    void Reached()
+    {
+        if (CurJobPos != null)
+        {
+            transform.position = CurJobPos.position;
+            transform.rotation = CurJobPos.rotation;
+        }
+        activeJob.OrNull()?.OnAIReached();
+    }
 
     public void StartCleaning()
     {
@@ -37,6 +70,7 @@ public class CleaingAIController : Component
     {
         if (aiState == CleaningAiStates.MovingToCleaningTask) moveToThePoint.OrNull()?.ForceStop();
         aiState = CleaningAiStates.OnIdlePosition;
+        if (aiDefaultPostion != null) moveToThePoint.OrNull()?.MoveToThePosition(aiDefaultPostion.position, null, 180f);
         animator.OrNull()?.SetLayerWeight(CleaningLayer, 0f);
         activeJob = null;
     }

@@ -17,4 +17,20 @@ public class CleaningJobs : Component
     public bool HasCleaningJobs() => allCleaningJobs.Count > 0;
 
     public BedCleaning GetCleaningJob() => allCleaningJobs.Count > 0 ? allCleaningJobs[0] : null;
+
+    /// <summary>
+    /// The oldest job no other cleaner is on: with several cleaners each bed gets one, rather
+    /// than all of them walking to the same bed.
+    /// </summary>
+    public BedCleaning GetCleaningJobFor(CleaingAIController cleaner)
+    {
+        for (int i = 0; i < allCleaningJobs.Count; i++)
+        {
+            var job = allCleaningJobs[i];
+            if (job == null || !job.needsCleaning) continue;
+            var taker = job.aiController;
+            if (taker == null || taker == cleaner || taker.activeJob != job) return job;
+        }
+        return null;
+    }
 }

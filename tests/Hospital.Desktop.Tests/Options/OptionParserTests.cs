@@ -22,14 +22,14 @@ public class OptionParserTests
         Assert.Equal(1f, o.TimeScale);
         Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.StartAt);
-        Assert.False(o.ShowHelp || o.Demo || o.RevealMachines);
+        Assert.False(o.ShowHelp || o.Demo || o.RevealMachines || o.TestPanel);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
         var o = Parsed("--data-dir", "/tmp/h d", "--window", "1920X1080", "--time-scale", "2.5",
-                       "--screenshot", "shot.png", "--frames", "30", "--drop-cash", "150", "--start-at", "-3.5,12", "--demo", "--reveal-machines", "--fill-machines");
+                       "--screenshot", "shot.png", "--frames", "30", "--drop-cash", "150", "--start-at", "-3.5,12", "--demo", "--reveal-machines", "--fill-machines", "--test-panel", "--open-settings");
         Assert.Equal("/tmp/h d", o.DataDir);
         Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(2.5f, o.TimeScale);
@@ -38,7 +38,7 @@ public class OptionParserTests
         Assert.Equal(150, o.DropCash);
         Assert.Equal(new Vector3(-3.5f, 0f, 12f), o.StartAt);
         Assert.True(o.Demo);
-        Assert.True(o.RevealMachines && o.FillMachines);
+        Assert.True(o.RevealMachines && o.FillMachines && o.TestPanel && o.OpenSettings);
     }
 
     [Theory]

@@ -20,6 +20,19 @@ public class PatientPoolTests
         => f.StepUntil(() => { ClinicRoadTests.PlayerScript(f, points); return f.Cured == cured; }, 60f);
 
     [Fact]
+    public void ASpawnerAllowedMorePatientsThanChairsStopsWhenTheChairsAreTaken()
+    {
+        using var f = new ClinicFixture();
+        f.AddWaitingSpots(3);
+        f.AddSpawner(looks: 1);
+        f.Step();
+        Only(f, Diseases.Fever);
+        f.Spawner.maxAllowed = 20;
+        for (int i = 0; i < 10; i++) f.Spawner.SpawnPatient();
+        Assert.Equal(3, f.World.FindObjectsOfType<UnitPatient>().Count);
+    }
+
+    [Fact]
     public void APatientWhoLeftComesBackFromTheSpawnerAsAFreshOne()
     {
         using var f = new ClinicFixture();

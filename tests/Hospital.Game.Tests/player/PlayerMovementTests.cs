@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
 using Hospital.Platform.Maths;
 using Vantor;
 
@@ -100,6 +101,7 @@ public class PlayerMovementTests
     public void FootstepsSoundOnlyWhileWalkingOnFootWithSoundAllowed()
     {
         using var f = new PlayerFixture();
+        var settings = new GameObject(f.World, "Settings").AddComponent<SettingsPanel>();
         var steps = f.Player._audioSource;
         Assert.False(steps.isActiveAndEnabled);
         f.World.Input.SetAxes(1f, 0f);
@@ -110,10 +112,10 @@ public class PlayerMovementTests
         f.Game.Step();
         Assert.False(steps.isActiveAndEnabled);
         f.Player.OnBike = false;
-        f.Player.OnSoundValueChanged(false);
+        settings.ChangeSoundToggle();
         f.Game.Step();
         Assert.False(steps.isActiveAndEnabled);
-        f.Player.OnSoundValueChanged(true);
+        settings.ChangeSoundToggle();
         f.Game.Step();
         Assert.True(steps.isActiveAndEnabled);
         f.World.Input.SetAxes(0f, 0f);

@@ -3,6 +3,7 @@ using Hospital.Platform.Logging;
 using Hospital.Platform.Rendering;
 using Hospital.Platform.Services;
 using Hospital.Platform.Storage;
+using Hospital.Game.Content;
 using Vantor;
 
 namespace Hospital.Game.Tests.Services;
@@ -36,7 +37,7 @@ public class RemoteGameDataTests
         using var g = BootWithRemote(("prices2", "{\"prices\":[{\"id\":\"bed4\",\"price\":900,\"bagStatus\":1}]}"));
         var record = ByteBrewconfig.Instance._ServerpriceData3;
         Assert.Equal("bed4", Assert.Single(record.prices).id);
-        Assert.Empty(ByteBrewconfig.Instance._ServerpriceData1.prices);
+        Assert.Equal(SpotPrices.All.Count, ByteBrewconfig.Instance._ServerpriceData1.prices.Count);
         Assert.True(Log.Contains(" prices2: {\"prices\":[{\"id\":\"bed4\",\"price\":900,\"bagStatus\":1}]}", LogLevel.Error));
     }
 
@@ -271,7 +272,7 @@ public class RemoteGameDataTests
             var remote = ByteBrewconfig.Instance;
             Assert.Equal(25, remote._ServerGameData.treatmentcash);
             Assert.Equal(4f, remote._ServerSpeedData.PlayerSpeed);
-            Assert.Empty(remote._ServerpriceData1.prices);
+            Assert.Equal(SpotPrices.All.Count, remote._ServerpriceData1.prices.Count);
             Assert.True(Log.ContainsFragment("Remote value of \"prices\""));
         }
         finally

@@ -19,7 +19,7 @@ public class RemoteRecordGoldenTests
         {
             prices = new List<PricesData> { new() { id = "reception", price = 100, bagStatus = 1 }, new() { id = "ward_bed_2", price = 2500 } },
         }),
-        ("prices-empty", RemoteDefaults.Prices()),
+        ("prices-empty", RemoteDefaults.Prices1()),
         ("prices-null", new ServerPriceData()),
         ("emergency", RemoteDefaults.Emergency()),
         ("speeddata", RemoteDefaults.SpeedData()),

@@ -102,3 +102,37 @@ public sealed record PatientSpawnStation(string Id, Vector3 At) : Station(Id, At
 
 /// <summary>Where leaving patients walk to before they are removed.</summary>
 public sealed record PatientExitStation(string Id, Vector3 At) : Station(Id, At);
+
+public enum StaffRole
+{
+    Receptionist,
+    MedicineRunner,
+    RackFiller,
+    MachineNurse,
+    Cleaner,
+}
+
+/// <summary>
+/// A hireable staff member at its post, hidden until hired, with the rows it works with: the desk
+/// (receptionist); treatment points, racks and bakers (runner); racks with the machine of the same
+/// place feeding each (filler); two machines and ingredient stalls (nurse). <paramref name="WaitAt"/>:
+/// a filler's spot beside its machines while they have nothing ready.
+/// </summary>
+public sealed record StaffStation(string Id, Vector3 At, StaffRole Role) : Station(Id, At)
+{
+    public string Desk { get; init; }
+    public string[] Points { get; init; } = Array.Empty<string>();
+    public string[] Racks { get; init; } = Array.Empty<string>();
+    public string[] Machines { get; init; } = Array.Empty<string>();
+    public string[] Bakers { get; init; } = Array.Empty<string>();
+    public string[] Stalls { get; init; } = Array.Empty<string>();
+    public Vector3 WaitAt { get; init; }
+    public int Capacity { get; init; } = 3;
+
+    public override IEnumerable<StationLink> Links =>
+        (Desk != null ? new[] { new StationLink(Desk, typeof(DeskStation)) } : Array.Empty<StationLink>())
+        .Concat(Points.Select(p => new StationLink(p, typeof(Station))))
+        .Concat(Racks.Select(r => new StationLink(r, typeof(RackStation))))
+        .Concat(Machines.Concat(Bakers).Select(m => new StationLink(m, typeof(MachineStation))))
+        .Concat(Stalls.Select(c => new StationLink(c, typeof(ContainerStation))));
+}

@@ -1,0 +1,73 @@
+using Hospital.Game;
+using Hospital.Game.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Services;
+using Hospital.Platform.Storage;
+using Vantor;
+
+namespace Hospital.Bench;
+
+/// <summary>
+/// Bytes allocated per frame on the real hospital while the guide line is drawn to a purchase
+/// spot every frame, and while the player stands on it paying. The paying frames include the
+/// once-a-second background save that every change of the store brings.
+/// </summary>
+public static class PurchaseBench
+{
+    const float Dt = 1f / 60f;
+    const int WarmupFrames = 120;
+    const int MeasuredFrames = 1_500;
+
+    public static void Run()
+    {
+        Console.WriteLine("purchase:");
+        StaticReset.RunAll();
+        Hospital.Platform.Logging.Log.Clear();
+        // The real save file: its saves are encoded into reused buffers and written off this thread.
+        var dir = Directory.CreateTempSubdirectory("purchase-bench").FullName;
+        var app = GameApp.StartHeadless(PreferenceStore.OpenFile(dir), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
+        var audio = Hospital.Platform.Audio.AudioEvents.For(app.World);
+        void Frame()
+        {
+            app.Frame(Dt);
+            sounds.Clear();
+            audio.Drain(sounds);
+        }
+        for (int i = 0; i < 5; i++) Frame();
+        var spot = app.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
+        var gm = GameManager.Instance;
+        // No patients: their first arrivals fill the pool, which is measured by the clinic bench.
+        gm.patientSpawner.stopSpawing = true;
+        // A price the measured frames cannot pay off and a balance that lasts them (5 a physics
+        // step), both in the range the spot and the HUD show in full.
+        spot.purchaseAbleData.totalAmountRequiredToPurchase = 9_999;
+        gm.currencyController.AddMoney(9_999);
+        gm.pathController.AddPath(spot);
+        var player = gm.playerController;
+        for (int i = 0; i < 4 * WarmupFrames; i++) Frame();
+        long lineBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Frame();
+        long lineBytes = GC.GetAllocatedBytesForCurrentThread() - lineBefore;
+        BenchUtil.Report("bytes/frame with the guide line drawn, not paying", $"{lineBytes / 600.0:F1} B", "0 B", lineBytes == 0);
+        player.transform.position = spot.transform.position;
+        for (int i = 0; i < WarmupFrames; i++) Frame();
+
+        int priceBefore = spot.GetRemainingAmount();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++) Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int paid = priceBefore - spot.GetRemainingAmount();
+        int corners = gm.pathController.lineRender.positionCount;
+        BenchUtil.Report($"bytes/frame paying ({paid} paid) with the guide line drawn ({corners} corners)",
+            $"{bytes / (double)MeasuredFrames:F1} B", "0 B", bytes == 0 && paid > 0 && corners >= 2);
+        gm.currencyController.AddMoney(-1);
+        long saveBefore = GC.GetAllocatedBytesForCurrentThread();
+        app.Store.SaveInBackground();
+        long saveBytes = GC.GetAllocatedBytesForCurrentThread() - saveBefore;
+        BenchUtil.Info("bytes of one background save of the changed store", $"{saveBytes} B ({saveBytes * (MeasuredFrames * Dt) / MeasuredFrames:F1} B/frame at one a second)");
+        app.Dispose();
+        Directory.Delete(dir, true);
+        StaticReset.RunAll();
+    }
+}

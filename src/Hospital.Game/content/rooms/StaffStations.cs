@@ -1,0 +1,47 @@
+using static Hospital.Game.Content.RoomTable;
+
+namespace Hospital.Game.Content;
+
+/// <summary>
+/// The hireable staff at their posts, one table per room they wait in; built after every other
+/// table, since they name rows of several rooms. Lists name only what stands in the hospital
+/// today: the emergency staff and the second filler have nothing to serve yet.
+/// </summary>
+public static class StaffStations
+{
+    static readonly string[] ClinicRacks = { "Rack1", "SyrupRack1" };
+    static readonly string[] MakingMachines = { "CapsuleMachine", "SyrupMachine" };
+
+    public static readonly RoomTable Reception = new(FloorPlan.Reception,
+        new StaffStation("Receptionist", At(-1.5f, 11.0f), StaffRole.Receptionist) { Desk = "DoctorArea" },
+        new StaffStation("ClinicRunner", At(5.0f, 11.5f), StaffRole.MedicineRunner)
+        {
+            Points = new[] { "opdRoomBed", "TreatmentChair0", "TreatmentChair1" }, Racks = ClinicRacks, Capacity = 2,
+        });
+
+    public static readonly RoomTable MachineRoom1 = new(FloorPlan.MachineRoom1,
+        new StaffStation("RackFiller1", At(16.8f, 12.8f), StaffRole.RackFiller)
+        {
+            Racks = ClinicRacks, Machines = MakingMachines, WaitAt = At(16.6f, 11.0f),
+        },
+        new StaffStation("MachineNurse", At(12.2f, 12.2f), StaffRole.MachineNurse)
+        {
+            Machines = MakingMachines, Stalls = new[] { "Container_Zn", "Container_H2O", "Container_Ca", "Container_P" },
+        },
+        new StaffStation("RackFiller2", At(16.8f, 8.4f), StaffRole.RackFiller) { WaitAt = At(16.6f, 9.4f) });
+
+    public static readonly RoomTable CleanersRoom = new(FloorPlan.CleanersRoom,
+        new StaffStation("Cleaner", At(10f, 17f), StaffRole.Cleaner));
+
+    public static readonly RoomTable Ward = new(FloorPlan.Ward,
+        new StaffStation("WardRunner", At(-6.5f, 16f), StaffRole.MedicineRunner)
+        {
+            Points = new[] { "WardBed1", "WardBed2", "WardBed3", "WardBed4" }, Racks = new[] { "SyrupRack1", "Rack1" }, Capacity = 2,
+        });
+
+    public static readonly RoomTable EmergencyRoom1 = new(FloorPlan.EmergencyRoom1,
+        new StaffStation("ErRunner1", At(-13f, 6f), StaffRole.MedicineRunner) { Racks = ClinicRacks, Bakers = new[] { "CapsuleBaker", "SyrupBaker" } });
+
+    public static readonly RoomTable EmergencyRoom2 = new(FloorPlan.EmergencyRoom2,
+        new StaffStation("ErRunner2", At(-13f, 12f), StaffRole.MedicineRunner) { Racks = ClinicRacks, Bakers = new[] { "CapsuleBaker", "SyrupBaker" } });
+}

@@ -1,0 +1,69 @@
+using Hospital.Platform.Core;
+
+namespace Vantor;
+
+/// <summary>
+/// The simpler spot of the chair ward's receptionist: offered, then bought through a scene
+/// event; the bought object shows at once and <see cref="onPurchase"/> follows after a delay.
+/// </summary>
+public class PurchaseableItem : Component
+{
+    public GameObject purchaseAbleObject;
+    public GenericSaveData genericSaveData = new();
+    public string uniqueKey = "";
+    public Trigger purchaseTrigger;
+    public Hospital.Platform.Rendering.TextMesh priceText;
+    public readonly SceneEvent onPurchase = new();
+    public float delay = 10f;
+
+    /// <summary>Whether the player stands in the purchase trigger.</summary>
+    public bool playerInside;
+
+    protected override void Start()
+    {
+        Load();
+        ApplyLook();
+        purchaseTrigger.OrNull()?.OnPlayerGetInTrigger.AddListener(inside => playerInside = inside);
+    }
+
+    void Load()
+    {
+        if (string.IsNullOrEmpty(uniqueKey)) return;
+        if (DatabaseManager.HasKey(uniqueKey)) genericSaveData = DatabaseManager.GetJson<GenericSaveData>(uniqueKey) ?? genericSaveData;
+        else Save();
+    }
+
+    void ApplyLook()
+    {
+        bool bought = genericSaveData.isPurchased;
+        bool offered = genericSaveData.isAvailableForPurchase;
+        SetTrigger(offered && !bought);
+        purchaseAbleObject.OrNull()?.SetActive(bought);
+    }
+
+    public void UpdateUnlockedState()
+    {
+        genericSaveData.isAvailableForPurchase = true;
+        Save();
+        SetTrigger(true);
+    }
+
+    public void Purchased()
+    {
+        genericSaveData.isPurchased = true;
+        Save();
+        SetTrigger(false);
+        purchaseAbleObject.OrNull()?.SetActive(true);
+        Invoke(onPurchase.Invoke, delay);
+    }
+
+    void SetTrigger(bool on)
+    {
+        if (purchaseTrigger) purchaseTrigger.gameObject.SetActive(on);
+    }
+
+    void Save()
+    {
+        if (!string.IsNullOrEmpty(uniqueKey)) DatabaseManager.SetJson(uniqueKey, genericSaveData);
+    }
+}

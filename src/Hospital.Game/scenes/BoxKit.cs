@@ -1,0 +1,50 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
+using Hospital.Platform.Physics;
+using Hospital.Platform.Rendering;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// A progression box: a taped cardboard box with a lid, an arrow over it while it is shut and a
+/// bar that fills while the player stands at it. Opened, it is gone and its rows are shown.
+/// </summary>
+public static class BoxKit
+{
+    static readonly Vector3 BoxSize = new(0.9f, 0.7f, 0.9f);
+    static readonly Vector3 Zone = new(1.8f, 2f, 1.8f);
+
+    public static GameObject Build(HospitalContext ctx, Transform room, BoxStation s)
+    {
+        var w = ctx.World;
+        var revealed = RevealKit.Objects(ctx, s.Id, s.Reveals);
+        var go = SceneKit.Object(w, s.Id, s.At, room);
+        go.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = Zone; b.center = new Vector3(0f, 1f, 0f); });
+        var model = SceneKit.Object(w, "BoxModel", Vector3.Zero, go.transform);
+        SceneKit.Mesh(SceneKit.Object(w, "Body", new Vector3(0f, BoxSize.Y / 2f, 0f), model.transform), MeshShape.Box, BoxSize, Palette.Cardboard);
+        var lid = SceneKit.Object(w, "Lid", new Vector3(0f, BoxSize.Y + 0.03f, 0f), model.transform);
+        SceneKit.Mesh(lid, MeshShape.Box, new Vector3(BoxSize.X + 0.04f, 0.06f, BoxSize.Z + 0.04f), Palette.Cardboard);
+        SceneKit.Mesh(SceneKit.Object(w, "Tape", new Vector3(0f, 0.035f, 0f), lid.transform), MeshShape.Box, new Vector3(0.18f, 0.01f, BoxSize.Z + 0.05f), Palette.CardboardTape);
+        var animator = model.AddComponent<Animator>(a => a.parameters.Add(BoxInteraction.AnimateParam));
+        var burst = SceneKit.Object(w, "Particles", new Vector3(0f, 0.9f, 0f), go.transform)
+            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Confetti; p.duration = 0.6f; p.loop = true; });
+        var arrow = SceneKit.Hidden(SceneKit.Object(w, "Arrow", new Vector3(0f, 2.1f, 0f), go.transform));
+        SceneKit.Mesh(arrow, MeshShape.Cone, new Vector3(0.5f, 0.6f, 0.5f), Palette.Highlight);
+        arrow.transform.localRotation = Hospital.Platform.Maths.MathUtil.Euler(180f, 0f, 0f);
+        go.AddComponent<BoxInteraction>(b => { b.animator = animator; b.particles = burst; });
+        go.AddComponent<UnlockableItem>(u =>
+        {
+            u.id = RevealKit.UnlockKey(s.Id);
+            u.hasPath = true;
+            u.ignoreSpan = true;
+            u.Arrow = arrow;
+            u.OnUnlockTurnOnAllGameObject = revealed.ToArray();
+        });
+        var bar = TreatmentPoints.WorldBar(w, "BoxBar", go.transform, new Vector3(0f, 1.5f, 0f), 200f, Palette.Progress, out var fill);
+        bar.AddComponent<ProgressBarUI>(p => { p.hasProgrssGameObject = go; p.barImage = fill; });
+        return go;
+    }
+}

@@ -1,0 +1,48 @@
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// Developer aid, until staff can be bought: shows hidden staff members by row id ("all" for
+/// every one), and so sets them to work.
+/// </summary>
+public static class DeveloperHire
+{
+    public const string All = "all";
+
+    /// <summary>Hires the staff named in a comma-separated list; unknown names are logged and skipped.</summary>
+    public static int Hire(World world, string names)
+    {
+        int hired = 0;
+        foreach (var raw in (names ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (string.Equals(raw, All, StringComparison.OrdinalIgnoreCase))
+            {
+                foreach (var row in Staff()) hired += Show(world, row.Id);
+                continue;
+            }
+            if (!Staff().Any(r => r.Id == raw))
+            {
+                Log.Error("Developer aid: no staff member \"" + raw + "\" to hire");
+                continue;
+            }
+            hired += Show(world, raw);
+        }
+        Log.Info("Developer aid: " + hired + " staff hired");
+        return hired;
+    }
+
+    public static IEnumerable<StaffStation> Staff() => HospitalTables.All.SelectMany(t => t.Stations).OfType<StaffStation>();
+
+    static int Show(World world, string id)
+    {
+        GameObject go = null;
+        foreach (var o in world.AllObjects)
+            if (o.name == id && o.GetComponent<Vantor.MoveToThePoint>() != null) go = o;
+        if (go == null || go.activeSelf) return 0;
+        go.SetActive(true);
+        return 1;
+    }
+}

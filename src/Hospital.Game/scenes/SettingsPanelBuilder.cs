@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Hospital.Platform.UI;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>The settings panel (effects, music, vibration) and the HUD button that opens it.</summary>
+public static class SettingsPanelBuilder
+{
+    public const int SortingOrder = 40;
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static SettingsPanel Build(HospitalContext ctx, Transform hud)
+    {
+        var w = ctx.World;
+        var canvas = SceneKit.Canvas(w, "SettingsCanvas", SortingOrder);
+        var root = SceneKit.Rect(w, "SettingsPanel", canvas.transform, Centre, Vector2.Zero, Vector2.Zero).SetStretch();
+        // Full-screen click target: the game underneath takes no clicks while the panel is open.
+        root.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.6f); i.raycastTarget = true; });
+        var t = root.transform;
+        SceneKit.Image(w, "Card", t, Centre, new Vector2(760, 720), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
+        SceneKit.Text(w, "Title", t, Centre, new Vector2(700, 90), new Vector2(0, 280), "Settings", 64f, Palette.Text).bold = true;
+
+        var panel = root.gameObject.AddComponent<SettingsPanel>(p => { p.onColor = Palette.Progress; p.offColor = Palette.HudBarBack; });
+        (panel.soundOnOffImage, panel.soundStateText) = Row(w, t, "Sound", "Sound effects", 150, panel.ChangeSoundToggle);
+        (panel.musicOnOffImage, panel.musicStateText) = Row(w, t, "Music", "Music", 30, panel.ChangeMusicToggle);
+        (panel.vibrationOnOffImage, panel.vibrationStateText) = Row(w, t, "Vibration", "Vibration", -90, panel.ChangeVibrationToggle);
+        SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -170), "M mutes effects and music", 30f, Palette.Aqua);
+        Press(w, t, "CloseButton", "Close", new Vector2(0, -265), new Vector2(320, 96), Palette.Alert, panel.CloseButton);
+
+        root.gameObject.SetActive(false);
+        ctx.GameManager.settingsPanel = root.gameObject;
+        OpenButton(ctx, hud);
+        return panel;
+    }
+
+    static (Image icon, Text state) Row(World w, Transform t, string name, string label, float y, Action toggle)
+    {
+        SceneKit.Text(w, name + "Label", t, Centre, new Vector2(380, 80), new Vector2(-150, y), label, 46f, Palette.Text, TextAnchor.MiddleLeft);
+        var (icon, state) = Press(w, t, name + "Toggle", "ON", new Vector2(220, y), new Vector2(200, 88), Palette.Progress, toggle);
+        return (icon, state);
+    }
+
+    static (Image face, Text label) Press(World w, Transform t, string name, string text, Vector2 at, Vector2 size, Hospital.Platform.Rendering.Color color, Action onClick)
+    {
+        var face = SceneKit.Image(w, name, t, Centre, size, at, color, size.Y / 2f);
+        face.raycastTarget = true;
+        var button = face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
+        button.onClick.AddListener(onClick);
+        var label = SceneKit.Text(w, "Label", face.transform, Centre, size, Vector2.Zero, text, 44f, Palette.Text);
+        label.bold = true;
+        return (face, label);
+    }
+
+    /// <summary>A button under the level panel; the game manager opens the panel.</summary>
+    static void OpenButton(HospitalContext ctx, Transform hud)
+    {
+        var gm = ctx.GameManager;
+        var face = SceneKit.Image(ctx.World, "SettingsButton", hud, new Vector2(0f, 1f), new Vector2(190, 70), new Vector2(135, -150), Palette.HudPanel, 35f);
+        face.raycastTarget = true;
+        face.gameObject.AddComponent<Button>(b => b.targetGraphic = face).onClick.AddListener(gm.showSettings);
+        SceneKit.Text(ctx.World, "Label", face.transform, Centre, new Vector2(190, 70), Vector2.Zero, "Settings", 34f, Palette.Text).bold = true;
+    }
+}

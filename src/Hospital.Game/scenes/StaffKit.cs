@@ -1,0 +1,128 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
+using Hospital.Platform.Navigation;
+using Hospital.Platform.Rendering;
+using Hospital.Platform.UI;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// A staff member: a walking character in its role's outfit with a carrying hand and a speech
+/// bubble, its post (a marker object left where it stands), and its role's worker wired to the
+/// rows it names. Hidden until hired.
+/// </summary>
+public static class StaffKit
+{
+    public const string PostSuffix = "Post";
+    public const float Radius = 0.3f, BodyHeight = 1.7f;
+    static readonly Vector3 HandAt = new(0f, 1.15f, 0.45f);
+    static readonly Vector3 BubbleAt = new(0f, 2.4f, 0f);
+
+    public static GameObject Build(HospitalContext ctx, Transform room, StaffStation s)
+    {
+        var w = ctx.World;
+        var post = SceneKit.Object(w, s.Id + PostSuffix, s.At, room).transform;
+        post.rotation = Platform.Maths.MathUtil.Euler(0f, 180f, 0f);
+        var go = SceneKit.Object(w, s.Id, s.At, room);
+        go.transform.rotation = post.rotation;
+        go.AddComponent<NavAgent>(a => a.radius = Radius);
+        go.AddComponent<MoveToThePoint>(m => { m.AgentType = MoveToThePoint.Type.AI; m.ignoreSpan = true; });
+        BuildBody(w, go.transform, Outfit(s.Role));
+        var hand = SceneKit.Object(w, "Hand", HandAt, go.transform).transform;
+        var bubble = BuildBubble(w, go.transform);
+        switch (s.Role)
+        {
+            case StaffRole.Receptionist: Receptionist(ctx, go, s); break;
+            case StaffRole.MedicineRunner: Runner(ctx, go, s, post, hand, bubble); break;
+            case StaffRole.RackFiller: Filler(ctx, go, room, s, post, hand, bubble); break;
+            case StaffRole.MachineNurse: Nurse(ctx, go, s, hand); break;
+            case StaffRole.Cleaner: go.AddComponent<CleaingAIController>(c => c.aiDefaultPostion = post); break;
+        }
+        return SceneKit.Hidden(go);
+    }
+
+    static Color Outfit(StaffRole role) => role switch
+    {
+        StaffRole.Receptionist => Palette.ReceptionistOutfit,
+        StaffRole.MedicineRunner => Palette.RunnerOutfit,
+        StaffRole.RackFiller => Palette.FillerOutfit,
+        StaffRole.MachineNurse => Palette.NurseOutfit,
+        _ => Palette.CleanerOutfit,
+    };
+
+    static void BuildBody(World w, Transform root, Color outfit)
+    {
+        var model = SceneKit.Object(w, "Model", Vector3.Zero, root);
+        var animator = model.AddComponent<Animator>();
+        foreach (var p in new[] { MoveToThePoint.WalkParameter, ReceptionistAI.AnimateParam }) animator.parameters.Add(p);
+        SceneKit.Model(model, ModelKind.Character, new Vector3(2f * Radius, BodyHeight, 2f * Radius), outfit);
+    }
+
+    /// <summary>A small board over the head showing the icon of what the worker waits for; hidden at scale 0.</summary>
+    static InfoAIPromptUI BuildBubble(World w, Transform root)
+    {
+        var go = SceneKit.WorldCanvas(w, "Bubble", root, BubbleAt, new Vector2(120f, 120f), sortingOrder: 5, worldScale: 0.006f);
+        var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero, Palette.Bubble, 40f);
+        var icon = SceneKit.Image(w, "Icon", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), Vector2.Zero, Palette.Bubble, 14f);
+        panel.transform.localScale = Vector3.Zero;
+        panel.gameObject.SetActive(false);
+        return go.AddComponent<InfoAIPromptUI>(p => { p._Panel = panel.gameObject; p._icon = icon; p._scale = 1f; });
+    }
+
+    static void Receptionist(HospitalContext ctx, GameObject go, StaffStation s)
+    {
+        var desk = StationBuilder.Linked<DoctorArea>(ctx, s.Id, s.Desk);
+        desk._receptionist = go.AddComponent<ReceptionistAI>(r => r.doctoreArea = desk);
+    }
+
+    static void Runner(HospitalContext ctx, GameObject go, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble)
+    {
+        go.AddComponent<BringMedicinesFromRack>(r =>
+        {
+            r.maxCapcitytoCarry = s.Capacity;
+            r.treatmentArea = Linked<TreatmentPoint>(ctx, s, s.Points);
+            r.allMedicineStorageRack = Linked<MedicineStorageRack>(ctx, s, s.Racks);
+            r.medicineBakers = Linked<MedicineMakingMachine>(ctx, s, s.Bakers);
+            r.idlePosition = post;
+            r.medicineContiner = hand;
+            r._InfoAIPromptUI = bubble;
+        });
+    }
+
+    static void Filler(HospitalContext ctx, GameObject go, Transform room, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble)
+    {
+        var wait = SceneKit.Object(ctx.World, s.Id + "Wait", s.WaitAt, room).transform;
+        go.AddComponent<FillRackAI>(f =>
+        {
+            f.AllStorageRacks = Linked<MedicineStorageRack>(ctx, s, s.Racks);
+            f.AllMachines = Linked<MedicineMakingMachine>(ctx, s, s.Machines);
+            f.Capacity = s.Capacity;
+            f.waitForTaskArea = post;
+            f.waitForMedicineArea = wait;
+            f.medHolder = hand;
+            f.promptUI = bubble;
+        });
+    }
+
+    static void Nurse(HospitalContext ctx, GameObject go, StaffStation s, Transform hand)
+    {
+        var machines = Linked<MedicineMakingMachine>(ctx, s, s.Machines);
+        go.AddComponent<MakeMedicineNurse>(n =>
+        {
+            n.medicineMachine = machines.Length > 0 ? machines[0] : null;
+            n.medicineMachine2 = machines.Length > 1 ? machines[1] : null;
+            n.labIngients = Linked<MedicineContainer>(ctx, s, s.Stalls);
+            n.medicineObjectContainer = hand;
+        });
+    }
+
+    static T[] Linked<T>(HospitalContext ctx, StaffStation s, string[] ids) where T : class
+    {
+        var found = new T[ids.Length];
+        for (int i = 0; i < ids.Length; i++) found[i] = StationBuilder.Linked<T>(ctx, s.Id, ids[i]);
+        return found;
+    }
+}

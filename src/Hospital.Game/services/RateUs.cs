@@ -1,0 +1,73 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Storage;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// Asks once per installation for a star rating, from a given star level on. The question is
+/// put when the star level rises; a rating of any size ends it for good.
+/// </summary>
+public class RateUs : Component
+{
+    public const string RatedKey = "rateus";
+
+    public static RateUs Instance;
+
+    public GameObject RatePanel;
+    public Image[] Stars = Array.Empty<Image>();
+    public string starOn = "star_on", starOff = "star_off";
+    public Hospital.Platform.Rendering.Color starOnColor = Hospital.Platform.Rendering.Color.White, starOffColor = Hospital.Platform.Rendering.Color.Black;
+    public RateUsPanelHandler _RatePanelHandler;
+    GameManager subscribedTo;
+
+    static RateUs() => StaticReset.Register(() => Instance = null);
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (!Prefs.HasKey(RatedKey)) Prefs.SetInt(RatedKey, 0);
+        subscribedTo = GameManager.Instance;
+        if (subscribedTo) subscribedTo.OnPlayeStarLevelIncreased.AddListener(OnStarLevelRaised);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedTo) subscribedTo.OnPlayeStarLevelIncreased.RemoveListener(OnStarLevelRaised);
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    public static int RateUsLevel => ByteBrewconfig.Instance.OrNull()?._ServerGameData?.RateUsLevel ?? 0;
+    public static int RateUsAcceptanceValue => ByteBrewconfig.Instance.OrNull()?._ServerGameData?.RateUsAcceptanceValue ?? 0;
+
+    /// <summary>Stands where the star level-up panel's close will call it: the level has just risen.</summary>
+    void OnStarLevelRaised()
+    {
+        var gm = GameManager.Instance;
+        if (gm && gm.currentStartLevel >= RateUsLevel && Prefs.GetInt(RatedKey, 0) == 0) ShowRatePanel();
+    }
+
+    public void ShowRatePanel() => RatePanel.OrNull()?.SetActive(true);
+
+    public void HideRatePanel()
+    {
+        RatePanel.OrNull()?.SetActive(false);
+        for (int i = 0; i < Stars.Length; i++) Light(i, false);
+    }
+
+    /// <summary>Star button <paramref name="val"/> (from 0) lights it and every star before it, and gives the rating.</summary>
+    public void AddStar(int val)
+    {
+        for (int i = 0; i < Stars.Length; i++) Light(i, i <= val);
+        _RatePanelHandler.OrNull()?.checkValues(val + 1);
+    }
+
+    void Light(int i, bool on)
+    {
+        var star = Stars[i];
+        if (!star) return;
+        star.sprite = on ? starOn : starOff;
+        star.color = on ? starOnColor : starOffColor;
+    }
+}

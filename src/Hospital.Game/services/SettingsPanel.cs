@@ -1,0 +1,131 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Rendering;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// Sound effects, music and vibration switches. Each choice is saved and announced on its event;
+/// the sound manager, the emitters and the player follow the events.
+/// </summary>
+public class SettingsPanel : Component
+{
+    public sealed class SettingValueChange : EventArgs
+    {
+        public bool value;
+        public SettingValueChange(bool value) => this.value = value;
+    }
+
+    public static event EventHandler<SettingValueChange> OnSoundValueChanged;
+    public static event EventHandler<SettingValueChange> OnVibrationValueChanged;
+    public static event EventHandler<SettingValueChange> OnMusicValueChanged;
+
+    public string onSprite = "toggle_on", offSprite = "toggle_off";
+    public Image musicOnOffImage, soundOnOffImage, vibrationOnOffImage;
+    public bool soundValue, musicValue, vibrationValue;
+    public const string soundString = "sound", musicString = "music", vibrationString = "vibration";
+    public string privacyPolicyLinkAndroid = "", privacyPolicyLinkIOS = "", moreGameLinkAndroid = "", moreGameLinkIOS = "";
+    /// <summary>Labels beside the icons; the desktop has no icon art, so the state is also written out.</summary>
+    public Text musicStateText, soundStateText, vibrationStateText;
+    public Color onColor = Color.White, offColor = Color.Black;
+    bool loaded;
+
+    static readonly SettingValueChange On = new(true), Off = new(false);
+
+    static SettingsPanel() => StaticReset.Register(() =>
+    {
+        OnSoundValueChanged = null;
+        OnVibrationValueChanged = null;
+        OnMusicValueChanged = null;
+    });
+
+    /// <summary>The saved choices, on when never set; also what the listeners start from.</summary>
+    public static bool SavedSound => DatabaseManager.GetBool(soundString, true);
+    public static bool SavedMusic => DatabaseManager.GetBool(musicString, true);
+    public static bool SavedVibration => DatabaseManager.GetBool(vibrationString, true);
+
+    protected override void Start()
+    {
+        EnsureLoaded();
+        Redraw();
+    }
+
+    // The panel starts hidden; a toggle from elsewhere (the desktop's mute key) may come first.
+    void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        soundValue = SavedSound;
+        musicValue = SavedMusic;
+        vibrationValue = SavedVibration;
+    }
+
+    /// <summary>One switch for effects and music: all off while either is on, else both on again.</summary>
+    public void ToggleMute()
+    {
+        EnsureLoaded();
+        bool anyOn = soundValue || musicValue;
+        if (soundValue == anyOn) ChangeSoundToggle();
+        if (musicValue == anyOn) ChangeMusicToggle();
+    }
+
+    public void ChangeSoundToggle()
+    {
+        EnsureLoaded();
+        soundValue = !soundValue;
+        DatabaseManager.SetBool(soundString, soundValue);
+        OnSoundValueChanged?.Invoke(this, Arg(soundValue));
+        Redraw();
+    }
+
+    public void ChangeMusicToggle()
+    {
+        EnsureLoaded();
+        musicValue = !musicValue;
+        DatabaseManager.SetBool(musicString, musicValue);
+        OnMusicValueChanged?.Invoke(this, Arg(musicValue));
+        Redraw();
+    }
+
+    public void ChangeVibrationToggle()
+    {
+        EnsureLoaded();
+        vibrationValue = !vibrationValue;
+        DatabaseManager.SetBool(vibrationString, vibrationValue);
+        OnVibrationValueChanged?.Invoke(this, Arg(vibrationValue));
+        Redraw();
+    }
+
+    public void OnPriacyPolicyButtonClick() => OpenLink(privacyPolicyLinkAndroid);
+    public void OnMoreGamesClick() => OpenLink(moreGameLinkAndroid);
+
+    public void CloseButton()
+    {
+        if (ByteBrewconfig.Instance.OrNull()?._ServerGameData?.isTimerAdEnable == true) StandIn.InGameAdController.ResumeTimer();
+        gameObject.SetActive(false);
+    }
+
+    static void OpenLink(string url)
+    {
+        if (!string.IsNullOrEmpty(url)) GameServices.WebLink?.Open(url);
+    }
+
+    static SettingValueChange Arg(bool value) => value ? On : Off;
+
+    void Redraw()
+    {
+        Show(soundOnOffImage, soundStateText, soundValue);
+        Show(musicOnOffImage, musicStateText, musicValue);
+        Show(vibrationOnOffImage, vibrationStateText, vibrationValue);
+    }
+
+    void Show(Image icon, Text state, bool on)
+    {
+        if (icon)
+        {
+            icon.sprite = on ? onSprite : offSprite;
+            icon.color = on ? onColor : offColor;
+        }
+        if (state) state.text = on ? "ON" : "OFF";
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vantor;
+
+public enum RackFillState
+{
+    SeekingForWork = 0,
+    GoingToMachine = 1,
+    WaitingForMedicine = 2,
+    GoingToRack = 3,
+}

@@ -1,0 +1,97 @@
+using Hospital.Game.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Storage;
+using Hospital.Platform.UI;
+using Vantor;
+
+namespace Hospital.Game.Tests.Services;
+
+/// <summary>The rating question on the real hospital, put when the star level rises (acceptance 4, from star level 1).</summary>
+public class RateUsTests
+{
+    static GameFixture Hospital()
+    {
+        var g = new GameFixture(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.Equal(4, RateUs.RateUsAcceptanceValue);
+        Assert.Equal(1, RateUs.RateUsLevel);
+        return g;
+    }
+
+    static void RaiseStarLevel(GameFixture g)
+    {
+        var gm = GameManager.Instance;
+        int level = gm.currentStartLevel;
+        while (gm.currentStartLevel == level) gm.UpdateStarLevelValue();
+        g.Step();
+    }
+
+    static GameObject Panel => RateUs.Instance.RatePanel;
+    static void Tap(GameFixture g, string name) => g.World.FindByName(name).GetComponent<Button>().DeliverClick();
+    static List<string> AppEvents(GameFixture g) => g.Fakes.AppAnalytics.Events.Select(e => e.Name).ToList();
+
+    [Fact]
+    public void ALowRatingClosesWithoutTheReviewAndTheQuestionIsNeverPutAgain()
+    {
+        using var g = Hospital();
+        Assert.Equal(0, Prefs.GetInt(RateUs.RatedKey, -1));
+        RaiseStarLevel(g);
+        Assert.True(Panel.activeSelf);
+
+        Tap(g, "Star3");
+        var stars = RateUs.Instance.Stars;
+        Assert.Equal(new[] { true, true, true, false, false }, stars.Select(s => s.sprite == RateUs.Instance.starOn).ToArray());
+        Assert.Equal(1, Prefs.GetInt(RateUs.RatedKey));
+        Assert.Contains("RATE_US_3STARS", AppEvents(g));
+        Assert.False(Panel.activeSelf);
+        Assert.Empty(g.Fakes.ReviewPrompt.Calls);
+
+        RaiseStarLevel(g);
+        Assert.False(Panel.activeSelf);
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        RaiseStarLevel(g);
+        Assert.False(Panel.activeSelf, "asked once per installation");
+    }
+
+    [Theory]
+    [InlineData("Star4", false)]
+    [InlineData("Star5", false)]
+    [InlineData("Star5", true)]
+    public void AHighRatingHandsOverToTheReviewAndClosesWhenItEnds(string star, bool requestFails)
+    {
+        using var g = Hospital();
+        int closed = 0;
+        RateUsPanelHandler.rateUsPanelEvent += () => closed++;
+        RaiseStarLevel(g);
+        Tap(g, star);
+        Assert.Equal(new[] { "RequestReviewFlow" }, g.Fakes.ReviewPrompt.Calls);
+        Assert.True(Panel.activeSelf, "open while the review is prepared");
+        Assert.True(g.World.FindByName("Loading").activeSelf);
+
+        g.Fakes.ReviewPrompt.CompleteRequest(error: requestFails);
+        if (!requestFails)
+        {
+            Assert.Equal("LaunchReviewFlow(recorded)", g.Fakes.ReviewPrompt.Calls[^1]);
+            Assert.True(Panel.activeSelf);
+            g.Fakes.ReviewPrompt.CompleteLaunch();
+        }
+        else Assert.Single(g.Fakes.ReviewPrompt.Calls);
+        Assert.False(Panel.activeSelf);
+        Assert.Equal(1, closed);
+        Assert.Equal(1, Prefs.GetInt(RateUs.RatedKey));
+    }
+
+    [Fact]
+    public void ClosingWithoutRatingAsksAgainAtTheNextStarLevel()
+    {
+        using var g = Hospital();
+        RaiseStarLevel(g);
+        Tap(g, "CloseButton");
+        Assert.False(Panel.activeSelf);
+        Assert.Contains(RateUsPanelHandler.CloseEvent, AppEvents(g));
+        Assert.Equal(0, Prefs.GetInt(RateUs.RatedKey));
+        RaiseStarLevel(g);
+        Assert.True(Panel.activeSelf);
+    }
+}
