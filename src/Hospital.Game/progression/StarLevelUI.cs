@@ -115,10 +115,10 @@ public class StarLevelUI : Component
             analytics.currentLocation = "double_reward";
         }
         ads.ShowRewardedVideo(onReward, onCancel);
+        StandIn.InGameAdController.PauseTimer();
     }
 
-    // The timed interstitial's countdown resumes here once it exists.
-    void OnCancel() { }
+    void OnCancel() => StandIn.InGameAdController.ResumeTimer();
 
     void OnReward()
     {
@@ -132,6 +132,7 @@ public class StarLevelUI : Component
         int amount = curBonusMultiplier * starupCash;
         Pay(amount, multipliedArrived);
         StandIn.RewardedPrompt.showRewardPrompt("You got " + amount + " Cash");
+        StandIn.InGameAdController.ResumeTimer();
     }
 
     public void Collect()

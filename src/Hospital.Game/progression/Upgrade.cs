@@ -226,6 +226,7 @@ public class Upgrade : Component
             analytics.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, sub);
             analytics.currentLocation = sub;
         }
+        StandIn.InGameAdController.PauseTimer();
         AdsManagerWrapper.Instance.ShowRewardedVideo(onReward, onCancel);
     }
 
@@ -243,8 +244,8 @@ public class Upgrade : Component
         GainLevel(false);
     }
 
-    // The timed interstitial's countdown is paused while an upgrade ad plays; it does not exist yet.
-    static void ResumeAdTimer() { }
+    // The timed interstitial's countdown is paused while an upgrade ad plays.
+    static void ResumeAdTimer() => StandIn.InGameAdController.ResumeTimer();
 
     void GainLevel(bool particlePlay)
     {

@@ -59,9 +59,11 @@ public sealed class LevelUpPanelTests
         int frozen = star.curBonusMultiplier;
         float handle = star.bonusSlider.value;
         Assert.Equal(FullScreenAd.Rewarded, f.Ads.Showing);
+        Assert.True(StandIn.InGameAdController.isPaused);
 
         f.Ads.DeliverHidden();
         f.Game.StepSeconds(3f);
+        Assert.False(StandIn.InGameAdController.isPaused);
 
         Assert.Equal(cash, f.Cash);
         Assert.False(star.isSliding);

@@ -103,12 +103,14 @@ public sealed class UpgradeRowTests
         Assert.False(card.gameObject.activeSelf);
         var analytics = ByteBrewManager.Instance;
         Assert.Equal("Upgrade_playerspeed_slider", analytics.SubCurrentLocation);
+        Assert.True(StandIn.InGameAdController.isPaused);
 
         if (watched) f.Ads.DeliverRewardThenCloseNextFrame(f.Game.World);
         else f.Ads.DeliverHidden();
         f.Game.Step(3);
 
         Assert.Equal(level, PreferenceStore.Current.GetInt(Key, -1));
+        Assert.False(StandIn.InGameAdController.isPaused);
         // The offer cards started with the hospital, on the shipped row.
         var shipped = Hospital.Game.Content.RemoteDefaults.Upgrades().upgrade.Find(u => u.ID == Id);
         int value = shipped.baseValue + shipped.incrementValue;
