@@ -34,7 +34,7 @@ public static class UpgradeHudBuilder
         var controllerObject = SceneKit.Rect(w, "Upgrades", hud, Centre, Vector2.Zero, Vector2.Zero).SetStretch().gameObject;
         var t = controllerObject.transform;
 
-        var offerRoot = SceneKit.Rect(w, "UpgradeOffers", t, LeftMid, new Vector2(360, 300), new Vector2(200, 40));
+        var offerRoot = SceneKit.Rect(w, "UpgradeOffers", t, LeftMid, new Vector2(360, 300), new Vector2(200, -40));
         offers = offerRoot.gameObject;
         var sliderRows = new Upgrade[Rows.Length];
         for (int i = 0; i < Rows.Length; i++) sliderRows[i] = OfferCard(w, offerRoot.transform, Rows[i]);
@@ -47,7 +47,7 @@ public static class UpgradeHudBuilder
         var close = UiKit.Button(w, "CloseButton", pt, new Vector2(1f, 1f), new Vector2(90, 90), new Vector2(-60, -60), Palette.Alert, "X", 48f);
         for (int i = 0; i < Rows.Length; i++) panelRows[i] = PanelRow(w, pt, Rows[i], new Vector2(0, -150 - i * 108));
 
-        var openPanel = UiKit.Button(w, "UpgradeButton", t, new Vector2(0f, 1f), new Vector2(230, 84), new Vector2(135, -160), Palette.Progress, "UPGRADES", 34f);
+        var openPanel = UiKit.Button(w, "UpgradeButton", t, new Vector2(0f, 1f), new Vector2(230, 84), new Vector2(135, -245), Palette.Progress, "UPGRADES", 34f);
 
         var noCashPrompt = SceneKit.Rect(w, "NoCashPrompt", t, new Vector2(0.5f, 0.72f), new Vector2(760, 120), Vector2.Zero).gameObject;
         var noCashPanel = SceneKit.Image(w, "NoCashPanel", noCashPrompt.transform, Centre, new Vector2(760, 120), Vector2.Zero, Palette.Alert, 30f);
