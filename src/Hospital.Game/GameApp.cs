@@ -33,6 +33,8 @@ public sealed class GameAppOptions
     public string HireStaff;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
+    /// <summary>Developer aid: the heads-up panel opened when the hospital opens (null = none).</summary>
+    public string ShowPanel;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
     public bool TestPanel;
     /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
@@ -60,6 +62,7 @@ public sealed class GameApp : IDisposable
     bool pendingReveal, pendingFill, pendingBoosters;
     string pendingHire;
     bool pendingRewardedAd;
+    string pendingPanel;
     bool pendingTestPanel;
     bool pendingSettings;
 
@@ -93,6 +96,7 @@ public sealed class GameApp : IDisposable
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
         app.pendingBoosters = options.RevealBoosters;
+        app.pendingPanel = options.ShowPanel;
         app.pendingHire = options.HireStaff;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         app.pendingTestPanel = options.TestPanel;
@@ -200,6 +204,7 @@ public sealed class GameApp : IDisposable
             DeveloperMachineReveal.FillAll(World, hands);
             pendingFill = false;
         }
+        if (pendingPanel != null && Hospital.Game.Scenes.DeveloperPanels.Show(World, pendingPanel)) pendingPanel = null;
         if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)
         {
             HireDeveloperStaff(pendingHire);

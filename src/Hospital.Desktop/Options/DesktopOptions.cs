@@ -33,6 +33,8 @@ public sealed class DesktopOptions
     public string Hire;
     /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
     public bool RewardedAd;
+    /// <summary>Developer aid: the heads-up panel opened when the hospital opens.</summary>
+    public string ShowPanel;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant.</summary>
     public bool TestPanel;
     /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>

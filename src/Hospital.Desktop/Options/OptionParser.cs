@@ -15,6 +15,7 @@ public static class OptionParser
         "  --time-scale X        game speed, 0 < X <= 100 (default 1): above 1, X game frames per drawn frame\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
+        "  --show-panel NAME     developer aid: open a heads-up panel when the hospital opens (upgrades, levelup, star, cashstore)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
         "  --anti-alias MODE     auto (default: off under a software GL renderer), on or off\n" +
@@ -48,6 +49,10 @@ public static class OptionParser
                 case "--reveal-boosters": options.RevealBoosters = true; break;
                 case "--fill-machines": options.FillMachines = true; break;
                 case "--dev-rewarded-ad": options.RewardedAd = true; break;
+                case "--show-panel":
+                    if (!TakeValue(args, ref i, arg, out var panel, out error)) return false;
+                    options.ShowPanel = panel;
+                    break;
                 case "--test-panel": options.TestPanel = true; break;
                 case "--open-settings": options.OpenSettings = true; break;
                 case "--data-dir":

@@ -48,14 +48,14 @@ public class DoctorArea : InteractionZone, IHasProgress
     protected override void Start()
     {
         base.Start();
-        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
+        UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         if (!DatabaseManager.HasKey(AiDiagnoseKey)) DatabaseManager.SetFloat(AiDiagnoseKey, 0f);
         if (!DatabaseManager.HasKey(PlayerDiagnoseKey)) DatabaseManager.SetFloat(PlayerDiagnoseKey, 0f);
         ComputePlayerSpeed();
         ComputeAiSpeed();
     }
 
-    protected override void OnDestroy() => StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
+    protected override void OnDestroy() => UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
 
     void ComputePlayerSpeed()
     {

@@ -16,8 +16,6 @@ public static class StandIn
     static void ResetAll()
     {
         GameFlowController.Reset();
-        UpgradeController.Reset();
-        BarLevelUI.Reset();
         EmergencyCall.Reset();
     }
 
@@ -54,50 +52,6 @@ public static class StandIn
             InteractionDone = null;
             MainDoorUnlocked = null;
         }
-    }
-
-    /// <summary>The upgrade controller's bonus and panel-closed events.</summary>
-    public static class UpgradeController
-    {
-        // The real controller refills and re-sends one record; listeners read it during the call.
-        static readonly data shared = new();
-
-        static UpgradeController() => Touch();
-
-        public static event EventHandler<data> onUpgradeBonus;
-        public static event EventHandler onUpgradeClose;
-
-        /// <summary>Announces a level gained, as the upgrade rows do.</summary>
-        public static void UpgradeBonus(string key, int bonusValue, int level, bool particlePlay)
-        {
-            shared.key = key ?? "";
-            shared.value = bonusValue;
-            shared.level = level;
-            shared.particlePlay = particlePlay;
-            onUpgradeBonus?.Invoke(null, shared);
-        }
-
-        /// <summary>Closing the upgrade panel.</summary>
-        public static void HidePanel() => onUpgradeClose?.Invoke(null, EventArgs.Empty);
-
-        internal static void Reset()
-        {
-            onUpgradeBonus = null;
-            onUpgradeClose = null;
-        }
-    }
-
-    /// <summary>The player level-up panel's closed event.</summary>
-    public static class BarLevelUI
-    {
-        static BarLevelUI() => Touch();
-
-        public static event EventHandler onLevelUpPanelClose;
-
-        /// <summary>The panel's close button.</summary>
-        public static void ClosePanel() => onLevelUpPanelClose?.Invoke(null, EventArgs.Empty);
-
-        internal static void Reset() => onLevelUpPanelClose = null;
     }
 
     /// <summary>The emergency call's rush hour.</summary>

@@ -98,8 +98,8 @@ public class TreatmentPointTests
         f.Step();
         Assert.Equal(10, DatabaseManager.GetInt(TreatmentPoint.TreatmentBonusKey, 0));
 
-        StandIn.UpgradeController.UpgradeBonus(TreatmentPoint.CashUpgradeKey, 15, 2, false);
-        StandIn.UpgradeController.UpgradeBonus("somethingElse", 99, 2, false);
+        UpgradeController.UpgradeBonus(TreatmentPoint.CashUpgradeKey, 15, 2, false);
+        UpgradeController.UpgradeBonus("somethingElse", 99, 2, false);
 
         Assert.Equal(15, a.curTreatmentCash);
         Assert.Equal(15, b.curTreatmentCash);
