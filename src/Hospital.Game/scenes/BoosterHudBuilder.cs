@@ -15,7 +15,9 @@ public static class BoosterHudBuilder
 {
     public const int SortingOrder = 30;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Left = new(0f, 0.5f);
+    // The buttons stand in a column at the right edge; the countdowns under the star panel.
+    static readonly Vector2 Right = new(1f, 0.5f);
+    static readonly Vector2 TopRight = new(1f, 1f);
 
     public static void Build(HospitalContext ctx)
     {
@@ -24,9 +26,9 @@ public static class BoosterHudBuilder
         var canvas = SceneKit.Canvas(w, "BoosterCanvas", SortingOrder);
         var bike = Bike(ctx);
         var boosterUi = canvas.AddComponent<BoosterUI>(u => u._BikeController = bike);
-        Wire(w, canvas.transform, boosterUi, "Bike", "Bike ride", Palette.BikeSpot, -40f, out boosterUi._BoostBtn);
+        Wire(w, canvas.transform, boosterUi, "Bike", "Bike ride", Palette.BikeSpot, 60f, -150f, out boosterUi._BoostBtn);
         var magnetUi = canvas.AddComponent<MoneyCollectorUI>(u => u._MoneyCollecter = ctx.Player.GetComponentInChildren<MoneyCollecter>());
-        Wire(w, canvas.transform, magnetUi, "Magnet", "Cash magnet", Palette.MagnetSpot, -140f, out magnetUi._MagnetBtn);
+        Wire(w, canvas.transform, magnetUi, "Magnet", "Cash magnet", Palette.MagnetSpot, -40f, -225f, out magnetUi._MagnetBtn);
 
         var managers = new GameObject(w, "PowerUps");
         managers.AddComponent<BoosterController>(c => c.Boosters = Spots<BoosterTrigger>(ctx, PowerUpKind.Bike));
@@ -53,7 +55,7 @@ public static class BoosterHudBuilder
         var bag = bagObject.AddComponent<Vantor.MoneyBag>(b => { b._CoinsText = label; b.FreeBtn = atBag; b.cashParticles = ctx.GameManager._cashParticle; });
         bagObject.SetActive(false);
 
-        var onScreen = Press(w, canvas, "OnScreenBagButton", "", new Vector2(135, -240), new Vector2(220, 80), Palette.Coin, Left);
+        var onScreen = Press(w, canvas, "OnScreenBagButton", "", new Vector2(-135, -140), new Vector2(220, 80), Palette.Coin, Right);
         var onScreenText = onScreen.GetComponentInChildren<Text>();
         onScreen.gameObject.SetActive(false);
         managers.AddComponent<MoneyBagController>(c =>
@@ -69,7 +71,7 @@ public static class BoosterHudBuilder
     /// <summary>The smallest cash pack, for a rewarded ad, under the bag's button.</summary>
     static void CashPackButton(HospitalContext ctx, Transform canvas)
     {
-        var button = Press(ctx.World, canvas, "CashPackButton", "", new Vector2(135, -340), new Vector2(220, 80), Palette.Coin, Left);
+        var button = Press(ctx.World, canvas, "CashPackButton", "", new Vector2(-135, -240), new Vector2(220, 80), Palette.Coin, Right);
         var label = button.GetComponentInChildren<Text>();
         var pack = button.gameObject.AddComponent<CashPack>(p =>
         {
@@ -127,7 +129,7 @@ public static class BoosterHudBuilder
         });
     }
 
-    static void Wire(World w, Transform canvas, PowerUpPanel ui, string name, string title, Color color, float y, out Button hudButton)
+    static void Wire(World w, Transform canvas, PowerUpPanel ui, string name, string title, Color color, float y, float barY, out Button hudButton)
     {
         var panel = SceneKit.Rect(w, name + "Panel", canvas, Centre, Vector2.Zero, Vector2.Zero).SetStretch();
         panel.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.5f); i.raycastTarget = true; });
@@ -141,13 +143,13 @@ public static class BoosterHudBuilder
         panel.gameObject.SetActive(false);
         ui._panel = panel.gameObject;
 
-        var bar = SceneKit.Image(w, name + "TimerBar", canvas, Left, new Vector2(240, 70), new Vector2(400, y), color.WithAlpha(0.9f), 35f);
+        var bar = SceneKit.Image(w, name + "TimerBar", canvas, TopRight, new Vector2(240, 64), new Vector2(-205, barY), color.WithAlpha(0.9f), 32f);
         ui._Timertext = SceneKit.Text(w, "Time", bar.transform, Centre, new Vector2(230, 64), Vector2.Zero, "", 38f, Palette.Text);
         ui._Timertext.bold = true;
         bar.gameObject.SetActive(false);
         ui.TimerBar = bar.gameObject;
 
-        hudButton = Press(w, canvas, name + "Button", title, new Vector2(135, y), new Vector2(220, 80), color, Left);
+        hudButton = Press(w, canvas, name + "Button", title, new Vector2(-135, y), new Vector2(220, 80), color, Right);
         hudButton.gameObject.SetActive(false);
     }
 
