@@ -103,3 +103,48 @@ public class TimedInterstitialTests
         Assert.True(cool.AllowInterstitial());
     }
 }
+
+public class LevelUpCooldownTests
+{
+    static BarLevelUI LevelUp(UpgradeFixture f)
+    {
+        GameManager.Instance.OnPlayeLevelIncreased.Invoke();
+        var panel = f.Game.World.FindByName("HudCanvas").GetComponentInChildren<BarLevelUI>(true);
+        f.Game.StepSeconds(1.5f);
+        return panel;
+    }
+
+    static void Close(UpgradeFixture f, BarLevelUI panel)
+    {
+        f.Click(panel.Upgrades[1]._freeBtn);
+        f.Click(panel._closeBtn);
+        f.Game.Step(2);
+    }
+
+    [Fact]
+    public void ALevelUpInterstitialWithinTheCooldownIsSkippedAndRestartsIt()
+    {
+        using var f = new UpgradeFixture();
+        Assert.True(ByteBrewconfig.Instance._ServerGameData.gpLevelupAD);
+        f.Ads.SetReady(FullScreenAd.Interstitial, true);
+        var cool = CoolDownTimer.Instance;
+
+        var panel = LevelUp(f);
+        Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
+        f.Ads.DeliverHidden();
+        f.Game.Step(2);
+        Close(f, panel);
+        Assert.False(cool.canShowAD);
+
+        f.Game.StepSeconds(20f);
+        f.Ads.SetReady(FullScreenAd.Interstitial, true);
+        panel = LevelUp(f);
+        Assert.Null(f.Ads.Showing);
+        Assert.InRange(cool.currentCoolTime, 0, 2);
+        Close(f, panel);
+
+        f.Game.StepSeconds(cool.MaxCoolTime + 0.1f);
+        panel = LevelUp(f);
+        Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
+    }
+}
