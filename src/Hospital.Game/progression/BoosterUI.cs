@@ -41,6 +41,14 @@ public class BoosterUI : PowerUpPanel
     protected override void EnablePower() => _BikeController.OrNull()?.EnableBike();
     protected override void DisablePower() => _BikeController.OrNull()?.DisableBike();
 
+    /// <summary>The spot whose panel is open or whose ride runs.</summary>
+    public BoosterTrigger curBooster => spot as BoosterTrigger;
+    /// <summary>Seconds of the next ride.</summary>
+    public int _timeForbooster => nextUseSeconds;
+    public int boosterFreeTime => freeSeconds;
+    public int boosterPaidTime => paidSeconds;
+
+    public void GetFree() => GiveFree();
     public void ShowBoostBtn() => ShowHudButton();
     public void HideBoostBtn() => HideHudButton();
 }

@@ -26,6 +26,8 @@ public class MoneyCollectorTrigger : PowerUpSpot
 
     void OnDrop(object sender, EventArgs e) => ReturnAfterOtherUse(MoneyCollectorUI.instance.OrNull()?.CurrentSpot, 0f);
 
+    public void HideNResetMagnet() => HideNReset();
+
     protected override void OpenOffer() => MoneyCollectorUI.instance.OrNull()?.ShowForFree(0, this, _Location);
 
     protected override void Reshow()

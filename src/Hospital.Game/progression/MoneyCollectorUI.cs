@@ -45,6 +45,13 @@ public class MoneyCollectorUI : PowerUpPanel
     }
     protected override void DisablePower() => _MoneyCollecter.OrNull()?.DisableMagnet();
 
+    /// <summary>The spot whose panel is open or whose magnet runs; none for one bought from the heads-up button.</summary>
+    public MoneyCollectorTrigger _curMagnet => spot as MoneyCollectorTrigger;
+    /// <summary>Seconds of the next magnet period.</summary>
+    public int _timeFormagnet => nextUseSeconds;
+    public int magnetFreeTime => freeSeconds;
+    public int magnetPaidTime => paidSeconds;
+
     public void ShowMagnetBtn() => ShowHudButton();
     public void HideMagnetBtn() => HideHudButton();
 }

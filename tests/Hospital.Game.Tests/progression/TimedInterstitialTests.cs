@@ -64,6 +64,23 @@ public class TimedInterstitialTests
     }
 
     [Fact]
+    public void APanelOpenedDuringTheAdInCountdownTakesItDownAndClosingItCountsAgainFromThree()
+    {
+        using var g = Hospital();
+        var ad = InGameAdController.Instance;
+        SecondsUntilThePanel(g, Data.TimerInitialTime + 5);
+        g.StepSeconds(1.5f);
+        GameManager.Instance.showSettings();
+        Assert.False(ad.AdObject.activeSelf);
+        g.StepSeconds(5f);
+        Assert.Null(g.Fakes.Ads.Showing);
+
+        g.Find<SettingsPanel>().CloseButton();
+        Assert.True(ad.AdObject.activeSelf);
+        WatchTheCountdownAndTheAd(g);
+    }
+
+    [Fact]
     public void AnOpenBikePanelPausesTheCountdownAndClosingItResumesWhereItStopped()
     {
         using var f = new PowerUpFixture(g => g.Store.SetInt(BoosterUI.FreeShownKey, 1));
