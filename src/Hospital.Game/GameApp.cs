@@ -25,6 +25,8 @@ public sealed class GameAppOptions
     public System.Numerics.Vector3? StartAt;
     /// <summary>Developer aid, until purchases reveal them: the making machines, containers and bins shown from the start.</summary>
     public bool RevealMachines;
+    /// <summary>Developer aid, until the progression reveals them: every bike and magnet spot shown from the start.</summary>
+    public bool RevealBoosters;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
     /// <summary>Developer aid, until staff can be bought: staff row ids (comma-separated, or "all") hired when the hospital opens.</summary>
@@ -57,7 +59,7 @@ public sealed class GameApp : IDisposable
     bool disposed;
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
-    bool pendingReveal, pendingFill;
+    bool pendingReveal, pendingFill, pendingBoosters;
     string pendingHire;
     bool pendingRewardedAd;
     string pendingPanel;
@@ -93,6 +95,7 @@ public sealed class GameApp : IDisposable
         app.pendingStart = options.StartAt;
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
+        app.pendingBoosters = options.RevealBoosters;
         app.pendingPanel = options.ShowPanel;
         app.pendingHire = options.HireStaff;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
@@ -206,6 +209,12 @@ public sealed class GameApp : IDisposable
         {
             HireDeveloperStaff(pendingHire);
             pendingHire = null;
+        }
+        if (pendingBoosters && BoosterController.instance && BoosterController.instance.Started && MoneyCollectorController.instance && MoneyCollectorController.instance.Started)
+        {
+            BoosterController.instance.RevealAll();
+            MoneyCollectorController.instance.RevealAll();
+            pendingBoosters = false;
         }
         if (pendingDrop > 0)
         {

@@ -245,7 +245,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(AiDiagnoseKey, e.value);
             ComputeAiSpeed();
-            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
+            RewardedPrompt.Show(UpgradePrompt);
             if (_receptionist == null) return;
             _receptionist.showParticle = true;
             if (e.particlePlay && _receptionist.PowerUpParticle != null)
@@ -258,7 +258,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(PlayerDiagnoseKey, e.value);
             ComputePlayerSpeed();
-            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
+            RewardedPrompt.Show(UpgradePrompt);
             var player = playerController.OrNull() ?? GameManager.Instance.OrNull()?.playerController;
             if (player != null) player.showParticle = true;
         }

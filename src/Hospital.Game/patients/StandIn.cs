@@ -16,9 +16,7 @@ public static class StandIn
     static void ResetAll()
     {
         GameFlowController.Reset();
-        RewardedPrompt.Reset();
         EmergencyCall.Reset();
-        InGameAdController.Reset();
     }
 
     /// <summary>Forces the static reset registration before any stand-in member is used.</summary>
@@ -56,23 +54,6 @@ public static class StandIn
         }
     }
 
-    /// <summary>The sliding reward banner; it logs the text and keeps the last one.</summary>
-    public static class RewardedPrompt
-    {
-        static RewardedPrompt() => Touch();
-
-        /// <summary>The last text the banner was asked to show.</summary>
-        public static string lastRewardPrompt;
-
-        public static void showRewardPrompt(string _content)
-        {
-            lastRewardPrompt = _content;
-            Log.Info(_content);
-        }
-
-        internal static void Reset() => lastRewardPrompt = null;
-    }
-
     /// <summary>The emergency call's rush hour.</summary>
     public static class EmergencyCall
     {
@@ -100,18 +81,5 @@ public static class StandIn
             rushenabled = null;
             rushdisabled = null;
         }
-    }
-
-    /// <summary>The timed interstitial countdown; it only remembers whether it is paused.</summary>
-    public static class InGameAdController
-    {
-        static InGameAdController() => Touch();
-
-        public static bool isPaused;
-
-        public static void PauseTimer() => isPaused = true;
-        public static void ResumeTimer() => isPaused = false;
-
-        internal static void Reset() => isPaused = false;
     }
 }

@@ -105,7 +105,7 @@ public class TreatmentPoint : Component
         if (e == null || e.key != CashUpgradeKey) return;
         curTreatmentCash = e.value;
         DatabaseManager.SetInt(TreatmentBonusKey, e.value);
-        StandIn.RewardedPrompt.showRewardPrompt(CashUpgradePrompt);
+        RewardedPrompt.Show(CashUpgradePrompt);
     }
 
     // ------------------------------------------------------------------ marker and volume

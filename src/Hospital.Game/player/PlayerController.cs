@@ -231,7 +231,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
         showParticle = false;
     }
 
-    static void ShowRewardPrompt(string text) => StandIn.RewardedPrompt.showRewardPrompt(text);
+    static void ShowRewardPrompt(string text) => RewardedPrompt.Show(text);
 
     /// <summary>The upgrade or level-up panel closed: an effect still owed plays a second later.</summary>
     public void OnUpgradePanelClosed(object sender, EventArgs e)

@@ -63,12 +63,19 @@ public class BarLevelUI : Component
         else OnCashArrived();
         var remote = ByteBrewconfig.Instance.OrNull()?._ServerGameData;
         var ads = AdsManagerWrapper.Instance;
-        if (remote != null && remote.gpLevelupAD && ads != null && ads.IsInterstitialAvailable())
+        if (remote != null && remote.gpLevelupAD && ads != null && ads.IsInterstitialAvailable() && CooledDown())
         {
             ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "arrow_level_up");
             ads.ShowInterstitial(null);
         }
         StartCoroutine(StartNextLevel());
+    }
+
+    // The cooldown restarts whether or not this interstitial may show.
+    static bool CooledDown()
+    {
+        var cool = CoolDownTimer.Instance;
+        return cool == null || cool.AllowInterstitial();
     }
 
     System.Collections.IEnumerator StartNextLevel()

@@ -115,10 +115,10 @@ public class StarLevelUI : Component
             analytics.currentLocation = "double_reward";
         }
         ads.ShowRewardedVideo(onReward, onCancel);
-        StandIn.InGameAdController.PauseTimer();
+        InGameAdController.Pause();
     }
 
-    void OnCancel() => StandIn.InGameAdController.ResumeTimer();
+    void OnCancel() => InGameAdController.Resume();
 
     void OnReward()
     {
@@ -131,8 +131,8 @@ public class StarLevelUI : Component
     {
         int amount = curBonusMultiplier * starupCash;
         Pay(amount, multipliedArrived);
-        StandIn.RewardedPrompt.showRewardPrompt("You got " + amount + " Cash");
-        StandIn.InGameAdController.ResumeTimer();
+        RewardedPrompt.Show("You got " + amount + " Cash");
+        InGameAdController.Resume();
     }
 
     public void Collect()

@@ -213,7 +213,7 @@ public class Upgrade : Component
     {
         var ads = AdsManagerWrapper.Instance;
         if (ads != null && ads.IsRewardedVideoAvailable()) return true;
-        StandIn.RewardedPrompt.showRewardPrompt(NoAdText);
+        RewardedPrompt.Show(NoAdText);
         return false;
     }
 
@@ -226,7 +226,7 @@ public class Upgrade : Component
             analytics.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, sub);
             analytics.currentLocation = sub;
         }
-        StandIn.InGameAdController.PauseTimer();
+        InGameAdController.Pause();
         AdsManagerWrapper.Instance.ShowRewardedVideo(onReward, onCancel);
     }
 
@@ -245,7 +245,7 @@ public class Upgrade : Component
     }
 
     // The timed interstitial's countdown is paused while an upgrade ad plays.
-    static void ResumeAdTimer() => StandIn.InGameAdController.ResumeTimer();
+    static void ResumeAdTimer() => InGameAdController.Resume();
 
     void GainLevel(bool particlePlay)
     {

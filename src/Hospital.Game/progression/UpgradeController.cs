@@ -88,8 +88,8 @@ public class UpgradeController : Component
 
     void OnOwnUpgradeBonus(object sender, data d)
     {
-        if (d.key == "aicarrycapacity" + Upgrade.LevelSuffix) StandIn.RewardedPrompt.showRewardPrompt("Carry capacity increased");
-        else if (d.key == StaffSpeedId + Upgrade.LevelSuffix) StandIn.RewardedPrompt.showRewardPrompt("Walk speed increased");
+        if (d.key == "aicarrycapacity" + Upgrade.LevelSuffix) RewardedPrompt.Show("Carry capacity increased");
+        else if (d.key == StaffSpeedId + Upgrade.LevelSuffix) RewardedPrompt.Show("Walk speed increased");
     }
 
     void OnMoneyChanged(object sender, EventArgs e) => ShowCoins();

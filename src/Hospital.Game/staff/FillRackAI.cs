@@ -171,7 +171,7 @@ public class FillRackAI : Component, IMedicineHolder, IChangeMesh
             return;
         }
         setCarryingCapacity(e.value);
-        StandIn.RewardedPrompt.showRewardPrompt(CapacityPrompt);
+        RewardedPrompt.Show(CapacityPrompt);
         if (PowerUpParticle != null) showParticle = true;
         if (e.particlePlay && PowerUpParticle != null)
         {

@@ -252,7 +252,7 @@ public class MoveToThePoint : Component
                 showParticle = false;
             }
         }
-        StandIn.RewardedPrompt.showRewardPrompt(WalkSpeedPrompt);
+        RewardedPrompt.Show(WalkSpeedPrompt);
         if (!ignoreSpan) spanRequested = true;
     }
 

@@ -144,7 +144,7 @@ public class DiagnosisTests
         UpgradeController.UpgradeBonus(DoctorArea.PlayerUpgradeKey, (int)percent, 2, false);
         Assert.Equal(expected, f.Desk.playerSpeed, 3);
         Assert.Equal(percent, DatabaseManager.GetFloat(DoctorArea.PlayerDiagnoseKey, 0f));
-        Assert.Equal(DoctorArea.UpgradePrompt, StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(DoctorArea.UpgradePrompt, RewardedPrompt.CurrentText);
         Assert.True(f.Player.showParticle);
 
         f.MovePlayerTo(ClinicFixture.DeskAt);

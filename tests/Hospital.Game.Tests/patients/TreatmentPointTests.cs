@@ -104,7 +104,7 @@ public class TreatmentPointTests
         Assert.Equal(15, a.curTreatmentCash);
         Assert.Equal(15, b.curTreatmentCash);
         Assert.Equal(15, DatabaseManager.GetInt(TreatmentPoint.TreatmentBonusKey, 0));
-        Assert.Equal(TreatmentPoint.CashUpgradePrompt, StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(TreatmentPoint.CashUpgradePrompt, RewardedPrompt.CurrentText);
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public class CarryingStackTests
         Assert.Equal(items, f.Player.medicineObjectsInventory);
         Assert.Equal(poses, Array.ConvertAll(items, i => i.transform.localPosition));
         Assert.True(f.Player.HasFreeSpaceSpaceForThis(f.Pill));
-        Assert.Equal("Carry Capacity increased", StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal("Carry Capacity increased", RewardedPrompt.CurrentText);
 
         f.Game.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
         f.Game.Step();

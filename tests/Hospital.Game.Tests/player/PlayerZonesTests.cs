@@ -71,7 +71,7 @@ public class PlayerZonesTests
         UpgradeController.UpgradeBonus("playerspeedcurrentLevel", 20, 2, false);
         Assert.Equal(6.21f, f.Player.moveSpeed, 4);
         Assert.Equal(20f, DatabaseManager.GetFloat("ps", 0f));
-        Assert.Equal("Walk Speed increased", StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal("Walk Speed increased", RewardedPrompt.CurrentText);
         UpgradeController.UpgradeBonus("someoneelsesLevel", 99, 1, true);
         Assert.Equal(6.21f, f.Player.moveSpeed, 4);
     }

@@ -59,11 +59,11 @@ public sealed class LevelUpPanelTests
         int frozen = star.curBonusMultiplier;
         float handle = star.bonusSlider.value;
         Assert.Equal(FullScreenAd.Rewarded, f.Ads.Showing);
-        Assert.True(StandIn.InGameAdController.isPaused);
+        Assert.True(InGameAdController.Instance.isPaused);
 
         f.Ads.DeliverHidden();
         f.Game.StepSeconds(3f);
-        Assert.False(StandIn.InGameAdController.isPaused);
+        Assert.False(InGameAdController.Instance.isPaused);
 
         Assert.Equal(cash, f.Cash);
         Assert.False(star.isSliding);
@@ -86,7 +86,7 @@ public sealed class LevelUpPanelTests
 
         int reward = frozen * ByteBrewconfig.Instance._ServerGameData.starupcash;
         Assert.Equal(cash + reward, f.Cash);
-        Assert.Equal("You got " + reward + " Cash", StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal("You got " + reward + " Cash", RewardedPrompt.CurrentText);
         Assert.False(star.gameObject.activeSelf);
     }
 

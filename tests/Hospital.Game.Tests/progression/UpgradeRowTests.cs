@@ -103,14 +103,14 @@ public sealed class UpgradeRowTests
         Assert.False(card.gameObject.activeSelf);
         var analytics = ByteBrewManager.Instance;
         Assert.Equal("Upgrade_playerspeed_slider", analytics.SubCurrentLocation);
-        Assert.True(StandIn.InGameAdController.isPaused);
+        Assert.True(InGameAdController.Instance.isPaused);
 
         if (watched) f.Ads.DeliverRewardThenCloseNextFrame(f.Game.World);
         else f.Ads.DeliverHidden();
         f.Game.Step(3);
 
         Assert.Equal(level, PreferenceStore.Current.GetInt(Key, -1));
-        Assert.False(StandIn.InGameAdController.isPaused);
+        Assert.False(InGameAdController.Instance.isPaused);
         // The offer cards started with the hospital, on the shipped row.
         var shipped = Hospital.Game.Content.RemoteDefaults.Upgrades().upgrade.Find(u => u.ID == Id);
         int value = shipped.baseValue + shipped.incrementValue;
@@ -128,7 +128,7 @@ public sealed class UpgradeRowTests
         f.Game.Step();
         f.Click(card._videoBtn);
 
-        Assert.Equal("No AD available", StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal("No AD available", RewardedPrompt.CurrentText);
         Assert.Null(f.Ads.Showing);
         Assert.True(card.gameObject.activeSelf);
         Assert.Empty(f.Announced);

@@ -246,7 +246,7 @@ public class MoveToThePointTests
         Assert.Equal(expected, m.agent.speed, 4);
         Assert.Equal(expected, m.initialSpeed, 4);
         Assert.Equal(expected, m.newSpeed, 4);
-        Assert.Equal(applies ? MoveToThePoint.WalkSpeedPrompt : null, StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(applies ? MoveToThePoint.WalkSpeedPrompt : null, RewardedPrompt.CurrentText);
         Assert.Equal(applies, m.spanRequested);
         Assert.Equal(applies ? 20f : 0f, DatabaseManager.GetFloat(MoveToThePoint.AiSpeedKey, 0f));
     }
@@ -260,7 +260,7 @@ public class MoveToThePointTests
         f.Step();
         UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 20, 2, false);
         StandIn.EmergencyCall.EnableRush();
-        Assert.Null(StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Null(RewardedPrompt.CurrentText);
         Assert.Equal(MoverFixture.AiSpeed, m.newSpeed, 4);
     }
 
