@@ -39,6 +39,7 @@ public class BarLevelUI : Component
         int shownLevel = gm != null ? gm.GetPlayerLevelText() : 1;
         FbAnalytics.Instance.OrNull()?.ByteBrewAnalyticEvent("level_arrow_" + (shownLevel - 1) + "_complete");
         OnScreenUpgrades.OrNull()?.SetActive(false);
+        InGameAdController.Forbid();
         var analytics = ByteBrewManager.Instance;
         if (analytics != null)
         {
@@ -123,6 +124,7 @@ public class BarLevelUI : Component
         onPanelClose?.Invoke(this, EventArgs.Empty);
         onLevelUpPanelClose?.Invoke(this, EventArgs.Empty);
         OnScreenUpgrades.OrNull()?.SetActive(true);
+        InGameAdController.AllowIfEnabled();
         gameObject.SetActive(false);
     }
 }

@@ -41,6 +41,19 @@ public class InGameAdController : Component
     /// <summary>Pauses the scene's countdown, when it has one.</summary>
     public static void Pause() => Instance.OrNull()?.PauseTimer();
 
+    /// <summary>A level-up panel forbids the timed interstitial while it is up; closing it allows it again when the remote switch is on.</summary>
+    public static void Forbid()
+    {
+        var controller = Instance.OrNull();
+        if (controller != null) controller.canshowAd = false;
+    }
+
+    public static void AllowIfEnabled()
+    {
+        var controller = Instance.OrNull();
+        if (controller != null && ByteBrewconfig.Instance.OrNull()?._ServerGameData?.isTimerAdEnable == true) controller.canshowAd = true;
+    }
+
     /// <summary>Resumes the scene's countdown, when it has one and it was paused.</summary>
     public static void Resume() => Instance.OrNull()?.ResumeTimer();
 

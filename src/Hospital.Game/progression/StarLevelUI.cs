@@ -56,6 +56,7 @@ public class StarLevelUI : Component
         if (rewardAmount != null) rewardAmount.text = CashText.Format(starupCash);
         if (starLevelTitle != null) starLevelTitle.text = "STAR LEVEL " + (starLevel + 1);
         sweepStarted = false;
+        InGameAdController.Forbid();
         StartCoroutine(PoppingObjects.Pop(poppingObjects, afterPopping));
     }
 
@@ -162,6 +163,7 @@ public class StarLevelUI : Component
 
     public void DisablePanel()
     {
+        InGameAdController.AllowIfEnabled();
         collectX2Coins.OrNull()?.gameObject.SetActive(true);
         collect.OrNull()?.gameObject.SetActive(true);
         PoppingObjects.Shrink(poppingObjects, 0.1f);

@@ -47,6 +47,28 @@ public class TimedInterstitialTests
     }
 
     [Fact]
+    public void ALevelUpPanelForbidsTheTimedInterstitialUntilItCloses()
+    {
+        using var g = Hospital();
+        Assert.True(Data.isTimerAdEnable);
+        var panel = g.World.FindByName("HudCanvas").GetComponentInChildren<BarLevelUI>(true);
+        panel.gameObject.SetActive(true);
+        g.Step();
+        Assert.False(InGameAdController.Instance.canshowAd);
+        // The panel may show its own interstitial; the timed one's "AD in" countdown never starts.
+        bool countedDown = false;
+        for (float t = 0; t < Data.TimerInitialTime + Data.TimerCount + 2; t += GameFixture.Dt)
+        {
+            g.Step();
+            countedDown |= InGameAdController.Instance.AdObject.activeSelf;
+        }
+        Assert.False(countedDown);
+
+        panel.ClosePanel();
+        Assert.True(InGameAdController.Instance.canshowAd);
+    }
+
+    [Fact]
     public void TheFirstCountdownLastsTheInitialTimeAndEveryLaterOneTheAdTimeAlsoAfterARestart()
     {
         using var g = Hospital();
