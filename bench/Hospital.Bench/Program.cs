@@ -1,6 +1,6 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, clinic, player, navigation, sequences, cash, crowd, busy, machine, ads, staff, sound, purchase).
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, clinic, player, navigation, sequences, cash, crowd, busy, machine, ads, staff, sound, purchase, progression).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
@@ -19,5 +19,6 @@ if (Want("busy")) BusyHospitalBench.Run();
 if (Want("machine")) MachineBench.Run();
 if (Want("staff")) StaffBench.Run();
 if (Want("ads")) AdsBench.Run();
+if (Want("progression")) ProgressionBench.Run();
 if (Want("purchase")) PurchaseBench.Run();
 if (Want("sound")) SoundBench.Run();

@@ -23,7 +23,9 @@ public static class PurchaseBench
         Console.WriteLine("purchase:");
         StaticReset.RunAll();
         Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        // The real save file: its saves are encoded into reused buffers and written off this thread.
+        var dir = Directory.CreateTempSubdirectory("purchase-bench").FullName;
+        var app = GameApp.StartHeadless(PreferenceStore.OpenFile(dir), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
         var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
         var audio = Hospital.Platform.Audio.AudioEvents.For(app.World);
         void Frame()
@@ -65,6 +67,7 @@ public static class PurchaseBench
         long saveBytes = GC.GetAllocatedBytesForCurrentThread() - saveBefore;
         BenchUtil.Info("bytes of one background save of the changed store", $"{saveBytes} B ({saveBytes * (MeasuredFrames * Dt) / MeasuredFrames:F1} B/frame at one a second)");
         app.Dispose();
+        Directory.Delete(dir, true);
         StaticReset.RunAll();
     }
 }

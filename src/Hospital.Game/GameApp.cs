@@ -25,6 +25,8 @@ public sealed class GameAppOptions
     public System.Numerics.Vector3? StartAt;
     /// <summary>Developer aid, until purchases reveal them: the making machines, containers and bins shown from the start.</summary>
     public bool RevealMachines;
+    /// <summary>Developer aid, until the progression reveals them: every bike and magnet spot shown from the start.</summary>
+    public bool RevealBoosters;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
     /// <summary>Developer aid, until staff can be bought: staff row ids (comma-separated, or "all") hired when the hospital opens.</summary>
@@ -33,6 +35,8 @@ public sealed class GameAppOptions
     public bool OpenEmergency;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
+    /// <summary>Developer aid: the heads-up panel opened when the hospital opens (null = none).</summary>
+    public string ShowPanel;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant, which the shipped hospital leaves out.</summary>
     public bool TestPanel;
     /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
@@ -57,10 +61,11 @@ public sealed class GameApp : IDisposable
     bool disposed;
     int pendingDrop;
     System.Numerics.Vector3? pendingStart;
-    bool pendingReveal, pendingFill;
+    bool pendingReveal, pendingFill, pendingBoosters;
     string pendingHire;
     bool pendingEmergency;
     bool pendingRewardedAd;
+    string pendingPanel;
     bool pendingTestPanel;
     bool pendingSettings;
 
@@ -93,6 +98,8 @@ public sealed class GameApp : IDisposable
         app.pendingStart = options.StartAt;
         app.pendingReveal = options.RevealMachines;
         app.pendingFill = options.FillMachines;
+        app.pendingBoosters = options.RevealBoosters;
+        app.pendingPanel = options.ShowPanel;
         app.pendingHire = options.HireStaff;
         app.pendingEmergency = options.OpenEmergency;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
@@ -206,10 +213,17 @@ public sealed class GameApp : IDisposable
             DeveloperEmergencyOpen.Open(World);
             pendingEmergency = false;
         }
+        if (pendingPanel != null && Hospital.Game.Scenes.DeveloperPanels.Show(World, pendingPanel)) pendingPanel = null;
         if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)
         {
             HireDeveloperStaff(pendingHire);
             pendingHire = null;
+        }
+        if (pendingBoosters && BoosterController.instance && BoosterController.instance.Started && MoneyCollectorController.instance && MoneyCollectorController.instance.Started)
+        {
+            BoosterController.instance.RevealAll();
+            MoneyCollectorController.instance.RevealAll();
+            pendingBoosters = false;
         }
         if (pendingDrop > 0)
         {

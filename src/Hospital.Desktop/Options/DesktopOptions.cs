@@ -26,12 +26,16 @@ public sealed class DesktopOptions
     /// <summary>Developer aid: the making machines, their containers and bins shown without buying them.</summary>
     public bool RevealMachines;
     public bool OpenEmergency;
+    /// <summary>Developer aid: every bike and magnet spot shown without the progression.</summary>
+    public bool RevealBoosters;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>
     public bool FillMachines;
     /// <summary>Developer aid: staff row ids to hire at the start, comma-separated, or "all".</summary>
     public string Hire;
     /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
     public bool RewardedAd;
+    /// <summary>Developer aid: the heads-up panel opened when the hospital opens.</summary>
+    public string ShowPanel;
     /// <summary>Developer aid: the feel-tuning panel and the first-run cash grant.</summary>
     public bool TestPanel;
     /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>

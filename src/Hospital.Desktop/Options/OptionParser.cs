@@ -15,6 +15,7 @@ public static class OptionParser
         "  --time-scale X        game speed, 0 < X <= 100 (default 1): above 1, X game frames per drawn frame\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
+        "  --show-panel NAME     developer aid: open a heads-up panel when the hospital opens (upgrades, levelup, star, cashstore)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
         "  --anti-alias MODE     auto (default: off under a software GL renderer), on or off\n" +
@@ -22,6 +23,7 @@ public static class OptionParser
         "  --spawn-patients N    developer aid: N standing patients on the hospital floor, 0 to 1000\n" +
         "  --reveal-machines     developer aid: show the making machines, containers and bins without buying them\n" +
         "  --open-emergency      developer aid: show the emergency points, the first ward bed and the ambulance bay\n" +
+        "  --reveal-boosters     developer aid: show every bike and magnet spot without the progression\n" +
         "  --fill-machines       developer aid: put the ingredients into every shown making machine\n" +
         "  --hire NAME[,NAME]    developer aid: hire these staff members (row ids, or all) when the hospital opens\n" +
         "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
@@ -46,8 +48,13 @@ public static class OptionParser
                 case "--demo": options.Demo = true; break;
                 case "--reveal-machines": options.RevealMachines = true; break;
                 case "--open-emergency": options.OpenEmergency = true; break;
+                case "--reveal-boosters": options.RevealBoosters = true; break;
                 case "--fill-machines": options.FillMachines = true; break;
                 case "--dev-rewarded-ad": options.RewardedAd = true; break;
+                case "--show-panel":
+                    if (!TakeValue(args, ref i, arg, out var panel, out error)) return false;
+                    options.ShowPanel = panel;
+                    break;
                 case "--test-panel": options.TestPanel = true; break;
                 case "--open-settings": options.OpenSettings = true; break;
                 case "--data-dir":

@@ -111,4 +111,9 @@ public static class Palette
     public static readonly Color Vomit = Color.FromHex("#8BC34A");
     public static readonly Color Rag = Color.FromHex("#5D4037");
     public static readonly Color Happy = Color.FromHex("#FFEB3B");
+
+    // Power-up spots and the bike.
+    public static readonly Color BikeSpot = Color.FromHex("#1E88E5");
+    public static readonly Color MagnetSpot = Color.FromHex("#8E24AA");
+    public static readonly Color BikeFrame = Color.FromHex("#FF7043");
 }

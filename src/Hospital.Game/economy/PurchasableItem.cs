@@ -161,6 +161,7 @@ public class PurchasableItem : Component, IHasPath
         SetCollider(true);
         childs.OrNull()?.SetActive(true);
         Invoke(addToPath, PathDelay);
+        GetComponent<MoneyBagRelocator>().OrNull()?.Relocate(bagEnabled, PriceValue);
     }
 
     void ShowPurchased()

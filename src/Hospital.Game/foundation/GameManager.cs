@@ -157,7 +157,7 @@ public class GameManager : Component
 
     public void showSettings()
     {
-        StandIn.InGameAdController.PauseTimer();
+        InGameAdController.Pause();
         settingsPanel.OrNull()?.SetActive(true);
     }
 

@@ -48,14 +48,14 @@ public class DoctorArea : InteractionZone, IHasProgress
     protected override void Start()
     {
         base.Start();
-        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
+        UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         if (!DatabaseManager.HasKey(AiDiagnoseKey)) DatabaseManager.SetFloat(AiDiagnoseKey, 0f);
         if (!DatabaseManager.HasKey(PlayerDiagnoseKey)) DatabaseManager.SetFloat(PlayerDiagnoseKey, 0f);
         ComputePlayerSpeed();
         ComputeAiSpeed();
     }
 
-    protected override void OnDestroy() => StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
+    protected override void OnDestroy() => UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
 
     void ComputePlayerSpeed()
     {
@@ -245,7 +245,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(AiDiagnoseKey, e.value);
             ComputeAiSpeed();
-            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
+            RewardedPrompt.Show(UpgradePrompt);
             if (_receptionist == null) return;
             _receptionist.showParticle = true;
             if (e.particlePlay && _receptionist.PowerUpParticle != null)
@@ -258,7 +258,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         {
             DatabaseManager.SetFloat(PlayerDiagnoseKey, e.value);
             ComputePlayerSpeed();
-            StandIn.RewardedPrompt.showRewardPrompt(UpgradePrompt);
+            RewardedPrompt.Show(UpgradePrompt);
             var player = playerController.OrNull() ?? GameManager.Instance.OrNull()?.playerController;
             if (player != null) player.showParticle = true;
         }

@@ -16,11 +16,7 @@ public static class StandIn
     static void ResetAll()
     {
         GameFlowController.Reset();
-        UpgradeController.Reset();
-        BarLevelUI.Reset();
-        RewardedPrompt.Reset();
         EmergencyCall.Reset();
-        InGameAdController.Reset();
     }
 
     /// <summary>Forces the static reset registration before any stand-in member is used.</summary>
@@ -58,67 +54,6 @@ public static class StandIn
         }
     }
 
-    /// <summary>The upgrade controller's bonus and panel-closed events.</summary>
-    public static class UpgradeController
-    {
-        // The real controller refills and re-sends one record; listeners read it during the call.
-        static readonly data shared = new();
-
-        static UpgradeController() => Touch();
-
-        public static event EventHandler<data> onUpgradeBonus;
-        public static event EventHandler onUpgradeClose;
-
-        /// <summary>Announces a level gained, as the upgrade rows do.</summary>
-        public static void UpgradeBonus(string key, int bonusValue, int level, bool particlePlay)
-        {
-            shared.key = key ?? "";
-            shared.value = bonusValue;
-            shared.level = level;
-            shared.particlePlay = particlePlay;
-            onUpgradeBonus?.Invoke(null, shared);
-        }
-
-        /// <summary>Closing the upgrade panel.</summary>
-        public static void HidePanel() => onUpgradeClose?.Invoke(null, EventArgs.Empty);
-
-        internal static void Reset()
-        {
-            onUpgradeBonus = null;
-            onUpgradeClose = null;
-        }
-    }
-
-    /// <summary>The player level-up panel's closed event.</summary>
-    public static class BarLevelUI
-    {
-        static BarLevelUI() => Touch();
-
-        public static event EventHandler onLevelUpPanelClose;
-
-        /// <summary>The panel's close button.</summary>
-        public static void ClosePanel() => onLevelUpPanelClose?.Invoke(null, EventArgs.Empty);
-
-        internal static void Reset() => onLevelUpPanelClose = null;
-    }
-
-    /// <summary>The sliding reward banner; it logs the text and keeps the last one.</summary>
-    public static class RewardedPrompt
-    {
-        static RewardedPrompt() => Touch();
-
-        /// <summary>The last text the banner was asked to show.</summary>
-        public static string lastRewardPrompt;
-
-        public static void showRewardPrompt(string _content)
-        {
-            lastRewardPrompt = _content;
-            Log.Info(_content);
-        }
-
-        internal static void Reset() => lastRewardPrompt = null;
-    }
-
     /// <summary>The emergency call's rush hour.</summary>
     public static class EmergencyCall
     {
@@ -146,18 +81,5 @@ public static class StandIn
             rushenabled = null;
             rushdisabled = null;
         }
-    }
-
-    /// <summary>The timed interstitial countdown; it only remembers whether it is paused.</summary>
-    public static class InGameAdController
-    {
-        static InGameAdController() => Touch();
-
-        public static bool isPaused;
-
-        public static void PauseTimer() => isPaused = true;
-        public static void ResumeTimer() => isPaused = false;
-
-        internal static void Reset() => isPaused = false;
     }
 }

@@ -86,11 +86,11 @@ public class TreatmentPoint : Component
             ShowHideRack(true);
             SetVolume(true);
         }
-        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
+        UpgradeController.onUpgradeBonus += OnUpgradeBonus;
         curTreatmentCash = DatabaseManager.GetInt(TreatmentBonusKey, 0);
     }
 
-    protected override void OnDestroy() => StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
+    protected override void OnDestroy() => UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
 
     static int RemoteTreatmentCash()
     {
@@ -105,7 +105,7 @@ public class TreatmentPoint : Component
         if (e == null || e.key != CashUpgradeKey) return;
         curTreatmentCash = e.value;
         DatabaseManager.SetInt(TreatmentBonusKey, e.value);
-        StandIn.RewardedPrompt.showRewardPrompt(CashUpgradePrompt);
+        RewardedPrompt.Show(CashUpgradePrompt);
     }
 
     // ------------------------------------------------------------------ marker and volume

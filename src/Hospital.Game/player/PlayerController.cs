@@ -75,9 +75,9 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
         if (mTransform == null) mTransform = transform;
         if (!rigidbody) rigidbody = GetComponent<Rigidbody>();
         if (!playerAnimator) playerAnimator = GetComponentInChildren<PlayerAnimator>();
-        StandIn.UpgradeController.onUpgradeBonus += OnUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
-        StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
+        UpgradeController.onUpgradeBonus += OnUpgradeBonus;
+        UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
+        BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
         soundEnable = SettingsPanel.SavedSound;
         SettingsPanel.OnSoundValueChanged += OnSoundValueChanged;
         SpanController.Instance.OrNull()?.AddAsPlayer(transform);
@@ -87,9 +87,9 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
 
     protected override void OnDestroy()
     {
-        StandIn.UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
-        StandIn.BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
+        UpgradeController.onUpgradeBonus -= OnUpgradeBonus;
+        UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
+        BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
         SettingsPanel.OnSoundValueChanged -= OnSoundValueChanged;
     }
 
@@ -231,7 +231,7 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
         showParticle = false;
     }
 
-    static void ShowRewardPrompt(string text) => StandIn.RewardedPrompt.showRewardPrompt(text);
+    static void ShowRewardPrompt(string text) => RewardedPrompt.Show(text);
 
     /// <summary>The upgrade or level-up panel closed: an effect still owed plays a second later.</summary>
     public void OnUpgradePanelClosed(object sender, EventArgs e)

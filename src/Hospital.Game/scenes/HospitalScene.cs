@@ -52,6 +52,7 @@ public static class HospitalScene
         if (ctx.Offers) ctx.Offers.player = ctx.Player;
         BuildCameraAndLight(ctx);
         HudBuilder.Build(ctx);
+        BoosterHudBuilder.Build(ctx);
         return ctx;
     }
 

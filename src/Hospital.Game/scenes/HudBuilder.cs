@@ -7,7 +7,7 @@ using Vantor;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>The heads-up display: the top bar with the cash balance and the two levels.</summary>
+/// <summary>The heads-up display: the top bar with the cash balance and the two levels, the upgrades and the level-up panels.</summary>
 public static class HudBuilder
 {
     static readonly Color Panel = Palette.HudPanel;
@@ -30,7 +30,7 @@ public static class HudBuilder
         var left = new Vector2(0f, 1f);
         SceneKit.Image(w, "LevelPanel", t, left, new Vector2(330, 86), new Vector2(205, -62), Panel, 43f);
         SceneKit.Image(w, "LevelBadge", t, left, new Vector2(70, 70), new Vector2(85, -62), Palette.Aqua, 35f);
-        var playerLevel = SceneKit.Text(w, "PlayerLevel", t, left, new Vector2(70, 70), new Vector2(85, -62), "1", 40f, Palette.Text);
+        var playerLevel = SceneKit.Text(w, "PlayerLevel", t, left, new Vector2(70, 70), new Vector2(85, -62), "LVL 1", 24f, Palette.Text);
         playerLevel.bold = true;
         SceneKit.Image(w, "PlayerBarBack", t, left, new Vector2(200, 22), new Vector2(235, -62), Palette.HudBarBack, 11f);
         var playerBar = SceneKit.Image(w, "PlayerBar", t, left, new Vector2(200, 22), new Vector2(235, -62), Palette.Progress, 11f);
@@ -61,6 +61,17 @@ public static class HudBuilder
             g.playerImageFiller = playerBar;
             g.starImageFiller = starBar;
         });
+        var gm = ctx.GameManager;
+        var upgrades = UpgradeHudBuilder.Build(w, t, out var offers);
+        var levelUp = LevelUpPanelBuilder.BuildPlayerPanel(w, t, offers, gm.currencyController, particles);
+        var starUp = LevelUpPanelBuilder.BuildStarPanel(w, t, gm.currencyController, particles);
+        gm.OnPlayeLevelIncreased.AddListener(() => levelUp.gameObject.SetActive(true));
+        gm.OnPlayeStarLevelIncreased.AddListener(starUp.Show);
+        var levels = new GameObject(w, "LevelTriggers");
+        levels.AddComponent<UpdateLevelValue>(u => { u.updateLevelValue = LevelType.PlayerLevel; u.onPatientCured = true; });
+        levels.AddComponent<UpdateLevelValue>(u => { u.updateLevelValue = LevelType.StarLevel; u.onUpgradeGained = true; });
+        _ = upgrades;
+
         ServicePanelsBuilder.Build(ctx, t);
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;

@@ -55,18 +55,18 @@ public class FillRackAI : Component, IMedicineHolder, IChangeMesh
         if (!moveToPoint) moveToPoint = GetComponent<MoveToThePoint>();
         if (!animator) animator = GetComponentInChildren<Animator>();
         stack.container = medHolder ?? transform;
-        StandIn.UpgradeController.onUpgradeBonus += onUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose += onUpgradePanelHide;
-        StandIn.BarLevelUI.onLevelUpPanelClose += onUpgradePanelHide;
+        UpgradeController.onUpgradeBonus += onUpgradeBonus;
+        UpgradeController.onUpgradeClose += onUpgradePanelHide;
+        BarLevelUI.onLevelUpPanelClose += onUpgradePanelHide;
         LoadCapacity();
         World.Scheduler.Every(this, CheckPeriod, checkForTask);
     }
 
     protected override void OnDestroy()
     {
-        StandIn.UpgradeController.onUpgradeBonus -= onUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose -= onUpgradePanelHide;
-        StandIn.BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
+        UpgradeController.onUpgradeBonus -= onUpgradeBonus;
+        UpgradeController.onUpgradeClose -= onUpgradePanelHide;
+        BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
     }
 
     void LoadCapacity()
@@ -171,7 +171,7 @@ public class FillRackAI : Component, IMedicineHolder, IChangeMesh
             return;
         }
         setCarryingCapacity(e.value);
-        StandIn.RewardedPrompt.showRewardPrompt(CapacityPrompt);
+        RewardedPrompt.Show(CapacityPrompt);
         if (PowerUpParticle != null) showParticle = true;
         if (e.particlePlay && PowerUpParticle != null)
         {

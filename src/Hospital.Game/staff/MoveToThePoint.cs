@@ -60,9 +60,9 @@ public class MoveToThePoint : Component
         if (agent != null) agent.speed = speed;
         else Log.Error($"Mover '{name}' has no navigation agent; it cannot walk.");
         initialSpeed = newSpeed = speed;
-        StandIn.UpgradeController.onUpgradeBonus += onUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose += onUpgradePanelHide;
-        StandIn.BarLevelUI.onLevelUpPanelClose += onUpgradePanelHide;
+        UpgradeController.onUpgradeBonus += onUpgradeBonus;
+        UpgradeController.onUpgradeClose += onUpgradePanelHide;
+        BarLevelUI.onLevelUpPanelClose += onUpgradePanelHide;
     }
 
     protected override void Start()
@@ -75,9 +75,9 @@ public class MoveToThePoint : Component
 
     protected override void OnDestroy()
     {
-        StandIn.UpgradeController.onUpgradeBonus -= onUpgradeBonus;
-        StandIn.UpgradeController.onUpgradeClose -= onUpgradePanelHide;
-        StandIn.BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
+        UpgradeController.onUpgradeBonus -= onUpgradeBonus;
+        UpgradeController.onUpgradeClose -= onUpgradePanelHide;
+        BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
         StandIn.EmergencyCall.rushenabled -= onRushEnable;
         StandIn.EmergencyCall.rushdisabled -= onRushDisable;
     }
@@ -252,7 +252,7 @@ public class MoveToThePoint : Component
                 showParticle = false;
             }
         }
-        StandIn.RewardedPrompt.showRewardPrompt(WalkSpeedPrompt);
+        RewardedPrompt.Show(WalkSpeedPrompt);
         if (!ignoreSpan) spanRequested = true;
     }
 

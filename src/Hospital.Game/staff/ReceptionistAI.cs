@@ -19,8 +19,8 @@ public class ReceptionistAI : Component
     protected override void Start()
     {
         if (!animator) animator = GetComponentInChildren<Animator>();
-        StandIn.UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
-        StandIn.BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
+        UpgradeController.onUpgradeClose += OnUpgradePanelClosed;
+        BarLevelUI.onLevelUpPanelClose += OnUpgradePanelClosed;
         if (!doctoreArea) doctoreArea = GameManager.Instance.OrNull()?.doctorArea;
         if (doctoreArea == null) return;
         doctoreArea.aiEnable = true;
@@ -31,8 +31,8 @@ public class ReceptionistAI : Component
 
     protected override void OnDestroy()
     {
-        StandIn.UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
-        StandIn.BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
+        UpgradeController.onUpgradeClose -= OnUpgradePanelClosed;
+        BarLevelUI.onLevelUpPanelClose -= OnUpgradePanelClosed;
         if (doctoreArea == null) return;
         doctoreArea.OnPatientArrive.RemoveListener(OnPatientArrive);
         doctoreArea.OnPatientCurred.RemoveListener(OnPatientCurred);

@@ -52,7 +52,7 @@ public class GpPanel : Component
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
-        if (playerLevelText != null) playerLevelText.text = gm.GetPlayerLevelText().ToString();
+        if (playerLevelText != null) playerLevelText.text = "LVL " + gm.GetPlayerLevelText();
         if (starLevelText != null) starLevelText.text = gm.GetStarLevelText().ToString();
         if (starLevelTextDetail != null) starLevelTextDetail.text = gm.GetStringStarValue();
         if (playerImageFiller != null) playerImageFiller.fillAmount = gm.GetPlayerFillAmount();

@@ -30,7 +30,7 @@ public class GameManagerTests
         Assert.Equal(0f, gm.GetPlayerFillAmount());
         Assert.Equal(0f, gm.GetStarFillAmount());
         var bar = g.Find<GpPanel>();
-        Assert.Equal("1", bar.playerLevelText.text);
+        Assert.Equal("LVL 1", bar.playerLevelText.text);
         Assert.Equal("0", bar.coinsText.text);
     }
 

@@ -77,6 +77,7 @@ public sealed class ClinicFixture : IDisposable
         {
             // Patients walk with navigation agents, which need walkable ground under them.
             new GameObject(World, "Floor").AddComponent<NavSurface>(s => s.size = new Vector3(40f, 0.1f, 40f));
+            Hospital.Game.Scenes.BoosterHudBuilder.Prompt(World);
             var managers = new GameObject(World, "Managers");
             managers.AddComponent<GameSpeedController>();
             Jobs = managers.AddComponent<CleaningJobs>();

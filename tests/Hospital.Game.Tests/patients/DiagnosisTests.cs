@@ -122,13 +122,13 @@ public class DiagnosisTests
         }));
         f.Desk._receptionist = receptionist;
         f.Step();
-        StandIn.UpgradeController.UpgradeBonus(DoctorArea.AiUpgradeKey, 25, 2, false);
+        UpgradeController.UpgradeBonus(DoctorArea.AiUpgradeKey, 25, 2, false);
         Assert.Equal(2.4f, f.Desk.aiSpeed, 3);
         Assert.True(receptionist.showParticle);
         Assert.False(receptionist.PowerUpParticle.activeSelf);
 
-        if (levelUpPanel) StandIn.BarLevelUI.ClosePanel();
-        else StandIn.UpgradeController.HidePanel();
+        if (levelUpPanel) Hospital.Game.Tests.Progression.Panels.CloseLevelUpPanel(f.World);
+        else Hospital.Game.Tests.Progression.Panels.CloseUpgradePanel(f.World);
         Assert.True(receptionist.PowerUpParticle.activeSelf);
         Assert.False(receptionist.showParticle);
     }
@@ -141,10 +141,10 @@ public class DiagnosisTests
     {
         var (f, p) = AtDesk(Diseases.Dizziness);
         using var _ = f;
-        StandIn.UpgradeController.UpgradeBonus(DoctorArea.PlayerUpgradeKey, (int)percent, 2, false);
+        UpgradeController.UpgradeBonus(DoctorArea.PlayerUpgradeKey, (int)percent, 2, false);
         Assert.Equal(expected, f.Desk.playerSpeed, 3);
         Assert.Equal(percent, DatabaseManager.GetFloat(DoctorArea.PlayerDiagnoseKey, 0f));
-        Assert.Equal(DoctorArea.UpgradePrompt, StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(DoctorArea.UpgradePrompt, RewardedPrompt.CurrentText);
         Assert.True(f.Player.showParticle);
 
         f.MovePlayerTo(ClinicFixture.DeskAt);

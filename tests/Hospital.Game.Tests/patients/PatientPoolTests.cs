@@ -87,7 +87,7 @@ public class PatientPoolTests
         float levelFive = SpeedDefaults.PatientMoveSpeed + SpeedDefaults.PatienSpeedIncreaseFactor * 5;
         Assert.Equal(levelFive, second.moveToPoint.newSpeed, 4);
         f.Manager.currentPlayerLevel = 6;
-        StandIn.BarLevelUI.ClosePanel();
+        Hospital.Game.Tests.Progression.Panels.CloseLevelUpPanel(f.World);
         Assert.Equal(SpeedDefaults.PatientMoveSpeed + SpeedDefaults.PatienSpeedIncreaseFactor * 7, second.moveToPoint.agent.speed, 4);
         Assert.Same(second.assignedWatingSpot, f.Waiting.allWaitingSpots.Find(s => s.isReserved));
 

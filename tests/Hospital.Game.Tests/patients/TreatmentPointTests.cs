@@ -98,13 +98,13 @@ public class TreatmentPointTests
         f.Step();
         Assert.Equal(10, DatabaseManager.GetInt(TreatmentPoint.TreatmentBonusKey, 0));
 
-        StandIn.UpgradeController.UpgradeBonus(TreatmentPoint.CashUpgradeKey, 15, 2, false);
-        StandIn.UpgradeController.UpgradeBonus("somethingElse", 99, 2, false);
+        UpgradeController.UpgradeBonus(TreatmentPoint.CashUpgradeKey, 15, 2, false);
+        UpgradeController.UpgradeBonus("somethingElse", 99, 2, false);
 
         Assert.Equal(15, a.curTreatmentCash);
         Assert.Equal(15, b.curTreatmentCash);
         Assert.Equal(15, DatabaseManager.GetInt(TreatmentPoint.TreatmentBonusKey, 0));
-        Assert.Equal(TreatmentPoint.CashUpgradePrompt, StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(TreatmentPoint.CashUpgradePrompt, RewardedPrompt.CurrentText);
     }
 
     [Fact]

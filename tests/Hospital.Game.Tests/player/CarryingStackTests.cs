@@ -129,11 +129,11 @@ public class CarryingStackTests
         Assert.False(f.Player.HasFreeSpaceSpaceForThis(f.Pill));
         var poses = Array.ConvertAll(items, i => i.transform.localPosition);
 
-        StandIn.UpgradeController.UpgradeBonus("playercarrycapacitycurrentLevel", 4, 1, true);
+        UpgradeController.UpgradeBonus("playercarrycapacitycurrentLevel", 4, 1, true);
         Assert.Equal(items, f.Player.medicineObjectsInventory);
         Assert.Equal(poses, Array.ConvertAll(items, i => i.transform.localPosition));
         Assert.True(f.Player.HasFreeSpaceSpaceForThis(f.Pill));
-        Assert.Equal("Carry Capacity increased", StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal("Carry Capacity increased", RewardedPrompt.CurrentText);
 
         f.Game.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
         f.Game.Step();

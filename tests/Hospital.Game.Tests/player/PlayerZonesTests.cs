@@ -68,11 +68,11 @@ public class PlayerZonesTests
         using var f = new PlayerFixture();
         f.Player.OnBike = true;
         f.Player.SetBikeSpeeds();
-        StandIn.UpgradeController.UpgradeBonus("playerspeedcurrentLevel", 20, 2, false);
+        UpgradeController.UpgradeBonus("playerspeedcurrentLevel", 20, 2, false);
         Assert.Equal(6.21f, f.Player.moveSpeed, 4);
         Assert.Equal(20f, DatabaseManager.GetFloat("ps", 0f));
-        Assert.Equal("Walk Speed increased", StandIn.RewardedPrompt.lastRewardPrompt);
-        StandIn.UpgradeController.UpgradeBonus("someoneelsesLevel", 99, 1, true);
+        Assert.Equal("Walk Speed increased", RewardedPrompt.CurrentText);
+        UpgradeController.UpgradeBonus("someoneelsesLevel", 99, 1, true);
         Assert.Equal(6.21f, f.Player.moveSpeed, 4);
     }
 
@@ -81,9 +81,9 @@ public class PlayerZonesTests
     {
         using var f = new PlayerFixture();
         var effect = f.Player.PowerUpParticle;
-        StandIn.UpgradeController.UpgradeBonus("playerspeedcurrentLevel", 10, 1, false);
+        UpgradeController.UpgradeBonus("playerspeedcurrentLevel", 10, 1, false);
         Assert.False(effect.activeSelf);
-        StandIn.UpgradeController.HidePanel();
+        Hospital.Game.Tests.Progression.Panels.CloseUpgradePanel(f.World);
         f.Game.StepSeconds(0.9f);
         Assert.False(effect.activeSelf);
         f.Game.StepSeconds(0.2f);
@@ -96,10 +96,10 @@ public class PlayerZonesTests
     public void AnEffectPlayedAtOnceIsNotPlayedAgainOnClosing()
     {
         using var f = new PlayerFixture();
-        StandIn.UpgradeController.UpgradeBonus("playercarrycapacitycurrentLevel", 5, 2, true);
+        UpgradeController.UpgradeBonus("playercarrycapacitycurrentLevel", 5, 2, true);
         Assert.True(f.Player.PowerUpParticle.activeSelf);
         f.Player.PowerUpParticle.SetActive(false);
-        StandIn.BarLevelUI.ClosePanel();
+        Hospital.Game.Tests.Progression.Panels.CloseLevelUpPanel(f.World);
         f.Game.StepSeconds(1.5f);
         Assert.False(f.Player.PowerUpParticle.activeSelf);
         Assert.Empty(f.Game.Fakes.Haptics.Pulses);

@@ -111,8 +111,10 @@ public class OutpatientRoadTests
         Assert.Equal(3, diagnosed);
         Assert.True(StepUntil(g, () => patients.TrueForAll(p => p.HasLeft), 40f), "a cured patient never left");
         foreach (var point in road.Points) Assert.True(road.Collect(point.cashPileController));
-        Assert.True(StepUntil(g, () => GameManager.Instance.GetCashAmount() == 3 * CashPerMedicine, 3f), $"balance {GameManager.Instance.GetCashAmount()}");
-        Assert.Equal(3 * CashPerMedicine, DatabaseManager.GetInt("cash", 0));
+        // The third cure completes the first player level, whose panel pays its reward as well.
+        int expected = 3 * CashPerMedicine + ByteBrewconfig.Instance._ServerGameData.levelupcash;
+        Assert.True(StepUntil(g, () => GameManager.Instance.GetCashAmount() == expected, 3f), $"balance {GameManager.Instance.GetCashAmount()}");
+        Assert.Equal(expected, DatabaseManager.GetInt("cash", 0));
         Assert.All(road.Points, p => Assert.False(p.isReserved || p.isOccupied));
         Assert.Equal(0, road.Manager.waitingArea.GetReservedSpots());
     }

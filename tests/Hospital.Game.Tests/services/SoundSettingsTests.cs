@@ -33,13 +33,13 @@ public class SoundSettingsTests
         g.World.FindByName("SettingsButton").GetComponent<Hospital.Platform.UI.Button>().DeliverClick();
         g.Step();
         Assert.True(root.activeSelf);
-        Assert.True(StandIn.InGameAdController.isPaused, "the timed interstitial waits while the panel is open");
+        Assert.True(InGameAdController.Instance.isPaused, "the timed interstitial waits while the panel is open");
         var p = Panel(g);
         Assert.True(p.soundValue && p.musicValue && p.vibrationValue);
         Assert.All(new[] { p.soundOnOffImage, p.musicOnOffImage, p.vibrationOnOffImage }, i => Assert.Equal(p.onSprite, i.sprite));
         p.CloseButton();
         Assert.False(root.activeSelf);
-        Assert.False(StandIn.InGameAdController.isPaused);
+        Assert.False(InGameAdController.Instance.isPaused);
     }
 
     [Fact]

@@ -241,12 +241,12 @@ public class MoveToThePointTests
         using var f = new MoverFixture();
         var m = f.Mover(type);
         float before = m.agent.speed;
-        StandIn.UpgradeController.UpgradeBonus(key, 20, 2, false);
+        UpgradeController.UpgradeBonus(key, 20, 2, false);
         float expected = applies ? MoverFixture.AiSpeed * 1.2f : before;
         Assert.Equal(expected, m.agent.speed, 4);
         Assert.Equal(expected, m.initialSpeed, 4);
         Assert.Equal(expected, m.newSpeed, 4);
-        Assert.Equal(applies ? MoveToThePoint.WalkSpeedPrompt : null, StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Equal(applies ? MoveToThePoint.WalkSpeedPrompt : null, RewardedPrompt.CurrentText);
         Assert.Equal(applies, m.spanRequested);
         Assert.Equal(applies ? 20f : 0f, DatabaseManager.GetFloat(MoveToThePoint.AiSpeedKey, 0f));
     }
@@ -258,9 +258,9 @@ public class MoveToThePointTests
         var m = f.Mover();
         f.World.Destroy(m.gameObject);
         f.Step();
-        StandIn.UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 20, 2, false);
+        UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 20, 2, false);
         StandIn.EmergencyCall.EnableRush();
-        Assert.Null(StandIn.RewardedPrompt.lastRewardPrompt);
+        Assert.Null(RewardedPrompt.CurrentText);
         Assert.Equal(MoverFixture.AiSpeed, m.newSpeed, 4);
     }
 
@@ -271,7 +271,7 @@ public class MoveToThePointTests
         var panned = f.Mover();
         var quiet = f.Mover(ignoreSpan: true);
         int prompts = 0;
-        StandIn.UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, false);
+        UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, false);
         foreach (var e in Hospital.Platform.Logging.Log.Entries) if (e.Text == MoveToThePoint.WalkSpeedPrompt) prompts++;
         Assert.Equal(2, prompts);
         foreach (var m in new[] { panned, quiet }) Assert.Equal(MoverFixture.AiSpeed * 1.1f, m.agent.speed, 4);
@@ -289,10 +289,10 @@ public class MoveToThePointTests
         var m = f.Mover();
         m.PowerUpParticle = m.gameObject.CreateChild("PowerUp");
         m.PowerUpParticle.SetActive(false);
-        StandIn.UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, particlePlay);
+        UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, particlePlay);
         Assert.Equal(particlePlay, m.PowerUpParticle.activeSelf);
         Assert.Equal(!particlePlay, m.showParticle);
-        StandIn.UpgradeController.HidePanel();
+        Hospital.Game.Tests.Progression.Panels.CloseUpgradePanel(f.World);
         Assert.True(m.PowerUpParticle.activeSelf);
         Assert.False(m.showParticle);
     }
@@ -305,7 +305,7 @@ public class MoveToThePointTests
         var staff = f.Mover();
         float commanded = patient.newSpeed;
         f.Manager.currentPlayerLevel = 5;
-        StandIn.BarLevelUI.ClosePanel();
+        Hospital.Game.Tests.Progression.Panels.CloseLevelUpPanel(f.World);
         Assert.Equal(MoverFixture.PatientSpeed + MoverFixture.PatientFactor * 6, patient.agent.speed, 4);
         Assert.Equal(commanded, patient.newSpeed, 4);
         Assert.Equal(MoverFixture.AiSpeed, staff.agent.speed, 4);

@@ -34,6 +34,7 @@ public sealed class MoverFixture : IDisposable
         World = new World();
         World.Build(() =>
         {
+            Hospital.Game.Scenes.BoosterHudBuilder.Prompt(World);
             var managers = new GameObject(World, "Managers");
             managers.AddComponent<GameSpeedController>(s =>
             {

@@ -1,0 +1,65 @@
+using System.Collections;
+using Hospital.Platform.Core;
+using Hospital.Platform.Timing;
+
+namespace Vantor;
+
+/// <summary>The pause after an interstitial during which the level-up panel shows none.</summary>
+public class CoolDownTimer : Component
+{
+    public static CoolDownTimer Instance;
+
+    public int currentCoolTime;
+    public int MaxCoolTime = 30;
+    public bool canShowAD = true;
+    public bool isCoolEnable = true;
+
+    static readonly WaitForSeconds OneSecond = new(1f);
+    Sequence counting;
+
+    static CoolDownTimer() => StaticReset.Register(() => Instance = null);
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        var data = ByteBrewconfig.Instance.OrNull()?._ServerGameData;
+        if (data == null) return;
+        MaxCoolTime = Math.Max(0, data.coolTime);
+        isCoolEnable = data.coolEnable;
+    }
+
+    public void StartCoolTime()
+    {
+        currentCoolTime = 0;
+        canShowAD = false;
+        if (counting != null && counting.IsRunning) StopCoroutine(counting);
+        counting = StartCoroutine(Count());
+    }
+
+    IEnumerator Count()
+    {
+        while (currentCoolTime < MaxCoolTime)
+        {
+            yield return OneSecond;
+            currentCoolTime++;
+        }
+        canShowAD = true;
+    }
+
+    /// <summary>
+    /// Asked by the level-up panel before its interstitial: false while the cooldown runs. The
+    /// cooldown restarts either way.
+    /// </summary>
+    public bool AllowInterstitial()
+    {
+        bool allowed = !isCoolEnable || canShowAD;
+        StartCoolTime();
+        return allowed;
+    }
+}

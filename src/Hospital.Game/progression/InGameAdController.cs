@@ -1,0 +1,208 @@
+using System.Collections;
+using Hospital.Platform.Core;
+using Hospital.Platform.Storage;
+using Hospital.Platform.Timing;
+using Hospital.Platform.Tweening;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// The timed interstitial: a countdown in game seconds, then an "AD in 3, 2, 1" panel and the
+/// interstitial. Panels and reward offers pause the countdown while they are open. The first
+/// countdown of a fresh install is the longer initial one.
+/// </summary>
+public class InGameAdController : Component
+{
+    public const string InitialShowKey = "initialshow";
+    public const string AdInText = "AD in ";
+
+    public static InGameAdController Instance;
+
+    public GameObject AdObject;
+    public Image adFiller;
+    public Text _InfoText;
+    public int AdDelay = 120;
+    public int beforeShowTime = 3;
+    public int bonusAmmount;
+    public UIParticleEffect _cashParticles;
+    public CurrencyController _currencyController;
+    public int curTime;
+    public bool canshowAd = true;
+    public bool isPaused;
+
+    static readonly WaitForSeconds OneSecond = new(1f);
+    static readonly string[] AdInTexts = new string[10];
+    Sequence countdown, visible;
+    Action onInterstitialClosed;
+
+    static InGameAdController() => StaticReset.Register(() => Instance = null);
+
+    /// <summary>Pauses the scene's countdown, when it has one.</summary>
+    public static void Pause() => Instance.OrNull()?.PauseTimer();
+
+    /// <summary>A level-up panel forbids the timed interstitial while it is up; closing it allows it again when the remote switch is on.</summary>
+    public static void Forbid()
+    {
+        var controller = Instance.OrNull();
+        if (controller != null) controller.canshowAd = false;
+    }
+
+    public static void AllowIfEnabled()
+    {
+        var controller = Instance.OrNull();
+        if (controller != null && ByteBrewconfig.Instance.OrNull()?._ServerGameData?.isTimerAdEnable == true) controller.canshowAd = true;
+    }
+
+    /// <summary>Resumes the scene's countdown, when it has one and it was paused.</summary>
+    public static void Resume() => Instance.OrNull()?.ResumeTimer();
+
+    static ServerGameData Data => ByteBrewconfig.Instance.OrNull()?._ServerGameData ?? Hospital.Game.Content.RemoteDefaults.GameData();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        onInterstitialClosed = ResetTimer;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (!Prefs.HasKey(InitialShowKey)) Prefs.SetInt(InitialShowKey, 0);
+        var data = Data;
+        Arm();
+        curTime = AdDelay;
+        bonusAmmount = data.TimerAdCash;
+        canshowAd = data.isTimerAdEnable;
+        beforeShowTime = Math.Max(0, data.TimerCount);
+        if (canshowAd) StartCountdown();
+    }
+
+    void Arm()
+    {
+        var data = Data;
+        if (Prefs.GetInt(InitialShowKey, 0) == 0)
+        {
+            AdDelay = Math.Max(1, data.TimerInitialTime);
+            Prefs.SetInt(InitialShowKey, 1);
+        }
+        else AdDelay = Math.Max(1, data.TimerAdTime);
+    }
+
+    public bool IsCountingDown => countdown != null && countdown.IsRunning;
+
+    void StartCountdown()
+    {
+        if (IsCountingDown) StopCoroutine(countdown);
+        countdown = StartCoroutine(Countdown());
+    }
+
+    IEnumerator Countdown()
+    {
+        while (true)
+        {
+            if (curTime <= 0)
+            {
+                ShowAd();
+                yield break;
+            }
+            yield return OneSecond;
+            curTime--;
+        }
+    }
+
+    void ShowAd()
+    {
+        var ads = AdsManagerWrapper.Instance.OrNull();
+        if (!canshowAd || ads == null || !ads.IsInterstitialAvailable())
+        {
+            ResetTimer();
+            return;
+        }
+        AdObject.OrNull()?.SetActive(true);
+        visible = StartCoroutine(VisibleCountdown());
+    }
+
+    IEnumerator VisibleCountdown()
+    {
+        int n = beforeShowTime;
+        if (adFiller)
+        {
+            adFiller.fillAmount = 0f;
+            Tweens.Kill(adFiller);
+            Tweens.Fill(adFiller, 1f, n);
+        }
+        while (n > 0)
+        {
+            if (_InfoText) _InfoText.text = AdInLabel(n);
+            n--;
+            yield return OneSecond;
+        }
+        AdObject.OrNull()?.SetActive(false);
+        var ads = AdsManagerWrapper.Instance.OrNull();
+        if (ads == null || !ads.IsInterstitialAvailable())
+        {
+            ResetTimer();
+            yield break;
+        }
+        var analytics = ByteBrewManager.Instance;
+        if (analytics)
+        {
+            analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", "timer_ad");
+            analytics.SetCurrentLocation("timer_ad");
+        }
+        ads.ShowInterstitial(onInterstitialClosed);
+        CoolDownTimer.Instance.OrNull()?.StartCoolTime();
+    }
+
+    static string AdInLabel(int n)
+    {
+        if (n >= AdInTexts.Length) return AdInText + n;
+        return AdInTexts[n] ??= AdInText + n;
+    }
+
+    public void ResetTimer()
+    {
+        AdObject.OrNull()?.SetActive(false);
+        if (adFiller) adFiller.fillAmount = 0f;
+        Arm();
+        curTime = AdDelay;
+        if (Data.isTimerAdEnable) StartCountdown();
+    }
+
+    /// <summary>
+    /// Stops the countdown. An "AD in" panel already showing is taken down too, so no
+    /// interstitial lands on top of the panel or ad that paused it; resuming shows it again.
+    /// </summary>
+    public void PauseTimer()
+    {
+        if (IsCountingDown) StopCoroutine(countdown);
+        if (visible != null && visible.IsRunning)
+        {
+            StopCoroutine(visible);
+            AdObject.OrNull()?.SetActive(false);
+        }
+        isPaused = true;
+    }
+
+    /// <summary>Restarts the countdown from where it stopped; only a paused, enabled countdown restarts.</summary>
+    public void ResumeTimer()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        if (canshowAd) StartCountdown();
+    }
+
+    /// <summary>The timed reward: the configured cash into the balance.</summary>
+    public void AddMoney()
+    {
+        if (_currencyController) _currencyController.AddMoney(bonusAmmount);
+        _cashParticles.OrNull()?.Play();
+        RewardedPrompt.Show("You got " + bonusAmmount + " Cash");
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.timer_ad, bonusAmmount);
+    }
+}

@@ -1,0 +1,25 @@
+using Hospital.Platform.Core;
+
+namespace Vantor;
+
+/// <summary>The magnet spots, revealed one by one as the hospital grows.</summary>
+public class MoneyCollectorController : PowerUpReveal<MoneyCollectorTrigger>
+{
+    public const string MagnetCountKey = "magnetCount";
+
+    public static MoneyCollectorController instance;
+
+    public MoneyCollectorTrigger[] Magnets = Array.Empty<MoneyCollectorTrigger>();
+
+    static MoneyCollectorController() => StaticReset.Register(() => instance = null);
+
+    protected override MoneyCollectorTrigger[] Spots => Magnets;
+    protected override string CountKey => MagnetCountKey;
+    protected override bool RowOffers(PowerupData row) => row.magnet == 1;
+    protected override void ShowHudButton() => MoneyCollectorUI.instance.OrNull()?.ShowMagnetBtn();
+
+    protected override void Awake() => instance = this;
+
+    public void ShowMagnet() => ShowNext();
+    public void ShowMagnet(int id) => Show(id);
+}

@@ -1,0 +1,270 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// One permanent upgrade: its saved level, the value and price that grow linearly with it, and
+/// the four ways to gain a level (cash, an ad on the slider, an ad or a free pick on the level-up
+/// panel). Several rows may show the same upgrade; they share the saved level, so each row reads
+/// it from the store rather than keeping a copy.
+/// </summary>
+public class Upgrade : Component
+{
+    public enum Increment { percentBase = 0, valueBase = 1 }
+
+    public const string LevelSuffix = "currentLevel";
+    public const string UpgradeTutorialKey = "UTutShow";
+    public const string NoAdText = "No AD available";
+
+    public Increment IncrementType;
+    public string UpgradeId = "";
+    public string UpgradeLocation = "";
+    // The display name; the row keeps it apart from its scene object's name.
+    public new string name = "";
+    public int basevalue;
+    public int IncrementValue;
+    public int currentValue;
+    public int nextValue;
+    public int basePrice;
+    public int priceIncrement;
+    public int currentPrice;
+    public int MaxLevel = 1;
+    public Text _nameText, _currentLevel, _currentValue, _nextValue, _priceText;
+    public Button _cashBtn, _videoBtn, _videoBtnLC, _freeBtn;
+    public GameObject _selectedImg;
+    public GameObject _ammountObj, _maxObj;
+    public UIParticleEffect _upParticle;
+
+    Action onSliderReward, onSliderCancel, onPanelReward, onPanelCancel;
+    bool started, valuesTaken;
+    int textsLevel = -1, textsStep;
+
+    string levelKey, levelKeyOf;
+
+    /// <summary>The save and event key; built once per id, since the rotation asks for it every turn.</summary>
+    public string LevelKey
+    {
+        get
+        {
+            if (!ReferenceEquals(levelKeyOf, UpgradeId)) { levelKeyOf = UpgradeId; levelKey = UpgradeId + LevelSuffix; }
+            return levelKey;
+        }
+    }
+
+    static PreferenceStore Prefs => PreferenceStore.Current;
+
+    /// <summary>The saved level L (0 = first level).</summary>
+    public int Level => Math.Max(0, Prefs?.GetInt(LevelKey, 0) ?? 0);
+
+    protected override void Awake()
+    {
+        onSliderReward = OnSliderReward;
+        onSliderCancel = ResumeAdTimer;
+        onPanelReward = OnPanelReward;
+        onPanelCancel = ResumeAdTimer;
+    }
+
+    protected override void OnEnable()
+    {
+        if (started) ShowData();
+    }
+
+    protected override void Start()
+    {
+        var prefs = Prefs;
+        if (prefs != null && !prefs.HasKey(LevelKey)) prefs.SetInt(LevelKey, 0);
+        TakeValues();
+        _cashBtn.OrNull()?.onClick.AddListener(UpdateOnCash);
+        _videoBtn.OrNull()?.onClick.AddListener(UpdateOnVideo);
+        _freeBtn.OrNull()?.onClick.AddListener(UpdateFree);
+        _videoBtnLC.OrNull()?.onClick.AddListener(UpdateOnVideoLC);
+        started = true;
+        ShowData();
+    }
+
+    // Rows that wait hidden in the rotation have not started when they are first asked whether they are maxed.
+    void TakeValues()
+    {
+        if (valuesTaken) return;
+        valuesTaken = true;
+        TakeRemoteValues();
+    }
+
+    void TakeRemoteValues()
+    {
+        var rows = ByteBrewconfig.Instance.OrNull()?._ServerUpgradeData?.upgrade;
+        if (rows == null) return;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            if (r == null || r.ID != UpgradeId) continue;
+            basevalue = r.baseValue;
+            IncrementValue = r.incrementValue;
+            basePrice = r.BasePrice;
+            priceIncrement = r.incrementPrice;
+            MaxLevel = r.maxLevel;
+            return;
+        }
+    }
+
+    public bool reachMax()
+    {
+        TakeValues();
+        return Level + 1 >= MaxLevel;
+    }
+
+    public void ShowData()
+    {
+        TakeValues();
+        int l = Level;
+        currentValue = basevalue + l * IncrementValue;
+        nextValue = currentValue + IncrementValue;
+        currentPrice = basePrice + l * priceIncrement;
+        ShowTexts(l);
+        if (reachMax()) ShowMaxed();
+        else
+        {
+            _ammountObj.OrNull()?.SetActive(true);
+            _maxObj.OrNull()?.SetActive(false);
+            SetInteractable(_cashBtn, true);
+            SetInteractable(_videoBtn, true);
+        }
+    }
+
+    // A row shown again at the same level (the rotating offer) keeps its texts, so showing it builds no strings.
+    void ShowTexts(int l)
+    {
+        if (l == textsLevel && IncrementValue == textsStep) return;
+        textsLevel = l;
+        textsStep = IncrementValue;
+        SetText(_currentLevel, (l + 1).ToString());
+        SetText(_nameText, name);
+        string prefix = IncrementType == Increment.percentBase ? "Lvl " : "";
+        SetText(_currentValue, prefix + Steps(currentValue));
+        SetText(_nextValue, prefix + Steps(nextValue));
+        SetText(_priceText, CashText.Format(currentPrice));
+    }
+
+    // A row whose step is 0 (a remote row may say so) shows the bare value instead of dividing by 0.
+    string Steps(int value) => (IncrementValue == 0 ? value : value / IncrementValue).ToString();
+
+    void ShowMaxed()
+    {
+        UpgradeController.instance.OrNull()?.RemoveUpgradeAvailablity(this);
+        SetText(_priceText, "MAX");
+        _ammountObj.OrNull()?.SetActive(false);
+        _maxObj.OrNull()?.SetActive(true);
+        SetInteractable(_cashBtn, false);
+        SetInteractable(_videoBtn, false);
+        _videoBtnLC.OrNull()?.gameObject.SetActive(false);
+        _selectedImg.OrNull()?.SetActive(true);
+    }
+
+    /// <summary>The level-up panel opens: the free pick is offered again.</summary>
+    public void Reset()
+    {
+        _selectedImg.OrNull()?.SetActive(false);
+        _freeBtn.OrNull()?.gameObject.SetActive(true);
+        _videoBtnLC.OrNull()?.gameObject.SetActive(false);
+    }
+
+    public void UpdateOnCash()
+    {
+        if (reachMax()) return;
+        var gm = GameManager.Instance;
+        if (gm == null || gm.currencyController == null) return;
+        int price = currentPrice;
+        if (gm.GetCashAmount() < price)
+        {
+            UpgradeController.instance.OrNull()?.ShowNoCash();
+            return;
+        }
+        gm.currencyController.AddMoney(-price);
+        GainLevel(false);
+        ByteBrewManager.Instance.OrNull()?.LogSinkData("Upgrade", price);
+    }
+
+    public void UpdateOnVideo()
+    {
+        if (reachMax() || !AdReady()) return;
+        gameObject.SetActive(false);
+        ShowAd(onSliderReward, onSliderCancel);
+    }
+
+    public void UpdateOnVideoLC()
+    {
+        if (reachMax() || !AdReady()) return;
+        ShowAd(onPanelReward, onPanelCancel);
+    }
+
+    public void UpdateFree()
+    {
+        if (reachMax()) return;
+        _freeBtn.OrNull()?.gameObject.SetActive(false);
+        _selectedImg.OrNull()?.SetActive(true);
+        HapticFeedbackController.instance.OrNull()?.MediumFeedback();
+        GainLevel((Prefs?.GetInt(UpgradeTutorialKey, 0) ?? 0) != 1);
+    }
+
+    static bool AdReady()
+    {
+        var ads = AdsManagerWrapper.Instance;
+        if (ads != null && ads.IsRewardedVideoAvailable()) return true;
+        RewardedPrompt.Show(NoAdText);
+        return false;
+    }
+
+    void ShowAd(Action onReward, Action onCancel)
+    {
+        string sub = "Upgrade_" + UpgradeId + "_" + UpgradeLocation;
+        var analytics = ByteBrewManager.Instance;
+        if (analytics != null)
+        {
+            analytics.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, sub);
+            analytics.currentLocation = sub;
+        }
+        InGameAdController.Pause();
+        AdsManagerWrapper.Instance.ShowRewardedVideo(onReward, onCancel);
+    }
+
+    void OnSliderReward()
+    {
+        ResumeAdTimer();
+        GainLevel(true);
+    }
+
+    void OnPanelReward()
+    {
+        ResumeAdTimer();
+        _videoBtnLC.OrNull()?.gameObject.SetActive(false);
+        _selectedImg.OrNull()?.SetActive(true);
+        GainLevel(false);
+    }
+
+    // The timed interstitial's countdown is paused while an upgrade ad plays.
+    static void ResumeAdTimer() => InGameAdController.Resume();
+
+    void GainLevel(bool particlePlay)
+    {
+        if (reachMax()) return;
+        int l = Level + 1;
+        Prefs?.SetInt(LevelKey, l);
+        ShowData();
+        Log.Info($"Upgrade {UpgradeId} reached level {l + 1}.");
+        UpgradeController.UpgradeBonus(LevelKey, currentValue, l, particlePlay);
+        _upParticle.OrNull()?.Play();
+    }
+
+    static void SetText(Text t, string s)
+    {
+        if (t != null) t.text = s;
+    }
+
+    static void SetInteractable(Button b, bool on)
+    {
+        if (b != null) b.interactable = on;
+    }
+}

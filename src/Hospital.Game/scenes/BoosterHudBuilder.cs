@@ -1,0 +1,177 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Hospital.Platform.Rendering;
+using Hospital.Platform.UI;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// The reward banner, and for the bike and the magnet: the spot controllers, the offer panels,
+/// the countdown bars and the heads-up buttons; the bike under the player.
+/// </summary>
+public static class BoosterHudBuilder
+{
+    public const int SortingOrder = 30;
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    // The buttons stand in a column at the right edge; the countdowns under the star panel.
+    static readonly Vector2 Right = new(1f, 0.5f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static void Build(HospitalContext ctx)
+    {
+        var w = ctx.World;
+        Prompt(w);
+        var canvas = SceneKit.Canvas(w, "BoosterCanvas", SortingOrder);
+        var bike = Bike(ctx);
+        var boosterUi = canvas.AddComponent<BoosterUI>(u => u._BikeController = bike);
+        Wire(w, canvas.transform, boosterUi, "Bike", "Bike ride", Palette.BikeSpot, 60f, -150f, out boosterUi._BoostBtn);
+        var magnetUi = canvas.AddComponent<MoneyCollectorUI>(u => u._MoneyCollecter = ctx.Player.GetComponentInChildren<MoneyCollecter>());
+        Wire(w, canvas.transform, magnetUi, "Magnet", "Cash magnet", Palette.MagnetSpot, -40f, -225f, out magnetUi._MagnetBtn);
+
+        var managers = new GameObject(w, "PowerUps");
+        managers.AddComponent<BoosterController>(c => c.Boosters = Spots<BoosterTrigger>(ctx, PowerUpKind.Bike));
+        managers.AddComponent<MoneyCollectorController>(c => c.Magnets = Spots<MoneyCollectorTrigger>(ctx, PowerUpKind.Magnet));
+        managers.AddComponent<CoolDownTimer>();
+        TimedInterstitial(ctx, managers, canvas.transform);
+        MoneyBag(ctx, managers, canvas.transform);
+        CashPackButton(ctx, canvas.transform);
+    }
+
+    /// <summary>The bag (hidden until a spot for sale calls it), its button at the bag and the on-screen one.</summary>
+    static void MoneyBag(HospitalContext ctx, GameObject managers, Transform canvas)
+    {
+        var w = ctx.World;
+        var bagObject = SceneKit.Object(w, "MoneyBag", Vector3.Zero);
+        bagObject.AddComponent<Hospital.Platform.Physics.BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(1.4f, 2f, 1.4f); b.center = new Vector3(0f, 1f, 0f); });
+        var sack = SceneKit.Object(w, "Sack", new Vector3(0f, 0.4f, 0f), bagObject.transform);
+        SceneKit.Mesh(sack, MeshShape.Sphere, new Vector3(0.8f, 0.8f, 0.8f), Palette.Coin);
+        SceneKit.Box(w, "Tie", new Vector3(0f, 0.85f, 0f), new Vector3(0.3f, 0.15f, 0.3f), Palette.CoinInk, bagObject.transform);
+        var label = SceneKit.Label(w, "Amount", new Vector3(0f, 1.5f, 0f), bagObject.transform, "+100", 0.08f);
+        label.color = Palette.Coin;
+        var atBag = Press(w, canvas, "BagButton", "Get cash", new Vector2(0, 140), new Vector2(300, 90), Palette.Progress, new Vector2(0.5f, 0f));
+        atBag.gameObject.SetActive(false);
+        var bag = bagObject.AddComponent<Vantor.MoneyBag>(b => { b._CoinsText = label; b.FreeBtn = atBag; b.cashParticles = ctx.GameManager._cashParticle; });
+        bagObject.SetActive(false);
+
+        var onScreen = Press(w, canvas, "OnScreenBagButton", "", new Vector2(-135, -140), new Vector2(220, 80), Palette.Coin, Right);
+        var onScreenText = onScreen.GetComponentInChildren<Text>();
+        onScreen.gameObject.SetActive(false);
+        managers.AddComponent<MoneyBagController>(c =>
+        {
+            c._bag = bag;
+            c.OnScreenBagButton = onScreen;
+            c._OnScreenCoinsText = onScreenText;
+            c.cashParticles = ctx.GameManager._cashParticle;
+            c.FixPosition = SceneKit.Object(w, "BagFixPosition", new Vector3(3f, 0f, 2f)).transform;
+        });
+    }
+
+    /// <summary>The smallest cash pack, for a rewarded ad, under the bag's button.</summary>
+    static void CashPackButton(HospitalContext ctx, Transform canvas)
+    {
+        var button = Press(ctx.World, canvas, "CashPackButton", "", new Vector2(-135, -240), new Vector2(220, 80), Palette.Coin, Right);
+        var label = button.GetComponentInChildren<Text>();
+        var pack = button.gameObject.AddComponent<CashPack>(p =>
+        {
+            p.PackType = CashPack.type.video;
+            p.ID = "cash_pack_small";
+            p.ammountText = label;
+            p.cashParticles = ctx.GameManager._cashParticle;
+        });
+        button.onClick.AddListener(pack.Buy);
+    }
+
+    /// <summary>The timed interstitial and its "AD in" panel in the middle of the screen.</summary>
+    static void TimedInterstitial(HospitalContext ctx, GameObject managers, Transform canvas)
+    {
+        var w = ctx.World;
+        var card = SceneKit.Image(w, "AdInPanel", canvas, Centre, new Vector2(420, 170), new Vector2(0, 120), Palette.PromptBack.WithAlpha(0.92f), 40f);
+        var fill = SceneKit.Image(w, "AdInFill", card.transform, new Vector2(0.5f, 0f), new Vector2(380, 18), new Vector2(0, 26), Palette.Coin, 9f);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        var text = SceneKit.Text(w, "AdInText", card.transform, Centre, new Vector2(400, 100), new Vector2(0, 16), "", 64f, Palette.Text);
+        text.bold = true;
+        card.gameObject.SetActive(false);
+        managers.AddComponent<InGameAdController>(a =>
+        {
+            a.AdObject = card.gameObject;
+            a.adFiller = fill;
+            a._InfoText = text;
+            a._currencyController = ctx.GameManager.currencyController;
+            a._cashParticles = ctx.GameManager._cashParticle;
+        });
+    }
+
+    static T[] Spots<T>(HospitalContext ctx, PowerUpKind kind) where T : class
+        => PowerUpStations.All.SelectMany(t => t.Stations).OfType<PowerUpSpotStation>()
+            .Where(s => s.Kind == kind).OrderBy(s => s.Index)
+            .Select(s => ctx.Stations[s.Id].GetComponent<T>()).ToArray();
+
+    /// <summary>The bike hidden under the player, and the seat pose the model takes when it rides.</summary>
+    static BikeController Bike(HospitalContext ctx)
+    {
+        var w = ctx.World;
+        var player = ctx.Player;
+        var bike = SceneKit.Hidden(BikeModel.Build(w, player.transform));
+        var seat = SceneKit.Object(w, "RidingPose", new Vector3(0f, BikeModel.SeatHeight - 0.3f, -0.3f), bike.transform);
+        var walk = SceneKit.Object(w, "WalkingPose", Vector3.Zero, player.transform);
+        var model = player.playerAnimator.transform;
+        return player.gameObject.AddComponent<BikeController>(b =>
+        {
+            b._bike = bike;
+            b._playerBikePos = seat.transform;
+            b._playerPos = walk.transform;
+            b.player = model;
+            b.components = player.counterCotainer;
+            b._playerController = player;
+        });
+    }
+
+    static void Wire(World w, Transform canvas, PowerUpPanel ui, string name, string title, Color color, float y, float barY, out Button hudButton)
+    {
+        var panel = SceneKit.Rect(w, name + "Panel", canvas, Centre, Vector2.Zero, Vector2.Zero).SetStretch();
+        panel.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.5f); i.raycastTarget = true; });
+        var t = panel.transform;
+        SceneKit.Image(w, "Card", t, Centre, new Vector2(640, 520), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
+        SceneKit.Text(w, "Title", t, Centre, new Vector2(600, 90), new Vector2(0, 180), title, 60f, Palette.Text).bold = true;
+        ui._freeTimetext = SceneKit.Text(w, "Time", t, Centre, new Vector2(600, 80), new Vector2(0, 70), "", 52f, Palette.Coin);
+        ui._freeVideoBtn = Press(w, t, "WatchAdButton", "Watch AD", new Vector2(0, -60), new Vector2(360, 100), Palette.Progress);
+        ui._freeBtn = Press(w, t, "FreeButton", "Free", new Vector2(0, -60), new Vector2(360, 100), Palette.Progress);
+        ui._CloseBtn = Press(w, t, "CloseButton", "Close", new Vector2(0, -180), new Vector2(260, 80), Palette.Alert);
+        panel.gameObject.SetActive(false);
+        ui._panel = panel.gameObject;
+
+        var bar = SceneKit.Image(w, name + "TimerBar", canvas, TopRight, new Vector2(240, 64), new Vector2(-205, barY), color.WithAlpha(0.9f), 32f);
+        ui._Timertext = SceneKit.Text(w, "Time", bar.transform, Centre, new Vector2(230, 64), Vector2.Zero, "", 38f, Palette.Text);
+        ui._Timertext.bold = true;
+        bar.gameObject.SetActive(false);
+        ui.TimerBar = bar.gameObject;
+
+        hudButton = Press(w, canvas, name + "Button", title, new Vector2(-135, y), new Vector2(220, 80), color, Right);
+        hudButton.gameObject.SetActive(false);
+    }
+
+    static Button Press(World w, Transform t, string name, string text, Vector2 at, Vector2 size, Color color, Vector2? anchor = null)
+    {
+        var face = SceneKit.Image(w, name, t, anchor ?? Centre, size, at, color, size.Y / 2f);
+        face.raycastTarget = true;
+        var button = face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
+        SceneKit.Text(w, "Label", face.transform, Centre, size, Vector2.Zero, text, 38f, Palette.Text).bold = true;
+        return button;
+    }
+
+    /// <summary>The sliding banner on a canvas of its own, under the top bar; it waits off screen to the left.</summary>
+    public static RewardedPrompt Prompt(World w)
+    {
+        var canvas = SceneKit.Canvas(w, "PromptCanvas", SortingOrder + 5);
+        var anchor = SceneKit.Rect(w, "PromptAnchor", canvas.transform, new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, -190));
+        var panel = SceneKit.Image(w, "PromptPanel", anchor.transform, Centre, new Vector2(720, 96), Vector2.Zero, Palette.PromptBack.WithAlpha(0.92f), 48f);
+        var text = SceneKit.Text(w, "RewardText", panel.transform, Centre, new Vector2(700, 90), Vector2.Zero, "", 48f, Palette.Coin);
+        text.bold = true;
+        panel.transform.localPosition = RewardedPrompt.OutPosition;
+        panel.gameObject.SetActive(false);
+        return canvas.AddComponent<RewardedPrompt>(p => { p._rewardText = text; p.PromptPanel = panel.gameObject; });
+    }
+}

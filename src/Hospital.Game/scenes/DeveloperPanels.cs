@@ -1,0 +1,26 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>Developer aid: opens one of the heads-up panels by name, for looking at it without earning it.</summary>
+public static class DeveloperPanels
+{
+    public const string Names = "upgrades, levelup, star, cashstore";
+
+    public static bool Show(World world, string name)
+    {
+        var hud = world.FindByName("HudCanvas");
+        if (hud == null) return false;
+        switch (name)
+        {
+            case "upgrades": UpgradeController.instance.OrNull()?.ShowPanel(); break;
+            case "cashstore": UpgradeController.instance.OrNull()?.ShowCashStore(); break;
+            case "levelup": hud.GetComponentInChildren<BarLevelUI>(true).OrNull()?.gameObject.SetActive(true); break;
+            case "star": hud.GetComponentInChildren<StarLevelUI>(true).OrNull()?.Show(); break;
+            default: Log.Error($"No panel named '{name}'; known: {Names}."); break;
+        }
+        return true;
+    }
+}

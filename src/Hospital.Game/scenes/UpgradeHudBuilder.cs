@@ -1,0 +1,146 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Hospital.Platform.UI;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// The upgrade controller with its rows: the rotating offer card at the left edge, the upgrade
+/// panel behind the always-shown UPGRADES button, the no-cash prompt and the cash store.
+/// </summary>
+public static class UpgradeHudBuilder
+{
+    public readonly record struct RowDef(string Id, string Name, Upgrade.Increment Type);
+
+    /// <summary>Every upgrade, in the order of the panel and the rotation. Values come from the remote rows.</summary>
+    public static readonly RowDef[] Rows =
+    {
+        new("playerspeed", "Walk speed", Upgrade.Increment.percentBase),
+        new("playercarrycapacity", "Carry capacity", Upgrade.Increment.valueBase),
+        new("PlayerDiagnoseSpeed", "Diagnosis speed", Upgrade.Increment.percentBase),
+        new("capsulebonus", "Cash per treatment", Upgrade.Increment.percentBase),
+        new("aispeed", "Staff walk speed", Upgrade.Increment.percentBase),
+        new("aicarrycapacity", "Staff carry capacity", Upgrade.Increment.valueBase),
+        new("AiDiagnoseSpeed", "Staff diagnosis speed", Upgrade.Increment.percentBase),
+    };
+
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 LeftMid = new(0f, 0.5f);
+
+    public static UpgradeController Build(World w, Transform hud, out GameObject offers)
+    {
+        var controllerObject = SceneKit.Rect(w, "Upgrades", hud, Centre, Vector2.Zero, Vector2.Zero).SetStretch().gameObject;
+        var t = controllerObject.transform;
+
+        var offerRoot = SceneKit.Rect(w, "UpgradeOffers", t, LeftMid, new Vector2(360, 300), new Vector2(200, -40));
+        offers = offerRoot.gameObject;
+        var sliderRows = new Upgrade[Rows.Length];
+        for (int i = 0; i < Rows.Length; i++) sliderRows[i] = OfferCard(w, offerRoot.transform, Rows[i]);
+
+        var panelRows = new Upgrade[Rows.Length];
+        var panel = UiKit.Modal(w, "UpgradePanel", t, new Vector2(1180, 920), out var panelRoot);
+        panelRoot.SetActive(false);
+        var pt = panel.transform;
+        UiKit.Label(w, "Title", pt, new Vector2(0.5f, 1f), new Vector2(900, 90), new Vector2(0, -60), "UPGRADES", 60f, bold: true);
+        var close = UiKit.Button(w, "CloseButton", pt, new Vector2(1f, 1f), new Vector2(90, 90), new Vector2(-60, -60), Palette.Alert, "X", 48f);
+        for (int i = 0; i < Rows.Length; i++) panelRows[i] = PanelRow(w, pt, Rows[i], new Vector2(0, -150 - i * 108));
+
+        var openPanel = UiKit.Button(w, "UpgradeButton", t, new Vector2(0f, 1f), new Vector2(230, 84), new Vector2(135, -245), Palette.Progress, "UPGRADES", 34f);
+
+        var noCashPrompt = SceneKit.Rect(w, "NoCashPrompt", t, new Vector2(0.5f, 0.72f), new Vector2(760, 120), Vector2.Zero).gameObject;
+        var noCashPanel = SceneKit.Image(w, "NoCashPanel", noCashPrompt.transform, Centre, new Vector2(760, 120), Vector2.Zero, Palette.Alert, 30f);
+        UiKit.Label(w, "Text", noCashPanel.transform, Centre, new Vector2(740, 110), Vector2.Zero, "Not enough cash", 52f, bold: true);
+        noCashPanel.transform.localPosition = UpgradeController.NoCashHidden;
+        noCashPrompt.SetActive(false);
+
+        var store = UiKit.Modal(w, "CashStore", t, new Vector2(900, 640), out var storeRoot);
+        storeRoot.SetActive(false);
+        var st = store.transform;
+        UiKit.Label(w, "Title", st, new Vector2(0.5f, 1f), new Vector2(800, 90), new Vector2(0, -60), "CASH STORE", 56f, bold: true);
+        var storeCoins = UiKit.Label(w, "Coins", st, new Vector2(0.5f, 1f), new Vector2(800, 70), new Vector2(0, -140), "0", 44f);
+        storeCoins.color = Palette.Coin;
+        UiKit.Label(w, "Note", st, Centre, new Vector2(800, 200), new Vector2(0, -10), "Cash packs are not on sale yet.\nCure patients to earn cash.", 40f);
+        var storeClose = UiKit.Button(w, "CloseButton", st, new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 80), Palette.Alert, "CLOSE", 44f);
+
+        var controller = controllerObject.AddComponent<UpgradeController>(c =>
+        {
+            c._upgradePanel = panelRoot;
+            c._upgradeBtn = openPanel.gameObject;
+            c.noCashPrompt = noCashPrompt;
+            c.noCashPanel = noCashPanel.transform;
+            c.CashStore = storeRoot;
+            c.coinsText = storeCoins;
+            c.AllUpgrades = sliderRows;
+        });
+        openPanel.onClick.AddListener(controller.ShowPanel);
+        close.onClick.AddListener(controller.HidePanel);
+        storeClose.onClick.AddListener(controller.HideCashStore);
+        _ = panelRows;
+        return controller;
+    }
+
+    static Upgrade OfferCard(World w, Transform parent, RowDef def)
+    {
+        var card = SceneKit.Image(w, "Offer_" + def.Id, parent, Centre, new Vector2(360, 300), Vector2.Zero, Palette.HudPanel, 30f);
+        card.raycastTarget = true;
+        var ct = card.transform;
+        var nameText = UiKit.Label(w, "Name", ct, new Vector2(0.5f, 1f), new Vector2(340, 56), new Vector2(0, -40), def.Name, 36f, bold: true);
+        var level = UiKit.Label(w, "Level", ct, new Vector2(0.5f, 1f), new Vector2(340, 40), new Vector2(0, -84), "1", 28f);
+        var current = UiKit.Label(w, "Current", ct, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(-90, 10), "", 34f);
+        UiKit.Label(w, "Arrow", ct, new Vector2(0.5f, 0.5f), new Vector2(40, 50), new Vector2(0, 10), ">", 34f);
+        var next = UiKit.Label(w, "Next", ct, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(90, 10), "", 34f, bold: true);
+        next.color = Palette.Happy;
+        var cash = UiKit.Button(w, "CashButton", ct, new Vector2(0.5f, 0f), new Vector2(200, 80), new Vector2(-70, 60), Palette.Progress, "", 36f, out var price);
+        var coin = SceneKit.Image(w, "Coin", cash.transform, new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(30, 0), Palette.Coin, 20f);
+        var video = UiKit.Button(w, "AdButton", ct, new Vector2(0.5f, 0f), new Vector2(120, 80), new Vector2(105, 60), Palette.Aqua, "AD", 36f);
+        var maxed = UiKit.Label(w, "Maxed", ct, new Vector2(0.5f, 0f), new Vector2(300, 60), new Vector2(0, 150), "COMPLETE", 30f, bold: true);
+        maxed.color = Palette.Coin;
+        var row = card.gameObject.AddComponent<Upgrade>(u => Describe(u, def, "slider"));
+        row._nameText = nameText;
+        row._currentLevel = level;
+        row._currentValue = current;
+        row._nextValue = next;
+        row._priceText = price;
+        row._cashBtn = cash;
+        row._videoBtn = video;
+        row._ammountObj = coin.gameObject;
+        row._maxObj = maxed.gameObject;
+        maxed.gameObject.SetActive(false);
+        return row;
+    }
+
+    static Upgrade PanelRow(World w, Transform parent, RowDef def, Vector2 at)
+    {
+        var back = SceneKit.Image(w, "Row_" + def.Id, parent, new Vector2(0.5f, 1f), new Vector2(1080, 96), at, Palette.HudBarBack, 24f);
+        var rt = back.transform;
+        var nameText = UiKit.Label(w, "Name", rt, new Vector2(0f, 0.5f), new Vector2(440, 80), new Vector2(250, 0), def.Name, 38f, bold: true);
+        nameText.alignment = TextAnchor.MiddleLeft;
+        var current = UiKit.Label(w, "Current", rt, new Vector2(0.5f, 0.5f), new Vector2(140, 80), new Vector2(40, 0), "", 34f);
+        UiKit.Label(w, "Arrow", rt, new Vector2(0.5f, 0.5f), new Vector2(40, 80), new Vector2(130, 0), ">", 34f);
+        var next = UiKit.Label(w, "Next", rt, new Vector2(0.5f, 0.5f), new Vector2(140, 80), new Vector2(220, 0), "", 34f, bold: true);
+        next.color = Palette.Happy;
+        var cash = UiKit.Button(w, "CashButton", rt, new Vector2(1f, 0.5f), new Vector2(200, 76), new Vector2(-115, 0), Palette.Progress, "", 36f, out var price);
+        var coin = SceneKit.Image(w, "Coin", cash.transform, new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(28, 0), Palette.Coin, 19f);
+        var done = SceneKit.Image(w, "Done", rt, new Vector2(0f, 0.5f), new Vector2(20, 76), new Vector2(14, 0), Palette.Coin, 10f);
+        var row = back.gameObject.AddComponent<Upgrade>(u => Describe(u, def, "panel"));
+        row._nameText = nameText;
+        row._currentValue = current;
+        row._nextValue = next;
+        row._priceText = price;
+        row._cashBtn = cash;
+        row._ammountObj = coin.gameObject;
+        row._selectedImg = done.gameObject;
+        done.gameObject.SetActive(false);
+        return row;
+    }
+
+    public static void Describe(Upgrade u, RowDef def, string location)
+    {
+        u.UpgradeId = def.Id;
+        u.name = def.Name;
+        u.IncrementType = def.Type;
+        u.UpgradeLocation = location;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Hospital.Game.Scenes;
+using Hospital.Platform.Services;
+using Vantor;
+
+namespace Hospital.Game.Tests.Progression;
+
+/// <summary>The real hospital with every bike and magnet spot revealed, and the player's walk helpers.</summary>
+public sealed class PowerUpFixture : IDisposable
+{
+    public static readonly Vector3 BikeSpot0 = new(6f, 0f, 2f);
+    public static readonly Vector3 BikeSpot5 = new(6f, 0f, -3f);
+    public static readonly Vector3 MagnetSpot0 = new(-5f, 0f, 1.8f);
+    public static readonly Vector3 Entrance = new(0f, 0f, 0f);
+
+    public GameFixture Game { get; }
+    public PlayerController Player { get; private set; }
+
+    public PowerUpFixture(Action<GameFixture> beforeBoot = null)
+    {
+        Game = new GameFixture(HospitalScene.BuildIndex, beforeBoot);
+        Game.Step(2);
+        Player = Game.Find<PlayerController>();
+        BoosterController.instance.RevealAll();
+        MoneyCollectorController.instance.RevealAll();
+        Game.Step();
+    }
+
+    public BoosterUI Booster => BoosterUI.instance;
+    public MoneyCollectorUI Magnet => MoneyCollectorUI.instance;
+    public BoosterTrigger BikeSpot(int i) => BoosterController.instance.Boosters[i];
+    public MoneyCollectorTrigger MagnetSpot(int i) => MoneyCollectorController.instance.Magnets[i];
+
+    public bool WalkTo(Vector3 to, float reach = 0.2f) => Game.WalkTo(Player.transform, to, reach, 30f);
+
+    /// <summary>Through the main entrance (the spots outside lie beyond it).</summary>
+    public bool WalkOutTo(Vector3 to) => Game.WalkVia(Player.transform, 0.2f, Entrance, to);
+
+    public void SetRewardedReady(bool ready) => Game.Fakes.Ads.SetReady(FullScreenAd.Rewarded, ready);
+
+    public void Dispose() => Game.Dispose();
+}
