@@ -79,6 +79,8 @@ public class StratureTrigger : Component
         patient.transform.localPosition = Vector3.Zero;
         patient.transform.localRotation = Quaternion.Identity;
         patient.UpdatePatientWeightLayer();
+        // Lying from the start: the drawn body takes the bed pose rather than standing on the stretcher.
+        patient.SetBool(UnitPatient.LayOnBedParam, true);
     }
 
     public void IncreaseState()
