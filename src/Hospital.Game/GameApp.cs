@@ -31,6 +31,8 @@ public sealed class GameAppOptions
     public bool FillMachines;
     /// <summary>Developer aid, until staff can be bought: staff row ids (comma-separated, or "all") hired when the hospital opens.</summary>
     public string HireStaff;
+    /// <summary>Developer aid, until the progression opens it: the emergency department shown when the hospital opens.</summary>
+    public bool OpenEmergency;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
     /// <summary>Developer aid: the heads-up panel opened when the hospital opens (null = none).</summary>
@@ -61,6 +63,7 @@ public sealed class GameApp : IDisposable
     System.Numerics.Vector3? pendingStart;
     bool pendingReveal, pendingFill, pendingBoosters;
     string pendingHire;
+    bool pendingEmergency;
     bool pendingRewardedAd;
     string pendingPanel;
     bool pendingTestPanel;
@@ -98,6 +101,7 @@ public sealed class GameApp : IDisposable
         app.pendingBoosters = options.RevealBoosters;
         app.pendingPanel = options.ShowPanel;
         app.pendingHire = options.HireStaff;
+        app.pendingEmergency = options.OpenEmergency;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         app.pendingTestPanel = options.TestPanel;
         app.pendingSettings = options.OpenSettings;
@@ -203,6 +207,11 @@ public sealed class GameApp : IDisposable
         {
             DeveloperMachineReveal.FillAll(World, hands);
             pendingFill = false;
+        }
+        if (pendingEmergency && World.FindObjectOfType<PlayerController>() != null)
+        {
+            DeveloperEmergencyOpen.Open(World);
+            pendingEmergency = false;
         }
         if (pendingPanel != null && Hospital.Game.Scenes.DeveloperPanels.Show(World, pendingPanel)) pendingPanel = null;
         if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)

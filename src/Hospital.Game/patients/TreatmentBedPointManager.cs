@@ -16,10 +16,20 @@ public class TreatmentBedPointManager : Component
     {
         candidates.Clear();
         foreach (var p in allTreatmentPoints)
-            if (p != null && !p.isReserved && p.isActive && !p.HasOpenCleaningJob && !p.isReservedForEmergency) candidates.Add(p);
+            if (Takes(p)) candidates.Add(p);
         if (candidates.Count == 0) return null;
         return candidates[RandomSource.Next(0, candidates.Count)];
     }
+
+    /// <summary>Whether <see cref="GetEmptySpot"/> would find a bed, without drawing a random number.</summary>
+    public bool HasEmptySpot()
+    {
+        foreach (var p in allTreatmentPoints)
+            if (Takes(p)) return true;
+        return false;
+    }
+
+    static bool Takes(TreatmentPoint p) => p != null && !p.isReserved && p.isActive && !p.HasOpenCleaningJob && !p.isReservedForEmergency;
 
     public bool OpdRoomBedOccupied() => opdRoomBed != null && opdRoomBed.isOccupied;
     public bool OpdRoomBedReserved() => opdRoomBed != null && opdRoomBed.isReserved;

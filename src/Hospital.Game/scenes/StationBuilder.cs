@@ -44,6 +44,8 @@ public static class StationBuilder
         BoxStation s => BoxKit.Build(ctx, room, s),
         KeyDoorStation s => KeyDoorKit.Build(ctx, room, s),
         DoorStation s => DoorKit.Build(ctx, room, s),
+        EmergencyPointStation s => EmergencyPointKit.Build(ctx, room, s),
+        AmbulanceBayStation s => AmbulanceKit.Build(ctx, room, s),
         PowerUpSpotStation s => PowerUpSpotKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };

@@ -18,7 +18,7 @@ public class BedTests
         // Its emergency stage is done, as when a stretcher leaves for the ward.
         patient.currentIndex = 1;
         patient.currentTreatmentIndex = 1;
-        return f.Build(() =>
+        var strature = f.Build(() =>
         {
             var go = new GameObject(f.World, "Strature") { tag = TreatmentPoint.StratureTag };
             go.transform.position = at;
@@ -28,9 +28,15 @@ public class BedTests
             {
                 s._collider = body;
                 s.currentPatient = patient;
-                s.stratereState = StratereState.TakeStratureToTheBed;
             });
         });
+        // Enabling starts a stretcher at the ambulance; this one is already on its way to the ward.
+        strature.stratereStateIndex = (int)StratereState.TakeStratureToTheBed;
+        strature.stratereState = StratereState.TakeStratureToTheBed;
+        // A dropped stretcher's body is off until someone carries it; this one is being carried.
+        f.Step();
+        strature._collider.enabled = true;
+        return strature;
     }
 
     static (ClinicFixture, TreatmentPoint) WardBed(bool reservedForEmergency = true)

@@ -136,3 +136,12 @@ public sealed record StaffStation(string Id, Vector3 At, StaffRole Role) : Stati
         .Concat(Machines.Concat(Bakers).Select(m => new StationLink(m, typeof(MachineStation))))
         .Concat(Stalls.Select(c => new StationLink(c, typeof(ContainerStation))));
 }
+
+/// <summary>An emergency point where a stretcher is parked for the first stage; <paramref name="Room"/> 0 or 1.</summary>
+public sealed record EmergencyPointStation(string Id, Vector3 At, int Room) : Station(Id, At);
+
+/// <summary>The ambulance bay: the spawner, its ambulance and drop positions; <paramref name="FirstBed"/> is held for the first stretcher.</summary>
+public sealed record AmbulanceBayStation(string Id, Vector3 At, string FirstBed) : Station(Id, At)
+{
+    public override IEnumerable<StationLink> Links => new[] { new StationLink(FirstBed, typeof(BedStation)) };
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
+using Hospital.Platform.Tweening;
+
+namespace Vantor;
+
+/// <summary>
+/// Drives the ambulance in, drops a stretcher with an emergency patient at the next drop position
+/// and drives it out again, whenever an emergency point is free and few stretchers wait outside.
+/// </summary>
+public class EmergencySpawner : Component
+{
+    public const string StratureIdKey = "curStratureId";
+    public const string FirstSpawnKey = "isEmergencySpawn";
+    public const float RegularPeriod = 3f;
+    public const float AfterFirstPeriod = 5f;
+    public const float FirstArrivalDelay = 2f;
+    static readonly Vector3 RoadYaw = new(0f, 90f, 0f);
+
+    static EmergencySpawner instance;
+
+    public bool stopSpawing;
+    public int maxAllowed = 2;
+    public readonly List<StratureTrigger> allStratuesInList = new();
+    public Template[] straturePrefab = Array.Empty<Template>();
+    public int curStratureId;
+    public int index;
+    public Transform[] positions = Array.Empty<Transform>();
+    public int patientIndex;
+    public Template[] allPatients = Array.Empty<Template>();
+    public GameObject Ambulance;
+    public Transform InitialSpawnPosition, InstantiatePosition, DropPosition, EndPosition;
+    public TreatmentPoint firstBed;
+    public TreatmentAreaEmergencyManager _TreatmentAreaEmergencyManager;
+    public EmergencyDiseaseManager _DiseaseManager;
+    public TreatmentBedPointManager BedManager;
+
+    bool firstArrival;
+
+    static EmergencySpawner() => StaticReset.Register(() => instance = null);
+
+    public static EmergencySpawner Instance => EngineObject.IsNullOrDestroyed(instance) ? null : instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        curStratureId = DatabaseManager.GetInt(StratureIdKey, 0);
+        if (Prefs.HasKey(FirstSpawnKey)) World.Scheduler.Every(this, RegularPeriod, OnSpawnTick);
+        else
+        {
+            Prefs.SetInt(FirstSpawnKey, 0);
+            World.Scheduler.Once(this, FirstArrivalDelay, InitialSpawn);
+            if (firstBed != null) firstBed.isReservedForEmergency = true;
+        }
+        if (!Prefs.HasKey(TreatmentPoint.EmergencyDropKey)) Prefs.SetInt(TreatmentPoint.EmergencyDropKey, 0);
+    }
+
+    void OnSpawnTick()
+    {
+        if (!stopSpawing) SpawnPatient();
+    }
+
+    public void Removestrature(StratureTrigger strature) => allStratuesInList.Remove(strature);
+
+    public void UpdateStratureIndex()
+    {
+        int stored = DatabaseManager.GetInt(StratureIdKey, 0);
+        if (stored >= straturePrefab.Length - 1) return;
+        curStratureId = stored + 1;
+        DatabaseManager.SetInt(StratureIdKey, curStratureId);
+    }
+
+    /// <summary>One regular arrival, only with a free emergency point and room outside.</summary>
+    public void SpawnPatient()
+    {
+        if (stopSpawing || Ambulance == null || InstantiatePosition == null || DropPosition == null) return;
+        if (allStratuesInList.Count >= maxAllowed || _TreatmentAreaEmergencyManager == null) return;
+        var spot = _TreatmentAreaEmergencyManager.GetEmptyPoint();
+        if (spot.point == null) return;
+        curStratureId = spot.index;
+        stopSpawing = true;
+        firstArrival = false;
+        var car = Ambulance.transform;
+        car.localPosition = InstantiatePosition.localPosition;
+        car.localRotation = InstantiatePosition.localRotation;
+        Ambulance.SetActive(true);
+        Tweens.LocalMove(car, DropPosition.localPosition, 1f).SetDelay(1f).OnStart(FaceTheRoad);
+        Tweens.LocalRotate(car, DropPosition.localEulerAngles, 1f).SetDelay(1.5f).OnComplete(DropAndLeave);
+    }
+
+    /// <summary>The first ambulance of an installation, with a bounce, a little faster.</summary>
+    public void InitialSpawn()
+    {
+        if (Ambulance == null || DropPosition == null)
+        {
+            Log.Error("The ambulance spawner has no ambulance or drop pose; no ambulance comes.");
+            return;
+        }
+        stopSpawing = true;
+        firstArrival = true;
+        var car = Ambulance.transform;
+        var from = InitialSpawnPosition != null ? InitialSpawnPosition : InstantiatePosition;
+        if (from != null)
+        {
+            car.localPosition = from.localPosition;
+            car.localRotation = from.localRotation;
+        }
+        Ambulance.SetActive(true);
+        Tweens.Scale(car, 1.2f, 0.2f).OnComplete(ScaleBack);
+        Tweens.LocalMove(car, DropPosition.localPosition, 0.5f).SetDelay(0.5f).OnStart(FaceTheRoad);
+        Tweens.LocalRotate(car, DropPosition.localEulerAngles, 0.5f).SetDelay(0.75f).OnComplete(DropAndLeave);
+    }
+
+    void ScaleBack() => Tweens.Scale(Ambulance.transform, 1f, 0.2f);
+
+    void FaceTheRoad() => Ambulance.transform.localEulerAngles = RoadYaw;
+
+    void DropAndLeave()
+    {
+        Drop();
+        var car = Ambulance.transform;
+        var end = EndPosition != null ? EndPosition : InstantiatePosition;
+        Tweens.LocalMove(car, end.localPosition, 1f).SetDelay(1f).OnComplete(Left);
+        Tweens.LocalRotate(car, end.localEulerAngles, 0.3f).SetDelay(1f);
+    }
+
+    void Left()
+    {
+        Ambulance.SetActive(false);
+        stopSpawing = false;
+        if (!firstArrival) return;
+        firstArrival = false;
+        World.Scheduler.Every(this, AfterFirstPeriod, OnSpawnTick);
+    }
+
+    void Drop()
+    {
+        if (straturePrefab.Length == 0 || positions.Length == 0 || allPatients.Length == 0)
+        {
+            Log.Error("The ambulance spawner has no stretcher, drop position or patient template; nothing is dropped.");
+            return;
+        }
+        var template = straturePrefab[Math.Clamp(curStratureId, 0, straturePrefab.Length - 1)];
+        var at = positions[index];
+        index = (index + 1) % positions.Length;
+        var strature = World.Instantiate(template, at.position, at.rotation).GetComponent<StratureTrigger>();
+        if (strature == null)
+        {
+            Log.Error($"Stretcher template {template.Name} has no stretcher; nothing is dropped.");
+            return;
+        }
+        allStratuesInList.Add(strature);
+        var patient = World.Instantiate(allPatients[patientIndex], at.position, at.rotation).GetComponent<UnitPatient>();
+        patientIndex = (patientIndex + 1) % allPatients.Length;
+        if (patient == null) return;
+        patient.gameObject.SetActive(true);
+        var disease = _DiseaseManager.OrNull()?.GetDiease(strature);
+        if (disease != null) patient.AssignDiease(disease);
+        patient.InitializePatient(null, PatientState.Special);
+        strature.AddPatient(patient);
+        strature.gameObject.SetActive(true);
+    }
+}

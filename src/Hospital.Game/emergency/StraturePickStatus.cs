@@ -1,0 +1,9 @@
+namespace Vantor;
+
+/// <summary>Who carries a stretcher now.</summary>
+public enum StraturePickStatus
+{
+    None = 0,
+    pickedByPlayer = 1,
+    pickedByAI = 2,
+}

@@ -1,0 +1,38 @@
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// Developer aid, until the progression reveals them: shows the emergency points, the first ward
+/// bed and the ambulance bay, so ambulances start coming.
+/// </summary>
+public static class DeveloperEmergencyOpen
+{
+    public static int Open(World world)
+    {
+        int shown = 0;
+        foreach (var table in EmergencyStations.All)
+            foreach (var row in table.Stations) shown += Show(world, row.Id);
+        var bay = EmergencyStations.Bay.Stations[0] as AmbulanceBayStation;
+        if (bay != null) shown += Show(world, bay.FirstBed);
+        return shown;
+    }
+
+    static int Show(World world, string id)
+    {
+        foreach (var p in world.FindObjectsOfType<TreatmentPoint>(includeInactive: true))
+            if (p.name == id) return Activate(p.gameObject);
+        foreach (var s in world.FindObjectsOfType<EmergencySpawner>(includeInactive: true))
+            if (s.name == id) return Activate(s.gameObject);
+        return 0;
+    }
+
+    static int Activate(GameObject go)
+    {
+        if (go.activeSelf) return 0;
+        go.SetActive(true);
+        return 1;
+    }
+}
