@@ -33,6 +33,9 @@ public static class DeveloperEmergencyOpen
     {
         if (go.activeSelf) return 0;
         go.SetActive(true);
+        // A revealed object waits shrunk until its reveal plays; shown by hand it must play it too,
+        // or its cash pile stays at scale 0 and cash cannot land on it.
+        go.GetComponentInChildren<ChildAnimator>(true).OrNull()?.Animate();
         return 1;
     }
 }

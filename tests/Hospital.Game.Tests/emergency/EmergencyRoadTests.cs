@@ -51,10 +51,12 @@ public class EmergencyRoadTests
         Assert.Equal(6, DeveloperEmergencyOpen.Open(g.World));
         Assert.True(point.gameObject.activeSelf && bed.gameObject.activeSelf && spawner.gameObject.activeSelf);
         g.Step(2);
-        // Switched on by hand the bed's pop-in never plays; its pile would stay at scale 0.
+        g.StepSeconds(0.5f);
+        // The developer aid plays the bed's reveal, so its pile is full size.
         var parts = new List<AnimatedChild>();
         bed.gameObject.GetComponentsInChildren(parts);
-        foreach (var part in parts) part.transform.localScale = Vector3.One;
+        Assert.NotEmpty(parts);
+        foreach (var part in parts) Assert.Equal(Vector3.One, part.transform.localScale);
         Assert.True(bed.isReservedForEmergency);
         var road = new Road(g);
 
