@@ -66,6 +66,13 @@ public class StratureAIManager : Component
         return currentTreatmentPoint;
     }
 
+    /// <summary>No point was free when the bearer got there: the stretcher waits for the next check.</summary>
+    public void WaitAgain(StratureTrigger strature)
+    {
+        if (!waitingOutside.Contains(strature)) waitingOutside.Add(strature);
+        StartRecheck();
+    }
+
     void StartRecheck()
     {
         recheck.Cancel();
@@ -96,12 +103,19 @@ public class StratureAIManager : Component
             if (s != null && s.stratereState == StratereState.PickStaratureAgain && s.straturePickStatus == StraturePickStatus.None && s.pickable)
             { strature = s; break; }
         if (strature == null) return;
-        var bed = OPDBedManager.GetEmptySpot();
+        var bed = HeldFirstBed().OrNull() ?? OPDBedManager.GetEmptySpot();
         if (bed == null) return;
         bed.isReserved = true;
         strature.ReserveForBearer();
         AssignPickFromET(bearer, strature, bed);
         RemoveStratureForWard(strature);
+    }
+
+    // The bed held for the first stretcher is kept out of the free beds, so it is asked for by name.
+    static TreatmentPoint HeldFirstBed()
+    {
+        var bed = EmergencySpawner.Instance.OrNull()?.firstBed;
+        return bed != null && bed.isReservedForEmergency && bed.isActive && !bed.isOccupied && !bed.isReserved ? bed : null;
     }
 
     static readonly Predicate<StratureTrigger> StillOutsideIsFalse = s => !IsWaitingOutside(s);

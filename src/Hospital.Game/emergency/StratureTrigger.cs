@@ -218,7 +218,7 @@ public class StratureTrigger : Component
         {
             var manager = StratureAIManager.Instance;
             to = manager.OrNull()?.ChoosePointFor(this);
-            if (to == null) { _stratureAI.GoToWaitingArea(); return; }
+            if (to == null) { _stratureAI.GoToWaitingArea(); manager.OrNull()?.WaitAgain(this); return; }
         }
         bearer = _stratureAI;
         straturePickStatus = StraturePickStatus.pickedByAI;
@@ -240,7 +240,7 @@ public class StratureTrigger : Component
         var state = stratereState;
         DropAI();
         if (to == null || !to.isActive || !to.gameObject.activeInHierarchy || to.isOccupied) { AIAbandon(to); return; }
-        if (state == StratereState.TakeStaratureToER) { to.isReserved = false; Park(to); }
+        if (state == StratereState.TakeStaratureToER) { to.isReserved = false; pickable = true; Park(to); }
         else if (state == StratereState.TakeStratureToTheBed)
         {
             if (firstTreatmentPoint != null) { firstTreatmentPoint.isReserved = false; firstTreatmentPoint = null; }
