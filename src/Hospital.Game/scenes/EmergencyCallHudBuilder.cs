@@ -13,11 +13,12 @@ public static class EmergencyCallHudBuilder
 
     public static EmergencyCall Build(World w, Transform hud, UIParticleEffect coins)
     {
-        var left = new Vector2(0f, 0.5f);
+        // Under the upgrades button, clear of the upgrade offer below it.
+        var topLeft = new Vector2(0f, 1f);
         var centre = new Vector2(0.5f, 0.5f);
-        var open = UiKit.Button(w, "EmergencyButton", hud, left, new Vector2(220, 90), new Vector2(130, 120), Palette.LampRed, "EMERGENCY", 26f);
-        var timer = SceneKit.Text(w, "EmergencyTimer", open.transform, centre, new Vector2(220, 30), new Vector2(0, -60), "", 22f, Palette.Text);
-        var claim = SceneKit.Text(w, "EmergencyClaim", open.transform, centre, new Vector2(220, 30), new Vector2(0, -60), "CLAIM!", 22f, Palette.Coin);
+        var open = UiKit.Button(w, "EmergencyButton", hud, topLeft, new Vector2(220, 80), new Vector2(135, -330), Palette.LampRed, "EMERGENCY", 26f);
+        var timer = SceneKit.Text(w, "EmergencyTimer", open.transform, centre, new Vector2(220, 26), new Vector2(0, -27), "", 20f, Palette.Text);
+        var claim = SceneKit.Text(w, "EmergencyClaim", open.transform, centre, new Vector2(220, 26), new Vector2(0, -27), "CLAIM!", 20f, Palette.Coin);
         claim.gameObject.SetActive(false);
 
         var panel = SceneKit.Image(w, "EmergencyPanel", hud, centre, new Vector2(900, 620), Vector2.Zero, Palette.HudPanel, 30f).gameObject;
@@ -59,8 +60,7 @@ public static class EmergencyCallHudBuilder
     /// <summary>A coin flight of its own: the shared one's finish handlers belong to other payers.</summary>
     static UIParticleEffect OwnCoins(World w, Transform hud, UIParticleEffect shared)
     {
-        var at = new Vector2(0f, 0.5f);
-        return SceneKit.Rect(w, "EmergencyCashParticles", hud, at, new Vector2(10, 10), new Vector2(130, 120))
+        return SceneKit.Rect(w, "EmergencyCashParticles", hud, new Vector2(0f, 1f), new Vector2(10, 10), new Vector2(135, -330))
             .gameObject.AddComponent<UIParticleEffect>(p =>
             {
                 p.lifetime = shared.lifetime;
