@@ -178,4 +178,14 @@ public class EmergencyCallTests
         f.Call.ClaimReward(2);
         Assert.False(EmergencyCall.isRushEnabled);
     }
+
+    [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1500, "1.5K")]
+    [InlineData(2000, "2K")]
+    [InlineData(1_049_999, "1M")]
+    [InlineData(2_500_000, "2.5M")]
+    [InlineData(1_000_000_000, "1B")]
+    public void RewardsAreShownShortWithAtMostOneDecimal(int value, string shown)
+        => Assert.Equal(shown, EmergencyCall.FormatReward(value));
 }
