@@ -16,7 +16,6 @@ public static class StandIn
     static void ResetAll()
     {
         GameFlowController.Reset();
-        EmergencyCall.Reset();
     }
 
     /// <summary>Forces the static reset registration before any stand-in member is used.</summary>
@@ -54,32 +53,4 @@ public static class StandIn
         }
     }
 
-    /// <summary>The emergency call's rush hour.</summary>
-    public static class EmergencyCall
-    {
-        static EmergencyCall() => Touch();
-
-        public static bool isRushEnabled;
-        public static event EventHandler rushenabled;
-        public static event EventHandler rushdisabled;
-
-        public static void EnableRush()
-        {
-            isRushEnabled = true;
-            rushenabled?.Invoke(null, EventArgs.Empty);
-        }
-
-        public static void disableRush()
-        {
-            isRushEnabled = false;
-            rushdisabled?.Invoke(null, EventArgs.Empty);
-        }
-
-        internal static void Reset()
-        {
-            isRushEnabled = false;
-            rushenabled = null;
-            rushdisabled = null;
-        }
-    }
 }

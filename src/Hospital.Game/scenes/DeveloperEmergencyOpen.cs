@@ -6,7 +6,7 @@ namespace Hospital.Game.Scenes;
 
 /// <summary>
 /// Developer aid, until the progression reveals them: shows the emergency points, the first ward
-/// bed and the ambulance bay, so ambulances start coming.
+/// bed and the ambulance bay, so ambulances start coming, and offers the emergency call.
 /// </summary>
 public static class DeveloperEmergencyOpen
 {
@@ -17,6 +17,7 @@ public static class DeveloperEmergencyOpen
             foreach (var row in table.Stations) shown += Show(world, row.Id);
         var bay = EmergencyStations.Bay.Stations[0] as AmbulanceBayStation;
         if (bay != null) shown += Show(world, bay.FirstBed);
+        EmergencyCall.instance.OrNull()?.EmergencyAvailable();
         return shown;
     }
 

@@ -7,7 +7,7 @@ namespace Hospital.Game.Scenes;
 /// <summary>Developer aid: opens one of the heads-up panels by name, for looking at it without earning it.</summary>
 public static class DeveloperPanels
 {
-    public const string Names = "upgrades, levelup, star, cashstore";
+    public const string Names = "upgrades, levelup, star, cashstore, emergency";
 
     public static bool Show(World world, string name)
     {
@@ -19,6 +19,7 @@ public static class DeveloperPanels
             case "cashstore": UpgradeController.instance.OrNull()?.ShowCashStore(); break;
             case "levelup": hud.GetComponentInChildren<BarLevelUI>(true).OrNull()?.gameObject.SetActive(true); break;
             case "star": hud.GetComponentInChildren<StarLevelUI>(true).OrNull()?.Show(); break;
+            case "emergency": EmergencyCall.instance.OrNull()?.OpenEmergencyPanel(); break;
             default: Log.Error($"No panel named '{name}'; known: {Names}."); break;
         }
         return true;

@@ -73,6 +73,7 @@ public static class HudBuilder
         _ = upgrades;
 
         ServicePanelsBuilder.Build(ctx, t);
+        EmergencyCallHudBuilder.Build(w, t, particles);
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;
         _ = panel;

@@ -68,9 +68,9 @@ public class MoveToThePoint : Component
     protected override void Start()
     {
         anim = GetComponentInChildren<Animator>();
-        StandIn.EmergencyCall.rushenabled += onRushEnable;
-        StandIn.EmergencyCall.rushdisabled += onRushDisable;
-        if (StandIn.EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
+        EmergencyCall.rushenabled += onRushEnable;
+        EmergencyCall.rushdisabled += onRushDisable;
+        if (EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
     }
 
     protected override void OnDestroy()
@@ -78,8 +78,8 @@ public class MoveToThePoint : Component
         UpgradeController.onUpgradeBonus -= onUpgradeBonus;
         UpgradeController.onUpgradeClose -= onUpgradePanelHide;
         BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
-        StandIn.EmergencyCall.rushenabled -= onRushEnable;
-        StandIn.EmergencyCall.rushdisabled -= onRushDisable;
+        EmergencyCall.rushenabled -= onRushEnable;
+        EmergencyCall.rushdisabled -= onRushDisable;
     }
 
     float BaseSpeed() => AgentType == Type.Patient ? PatientSpeed() : AiSpeed(StoredAiBonus());
@@ -226,7 +226,7 @@ public class MoveToThePoint : Component
         float speed = BaseSpeed();
         if (agent != null) agent.speed = speed;
         initialSpeed = newSpeed = speed;
-        if (StandIn.EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
+        if (EmergencyCall.isRushEnabled) newSpeed = CurrentAgentSpeed() + RushBonus;
     }
 
     // ------------------------------------------------------------------ event handlers

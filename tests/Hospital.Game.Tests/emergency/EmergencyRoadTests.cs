@@ -50,6 +50,7 @@ public class EmergencyRoadTests
         var spawner = Hidden<EmergencySpawner>(g, "AmbulanceBay");
         Assert.Equal(6, DeveloperEmergencyOpen.Open(g.World));
         Assert.True(point.gameObject.activeSelf && bed.gameObject.activeSelf && spawner.gameObject.activeSelf);
+        Assert.True(EmergencyCall.instance.emergencyBtn.activeSelf);
         g.Step(2);
         g.StepSeconds(0.5f);
         // The developer aid plays the bed's reveal, so its pile is full size.

@@ -180,13 +180,13 @@ public class MoveToThePointTests
         float baseSpeed = m.initialSpeed;
         Assert.Equal(MoverFixture.AiSpeed, baseSpeed, 4);
         m.MoveToThePosition(P(10f, 0f), null, 0f);
-        StandIn.EmergencyCall.EnableRush();
-        StandIn.EmergencyCall.EnableRush();
+        Call(f).EnableRush();
+        Call(f).EnableRush();
         Assert.Equal(baseSpeed + 1f, m.newSpeed, 4);
         Assert.Equal(baseSpeed, m.agent.speed, 4);
         m.MoveToThePosition(P(10f, 0f), null, 0f);
         Assert.Equal(baseSpeed + 1f, m.agent.speed, 4);
-        StandIn.EmergencyCall.disableRush();
+        Call(f).disableRush();
         Assert.Equal(baseSpeed, m.newSpeed, 4);
         Assert.Equal(baseSpeed + 1f, m.agent.speed, 4);
     }
@@ -195,11 +195,11 @@ public class MoveToThePointTests
     public void AMoverCreatedDuringRushHourStartsWithTheBonus()
     {
         using var f = new MoverFixture();
-        StandIn.EmergencyCall.EnableRush();
+        Call(f).EnableRush();
         var m = f.Mover();
         Assert.Equal(MoverFixture.AiSpeed + MoveToThePoint.RushBonus, m.newSpeed, 4);
         Assert.Equal(MoverFixture.AiSpeed, m.initialSpeed, 4);
-        StandIn.EmergencyCall.disableRush();
+        Call(f).disableRush();
         Assert.Equal(MoverFixture.AiSpeed, m.newSpeed, 4);
     }
 
@@ -259,7 +259,7 @@ public class MoveToThePointTests
         f.World.Destroy(m.gameObject);
         f.Step();
         UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 20, 2, false);
-        StandIn.EmergencyCall.EnableRush();
+        Call(f).EnableRush();
         Assert.Null(RewardedPrompt.CurrentText);
         Assert.Equal(MoverFixture.AiSpeed, m.newSpeed, 4);
     }
@@ -365,5 +365,13 @@ public class MoveToThePointTests
         m.MoveToThePosition(P(5f, 0.3f), () => arrived = true, 0f);
         Assert.True(f.StepUntilArrived(m, 10f));
         Assert.True(arrived);
+    }
+
+    /// <summary>The scene's emergency call, created on first use.</summary>
+    static EmergencyCall Call(MoverFixture f)
+    {
+        if (EmergencyCall.instance) return EmergencyCall.instance;
+        var call = new GameObject(f.World, "EmergencyCall").AddComponent<EmergencyCall>();
+        return call;
     }
 }

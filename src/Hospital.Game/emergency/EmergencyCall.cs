@@ -1,0 +1,284 @@
+using System.Collections;
+using System.Globalization;
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Timing;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// The one-time timed challenge: a countdown during which every cure counts towards reward
+/// tiers, each claimed once; and the rush hour bought with a rewarded ad that speeds every walker.
+/// </summary>
+public class EmergencyCall : Component
+{
+    public const string RushLocation = "rush_hour";
+    public const float RushSeconds = 180f;
+    public const string FinishedTimerText = "00:00";
+
+    public static EmergencyCall instance;
+    /// <summary>Movers read this when they start, so a walker created mid-rush walks fast too.</summary>
+    public static bool isRushEnabled;
+    public static event EventHandler rushenabled;
+    public static event EventHandler rushdisabled;
+
+    /// <summary>One reward tier and its claim button.</summary>
+    [Serializable]
+    public class Reward
+    {
+        public int patientAmmount;
+        public int rewardammount;
+        public Button rewardBtn;
+        public GameObject glow;
+        public Text RewardText;
+
+        public void EnableReward()
+        {
+            if (rewardBtn) rewardBtn.interactable = true;
+            if (glow) glow.SetActive(true);
+        }
+
+        public void DisableReward()
+        {
+            if (rewardBtn) rewardBtn.interactable = false;
+            if (glow) glow.SetActive(false);
+        }
+    }
+
+    public GameObject Panel;
+    public Text PatientCountText;
+    public Image counterFiller;
+    public int PatientCount;
+    public Reward[] _rewards = Array.Empty<Reward>();
+    public int curLocation;
+    public bool isFinished;
+    public int EmergencyTime;
+    public int MaxPatients;
+    public Text timerText, PaneltimerText;
+    public Text claimText;
+    public float remainingTime;
+    public bool isTimerRunning;
+    public GameObject emergencyBtn;
+    public Image EmergencyImg;
+    public string EmergencyclaimSprite = "", EmergencyNormalSprite = "";
+    public Button RushVideoBtn;
+    public int curRewardAmmount;
+    public UIParticleEffect _cashParticles;
+
+    static readonly WaitForSeconds OneSecond = new(1f);
+    EventHandler onCured;
+    Action onAdDone, onAdCancel, onCoinsLanded, disableRushAction;
+
+    static EmergencyCall() => StaticReset.Register(() =>
+    {
+        instance = null;
+        isRushEnabled = false;
+        rushenabled = null;
+        rushdisabled = null;
+    });
+
+    protected override void Awake()
+    {
+        instance = this;
+        onCured = OnPatientCured;
+        onAdDone = OnRushAdDone;
+        onAdCancel = InGameAdController.Resume;
+        onCoinsLanded = PayClaim;
+        disableRushAction = disableRush;
+    }
+
+    protected override void Start()
+    {
+        var config = ByteBrewconfig.Instance;
+        var game = config ? config._ServerGameData : null;
+        var tiers = config ? config._ServerEmergencyData1 : null;
+        EmergencyTime = game?.emergencyTime ?? RemoteDefaults.GameData().emergencyTime;
+        ReadTiers(tiers?.emergency ?? RemoteDefaults.Emergency().emergency);
+        MaxPatients = _rewards.Length > 0 ? _rewards[^1].patientAmmount : 0;
+        ShowCount();
+    }
+
+    protected override void OnDestroy()
+    {
+        UnitPatient.OnPatientCured -= onCured;
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    void ReadTiers(List<EmergencyData> rows)
+    {
+        if (rows.Count < _rewards.Length)
+            Log.Error("Emergency tiers: remote list has " + rows.Count + " entries for " + _rewards.Length + " tiers; the rest keep their scene values");
+        for (int i = 0; i < _rewards.Length && i < rows.Count; i++)
+        {
+            if (rows[i] == null) continue;
+            _rewards[i].patientAmmount = rows[i].patientAmmount;
+            _rewards[i].rewardammount = rows[i].rewardAmmount;
+        }
+        foreach (var r in _rewards)
+            if (r.RewardText) r.RewardText.text = FormatReward(r.rewardammount);
+    }
+
+    public static string FormatReward(int value)
+    {
+        if (value < 1000) return value.ToString(CultureInfo.InvariantCulture);
+        if (value < 1_000_000) return (value / 1000.0).ToString("0.#", CultureInfo.InvariantCulture) + "K";
+        if (value < 1_000_000_000) return (value / 1_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "M";
+        return (value / 1_000_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "B";
+    }
+
+    public static string FormatTime(float seconds)
+    {
+        int total = Math.Max(0, (int)Math.Floor(seconds));
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}min {1:00}s", total / 60, total % 60);
+    }
+
+    void ShowCount()
+    {
+        if (PatientCountText) PatientCountText.text = PatientCount + " / " + MaxPatients;
+    }
+
+    public void EmergencyAvailable()
+    {
+        if (isFinished) return;
+        if (emergencyBtn) emergencyBtn.SetActive(true);
+    }
+
+    public void OpenEmergencyPanel()
+    {
+        if (Panel) Panel.SetActive(true);
+        if (emergencyBtn) emergencyBtn.SetActive(false);
+    }
+
+    public void CloseEmergencyPanel()
+    {
+        if (Panel) Panel.SetActive(false);
+        if (isFinished) return;
+        if (emergencyBtn) emergencyBtn.SetActive(true);
+    }
+
+    public void StartEmergencyCall() => StartTimer(EmergencyTime, 0);
+
+    public void StartTimer(int min, int sec)
+    {
+        // A second start would run two countdowns and count every cure twice.
+        if (isFinished || isTimerRunning) return;
+        remainingTime = min * 60 + sec;
+        isTimerRunning = true;
+        StartCoroutine(Countdown());
+        UnitPatient.OnPatientCured += onCured;
+    }
+
+    IEnumerator Countdown()
+    {
+        while (isTimerRunning && remainingTime > 0)
+        {
+            remainingTime -= 1;
+            var shown = FormatTime(remainingTime);
+            if (timerText) timerText.text = shown;
+            if (PaneltimerText) PaneltimerText.text = shown;
+            yield return OneSecond;
+        }
+        Finish();
+    }
+
+    void OnPatientCured(object sender, EventArgs e)
+    {
+        if (isFinished) return;
+        PatientCount += 1;
+        ShowCount();
+        if (counterFiller && MaxPatients > 0) counterFiller.fillAmount = (float)PatientCount / MaxPatients;
+        if (curLocation >= _rewards.Length || PatientCount != _rewards[curLocation].patientAmmount) return;
+        _rewards[curLocation].EnableReward();
+        ShowClaimWaiting(true);
+        curLocation += 1;
+    }
+
+    void ShowClaimWaiting(bool waiting)
+    {
+        if (timerText) timerText.gameObject.SetActive(!waiting);
+        if (claimText) claimText.gameObject.SetActive(waiting);
+        if (EmergencyImg) EmergencyImg.sprite = waiting ? EmergencyclaimSprite : EmergencyNormalSprite;
+    }
+
+    /// <summary>Pays tier id once; refused after the challenge ended or before the tier was reached.</summary>
+    public void ClaimReward(int id)
+    {
+        if (isFinished || id < 0 || id >= _rewards.Length || id >= curLocation) return;
+        var tier = _rewards[id];
+        if (tier.rewardBtn && !tier.rewardBtn.interactable) return;
+        curRewardAmmount = tier.rewardammount;
+        PlayCoins();
+        ShowClaimWaiting(false);
+        tier.DisableReward();
+        if (id == _rewards.Length - 1) Finish();
+    }
+
+    void PlayCoins()
+    {
+        if (!_cashParticles)
+        {
+            PayClaim();
+            return;
+        }
+        _cashParticles.onParticlesFinished.RemoveAllListeners();
+        _cashParticles.onParticlesFinished.AddListener(onCoinsLanded);
+        _cashParticles.Play();
+    }
+
+    void PayClaim()
+    {
+        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(curRewardAmmount);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, curRewardAmmount);
+    }
+
+    public void GetRushOnVideo()
+    {
+        var ads = AdsManagerWrapper.Instance.OrNull();
+        if (ads == null || !ads.IsRewardedVideoAvailable()) return;
+        InGameAdController.Pause();
+        var analytics = ByteBrewManager.Instance;
+        if (analytics) analytics.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, RushLocation);
+        ads.ShowRewardedVideo(onAdDone, onAdCancel);
+        if (analytics) analytics.SetCurrentLocation(RushLocation);
+    }
+
+    void OnRushAdDone()
+    {
+        InGameAdController.Resume();
+        EnableRush();
+        CloseEmergencyPanel();
+        Invoke(disableRushAction, RushSeconds);
+    }
+
+    public void EnableRush()
+    {
+        isRushEnabled = true;
+        rushenabled?.Invoke(this, EventArgs.Empty);
+        if (RushVideoBtn) RushVideoBtn.interactable = false;
+    }
+
+    public void disableRush()
+    {
+        CancelInvoke(nameof(disableRush));
+        if (RushVideoBtn) RushVideoBtn.interactable = true;
+        // Raised only when a rush is on, so a finish without rush does not reset walkers' speed.
+        if (!isRushEnabled) return;
+        isRushEnabled = false;
+        rushdisabled?.Invoke(this, EventArgs.Empty);
+    }
+
+    void Finish()
+    {
+        if (isFinished) return;
+        isFinished = true;
+        isTimerRunning = false;
+        if (timerText) timerText.text = FinishedTimerText;
+        if (PaneltimerText) PaneltimerText.text = FinishedTimerText;
+        UnitPatient.OnPatientCured -= onCured;
+        if (emergencyBtn) emergencyBtn.SetActive(false);
+        if (Panel) Panel.SetActive(false);
+        disableRush();
+    }
+}
