@@ -59,11 +59,14 @@ public class BearerRoadTests
         using var __ = g;
         var one = Hidden<StratureAI>(g, "ErBearer1");
         var two = Hidden<StratureAI>(g, "ErBearer2");
+        bool bothSent = false;
         for (int i = 0; i < 30f / GameFixture.Dt; i++)
         {
             g.Step();
             if (one.CurrentStrature != null) Assert.NotSame(one.CurrentStrature, two.CurrentStrature);
+            bothSent |= one.CurrentStrature != null && two.CurrentStrature != null;
         }
+        Assert.True(bothSent, "two stretchers came and each bearer was sent to one");
     }
 
     [Fact]
