@@ -162,5 +162,6 @@ public class EmergencySpawner : Component
         patient.InitializePatient(null, PatientState.Special);
         strature.AddPatient(patient);
         strature.gameObject.SetActive(true);
+        StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
     }
 }

@@ -100,6 +100,7 @@ public class StratureTrigger : Component
         if (currentPatient == null || !ReferenceEquals(sender, currentPatient)) return;
         SetHandle(true);
         IncreaseState();
+        StratureAIManager.Instance.OrNull()?.AddStratureForWard(this);
     }
 
     void SetHandle(bool on) => trigger.OrNull()?.gameObject.SetActive(on);
@@ -195,6 +196,84 @@ public class StratureTrigger : Component
     {
         var a = who.GetComponent<NavAgent>();
         if (a != null) a.enabled = on;
+    }
+
+    // ------------------------------------------------------------------ a bearer carrying
+
+    StratureAI bearer;
+
+    /// <summary>Taken for a bearer on its way: the player can no longer pick it up.</summary>
+    public void ReserveForBearer()
+    {
+        SetHandle(false);
+        pickable = false;
+    }
+
+    /// <summary>The bearer holds the stretcher; with no bed it goes to a free emergency point of its room.</summary>
+    public void AIPickedTheStature(StratureAI _stratureAI, TreatmentPoint bed)
+    {
+        if (_stratureAI == null) return;
+        TreatmentPoint to = bed;
+        if (bed == null)
+        {
+            var manager = StratureAIManager.Instance;
+            to = manager.OrNull()?.ChoosePointFor(this);
+            if (to == null) { _stratureAI.GoToWaitingArea(); manager.OrNull()?.WaitAgain(this); return; }
+        }
+        bearer = _stratureAI;
+        straturePickStatus = StraturePickStatus.pickedByAI;
+        ReserveForBearer();
+        moveSpeed = _stratureAI.moveSpeed;
+        transform.SetParent(_stratureAI.transform, true);
+        IncreaseState();
+        if (bed == null) _stratureAI.TakeStratureToTreatmentPoint(to);
+        else
+        {
+            StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
+            _stratureAI.TakeStratureToBed(bed);
+        }
+    }
+
+    /// <summary>The bearer reached its point or bed; one no longer free ends the carry with the stretcher left pickable.</summary>
+    public void AIArrived(TreatmentPoint to)
+    {
+        var state = stratereState;
+        DropAI();
+        if (to == null || !to.isActive || !to.gameObject.activeInHierarchy || to.isOccupied) { AIAbandon(to); return; }
+        if (state == StratereState.TakeStaratureToER) { to.isReserved = false; pickable = true; Park(to); }
+        else if (state == StratereState.TakeStratureToTheBed)
+        {
+            if (firstTreatmentPoint != null) { firstTreatmentPoint.isReserved = false; firstTreatmentPoint = null; }
+            to.isReserved = false;
+            to.DropStratureToBed(this);
+        }
+    }
+
+    /// <summary>Back to where the bearer took it over, pickable again by the player or the next bearer.</summary>
+    public void AIAbandon(TreatmentPoint reserved = null)
+    {
+        if (reserved != null) reserved.isReserved = false;
+        if (straturePickStatus == StraturePickStatus.pickedByAI) DropAI();
+        if (stratereState == StratereState.TakeStaratureToER) { stratereStateIndex = (int)StratereState.PickStatureOutside; UpdateState(); }
+        else if (stratereState == StratereState.TakeStratureToTheBed)
+        {
+            stratereStateIndex = (int)StratereState.PickStaratureAgain;
+            UpdateState();
+            StratureAIManager.Instance.OrNull()?.AddStratureForWard(this);
+        }
+        pickable = true;
+        SetHandle(true);
+        if (stratereState == StratereState.PickStatureOutside) StratureAIManager.Instance.OrNull()?.NewStratureSpawn(this, (int)stratureArea);
+    }
+
+    /// <summary>Releases the carrying bearer, which walks back to its post.</summary>
+    public void DropAI()
+    {
+        if (transform.parent != null && bearer != null && transform.parent == bearer.transform) transform.SetParent(null, true);
+        var who = bearer;
+        bearer = null;
+        if (straturePickStatus == StraturePickStatus.pickedByAI) straturePickStatus = StraturePickStatus.None;
+        who.OrNull()?.GoToWaitingArea();
     }
 
     // ------------------------------------------------------------------ emergency points

@@ -54,6 +54,7 @@ public static class AmbulanceKit
             sp.BedManager = ctx.GameManager.bedManager;
         });
         _ = spawner;
+        bay.AddComponent<StratureAIManager>(m => m.OPDBedManager = ctx.GameManager.bedManager);
         return SceneKit.Hidden(bay);
     }
 
@@ -84,6 +85,7 @@ public static class AmbulanceKit
             st._collider = body;
             st.trigger = handleVolume;
             st.playerPositionRotation = stand.transform;
+            st.AIPositionRotation = stand.transform;
             st.patientPosition = lie.transform;
             st.StratureSiren = siren;
         });

@@ -40,6 +40,7 @@ public static class StaffKit
             case StaffRole.RackFiller: Filler(ctx, go, room, s, post, hand, bubble); break;
             case StaffRole.MachineNurse: Nurse(ctx, go, s, hand); break;
             case StaffRole.Cleaner: go.AddComponent<CleaingAIController>(c => c.aiDefaultPostion = post); break;
+            case StaffRole.StretcherBearer: Bearer(ctx, go, s, post); break;
         }
         return SceneKit.Hidden(go);
     }
@@ -118,6 +119,16 @@ public static class StaffKit
             n.medicineObjectContainer = hand;
         });
     }
+
+    /// <summary>A bearer joins its bay's dispatcher, in row order, which is the order of preference.</summary>
+    static void Bearer(HospitalContext ctx, GameObject go, StaffStation s, Transform post)
+    {
+        var manager = StationBuilder.Linked<StratureAIManager>(ctx, s.Id, s.Bay);
+        var ai = go.AddComponent<StratureAI>(b => { b.moveSpeed = BearerSpeed; b.waitingPoint = post; });
+        manager.AllStratureAIs = [.. manager.AllStratureAIs, ai];
+    }
+
+    public const float BearerSpeed = 3f;
 
     static T[] Linked<T>(HospitalContext ctx, StaffStation s, string[] ids) where T : class
     {

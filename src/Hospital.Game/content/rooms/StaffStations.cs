@@ -42,6 +42,11 @@ public static class StaffStations
     public static readonly RoomTable EmergencyRoom1 = new(FloorPlan.EmergencyRoom1,
         new StaffStation("ErRunner1", At(-13f, 6f), StaffRole.MedicineRunner) { Racks = ClinicRacks, Bakers = new[] { "CapsuleBaker", "SyrupBaker" } });
 
+    /// <summary>Built after the emergency rows: each bearer joins the dispatcher of the ambulance bay.</summary>
+    public static readonly RoomTable EmergencyBearers = new(FloorPlan.EmergencyRoom1,
+        new StaffStation("ErBearer1", At(-11.5f, 1.5f), StaffRole.StretcherBearer) { Bay = "AmbulanceBay" },
+        new StaffStation("ErBearer2", At(-11.5f, 3f), StaffRole.StretcherBearer) { Bay = "AmbulanceBay" });
+
     public static readonly RoomTable EmergencyRoom2 = new(FloorPlan.EmergencyRoom2,
         new StaffStation("ErRunner2", At(-13f, 12f), StaffRole.MedicineRunner) { Racks = ClinicRacks, Bakers = new[] { "CapsuleBaker", "SyrupBaker" } });
 }

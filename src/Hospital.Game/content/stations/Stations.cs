@@ -110,6 +110,7 @@ public enum StaffRole
     RackFiller,
     MachineNurse,
     Cleaner,
+    StretcherBearer,
 }
 
 /// <summary>
@@ -121,6 +122,8 @@ public enum StaffRole
 public sealed record StaffStation(string Id, Vector3 At, StaffRole Role) : Station(Id, At)
 {
     public string Desk { get; init; }
+    /// <summary>A bearer's ambulance bay, whose dispatcher sends it.</summary>
+    public string Bay { get; init; }
     public string[] Points { get; init; } = Array.Empty<string>();
     public string[] Racks { get; init; } = Array.Empty<string>();
     public string[] Machines { get; init; } = Array.Empty<string>();
@@ -131,6 +134,7 @@ public sealed record StaffStation(string Id, Vector3 At, StaffRole Role) : Stati
 
     public override IEnumerable<StationLink> Links =>
         (Desk != null ? new[] { new StationLink(Desk, typeof(DeskStation)) } : Array.Empty<StationLink>())
+        .Concat(Bay != null ? new[] { new StationLink(Bay, typeof(AmbulanceBayStation)) } : Array.Empty<StationLink>())
         .Concat(Points.Select(p => new StationLink(p, typeof(Station))))
         .Concat(Racks.Select(r => new StationLink(r, typeof(RackStation))))
         .Concat(Machines.Concat(Bakers).Select(m => new StationLink(m, typeof(MachineStation))))
