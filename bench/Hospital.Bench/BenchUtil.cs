@@ -21,6 +21,30 @@ public readonly record struct Timing(double Median, double P99, double Worst)
 /// <summary>Small timing helpers: warm up, then take the median of repeated runs.</summary>
 public static class BenchUtil
 {
+    static readonly List<string> dataDirs = new();
+
+    /// <summary>
+    /// A fresh hospital scene run headless on a real save file in a temporary folder, as the
+    /// desktop runs it: the in-memory store copies its entries at every save, which would be
+    /// counted against the game. The folders go when the bench ends.
+    /// </summary>
+    public static Hospital.Game.GameApp StartHospital()
+    {
+        Hospital.Platform.Core.StaticReset.RunAll();
+        Hospital.Platform.Logging.Log.Clear();
+        if (dataDirs.Count == 0) AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteDataDirs();
+        var dir = Directory.CreateTempSubdirectory("hospital-bench").FullName;
+        dataDirs.Add(dir);
+        return Hospital.Game.GameApp.StartHeadless(Hospital.Platform.Storage.PreferenceStore.OpenFile(dir),
+            Hospital.Platform.Services.ServiceHub.CreateRecording(), Hospital.Game.Scenes.HospitalScene.BuildIndex);
+    }
+
+    static void DeleteDataDirs()
+    {
+        foreach (var dir in dataDirs)
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>The JIT and GC settings in force; the bench runs with the desktop's defaults.</summary>
     public static string RuntimeSettings()
     {

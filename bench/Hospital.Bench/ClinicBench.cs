@@ -19,9 +19,7 @@ public static class ClinicBench
     public static void Run()
     {
         Console.WriteLine("clinic:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var app = BenchUtil.StartHospital();
         int cured = 0;
         UnitPatient.OnPatientCured += (_, _) => cured++;
         var player = new ScriptedPlayer();

@@ -22,9 +22,7 @@ public static class CrowdBench
     public static void Run()
     {
         Console.WriteLine("crowd:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var app = BenchUtil.StartHospital();
         var world = app.World;
         for (int i = 0; i < 10; i++) app.Frame(Dt);
         // The scene's own arrivals would add patients of their own; the crowd is the bench's.

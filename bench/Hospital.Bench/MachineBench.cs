@@ -19,9 +19,7 @@ public static class MachineBench
     public static void Run()
     {
         Console.WriteLine("machine:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var app = BenchUtil.StartHospital();
         app.Frame(Dt);
         DeveloperMachineReveal.RevealAll(app.World);
         var gm = GameManager.Instance;

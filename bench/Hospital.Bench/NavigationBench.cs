@@ -23,10 +23,8 @@ public static class NavigationBench
     public static void Run()
     {
         Console.WriteLine("navigation:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
+        var app = BenchUtil.StartHospital();
         BenchWalker.Count = 0;
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
         var world = app.World;
         for (int i = 0; i < 10; i++) app.Frame(Dt);
         var nav = NavigationSystem.For(world);

@@ -19,9 +19,7 @@ public static class PlayerBench
     public static void Run()
     {
         Console.WriteLine("player:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var app = BenchUtil.StartHospital();
         var world = app.World;
         app.Frame(Dt);
         var player = GameManager.Instance.playerController;

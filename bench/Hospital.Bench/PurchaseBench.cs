@@ -21,11 +21,7 @@ public static class PurchaseBench
     public static void Run()
     {
         Console.WriteLine("purchase:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
-        // The real save file: its saves are encoded into reused buffers and written off this thread.
-        var dir = Directory.CreateTempSubdirectory("purchase-bench").FullName;
-        var app = GameApp.StartHeadless(PreferenceStore.OpenFile(dir), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var app = BenchUtil.StartHospital();
         var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
         var audio = Hospital.Platform.Audio.AudioEvents.For(app.World);
         void Frame()
@@ -67,7 +63,6 @@ public static class PurchaseBench
         long saveBytes = GC.GetAllocatedBytesForCurrentThread() - saveBefore;
         BenchUtil.Info("bytes of one background save of the changed store", $"{saveBytes} B ({saveBytes * (MeasuredFrames * Dt) / MeasuredFrames:F1} B/frame at one a second)");
         app.Dispose();
-        Directory.Delete(dir, true);
         StaticReset.RunAll();
     }
 }

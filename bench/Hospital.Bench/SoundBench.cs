@@ -21,9 +21,7 @@ public static class SoundBench
     public static void Run()
     {
         Console.WriteLine("sound:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var app = BenchUtil.StartHospital();
         app.Frame(Dt);
         var gm = GameManager.Instance;
         gm.patientSpawner.stopSpawing = true;

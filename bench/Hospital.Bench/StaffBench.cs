@@ -20,9 +20,7 @@ public static class StaffBench
     public static void Run()
     {
         Console.WriteLine("staff:");
-        StaticReset.RunAll();
-        Hospital.Platform.Logging.Log.Clear();
-        var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateRecording(), HospitalScene.BuildIndex);
+        var app = BenchUtil.StartHospital();
         app.Frame(Dt);
         var world = app.World;
         DeveloperMachineReveal.RevealAll(world);
