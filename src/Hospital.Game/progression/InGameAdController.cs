@@ -51,13 +51,22 @@ public class InGameAdController : Component
     public static void AllowIfEnabled()
     {
         var controller = Instance.OrNull();
-        if (controller != null && ByteBrewconfig.Instance.OrNull()?._ServerGameData?.isTimerAdEnable == true) controller.canshowAd = true;
+        if (controller != null && TimerAdEnabled) controller.canshowAd = true;
+    }
+
+    /// <summary>The remote switch for the timed interstitial, which every pause and resume obeys.</summary>
+    public static bool TimerAdEnabled => Data.isTimerAdEnable;
+
+    /// <summary>Resumes the countdown after a panel or an ad, when the timed interstitial is switched on.</summary>
+    public static void ResumeIfEnabled()
+    {
+        if (TimerAdEnabled) Resume();
     }
 
     /// <summary>Resumes the scene's countdown, when it has one and it was paused.</summary>
     public static void Resume() => Instance.OrNull()?.ResumeTimer();
 
-    static ServerGameData Data => ByteBrewconfig.Instance.OrNull()?._ServerGameData ?? Hospital.Game.Content.RemoteDefaults.GameData();
+    static ServerGameData Data => ByteBrewconfig.GameDataOrShipped;
 
     protected override void Awake()
     {

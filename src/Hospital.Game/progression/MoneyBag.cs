@@ -34,7 +34,7 @@ public class MoneyBag : Component
     public void LeaveBag()
     {
         FreeBtn.OrNull()?.gameObject.SetActive(false);
-        if (MoneyBagController.TimerAdEnabled) InGameAdController.Resume();
+        InGameAdController.ResumeIfEnabled();
     }
 
     public void GetFreeCash() => MoneyBagController.Instance.OrNull()?.GetFreeCash(Location, FreeBtn);

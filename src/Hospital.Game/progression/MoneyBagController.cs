@@ -36,8 +36,7 @@ public class MoneyBagController : Component
 
     static MoneyBagController() => StaticReset.Register(() => Instance = null);
 
-    static ServerGameData Data => ByteBrewconfig.Instance.OrNull()?._ServerGameData ?? Hospital.Game.Content.RemoteDefaults.GameData();
-    public static bool TimerAdEnabled => Data.isTimerAdEnable;
+    static ServerGameData Data => ByteBrewconfig.GameDataOrShipped;
 
     protected override void Awake()
     {
@@ -95,7 +94,7 @@ public class MoneyBagController : Component
         if (ads == null || !ads.IsRewardedVideoAvailable())
         {
             RewardedPrompt.Show(PowerUpPanel.NoAdPrompt);
-            if (TimerAdEnabled) InGameAdController.Resume();
+            InGameAdController.ResumeIfEnabled();
             return;
         }
         var analytics = ByteBrewManager.Instance;
@@ -119,7 +118,7 @@ public class MoneyBagController : Component
         curTime = BagDelay;
         StartBagCountdown();
         ByteBrewManager.Instance.OrNull()?.AddSource(Sources.get_money_bag, amount);
-        if (TimerAdEnabled) InGameAdController.Resume();
+        InGameAdController.ResumeIfEnabled();
     }
 
     static void OnVideoCancel() => InGameAdController.Resume();
@@ -134,7 +133,7 @@ public class MoneyBagController : Component
 
     public void HidePanel()
     {
-        if (TimerAdEnabled) InGameAdController.Resume();
+        InGameAdController.ResumeIfEnabled();
     }
 
     void StartBagCountdown()

@@ -59,7 +59,7 @@ public abstract class PowerUpPanel : Component
         hudButtonHidden = ShowHudButton;
         onReward = OnAdReward;
         onCancel = ResumeInterstitial;
-        ReadTimes(ByteBrewconfig.Instance.OrNull()?._ServerGameData ?? Hospital.Game.Content.RemoteDefaults.GameData());
+        ReadTimes(ByteBrewconfig.GameDataOrShipped);
     }
 
     protected override void Start()
@@ -144,7 +144,7 @@ public abstract class PowerUpPanel : Component
     public void ClosePanel()
     {
         Ads.OrNull()?.ShowSmartBanner(AdPosition.BottomCenter);
-        if (TimerAdEnabled) ResumeInterstitial();
+        InGameAdController.ResumeIfEnabled();
         _panel.OrNull()?.SetActive(false);
         if (spot) spot.HideNReset();
     }
@@ -163,7 +163,7 @@ public abstract class PowerUpPanel : Component
     {
         Ads.OrNull()?.ShowSmartBanner(AdPosition.BottomCenter);
         _panel.OrNull()?.SetActive(false);
-        if (TimerAdEnabled) ResumeInterstitial();
+        InGameAdController.ResumeIfEnabled();
         TimerBar.OrNull()?.SetActive(true);
         for (int t = seconds; t > 0; t--)
         {
@@ -202,5 +202,4 @@ public abstract class PowerUpPanel : Component
 
     static AdsManagerWrapper Ads => AdsManagerWrapper.Instance.OrNull();
 
-    static bool TimerAdEnabled => ByteBrewconfig.Instance.OrNull()?._ServerGameData?.isTimerAdEnable == true;
 }

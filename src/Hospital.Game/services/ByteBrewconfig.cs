@@ -14,6 +14,9 @@ public class ByteBrewconfig : Component
 {
     public static ByteBrewconfig Instance;
 
+    /// <summary>The game record in force, or the shipped one where no holder exists (small fixtures).</summary>
+    public static ServerGameData GameDataOrShipped => Instance.OrNull()?._ServerGameData ?? Hospital.Game.Content.RemoteDefaults.GameData();
+
     public static readonly string[] Keys =
         { "data", "prices", "prices1", "prices2", "emergency", "speeddata", "powerupdata", "upgradedata", "inapsdata" };
 

@@ -101,7 +101,7 @@ public class SettingsPanel : Component
 
     public void CloseButton()
     {
-        if (ByteBrewconfig.Instance.OrNull()?._ServerGameData?.isTimerAdEnable == true) InGameAdController.Resume();
+        InGameAdController.ResumeIfEnabled();
         gameObject.SetActive(false);
     }
 
