@@ -66,6 +66,6 @@ public static class KeyDoorKit
             d.trigger = trigger;
         });
         if (s.Doorway == MainEntrance) ctx.FlowStart().mainDoor = item;
-        return go;
+        return s.ShownFromLoad ? go : SceneKit.Hidden(go);
     }
 }

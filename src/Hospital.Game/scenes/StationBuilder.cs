@@ -47,6 +47,9 @@ public static class StationBuilder
         EmergencyPointStation s => EmergencyPointKit.Build(ctx, room, s),
         AmbulanceBayStation s => AmbulanceKit.Build(ctx, room, s),
         PowerUpSpotStation s => PowerUpSpotKit.Build(ctx, room, s),
+        UnlockStation s => UnlockKit.Build(ctx, room, s),
+        FurnitureStation s => FurnitureKit.Build(ctx, room, s),
+        PlaceStation s => WaypointKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 

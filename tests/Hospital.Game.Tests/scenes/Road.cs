@@ -132,7 +132,7 @@ public sealed class Road
         }
         if (Player.medicineObjectsInventory.Count > 0)
         {
-            if (!GoTo(g.World.FindByName("TrashBinLab").GetComponent<Trash>().rack.transform.position)) return false;
+            if (!GoTo(g.World.FindByName(Hospital.Game.Content.FlowStationIds.InitialTrashbins).GetComponent<Trash>().rack.transform.position)) return false;
             if (!StepUntil(g, () => Player.medicineObjectsInventory.Count == 0, 1f)) return false;
         }
         var pick = g.World.FindByName("CapsuleMachine" + Hospital.Game.Scenes.MachineKit.PickUpSuffix).GetComponent<PickMedicineFromMachine>();
