@@ -43,6 +43,9 @@ public static class DeveloperHire
         DeveloperProgress.Acquire(world, id);
         // Shown by hand when no spot reveals it.
         if (!go.activeSelf) go.SetActive(true);
+        // What it works with comes too, or it would wait for good at a rack nobody has bought.
+        var row = Staff().First(r => r.Id == id);
+        foreach (var link in row.Links) DeveloperProgress.Acquire(world, link.Id);
         return 1;
     }
 

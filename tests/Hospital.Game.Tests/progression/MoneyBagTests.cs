@@ -14,6 +14,8 @@ public class MoneyBagTests
     {
         var g = new GameFixture(HospitalScene.BuildIndex);
         g.Step(3);
+        // The first ward bed's spot, for sale from the start, is reached once the ward is open.
+        Hospital.Game.Tests.Scenes.Opened.Rows(g, "wardArea");
         return (g, g.Find<PlayerController>(), MoneyBagController.Instance);
     }
 

@@ -12,7 +12,7 @@ public class MedicineRoomTests
     {
         var g = new GameFixture(HospitalScene.BuildIndex);
         g.Step(2);
-        return g;
+        return g.Rows("Rack1");
     }
 
     static MedicineStorageRack Rack(GameFixture g, string name)

@@ -33,6 +33,8 @@ public sealed class Road
     public Road(GameFixture g)
     {
         this.g = g;
+        // The medicine room's box unpacked: Rack 1 stands there.
+        g.Rows("Rack1");
         Player = g.Find<PlayerController>();
         var points = new List<TreatmentPoint> { Manager.bedManager.opdRoomBed };
         points.AddRange(Manager.chairManager.allTreatmentPoints);
