@@ -41,7 +41,7 @@ public static class DeveloperProgress
         return opened + Open(world, entry.Row);
     }
 
-    static bool IsOpener(Station row) => row is PurchaseSpotStation or BoxStation or KeyDoorStation or UnlockStation;
+    static bool IsOpener(Station row) => row is IRevealer;
 
     static int Open(World world, Station row)
     {
@@ -80,16 +80,9 @@ public static class DeveloperProgress
             {
                 rows[row.Id] = new Entry(row, table.Room);
                 if (row is AreaStation) areaOfRoom[table.Room] = row.Id;
-                foreach (var shown in Reveals(row)) revealedBy.TryAdd(shown, row.Id);
+                if (row is IRevealer opener)
+                    foreach (var shown in opener.Reveals) revealedBy.TryAdd(shown, row.Id);
             }
     }
 
-    public static string[] Reveals(Station row) => row switch
-    {
-        PurchaseSpotStation s => s.Reveals,
-        BoxStation s => s.Reveals,
-        KeyDoorStation s => s.Reveals,
-        UnlockStation s => s.Reveals,
-        _ => Array.Empty<string>(),
-    };
 }
