@@ -14,13 +14,14 @@ public static class UnlockKit
     {
         var revealed = RevealKit.Objects(ctx, s.Id, s.Reveals);
         var go = SceneKit.Object(ctx.World, s.Id, s.At, room);
-        go.AddComponent<UnlockableItem>(u =>
+        var item = go.AddComponent<UnlockableItem>(u =>
         {
             u.id = RevealKit.UnlockKey(s.Id);
             u.hasPath = false;
             u.ignoreSpan = true;
             u.OnUnlockTurnOnAllGameObject = revealed.ToArray();
         });
+        if (s.Id == FlowStationIds.UnlockMedicineRoom) go.AddComponent<MedicineRoomUnlockStandIn>(m => m.unlockItem = item);
         return go;
     }
 }

@@ -45,12 +45,13 @@ public class ProgressionLayoutTests
     }
 
     [Fact]
-    public void UnlockingTheMedicineRoomShowsItsBoxAndUnpackingItBringsTheFirstSupplyForGood()
+    public void TheFirstDiagnosisShowsTheMedicineRoomBoxAndUnpackingItBringsTheFirstSupplyForGood()
     {
         using var g = new GameFixture(HospitalScene.BuildIndex);
         g.Step(2);
-        Built(g, FlowStationIds.UnlockMedicineRoom).GetComponent<UnlockableItem>().Unlock();
+        StandIn.GameFlowController.PatientDiagoned();
         g.Step(2);
+        Assert.Equal(UnlockStatus.Unlocked, Built(g, FlowStationIds.UnlockMedicineRoom).GetComponent<UnlockableItem>().GetStatus());
         var box = Built(g, "medicineRoomBox");
         Assert.True(box.activeSelf);
         Assert.False(Built(g, "Rack1").activeSelf);
