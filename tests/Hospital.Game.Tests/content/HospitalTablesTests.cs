@@ -100,6 +100,9 @@ public class HospitalTablesTests
         Assert.NotEmpty(ids);
         Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id) || StationTableLint.FixedKeys.Contains(id), $"unlockable id \"{id}\""));
         Assert.Equal(ids.Count, ids.Distinct().Count());
+        // A revealed row saves its reveal under its own name.
+        var rowIds = HospitalTables.All.SelectMany(t => t.Stations).Select(r => r.Id).ToHashSet();
+        Assert.All(ids, id => Assert.DoesNotContain(id, rowIds));
     }
 
     static Vector3 Flat(Vector3 p) => new(p.X, 0f, p.Z);
