@@ -14,8 +14,10 @@ public static class MedicineRoomStations
         new RackStation("Rack1", At(17.1f, 3.5f), K.Capsule, Slots: 5),
         new RackStation("SyrupRack1", At(17.1f, 1.1f), K.Syrup, Slots: 5),
         new DropZoneStation("Rack1Drop", At(13.9f, 1.0f), Rack: "Rack1"),
-        // The first capsules lie in a basket by the door; it goes for good once emptied.
-        new RackStation(FlowStationIds.InitialBasket, At(12.2f, 1.6f), K.Capsule, Slots: 3, RackLook.Basket, GoesWhenEmptied: true),
+        // The first capsules lie in a basket by the door, one at a time and coming back by
+        // themselves: Rack 1 is not restocked before the first machine, and the purchases up to
+        // it cost more than its five capsules earn.
+        new RackStation(FlowStationIds.InitialBasket, At(12.2f, 1.6f), K.Capsule, Slots: 1, RackLook.Basket, SelfRefill: true),
         new TrashStation("TrashBin", At(12.0f, 5.8f)));
 
     /// <summary>Medicine room 2: a capsule and a syrup rack against the east wall (x 26), their drop zones by the south wall.</summary>

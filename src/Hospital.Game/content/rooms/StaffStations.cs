@@ -10,15 +10,19 @@ namespace Hospital.Game.Content;
 public static class StaffStations
 {
     static readonly string[] ClinicRacks = { "Rack1", "SyrupRack1" };
+    static readonly string[] RoomTwoRacks = { "CapsuleRack2", "SyrupRack2" };
+    /// <summary>Every capsule and syrup rack: runners take from whichever holds the kind.</summary>
+    static readonly string[] AllRacks = { "Rack1", "SyrupRack1", "CapsuleRack2", "SyrupRack2" };
     static readonly string[] MakingMachines = { "CapsuleMachine", "SyrupMachine" };
-    static readonly string[] EmergencyRacks = { FlowStationIds.InjectionRack, "BandageRack1", "PurpleSyrupRack", "CardiacRack" };
+    // The bakers' precursors come from the capsule and syrup racks.
+    static readonly string[] EmergencyRacks = { FlowStationIds.InjectionRack, "BandageRack1", "PurpleSyrupRack", "CardiacRack", "Rack1", "SyrupRack1", "CapsuleRack2", "SyrupRack2" };
     static readonly string[] Bakers = { "CapsuleBaker", "SyrupBaker" };
 
     public static readonly RoomTable Reception = new(FloorPlan.Reception,
         new StaffStation("Receptionist", At(-1.5f, 11.0f), StaffRole.Receptionist) { Desk = "DoctorArea" },
         new StaffStation("ClinicRunner", At(5.0f, 11.5f), StaffRole.MedicineRunner)
         {
-            Points = new[] { "opdRoomBed", "TreatmentChair0", "TreatmentChair1" }, Racks = ClinicRacks, Capacity = 2,
+            Points = new[] { "opdRoomBed", "TreatmentChair0", "TreatmentChair1" }, Racks = AllRacks, Capacity = 2,
         });
 
     public static readonly RoomTable MachineRoom1 = new(FloorPlan.MachineRoom1,
@@ -32,7 +36,7 @@ public static class StaffStations
         },
         new StaffStation("RackFiller2", At(16.8f, 8.4f), StaffRole.RackFiller)
         {
-            Racks = new[] { "CapsuleRack2", "SyrupRack2" }, Machines = MakingMachines, WaitAt = At(16.6f, 9.4f),
+            Racks = RoomTwoRacks, Machines = MakingMachines, WaitAt = At(16.6f, 9.4f),
         });
 
     public static readonly RoomTable CleanersRoom = new(FloorPlan.CleanersRoom,
@@ -41,7 +45,7 @@ public static class StaffStations
     public static readonly RoomTable Ward = new(FloorPlan.Ward,
         new StaffStation("WardRunner", At(-6.5f, 16f), StaffRole.MedicineRunner)
         {
-            Points = new[] { FlowStationIds.FirstBed, "WardBed2", "WardBed3", "WardBed4" }, Racks = new[] { "SyrupRack1", "Rack1" }, Capacity = 2,
+            Points = new[] { FlowStationIds.FirstBed, "WardBed2", "WardBed3", "WardBed4" }, Racks = new[] { "CapsuleRack2", "SyrupRack2", "Rack1", "SyrupRack1" }, Capacity = 2,
         });
 
     public static readonly RoomTable EmergencyRoom1 = new(FloorPlan.EmergencyRoom1,
