@@ -54,10 +54,11 @@ public static class DeveloperProgress
             spot.ChangeStatus(PurchaseStatus.Purchased);
             return 1;
         }
-        var item = go.GetComponentInChildren<UnlockableItem>(true);
+        // A key door's lock stands apart from its volume, which stays hidden: the lock alone opens.
+        var item = row is KeyDoorStation ? go.GetComponent<UnlockDoorWithKeyTrigger>().OrNull()?.unlockItem : go.GetComponent<UnlockableItem>();
         if (!item || item.GetStatus() == UnlockStatus.Unlocked) return 0;
-        // An unlockable is saved and shows its rows only while active, as the progression shows it first.
-        if (!go.activeSelf) Reveal.Show(go);
+        // An unlockable is saved and shows its rows only while active: a box waits for its opener's reveal.
+        if (!item.gameObject.activeInHierarchy) Reveal.Show(go);
         item.Unlock();
         return 1;
     }

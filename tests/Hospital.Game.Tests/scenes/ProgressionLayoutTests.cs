@@ -67,6 +67,30 @@ public class ProgressionLayoutTests
         Assert.False(Built(g, "medicineRoomBox").activeSelf);
     }
 
+    [Fact]
+    public void AKeyDoorOpenedInAnEarlierRunOpensItsRoomAtEveryStartThoughItsVolumeStaysHidden()
+    {
+        using var g = new GameFixture(HospitalScene.BuildIndex);
+        g.Step(2);
+        var door = Built(g, FlowStationIds.PurchaseWardRoom).GetComponent<UnlockDoorWithKeyTrigger>();
+        Assert.False(door.gameObject.activeSelf);
+        Assert.True(door.unlockItem.gameObject.activeInHierarchy);
+        // The progression shows the volume and hands the key; the player walks in with it.
+        door.gameObject.SetActive(true);
+        var player = g.Find<PlayerController>();
+        player.AddKey();
+        player.transform.position = door.transform.position;
+        g.StepSeconds(5f);
+        Assert.Equal(UnlockStatus.Unlocked, door.unlockItem.GetStatus());
+        Assert.True(Built(g, "wardBox0").activeSelf);
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.False(Built(g, FlowStationIds.PurchaseWardRoom).activeSelf);
+        Assert.True(Built(g, "wardArea").GetComponent<AreaHandler>().isOpened);
+        Assert.True(Built(g, "wardBox0").activeSelf);
+    }
+
     /// <summary>
     /// The spots in the order the hospital offers them, with everything bought before each one
     /// standing where it stands: each spot is reached on foot from the entrance once its room is
