@@ -121,6 +121,7 @@ public class HospitalTablesTests
             new TrashStation("Bin", At(12f, 2f)), new DropZoneStation("Drop", At(13f, 2f), "Bin")) }, "not a RackStation" },
         { "kind missing", new[] { new RoomTable(FloorPlan.MachineRoom1, new ContainerStation("Crate", At(12f, 10f), null)) }, "medicine kind" },
         { "stranger kind", new[] { new RoomTable(FloorPlan.MedicineRoom1, new RackStation("Rack", At(16f, 3f), new MedicineObjectSO { objectName = "Mystery" }, 1)) }, "medicine kind" },
+        { "rack in a doorway", new[] { new RoomTable(FloorPlan.MedicineRoom1, new RackStation("Rack", At(17.3f, 5.6f), K.Capsule, 5)) }, "in the way through doorway MedicineRoom1ToMedicineRoom2" },
         { "large self-refilling rack", new[] { new RoomTable(FloorPlan.MedicineRoom1, new RackStation("Rack", At(16f, 3f), K.Injection, 3, SelfRefill: true)) }, "only a one-slot rack" },
         { "self-refilling one-off", new[] { new RoomTable(FloorPlan.MedicineRoom1,
             new RackStation("Basket", At(12f, 2f), K.Capsule, 1, RackLook.Basket, SelfRefill: true, GoesWhenEmptied: true)) }, "one-off supply" },

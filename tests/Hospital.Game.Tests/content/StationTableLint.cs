@@ -126,6 +126,7 @@ public static class StationTableLint
                     if (recipe == null || !Recipes.All.Contains(recipe)) faults.Add($"{where}: uses a recipe that is not one of the game's recipes");
                 foreach (var link in s.Links) CheckLink(where, link, seen, faults);
                 CheckRack(s, where, faults);
+                CheckDoorways(s, where, faults);
                 if (s.Id != null) seen.TryAdd(s.Id, s);
             }
         }
@@ -144,6 +145,26 @@ public static class StationTableLint
     {
         if (!seen.TryGetValue(link.Id ?? "", out var target)) faults.Add($"{where}: uses \"{link.Id}\", which is no row above it");
         else if (!link.Kind.IsInstanceOfType(target)) faults.Add($"{where}: uses \"{link.Id}\", which is a {target.GetType().Name}, not a {link.Kind.Name}");
+    }
+
+    /// <summary>Kinds that stand solid on the floor: none may stand in the way through a doorway.</summary>
+    static readonly Type[] Solid =
+    {
+        typeof(RackStation), typeof(MachineStation), typeof(BedStation), typeof(WaitingChairStation), typeof(TreatmentChairStation),
+        typeof(DeskStation), typeof(TrashStation), typeof(ContainerStation),
+    };
+
+    static void CheckDoorways(Station s, string where, List<string> faults)
+    {
+        if (!Solid.Any(k => k.IsInstanceOfType(s))) return;
+        foreach (var door in FloorPlan.Doorways)
+        {
+            bool alongX = FloorPlan.Rooms.Any(r => MathF.Abs(r.Z0 - door.Z) < 0.01f || MathF.Abs(r.Z1 - door.Z) < 0.01f);
+            float along = alongX ? s.At.X - door.X : s.At.Z - door.Z;
+            float across = alongX ? s.At.Z - door.Z : s.At.X - door.X;
+            if (MathF.Abs(along) < door.Width / 2f + 0.3f && MathF.Abs(across) < 1.2f)
+                faults.Add($"{where}: stands in the way through doorway {door.Name}");
+        }
     }
 
     static void CheckRack(Station s, string where, List<string> faults)
