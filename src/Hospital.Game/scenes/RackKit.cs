@@ -39,6 +39,9 @@ public static class RackKit
         {
             r.medicineObjectSO = s.Kind;
             r.maxStorage = s.Slots;
+            // Full from the scene on, not only from the first frame: a rack not bought yet stays
+            // hidden and unstarted, and a filler must not read it as wanting stock.
+            r.currentCapcity = s.Slots;
             r.allMedicines = slots;
             r.storageContainer = stand;
             r.rack = marker;

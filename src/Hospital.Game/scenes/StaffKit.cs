@@ -3,6 +3,7 @@ using Hospital.Game.Content;
 using Hospital.Platform.Animation;
 using Hospital.Platform.Core;
 using Hospital.Platform.Navigation;
+using Hospital.Platform.Physics;
 using Hospital.Platform.Rendering;
 using Hospital.Platform.UI;
 using Vantor;
@@ -30,14 +31,14 @@ public static class StaffKit
         go.transform.rotation = post.rotation;
         go.AddComponent<NavAgent>(a => a.radius = Radius);
         go.AddComponent<MoveToThePoint>(m => { m.AgentType = MoveToThePoint.Type.AI; m.ignoreSpan = true; });
-        BuildBody(w, go.transform, Outfit(s.Role));
+        var body = BuildBody(w, go.transform, Outfit(s.Role));
         var hand = SceneKit.Object(w, "Hand", HandAt, go.transform).transform;
         var bubble = BuildBubble(w, go.transform);
         switch (s.Role)
         {
             case StaffRole.Receptionist: Receptionist(ctx, go, s); break;
             case StaffRole.MedicineRunner: Runner(ctx, go, s, post, hand, bubble); break;
-            case StaffRole.RackFiller: Filler(ctx, go, room, s, post, hand, bubble); break;
+            case StaffRole.RackFiller: Filler(ctx, go, room, s, post, hand, bubble, body); break;
             case StaffRole.MachineNurse: Nurse(ctx, go, s, hand); break;
             case StaffRole.Cleaner: go.AddComponent<CleaingAIController>(c => c.aiDefaultPostion = post); break;
             case StaffRole.StretcherBearer: Bearer(ctx, go, s, post); break;
@@ -54,12 +55,33 @@ public static class StaffKit
         _ => Palette.CleanerOutfit,
     };
 
-    static void BuildBody(World w, Transform root, Color outfit)
+    static readonly Vector3 BodySize = new(2f * Radius, BodyHeight, 2f * Radius);
+
+    /// <summary>The animated model; its outfit is a child, so a worker that changes clothes can get a second one beside it.</summary>
+    static GameObject BuildBody(World w, Transform root, Color outfit)
     {
         var model = SceneKit.Object(w, "Model", Vector3.Zero, root);
         var animator = model.AddComponent<Animator>();
         foreach (var p in new[] { MoveToThePoint.WalkParameter, ReceptionistAI.AnimateParam }) animator.parameters.Add(p);
-        SceneKit.Model(model, ModelKind.Character, new Vector3(2f * Radius, BodyHeight, 2f * Radius), outfit);
+        var normal = SceneKit.Object(w, "NormalMesh", Vector3.Zero, model.transform);
+        SceneKit.Model(normal, ModelKind.Character, BodySize, outfit);
+        return normal;
+    }
+
+    /// <summary>
+    /// The lab coat beside the everyday outfit, the change effect, and a body the laboratory's
+    /// volume feels (on the staff layer, which meets zones only).
+    /// </summary>
+    static void LabOutfit(World w, GameObject go, GameObject normal, RackFiller filler)
+    {
+        var lab = SceneKit.Hidden(SceneKit.Object(w, "LabMesh", Vector3.Zero, normal.transform.parent));
+        SceneKit.Model(lab, ModelKind.Character, BodySize, Palette.LabCoat);
+        filler.normalMesh = normal;
+        filler.labMesh = lab;
+        filler.particleSystemOnChangeMEsh = SceneKit.Object(w, "ChangeEffect", new Vector3(0f, 1f, 0f), go.transform)
+            .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.8f; p.color = Palette.OutfitSparkle; });
+        go.layer = Layers.Staff;
+        go.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
     }
 
     /// <summary>A small board over the head showing the icon of what the worker waits for; hidden at scale 0.</summary>
@@ -93,19 +115,25 @@ public static class StaffKit
         });
     }
 
-    static void Filler(HospitalContext ctx, GameObject go, Transform room, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble)
+    static void Filler(HospitalContext ctx, GameObject go, Transform room, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble, GameObject body)
     {
         var wait = SceneKit.Object(ctx.World, s.Id + "Wait", s.WaitAt, room).transform;
-        go.AddComponent<FillRackAI>(f =>
-        {
-            f.AllStorageRacks = Linked<MedicineStorageRack>(ctx, s, s.Racks);
-            f.AllMachines = Linked<MedicineMakingMachine>(ctx, s, s.Machines);
-            f.Capacity = s.Capacity;
-            f.waitForTaskArea = post;
-            f.waitForMedicineArea = wait;
-            f.medHolder = hand;
-            f.promptUI = bubble;
-        });
+        var racks = Linked<MedicineStorageRack>(ctx, s, s.Racks);
+        var machines = Linked<MedicineMakingMachine>(ctx, s, s.Machines);
+        RackFiller filler = s.ByKind
+            ? go.AddComponent<FillMedicineRacks>(f =>
+            {
+                f.medicineRack1 = racks.Length > 0 ? racks[0] : null;
+                f.medicineRack2 = racks.Length > 1 ? racks[1] : null;
+                f.allMedicineMachines = machines;
+            })
+            : go.AddComponent<FillRackAI>(f => { f.AllStorageRacks = racks; f.AllMachines = machines; });
+        filler.Capacity = s.Capacity;
+        filler.waitForTaskArea = post;
+        filler.waitForMedicineArea = wait;
+        filler.medHolder = hand;
+        filler.promptUI = bubble;
+        LabOutfit(ctx.World, go, body, filler);
     }
 
     static void Nurse(HospitalContext ctx, GameObject go, StaffStation s, Transform hand)

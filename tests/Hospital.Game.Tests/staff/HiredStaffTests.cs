@@ -9,26 +9,15 @@ namespace Hospital.Game.Tests.Staff;
 /// <summary>The hospital's staff hired by the developer aid, each doing its job with nobody at the station.</summary>
 public class HiredStaffTests
 {
-    static GameFixture Hospital(string hire, bool machines = false)
-    {
-        var g = new GameFixture(HospitalScene.BuildIndex);
-        g.Step(2);
-        if (machines) DeveloperMachineReveal.RevealAll(g.World);
-        foreach (var rack in g.World.FindObjectsOfType<MedicineStorageRack>()) rack.currentCapcity = rack.maxStorage;
-        Assert.True(DeveloperHire.Hire(g.World, hire) > 0);
-        g.Step(2);
-        return g;
-    }
-
-    static T Worker<T>(GameFixture g, string id) where T : Component => g.World.FindByName(id).GetComponent<T>();
-    static MedicineStorageRack Rack(GameFixture g, string id) => g.World.FindByName(id).GetComponent<MedicineStorageRack>();
+    static GameFixture Hospital(string hire, bool machines = false) => StaffHospital.Hire(hire, machines);
+    static T Worker<T>(GameFixture g, string id) where T : Component => StaffHospital.Worker<T>(g, id);
+    static MedicineStorageRack Rack(GameFixture g, string id) => StaffHospital.Rack(g, id);
     static TreatmentPoint[] ClinicPoints() => new[] { GameManager.Instance.bedManager.opdRoomBed }.Concat(GameManager.Instance.chairManager.allTreatmentPoints).ToArray();
 
     [Fact]
     public void EveryStaffRowIsPlacedHiddenAndTheAidHiresByNameOrAll()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
-        g.Step(2);
+        using var g = StaffHospital.Open();
         var rows = DeveloperHire.Staff().ToList();
         Assert.All(rows, r => Assert.Null(g.World.FindByName(r.Id)));
         Assert.Equal(1, DeveloperHire.Hire(g.World, "Receptionist, nobody"));
