@@ -20,7 +20,7 @@ public static class StaffKit
     public const string PostSuffix = "Post";
     public const float Radius = 0.3f, BodyHeight = 1.7f;
     static readonly Vector3 HandAt = new(0f, 1.15f, 0.45f);
-    static readonly Vector3 BubbleAt = new(0f, 2.4f, 0f);
+    static readonly Vector3 BubbleAt = new(0f, 2.6f, 0f);
 
     public static GameObject Build(HospitalContext ctx, Transform room, StaffStation s)
     {
@@ -31,7 +31,7 @@ public static class StaffKit
         go.transform.rotation = post.rotation;
         go.AddComponent<NavAgent>(a => a.radius = Radius);
         go.AddComponent<MoveToThePoint>(m => { m.AgentType = MoveToThePoint.Type.AI; m.ignoreSpan = true; });
-        var body = BuildBody(w, go.transform, Outfit(s.Role));
+        var body = BuildBody(w, go.transform, Outfit(s.Role), s.Role == StaffRole.Cleaner ? ModelKind.Cleaner : ModelKind.Character);
         var hand = SceneKit.Object(w, "Hand", HandAt, go.transform).transform;
         var bubble = BuildBubble(w, go.transform);
         switch (s.Role)
@@ -58,13 +58,13 @@ public static class StaffKit
     static readonly Vector3 BodySize = new(2f * Radius, BodyHeight, 2f * Radius);
 
     /// <summary>The animated model; its outfit is a child, so a worker that changes clothes can get a second one beside it.</summary>
-    static GameObject BuildBody(World w, Transform root, Color outfit)
+    static GameObject BuildBody(World w, Transform root, Color outfit, ModelKind kind)
     {
         var model = SceneKit.Object(w, "Model", Vector3.Zero, root);
         var animator = model.AddComponent<Animator>();
         foreach (var p in new[] { MoveToThePoint.WalkParameter, ReceptionistAI.AnimateParam }) animator.parameters.Add(p);
         var normal = SceneKit.Object(w, "NormalMesh", Vector3.Zero, model.transform);
-        SceneKit.Model(normal, ModelKind.Character, BodySize, outfit);
+        SceneKit.Model(normal, kind, BodySize, outfit);
         return normal;
     }
 
@@ -84,12 +84,15 @@ public static class StaffKit
         go.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
     }
 
-    /// <summary>A small board over the head showing the icon of what the worker waits for; hidden at scale 0.</summary>
+    /// <summary>
+    /// A board over the head showing the icon of what the worker waits for, about a metre across
+    /// so the icon reads from the game camera; hidden at scale 0.
+    /// </summary>
     static InfoAIPromptUI BuildBubble(World w, Transform root)
     {
-        var go = SceneKit.WorldCanvas(w, "Bubble", root, BubbleAt, new Vector2(120f, 120f), sortingOrder: 5, worldScale: 0.006f);
+        var go = SceneKit.WorldCanvas(w, "Bubble", root, BubbleAt, new Vector2(120f, 120f), sortingOrder: 5, worldScale: 0.01f);
         var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero, Palette.Bubble, 40f);
-        var icon = SceneKit.Image(w, "Icon", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), Vector2.Zero, Palette.Bubble, 14f);
+        var icon = SceneKit.Image(w, "Icon", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(86f, 86f), Vector2.Zero, Palette.Bubble, 14f);
         panel.transform.localScale = Vector3.Zero;
         panel.gameObject.SetActive(false);
         return go.AddComponent<InfoAIPromptUI>(p => { p._Panel = panel.gameObject; p._icon = icon; p._scale = 1f; });

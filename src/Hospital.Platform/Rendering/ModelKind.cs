@@ -14,4 +14,6 @@ public enum ModelKind
     Patient,
     Cash,
     Bed,
+    /// <summary>A cleaner: a staff member whose animator layer 1 is the cleaning pose rather than carrying.</summary>
+    Cleaner,
 }

@@ -85,6 +85,9 @@ public class HiredStaffTests
         var dog = new StaffWatchdog(g);
         Assert.True(dog.StepUntil(() => bubble.activeSelf, 200f));
         Assert.Equal(BringMedicinesFromRack.GiveMedicineToPatientStates.IsMovingToPoint, runner.aICurrentState);
+        // Placed at the rack upright, facing the shelf to its east.
+        Assert.True(System.Numerics.Vector3.Dot(runner.transform.up, System.Numerics.Vector3.UnitY) > 0.99f, $"up {runner.transform.up}");
+        Assert.True(runner.transform.forward.X > 0.99f, $"forward {runner.transform.forward}");
         g.StepSeconds(3f);
         Assert.Empty(runner.allMedicinesObjects);
         rack.currentCapcity = rack.maxStorage;
