@@ -84,8 +84,8 @@ public static class CharacterBaker
     {
         var top = new Vector3(stroke * 0.25f * w, 0.68f * h, 0.16f * h);
         var foot = new Vector3(stroke * 0.9f * w, 0.03f * h, 0.5f * h);
-        b.Limb(top, foot, 0.025f * w, Palette.MopStick, true);
-        b.Part(PartMesh.Cube, foot, new Vector3(0.55f * w, 0.04f * h, 0.12f * w), Palette.MopHead, true);
+        b.Limb(top, foot, 0.045f * w, Palette.MopStick, true);
+        b.Part(PartMesh.Cube, foot, new Vector3(0.8f * w, 0.05f * h, 0.25f * w), Palette.MopHead, true);
     }
 
     readonly struct Baking
