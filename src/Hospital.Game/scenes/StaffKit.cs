@@ -30,15 +30,16 @@ public static class StaffKit
         var go = SceneKit.Object(w, s.Id, s.At, room);
         go.transform.rotation = post.rotation;
         go.AddComponent<NavAgent>(a => a.radius = Radius);
-        go.AddComponent<MoveToThePoint>(m => { m.AgentType = MoveToThePoint.Type.AI; m.ignoreSpan = true; });
+        var powerUp = BuildPowerUp(w, go.transform);
+        go.AddComponent<MoveToThePoint>(m => { m.AgentType = MoveToThePoint.Type.AI; m.ignoreSpan = true; m.PowerUpParticle = powerUp; });
         var body = BuildBody(w, go.transform, Outfit(s.Role), s.Role == StaffRole.Cleaner ? ModelKind.Cleaner : ModelKind.Character);
         var hand = SceneKit.Object(w, "Hand", HandAt, go.transform).transform;
         var bubble = BuildBubble(w, go.transform);
         switch (s.Role)
         {
-            case StaffRole.Receptionist: Receptionist(ctx, go, s); break;
+            case StaffRole.Receptionist: Receptionist(ctx, go, s, powerUp); break;
             case StaffRole.MedicineRunner: Runner(ctx, go, s, post, hand, bubble); break;
-            case StaffRole.RackFiller: Filler(ctx, go, room, s, post, hand, bubble, body); break;
+            case StaffRole.RackFiller: Filler(ctx, go, room, s, post, hand, bubble, body, powerUp); break;
             case StaffRole.MachineNurse: Nurse(ctx, go, s, hand); break;
             case StaffRole.Cleaner: go.AddComponent<CleaingAIController>(c => c.aiDefaultPostion = post); break;
             case StaffRole.StretcherBearer: Bearer(ctx, go, s, post); break;
@@ -98,10 +99,18 @@ public static class StaffKit
         return go.AddComponent<InfoAIPromptUI>(p => { p._Panel = panel.gameObject; p._icon = icon; p._scale = 1f; });
     }
 
-    static void Receptionist(HospitalContext ctx, GameObject go, StaffStation s)
+    /// <summary>The burst of stars an upgrade of this worker plays; hidden until then.</summary>
+    static GameObject BuildPowerUp(World w, Transform root)
+    {
+        var powerUp = SceneKit.Hidden(SceneKit.Object(w, "PowerUpParticle", new Vector3(0f, 1f, 0f), root));
+        powerUp.AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Stars; p.duration = 1.2f; p.playOnEnable = true; p.color = Palette.Heal; });
+        return powerUp;
+    }
+
+    static void Receptionist(HospitalContext ctx, GameObject go, StaffStation s, GameObject powerUp)
     {
         var desk = StationBuilder.Linked<DoctorArea>(ctx, s.Id, s.Desk);
-        desk._receptionist = go.AddComponent<ReceptionistAI>(r => r.doctoreArea = desk);
+        desk._receptionist = go.AddComponent<ReceptionistAI>(r => { r.doctoreArea = desk; r.PowerUpParticle = powerUp; });
     }
 
     static void Runner(HospitalContext ctx, GameObject go, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble)
@@ -118,7 +127,7 @@ public static class StaffKit
         });
     }
 
-    static void Filler(HospitalContext ctx, GameObject go, Transform room, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble, GameObject body)
+    static void Filler(HospitalContext ctx, GameObject go, Transform room, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble, GameObject body, GameObject powerUp)
     {
         var wait = SceneKit.Object(ctx.World, s.Id + "Wait", s.WaitAt, room).transform;
         var racks = Linked<MedicineStorageRack>(ctx, s, s.Racks);
@@ -136,6 +145,7 @@ public static class StaffKit
         filler.waitForMedicineArea = wait;
         filler.medHolder = hand;
         filler.promptUI = bubble;
+        filler.PowerUpParticle = powerUp;
         LabOutfit(ctx.World, go, body, filler);
     }
 

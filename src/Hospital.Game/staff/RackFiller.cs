@@ -115,7 +115,7 @@ public abstract class RackFiller : Component, IMedicineHolder, IChangeMesh
         if (PowerUpParticle != null) showParticle = true;
         if (e.particlePlay && PowerUpParticle != null)
         {
-            PowerUpParticle.SetActive(true);
+            PlayPowerUp();
             showParticle = false;
         }
     }
@@ -123,8 +123,16 @@ public abstract class RackFiller : Component, IMedicineHolder, IChangeMesh
     public void onUpgradePanelHide(object sender, EventArgs e)
     {
         if (!showParticle) return;
-        PowerUpParticle.OrNull()?.SetActive(true);
+        PlayPowerUp();
         showParticle = false;
+    }
+
+    /// <summary>Off and on again: the worker's walk-speed upgrade may have left the same effect showing.</summary>
+    void PlayPowerUp()
+    {
+        if (PowerUpParticle == null) return;
+        PowerUpParticle.SetActive(false);
+        PowerUpParticle.SetActive(true);
     }
 
     public void EnteredInLab(bool val)

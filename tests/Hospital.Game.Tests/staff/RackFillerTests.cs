@@ -31,12 +31,14 @@ public class RackFillerTests
     static bool AtPost(RackFiller f) => !f.moveToPoint.isMoving && Vector3.Distance(f.transform.position, f.waitForTaskArea.position) < 1.1f;
 
     [Fact]
-    public void EveryRackShownOrNotStartsFullAndAgainAtTheNextLaunch()
+    public void EveryRackIsFullInTheSceneAsBuiltAndAgainAtTheNextLaunch()
     {
-        using var g = StaffHospital.Open();
+        // Before any first frame: a rack not bought yet stays unstarted, and must read full to a filler all the same.
+        using var g = StaffHospital.Open(frames: 0);
         var racks = g.World.FindObjectsOfType<MedicineStorageRack>(includeInactive: true).ToList();
         Assert.NotEmpty(racks);
         Assert.All(racks, r => Assert.Equal(r.maxStorage, r.currentCapcity));
+        g.Step(2);
         Rack(g, "Rack1").currentCapcity = 1;
         g.Step();
         g.Restart(HospitalScene.BuildIndex);
@@ -163,5 +165,28 @@ public class RackFillerTests
         }, 90f));
         Assert.True(filler.labMesh.activeSelf);
         Assert.False(filler.normalMesh.activeSelf);
+    }
+
+    [Fact]
+    public void ACapacityUpgradeOnTheWayToARackLeavesTheLoadAndReachesBothFillersWithItsEffectAfterThePanelCloses()
+    {
+        using var g = StaffHospital.Open(machines: true);
+        MakeBatches(g);
+        var syrup = Rack(g, "SyrupRack1");
+        syrup.currentCapcity = 0;
+        var byKind = StaffHospital.ByKindFiller(g, Racks, Machines);
+        Assert.True(DeveloperHire.Hire(g.World, "RackFiller1") == 1);
+        var first = StaffHospital.Worker<FillRackAI>(g, "RackFiller1");
+        var dog = new StaffWatchdog(g);
+        Assert.True(dog.StepUntil(() => byKind.allMedicines.Count == 3 && byKind.moveToPoint.isMoving, 60f));
+
+        UpgradeController.UpgradeBonus(RackFiller.CapacityUpgradeKey, 5, 2, particlePlay: false);
+        Assert.All(new RackFiller[] { first, byKind }, f => Assert.Equal(5, f.Capacity));
+        Assert.Equal(5f, DatabaseManager.GetFloat(RackFiller.CapacityKey, 0f));
+        Assert.Equal(3, byKind.allMedicines.Count);
+        Assert.All(new RackFiller[] { first, byKind }, f => Assert.False(f.PowerUpParticle.activeSelf));
+        UpgradeController.instance.HidePanel();
+        Assert.All(new RackFiller[] { first, byKind }, f => Assert.True(f.PowerUpParticle.activeSelf));
+        Assert.True(dog.StepUntil(() => syrup.currentCapcity == 3 && byKind.allMedicines.Count == 0, 30f));
     }
 }

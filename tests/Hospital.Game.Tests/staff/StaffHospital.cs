@@ -11,10 +11,11 @@ namespace Hospital.Game.Tests.Staff;
 /// </summary>
 public static class StaffHospital
 {
-    public static GameFixture Open(bool machines = false)
+    /// <param name="frames">Frames played before it is handed over; 0 gives the scene as built, before any first frame.</param>
+    public static GameFixture Open(bool machines = false, int frames = 2)
     {
         var g = new GameFixture(HospitalScene.BuildIndex);
-        g.Step(2);
+        g.Step(frames);
         if (!machines) return g;
         DeveloperMachineReveal.RevealAll(g.World);
         g.Step(2);
