@@ -33,6 +33,7 @@ public static class StaffKit
         var powerUp = BuildPowerUp(w, go.transform);
         go.AddComponent<MoveToThePoint>(m => { m.AgentType = MoveToThePoint.Type.AI; m.ignoreSpan = true; m.PowerUpParticle = powerUp; });
         var body = BuildBody(w, go.transform, Outfit(s.Role), s.Role == StaffRole.Cleaner ? ModelKind.Cleaner : ModelKind.Character);
+        AddPresence(go);
         var hand = SceneKit.Object(w, "Hand", HandAt, go.transform).transform;
         var bubble = BuildBubble(w, go.transform);
         switch (s.Role)
@@ -70,9 +71,17 @@ public static class StaffKit
     }
 
     /// <summary>
-    /// The lab coat beside the everyday outfit, the change effect, and a body the laboratory's
-    /// volume feels (on the staff layer, which meets zones only).
+    /// A body the doorways and the laboratory feel, on the staff layer (it meets zones only), so
+    /// sliding doors open for the worker and a filler changes its clothes.
     /// </summary>
+    static void AddPresence(GameObject go)
+    {
+        go.layer = Layers.Staff;
+        go.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
+        go.AddComponent<Hospital.Game.Doors.DoorInteractableHandler>();
+    }
+
+    /// <summary>The lab coat beside the everyday outfit, and the change effect.</summary>
     static void LabOutfit(World w, GameObject go, GameObject normal, RackFiller filler)
     {
         var lab = SceneKit.Hidden(SceneKit.Object(w, "LabMesh", Vector3.Zero, normal.transform.parent));
@@ -81,8 +90,6 @@ public static class StaffKit
         filler.labMesh = lab;
         filler.particleSystemOnChangeMEsh = SceneKit.Object(w, "ChangeEffect", new Vector3(0f, 1f, 0f), go.transform)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.8f; p.color = Palette.OutfitSparkle; });
-        go.layer = Layers.Staff;
-        go.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius; c.height = BodyHeight; c.center = new Vector3(0f, BodyHeight / 2f, 0f); });
     }
 
     /// <summary>

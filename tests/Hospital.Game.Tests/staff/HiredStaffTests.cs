@@ -168,4 +168,22 @@ public class HiredStaffTests
         Assert.True(System.Numerics.Vector3.Distance(cleaner.transform.position, cleaner.aiDefaultPostion.position) < 1.1f);
         Assert.Empty(GameManager.Instance.cleaningJobs.allCleaningJobs);
     }
+
+    [Fact]
+    public void ASlidingDoorOpensForARunnerWalkingThroughAndClosesBehindIt()
+    {
+        using var g = Hospital("Receptionist,ClinicRunner");
+        var runner = Worker<BringMedicinesFromRack>(g, "ClinicRunner");
+        var me = runner.GetComponent<global::Hospital.Game.Doors.DoorInteractableHandler>();
+        var door = g.World.FindByName("ReceptionToMedicineRoom1Door").GetComponent<global::Hospital.Game.Doors.DoorController>();
+        bool opened = false, closedAfter = false;
+        var dog = new StaffWatchdog(g);
+        Assert.True(dog.StepUntil(() =>
+        {
+            bool inside = door.allDoorInteractable.Contains(me);
+            if (inside) opened |= door.allDoors.All(d => d.state is global::Hospital.Game.Doors.Door.DoorState.Opened or global::Hospital.Game.Doors.Door.DoorState.IsOpening);
+            if (opened && !inside && door.allDoorInteractable.Count == 0) closedAfter |= door.allDoors.All(d => d.state is global::Hospital.Game.Doors.Door.DoorState.Closed or global::Hospital.Game.Doors.Door.DoorState.IsClosing);
+            return opened && closedAfter;
+        }, 200f), $"opened {opened}, closed after {closedAfter}");
+    }
 }
