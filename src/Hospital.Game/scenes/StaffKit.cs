@@ -137,13 +137,15 @@ public static class StaffKit
     static void Filler(HospitalContext ctx, GameObject go, Transform room, StaffStation s, Transform post, Transform hand, InfoAIPromptUI bubble, GameObject body, GameObject powerUp)
     {
         var wait = SceneKit.Object(ctx.World, s.Id + "Wait", s.WaitAt, room).transform;
+        if (s.ByKind && s.Racks.Length != 2)
+            throw new ArgumentException("Staff row \"" + s.Id + "\" fills by kind, which takes exactly two racks; it names " + s.Racks.Length + ".");
         var racks = Linked<MedicineStorageRack>(ctx, s, s.Racks);
         var machines = Linked<MedicineMakingMachine>(ctx, s, s.Machines);
         RackFiller filler = s.ByKind
             ? go.AddComponent<FillMedicineRacks>(f =>
             {
-                f.medicineRack1 = racks.Length > 0 ? racks[0] : null;
-                f.medicineRack2 = racks.Length > 1 ? racks[1] : null;
+                f.medicineRack1 = racks[0];
+                f.medicineRack2 = racks[1];
                 f.allMedicineMachines = machines;
             })
             : go.AddComponent<FillRackAI>(f => { f.AllStorageRacks = racks; f.AllMachines = machines; });
