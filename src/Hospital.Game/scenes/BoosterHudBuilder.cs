@@ -39,7 +39,7 @@ public static class BoosterHudBuilder
         CashPackButton(ctx, canvas.transform);
     }
 
-    /// <summary>The bag (hidden until a spot for sale calls it), its button at the bag and the on-screen one.</summary>
+    /// <summary>The bag (hidden until a spot for sale calls it), the button standing over it and the on-screen one.</summary>
     static void MoneyBag(HospitalContext ctx, GameObject managers, Transform canvas)
     {
         var w = ctx.World;
@@ -50,12 +50,13 @@ public static class BoosterHudBuilder
         SceneKit.Box(w, "Tie", new Vector3(0f, 0.85f, 0f), new Vector3(0.3f, 0.15f, 0.3f), Palette.CoinInk, bagObject.transform);
         var label = SceneKit.Label(w, "Amount", new Vector3(0f, 1.5f, 0f), bagObject.transform, "+100", 0.08f);
         label.color = Palette.Coin;
-        var atBag = Press(w, canvas, "BagButton", "Get cash", new Vector2(0, 140), new Vector2(300, 90), Palette.Progress, new Vector2(0.5f, 0f));
-        atBag.gameObject.SetActive(false);
+        var atBag = BagButton(w, bagObject.transform);
         var bag = bagObject.AddComponent<Vantor.MoneyBag>(b => { b._CoinsText = label; b.FreeBtn = atBag; b.cashParticles = ctx.GameManager._cashParticle; });
         bagObject.SetActive(false);
 
-        var onScreen = Press(w, canvas, "OnScreenBagButton", "", new Vector2(-135, -140), new Vector2(220, 80), Palette.Coin, Right);
+        // The on-screen button has a canvas of its own, so the rating question can take it away.
+        var bagCanvas = SceneKit.Canvas(w, "BagCanvas", SortingOrder);
+        var onScreen = Press(w, bagCanvas.transform, "OnScreenBagButton", "", new Vector2(-135, -140), new Vector2(220, 80), Palette.Coin, Right);
         var onScreenText = onScreen.GetComponentInChildren<Text>();
         onScreen.gameObject.SetActive(false);
         managers.AddComponent<MoneyBagController>(c =>
@@ -63,9 +64,32 @@ public static class BoosterHudBuilder
             c._bag = bag;
             c.OnScreenBagButton = onScreen;
             c._OnScreenCoinsText = onScreenText;
+            c.BagCanvas = bagCanvas;
             c.cashParticles = ctx.GameManager._cashParticle;
             c.FixPosition = SceneKit.Object(w, "BagFixPosition", new Vector3(3f, 0f, 2f)).transform;
         });
+    }
+
+    public const float BagButtonScale = 0.007f;
+    static readonly Vector2 BagButtonSize = new(380, 150);
+
+    /// <summary>
+    /// A board over the bag facing the camera, shown while the player stands at the bag; a tap
+    /// on its volume (which meets no other volume) offers the cash.
+    /// </summary>
+    static FreeBtn BagButton(World w, Transform bag)
+    {
+        var board = SceneKit.WorldCanvas(w, "BagButton", bag, new Vector3(0f, 2.5f, 0f), BagButtonSize, sortingOrder: 6, worldScale: BagButtonScale);
+        board.layer = Layers.Taps;
+        var face = SceneKit.Image(w, "Face", board.transform, Centre, BagButtonSize, Vector2.Zero, Palette.Progress, 40f);
+        SceneKit.Text(w, "Label", face.transform, Centre, new Vector2(360, 80), new Vector2(0, 24), "GET CASH", 60f, Palette.Text).bold = true;
+        SceneKit.Text(w, "Hint", face.transform, Centre, new Vector2(360, 50), new Vector2(0, -40), "tap - watch an AD", 36f, Palette.Text);
+        var extent = BagButtonSize * BagButtonScale;
+        // The board turns to face the camera; the box holds it at any such tilt.
+        board.AddComponent<Hospital.Platform.Physics.BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(extent.X, extent.Y, extent.Y); });
+        var button = board.AddComponent<FreeBtn>();
+        board.SetActive(false);
+        return button;
     }
 
     /// <summary>The smallest cash pack, for a rewarded ad, under the bag's button.</summary>
