@@ -34,7 +34,7 @@ public class InGameAdController : Component
     static readonly WaitForSeconds OneSecond = new(1f);
     static readonly string[] AdInTexts = new string[10];
     Sequence countdown, visible;
-    Action onInterstitialClosed;
+    Action onInterstitialClosed, addMoney;
 
     static InGameAdController() => StaticReset.Register(() => Instance = null);
 
@@ -71,7 +71,8 @@ public class InGameAdController : Component
     protected override void Awake()
     {
         Instance = this;
-        onInterstitialClosed = ResetTimer;
+        onInterstitialClosed = OnInterstitialClosed;
+        addMoney = AddMoney;
     }
 
     protected override void OnDestroy()
@@ -206,11 +207,29 @@ public class InGameAdController : Component
         if (canshowAd) StartCountdown();
     }
 
-    /// <summary>The timed reward: the configured cash into the balance.</summary>
+    // Sitting through the timed interstitial earns the timed reward: the cash flies to the
+    // counter and lands in the balance when the flight ends.
+    void OnInterstitialClosed()
+    {
+        ResetTimer();
+        PayTimedReward();
+    }
+
+    void PayTimedReward()
+    {
+        if (bonusAmmount <= 0) return;
+        if (!_cashParticles) { AddMoney(); return; }
+        _cashParticles.onParticlesFinished.RemoveAllListeners();
+        _cashParticles.onParticlesFinished.AddListener(addMoney);
+        _cashParticles.Play();
+    }
+
+    /// <summary>The timed reward: the configured cash into the balance, once per flight of the cash particles.</summary>
     public void AddMoney()
     {
-        if (_currencyController) _currencyController.AddMoney(bonusAmmount);
-        _cashParticles.OrNull()?.Play();
+        _cashParticles.OrNull()?.onParticlesFinished.RemoveAllListeners();
+        var currency = _currencyController.OrNull() ?? GameManager.Instance.OrNull()?.currencyController;
+        currency.OrNull()?.AddMoney(bonusAmmount);
         RewardedPrompt.Show("You got " + bonusAmmount + " Cash");
         ByteBrewManager.Instance.OrNull()?.AddSource(Sources.timer_ad, bonusAmmount);
     }

@@ -12,8 +12,7 @@ public class TimedInterstitialTests
 
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
-        g.Step(2);
+        var g = new PowerUpFixture(revealSpots: false).Game;
         g.Fakes.Ads.SetReady(FullScreenAd.Interstitial, true);
         return g;
     }
@@ -66,6 +65,34 @@ public class TimedInterstitialTests
 
         panel.ClosePanel();
         Assert.True(InGameAdController.Instance.canshowAd);
+    }
+
+    [Fact]
+    public void SittingThroughTheTimedInterstitialPaysTheTimedCashWhenTheCashHasFlown()
+    {
+        using var g = Hospital();
+        var ad = InGameAdController.Instance;
+        var currency = g.Find<CurrencyController>();
+        var analytics = ByteBrewManager.Instance;
+        Assert.Equal(Data.TimerAdCash, ad.bonusAmmount);
+        Assert.True(ad.bonusAmmount > 0);
+        SecondsUntilThePanel(g, Data.TimerInitialTime + 5);
+        int before = currency.GetMoney();
+        int sourced = analytics._sourceInstance.timer_ad;
+
+        WatchTheCountdownAndTheAd(g);
+        Assert.True(ad._cashParticles.isPlaying, "the cash flies to the counter");
+        Assert.Equal(before, currency.GetMoney());
+        g.StepSeconds(ad._cashParticles.lifetime + 0.1f);
+        Assert.Equal(before + ad.bonusAmmount, currency.GetMoney());
+        Assert.Equal("You got " + ad.bonusAmmount + " Cash", RewardedPrompt.CurrentText);
+        Assert.Equal(sourced + ad.bonusAmmount, analytics._sourceInstance.timer_ad);
+        Assert.Equal(0, ad._cashParticles.onParticlesFinished.ListenerCount);
+
+        // Another flight of the same particles (a money bag's, say) pays the timed cash no second time.
+        ad._cashParticles.Play();
+        g.StepSeconds(ad._cashParticles.lifetime + 0.1f);
+        Assert.Equal(before + ad.bonusAmmount, currency.GetMoney());
     }
 
     [Fact]
