@@ -213,4 +213,27 @@ public class LevelUpCooldownTests
         panel = LevelUp(f);
         Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
     }
+
+    [Fact]
+    public void TheStarPanelsInterstitialStartsTheCooldownThatTheNextLevelUpWaitsFor()
+    {
+        using var f = new UpgradeFixture();
+        var cool = CoolDownTimer.Instance;
+        f.Ads.SetReady(FullScreenAd.Interstitial, true);
+        GameManager.Instance.OnPlayeStarLevelIncreased.Invoke();
+        var star = f.Game.World.FindByName("HudCanvas").GetComponentInChildren<StarLevelUI>(true);
+        f.Game.StepSeconds(1.5f);
+        Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
+        Assert.False(cool.canShowAD);
+        f.Ads.DeliverHidden();
+        f.Game.Step(2);
+        f.Click(star.collect);
+        f.Game.StepSeconds(StarLevelUI.CloseDelay + 0.5f);
+
+        f.Game.StepSeconds(10f);
+        f.Ads.SetReady(FullScreenAd.Interstitial, true);
+        var panel = LevelUp(f);
+        Assert.Null(f.Ads.Showing);
+        Close(f, panel);
+    }
 }
