@@ -169,6 +169,8 @@ public class StarLevelUI : Component
         collectX2Coins.OrNull()?.gameObject.SetActive(true);
         collect.OrNull()?.gameObject.SetActive(true);
         PoppingObjects.Shrink(poppingObjects, 0.1f);
+        var gm = GameManager.Instance;
+        if (gm && RateUs.IsDue(gm.currentStartLevel)) RateUs.Instance.OrNull()?.ShowRatePanel();
         gameObject.SetActive(false);
     }
 }
