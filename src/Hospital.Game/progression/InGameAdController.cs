@@ -35,6 +35,7 @@ public class InGameAdController : Component
     static readonly string[] AdInTexts = new string[10];
     Sequence countdown, visible;
     Action onInterstitialClosed, addMoney;
+    bool armed;
 
     static InGameAdController() => StaticReset.Register(() => Instance = null);
 
@@ -89,7 +90,8 @@ public class InGameAdController : Component
         bonusAmmount = data.TimerAdCash;
         canshowAd = data.isTimerAdEnable;
         beforeShowTime = Math.Max(0, data.TimerCount);
-        if (canshowAd) StartCountdown();
+        armed = true;
+        if (canshowAd && !isPaused) StartCountdown();
     }
 
     void Arm()
@@ -199,12 +201,16 @@ public class InGameAdController : Component
         isPaused = true;
     }
 
-    /// <summary>Restarts the countdown from where it stopped; only a paused, enabled countdown restarts.</summary>
+    /// <summary>
+    /// Restarts the countdown from where it stopped; only a paused, enabled countdown restarts.
+    /// Before the first arming there is nothing to resume: the countdown would start from 0 and
+    /// show the ad at once.
+    /// </summary>
     public void ResumeTimer()
     {
         if (!isPaused) return;
         isPaused = false;
-        if (canshowAd) StartCountdown();
+        if (canshowAd && armed) StartCountdown();
     }
 
     // Sitting through the timed interstitial earns the timed reward: the cash flies to the

@@ -96,6 +96,23 @@ public class TimedInterstitialTests
     }
 
     [Fact]
+    public void APauseAndResumeBeforeTheCountdownIsArmedShowNoAdAtOnce()
+    {
+        using var g = Hospital();
+        InGameAdController.Instance.gameObject.SetActive(false);
+        var panel = new Hospital.Platform.Core.GameObject(g.World, "AdInPanelForTest");
+        panel.SetActive(false);
+        var ad = new Hospital.Platform.Core.GameObject(g.World, "TimedAdForTest").AddComponent<InGameAdController>(a => a.AdObject = panel);
+        InGameAdController.Pause();
+        InGameAdController.Resume();
+        g.StepSeconds(0.5f);
+        Assert.False(panel.activeSelf);
+        Assert.True(ad.IsCountingDown);
+        g.StepSeconds(3f);
+        Assert.InRange(ad.curTime, Data.TimerAdTime - 4, Data.TimerAdTime - 2);
+    }
+
+    [Fact]
     public void TheFirstCountdownLastsTheInitialTimeAndEveryLaterOneTheAdTimeAlsoAfterARestart()
     {
         using var g = Hospital();
