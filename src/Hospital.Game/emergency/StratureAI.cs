@@ -10,6 +10,8 @@ namespace Vantor;
 public class StratureAI : Component
 {
     public const float PlayerWatchSeconds = 0.5f;
+    /// <summary>The mover's animator layer that holds the stretcher-carrying pose.</summary>
+    public const int CarryLayer = 3;
 
     public bool isActive = true;
     public StratureAIState CurrentState = StratureAIState.LookForStrature;
@@ -97,8 +99,11 @@ public class StratureAI : Component
         s.AIArrived(to);
     }
 
+    public void SetCarryPose(bool on) => moveToPoint.OrNull()?.anim.OrNull()?.SetLayerWeight(CarryLayer, on ? 1f : 0f);
+
     public void GoToWaitingArea()
     {
+        SetCarryPose(false);
         CurrentState = StratureAIState.LookForStrature;
         CurrentStrature = null;
         CurrentBed = null;

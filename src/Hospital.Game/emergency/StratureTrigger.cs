@@ -19,7 +19,12 @@ public class StratureTrigger : Component
     public const string EmergencyPointTag = "EmergencyPoint";
     public const float PickSeconds = 0.5f;
     public const float ParkSeconds = 1f;
+    public const float ShrinkDelay = 1f;
+    public const float ShrinkSeconds = 0.8f;
+    public const float RemoveAfterShrink = 0.5f;
     const float StillStick = 1e-5f;
+    /// <summary>How far the carrier may be put back onto the map when it already stands off it.</summary>
+    const float MaxCarrierCorrection = 1f;
 
     public StratereState stratereState;
     public stratureArea stratureArea;
@@ -45,11 +50,24 @@ public class StratureTrigger : Component
 
     PlayerController carrier;
     bool subscribed;
+    bool removing;
+    EventHandler onBikeChanged;
+    Action bearerInPlace, removeNow, removeLater;
+
+    protected override void Awake()
+    {
+        onBikeChanged = OnBikeChanged;
+        bearerInPlace = BearerInPlace;
+        removeNow = RemoveNow;
+        removeLater = RemoveLater;
+    }
 
     protected override void Start()
     {
         if (_collider != null) _collider.enabled = false;
         StratureSiren.OrNull()?.SetActive(true);
+        BikeController.OnPlayerPickBike += onBikeChanged;
+        BikeController.OnPlayerDropBike += onBikeChanged;
         var spawner = EmergencySpawner.Instance;
         if (spawner != null) bedManager = spawner.BedManager;
     }
@@ -65,7 +83,16 @@ public class StratureTrigger : Component
     protected override void OnDestroy()
     {
         UnitPatient.OnPatientSemiCured -= OnPatientSemiCured;
+        BikeController.OnPlayerPickBike -= onBikeChanged;
+        BikeController.OnPlayerDropBike -= onBikeChanged;
         subscribed = false;
+    }
+
+    // Mounting or leaving the bike changes the player's speed, and a carried stretcher keeps pace.
+    void OnBikeChanged(object sender, EventArgs e)
+    {
+        var player = GameManager.Instance.OrNull()?.playerController;
+        if (player != null) moveSpeed = player.moveSpeed;
     }
 
     public UnitPatient GetPatient() => currentPatient;
@@ -114,9 +141,10 @@ public class StratureTrigger : Component
         carrier = player;
         straturePickStatus = StraturePickStatus.pickedByPlayer;
         player.stopLocomotion = true;
+        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
+        ShiftStandOntoMap(player.transform.position, stand);
         player.transform.SetParent(transform, true);
         SetAgent(player, false);
-        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
         Tweens.LocalMove(player.transform, stand.localPosition, PickSeconds);
         Tweens.LocalRotate(player.transform, stand.localEulerAngles, PickSeconds);
         playeInTrigger = true;
@@ -166,10 +194,46 @@ public class StratureTrigger : Component
         var dir = new Vector3(Input.GetAxis(InputState.Horizontal), 0f, Input.GetAxis(InputState.Vertical));
         float length = dir.Length();
         dir = length > StillStick ? dir / length : Vector3.Zero;
+        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
+        var standBefore = stand.position;
         transform.position += dir * (moveSpeed * dt);
         var facing = dir == Vector3.Zero ? transform.forward : dir;
         if (rotateSpeed > 0f)
             transform.rotation = MathUtil.Slerp(transform.rotation, MathUtil.LookRotation(facing), Math.Clamp(dt / rotateSpeed, 0f, 1f));
+        KeepStandOnMap(standBefore, stand);
+    }
+
+    // The carrier's agent is off while it holds the stretcher, so nothing else keeps the player out
+    // of walls: where it stands is moved as a walk would be, and the stretcher follows that.
+
+    /// <summary>Before the carry pose: the stretcher shifts so the carrier's place is reachable from where the player stands.</summary>
+    void ShiftStandOntoMap(Vector3 playerAt, Transform stand)
+    {
+        var map = NavigationSystem.For(World).Map;
+        if (map.IsEmpty) return;
+        var want = stand.position;
+        want.Y = playerAt.Y;
+        var reach = map.MoveAlong(playerAt, want);
+        ShiftFlat(reach - want);
+    }
+
+    /// <summary>After a steering step: the carrier's place goes only where a walk from its last place could go.</summary>
+    void KeepStandOnMap(Vector3 before, Transform stand)
+    {
+        var map = NavigationSystem.For(World).Map;
+        if (map.IsEmpty) return;
+        var want = stand.position;
+        var reach = map.MoveAlong(before, want);
+        var shift = reach - want;
+        shift.Y = 0f;
+        if (!map.IsWalkable(before) && shift.LengthSquared() > MaxCarrierCorrection * MaxCarrierCorrection) return;
+        ShiftFlat(shift);
+    }
+
+    void ShiftFlat(Vector3 shift)
+    {
+        shift.Y = 0f;
+        if (shift.LengthSquared() > 1e-10f) transform.position += shift;
     }
 
     /// <summary>Releases the carrying player: the body volume goes off, so a bed loses its contact without an exit.</summary>
@@ -221,17 +285,37 @@ public class StratureTrigger : Component
             if (to == null) { _stratureAI.GoToWaitingArea(); manager.OrNull()?.WaitAgain(this); return; }
         }
         bearer = _stratureAI;
+        bearerTo = to;
+        bearerToBed = bed != null;
         straturePickStatus = StraturePickStatus.pickedByAI;
         ReserveForBearer();
-        moveSpeed = _stratureAI.moveSpeed;
-        transform.SetParent(_stratureAI.transform, true);
+        if (bearerToBed) StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
+        SetAgent(_stratureAI, false);
+        var stand = AIPositionRotation != null ? AIPositionRotation : transform;
+        Tweens.Move(_stratureAI.transform, stand.position, PickSeconds);
+        Tweens.Rotate(_stratureAI.transform, stand.eulerAngles, PickSeconds).OnComplete(bearerInPlace);
+    }
+
+    TreatmentPoint bearerTo;
+    bool bearerToBed;
+
+    /// <summary>
+    /// The bearer stands at the handle: the stretcher goes along with it. Its body stays off: the
+    /// bearer's walk ends the carry, and a bed it passes must not take the patient off its back.
+    /// </summary>
+    void BearerInPlace()
+    {
+        var who = bearer;
+        if (who == null || straturePickStatus != StraturePickStatus.pickedByAI) return;
+        who.SetCarryPose(true);
+        transform.SetParent(who.transform, true);
+        moveSpeed = who.moveSpeed;
+        SetAgent(who, true);
         IncreaseState();
-        if (bed == null) _stratureAI.TakeStratureToTreatmentPoint(to);
-        else
-        {
-            StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
-            _stratureAI.TakeStratureToBed(bed);
-        }
+        var to = bearerTo;
+        bearerTo = null;
+        if (bearerToBed) who.TakeStratureToBed(to);
+        else who.TakeStratureToTreatmentPoint(to);
     }
 
     /// <summary>The bearer reached its point or bed; one no longer free ends the carry with the stretcher left pickable.</summary>
@@ -272,8 +356,14 @@ public class StratureTrigger : Component
         if (transform.parent != null && bearer != null && transform.parent == bearer.transform) transform.SetParent(null, true);
         var who = bearer;
         bearer = null;
+        bearerTo = null;
+        if (agent != null) agent.enabled = false;
+        if (_collider != null) _collider.enabled = false;
         if (straturePickStatus == StraturePickStatus.pickedByAI) straturePickStatus = StraturePickStatus.None;
-        who.OrNull()?.GoToWaitingArea();
+        if (who == null) return;
+        Tweens.Kill(who.transform);
+        SetAgent(who, true);
+        who.GoToWaitingArea();
     }
 
     // ------------------------------------------------------------------ emergency points
@@ -313,5 +403,20 @@ public class StratureTrigger : Component
         EmergencySpawner.Instance.OrNull()?.Removestrature(this);
     }
 
-    public void Destroy() => World.Destroy(gameObject);
+    /// <summary>Shrinks away after a moment and is then removed; nothing can take it meanwhile.</summary>
+    public void Destroy()
+    {
+        if (removing) return;
+        removing = true;
+        pickable = false;
+        SetHandle(false);
+        if (_collider != null) _collider.enabled = false;
+        EmergencySpawner.Instance.OrNull()?.Removestrature(this);
+        StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
+        Tweens.Scale(transform, 0f, ShrinkSeconds).SetDelay(ShrinkDelay).SetEase(Ease.InBack).OnComplete(removeLater);
+    }
+
+    void RemoveLater() => World.Scheduler.Once(this, RemoveAfterShrink, removeNow);
+
+    void RemoveNow() => World.Destroy(gameObject);
 }

@@ -9,17 +9,13 @@ namespace Hospital.Game.Tests.Emergency;
 /// <summary>Hired stretcher bearers in the real hospital, the player only giving the first stage.</summary>
 public class BearerRoadTests
 {
-    static T Hidden<T>(GameFixture g, string name) where T : Component
-        => g.World.FindObjectsOfType<T>(includeInactive: true).Single(c => c.name == name);
+    static T Hidden<T>(GameFixture g, string name) where T : Component => EmergencyFixture.Hidden<T>(g, name);
 
     static (GameFixture g, EmergencySpawner spawner, TreatmentPoint point) OpenWithBearers(string bearers)
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
-        g.Step(2);
-        DeveloperEmergencyOpen.Open(g.World);
-        Assert.Equal(bearers.Split(',').Length, DeveloperHire.Hire(g.World, bearers));
-        g.Step(2);
-        return (g, Hidden<EmergencySpawner>(g, "AmbulanceBay"), Hidden<TreatmentPoint>(g, "EmergencyPoint1_1"));
+        // Bearers are hired long after the tutorial's first ambulance, which is the player's to carry.
+        var g = EmergencyFixture.OpenHospital(firstAmbulanceCame: true, bearers: bearers);
+        return (g, EmergencyFixture.Bay(g), Hidden<TreatmentPoint>(g, "EmergencyPoint1_1"));
     }
 
     [Fact]
