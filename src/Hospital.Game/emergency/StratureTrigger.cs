@@ -194,13 +194,42 @@ public class StratureTrigger : Component
         var dir = new Vector3(Input.GetAxis(InputState.Horizontal), 0f, Input.GetAxis(InputState.Vertical));
         float length = dir.Length();
         dir = length > StillStick ? dir / length : Vector3.Zero;
-        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
-        var standBefore = stand.position;
-        transform.position += dir * (moveSpeed * dt);
+        var turned = transform.rotation;
         var facing = dir == Vector3.Zero ? transform.forward : dir;
         if (rotateSpeed > 0f)
-            transform.rotation = MathUtil.Slerp(transform.rotation, MathUtil.LookRotation(facing), Math.Clamp(dt / rotateSpeed, 0f, 1f));
+            turned = MathUtil.Slerp(turned, MathUtil.LookRotation(facing), Math.Clamp(dt / rotateSpeed, 0f, 1f));
+        var step = dir * (moveSpeed * dt);
+        // Into a wall the stretcher slides along it, or only turns, rather than stopping dead.
+        if (TryStep(step, turned)) return;
+        if (TryStep(new Vector3(step.X, 0f, 0f), turned) || TryStep(new Vector3(0f, 0f, step.Z), turned)) return;
+        if (TryStep(step, transform.rotation)) return;
+        TryStep(Vector3.Zero, turned);
+    }
+
+    /// <summary>Moves and turns the stretcher unless that would put its carrier or its front end in a wall.</summary>
+    bool TryStep(Vector3 step, Quaternion turned)
+    {
+        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
+        var (wasAt, wasTurned, standBefore, headBefore) = (transform.position, transform.rotation, stand.position, Head());
+        transform.position += step;
+        transform.rotation = turned;
         KeepStandOnMap(standBefore, stand);
+        if (!HeadRunsIntoWall(headBefore)) return true;
+        (transform.position, transform.rotation) = (wasAt, wasTurned);
+        return false;
+    }
+
+    /// <summary>The front end of the body, which must not be pushed through a wall either.</summary>
+    Vector3 Head()
+    {
+        float reach = _collider is BoxCollider box ? box.center.Z + box.size.Z * 0.5f : 0f;
+        return transform.position + transform.forward * reach;
+    }
+
+    bool HeadRunsIntoWall(Vector3 before)
+    {
+        var map = NavigationSystem.For(World).Map;
+        return !map.IsEmpty && map.IsWalkable(before) && !map.IsWalkable(Head());
     }
 
     // The carrier's agent is off while it holds the stretcher, so nothing else keeps the player out
