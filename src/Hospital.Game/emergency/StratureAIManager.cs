@@ -56,6 +56,8 @@ public class StratureAIManager : Component
     {
         var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
         if (points == null) return currentTreatmentPoint = null;
+        // The player's stretcher on its way in needs a point too; a bearer may not take the last one.
+        if (PlayerCarriesOneIn() && points.FreePointCount() <= 1) return currentTreatmentPoint = null;
         int area = (int)strature.stratureArea;
         var lists = points.TreatmentPoints;
         currentTreatmentPoint = null;
@@ -64,6 +66,15 @@ public class StratureAIManager : Component
                 if (TreatmentAreaEmergencyManager.IsFree(p)) { currentTreatmentPoint = p; break; }
         if (currentTreatmentPoint != null) currentTreatmentPoint.isReserved = true;
         return currentTreatmentPoint;
+    }
+
+    static bool PlayerCarriesOneIn()
+    {
+        var spawner = EmergencySpawner.Instance;
+        if (spawner == null) return false;
+        foreach (var s in spawner.allStratuesInList)
+            if (s != null && s.straturePickStatus == StraturePickStatus.pickedByPlayer && s.stratereState == StratereState.TakeStaratureToER) return true;
+        return false;
     }
 
     /// <summary>No point was free when the bearer got there: the stretcher waits for the next check.</summary>

@@ -134,6 +134,17 @@ public class StratureTrigger : Component
 
     // ------------------------------------------------------------------ the player carrying
 
+    /// <summary>
+    /// A carried stretcher is let go only at a free emergency point or bed, so one waiting outside
+    /// is not handed to the player while no emergency point could take it.
+    /// </summary>
+    public bool CanBeTakenByPlayer()
+    {
+        if (stratereState != StratereState.PickStatureOutside) return true;
+        var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
+        return points == null || points.FreePointCount() > 0;
+    }
+
     public void PlayerPickedTheStature()
     {
         var player = GameManager.Instance.OrNull()?.playerController;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Game.Scenes;
 using Hospital.Game.Tests.Scenes;
@@ -82,5 +83,38 @@ public class BearerRoadTests
         Assert.Same(patient, s.currentPatient);
         Assert.Null(s.transform.parent);
         Assert.False(point.isReserved);
+    }
+
+    [Fact]
+    public void ABearerLeavesTheLastFreePointToTheStretcherThePlayerIsCarryingIn()
+    {
+        using var g = EmergencyFixture.OpenHospital(firstAmbulanceCame: true);
+        var spawner = EmergencyFixture.Bay(g);
+        var point = Hidden<TreatmentPoint>(g, "EmergencyPoint1_1");
+        foreach (var p in spawner._TreatmentAreaEmergencyManager.allTreatmentPoints)
+            if (p != point) p.isOccupied = true;
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 1, 8f));
+        var mine = spawner.allStratuesInList[0];
+        var road = new Road(g);
+        EmergencyRoadTests.PickUp(g, road, mine);
+        Assert.Equal(1, Hospital.Game.Scenes.DeveloperHire.Hire(g.World, "ErBearer1"));
+        var bearer = Hidden<StratureAI>(g, "ErBearer1");
+
+        // A second stretcher comes and the bearer goes for it, but may not take the only free point.
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 2, 8f));
+        var other = spawner.allStratuesInList[1];
+        bool sent = false;
+        for (int i = 0; i < 8f / GameFixture.Dt; i++)
+        {
+            g.Step();
+            sent |= bearer.CurrentStrature == other;
+            Assert.False(point.isReserved, "the bearer took the point the player's stretcher needs");
+        }
+        Assert.True(sent);
+        var door = new Vector3(-16f, 0f, -1f);
+        Assert.False(EmergencyRoadTests.Steer(g, mine, door, door + new Vector3(0f, 0f, 2.5f), point.transform.position));
+        Assert.Equal(StratereState.WaitingForMedicine, mine.stratereState);
+        Assert.Equal(StratereState.PickStatureOutside, other.stratereState);
+        Assert.Equal(StraturePickStatus.None, other.straturePickStatus);
     }
 }
