@@ -140,9 +140,19 @@ public class StratureTrigger : Component
     /// </summary>
     public bool CanBeTakenByPlayer()
     {
+        if (stratereState == StratereState.PickStaratureAgain) return SomeBedTakesIt();
         if (stratereState != StratereState.PickStatureOutside) return true;
         var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
         return points == null || points.FreePointCount() > 0;
+    }
+
+    /// <summary>Before the first drop only the bed held for it takes a stretcher; after it, any free clean bed.</summary>
+    bool SomeBedTakesIt()
+    {
+        if (Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0) != 0) return bedManager == null || bedManager.HasEmptySpot();
+        var first = EmergencySpawner.Instance.OrNull()?.firstBed;
+        if (first == null) return true;
+        return first.isReservedForEmergency && first.isActive && !first.isOccupied && !first.isReserved && !first.HasOpenCleaningJob;
     }
 
     public void PlayerPickedTheStature()
@@ -304,7 +314,7 @@ public class StratureTrigger : Component
 
     // ------------------------------------------------------------------ a bearer carrying
 
-    StratureAI bearer;
+    public StratureAI curStratureAI;
 
     /// <summary>Taken for a bearer on its way: the player can no longer pick it up.</summary>
     public void ReserveForBearer()
@@ -324,7 +334,7 @@ public class StratureTrigger : Component
             to = manager.OrNull()?.ChoosePointFor(this);
             if (to == null) { _stratureAI.GoToWaitingArea(); manager.OrNull()?.WaitAgain(this); return; }
         }
-        bearer = _stratureAI;
+        curStratureAI = _stratureAI;
         bearerTo = to;
         bearerToBed = bed != null;
         straturePickStatus = StraturePickStatus.pickedByAI;
@@ -345,7 +355,7 @@ public class StratureTrigger : Component
     /// </summary>
     void BearerInPlace()
     {
-        var who = bearer;
+        var who = curStratureAI;
         if (who == null || straturePickStatus != StraturePickStatus.pickedByAI) return;
         who.SetCarryPose(true);
         transform.SetParent(who.transform, true);
@@ -393,9 +403,9 @@ public class StratureTrigger : Component
     /// <summary>Releases the carrying bearer, which walks back to its post.</summary>
     public void DropAI()
     {
-        if (transform.parent != null && bearer != null && transform.parent == bearer.transform) transform.SetParent(null, true);
-        var who = bearer;
-        bearer = null;
+        if (transform.parent != null && curStratureAI != null && transform.parent == curStratureAI.transform) transform.SetParent(null, true);
+        var who = curStratureAI;
+        curStratureAI = null;
         bearerTo = null;
         if (agent != null) agent.enabled = false;
         if (_collider != null) _collider.enabled = false;
@@ -425,6 +435,7 @@ public class StratureTrigger : Component
         if (point == null || point != firstTreatmentPoint) return;
         point.isReserved = false;
         firstTreatmentPoint = null;
+        StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
     }
 
     void Park(TreatmentPoint point)

@@ -90,4 +90,30 @@ public class AmbulanceTests
         f.Clinic.MovePlayerTo(f.Bed.transform.position);
         Assert.True(f.Clinic.StepUntil(() => f.Clinic.Cured == 1, 3f));
     }
+
+    [Fact]
+    public void BeforeTheFirstDropASemiCuredStretcherIsTakenOnlyWhileTheBedHeldForItIsFree()
+    {
+        using var f = new EmergencyFixture(PointAt);
+        f.AddSpawner();
+        f.Clinic.Step();
+        Assert.True(f.Clinic.StepUntil(() => f.Spawner.allStratuesInList.Count == 1, 6f));
+        var s = f.Outside(0);
+        var point = f.EmergencyPoints[0];
+        Pick(f, s);
+        SteerTo(f, s, point.transform.position);
+        f.Clinic.Give(MedicineKinds.Injection);
+        f.Clinic.MovePlayerTo(point.transform.position);
+        Assert.True(f.Clinic.StepUntil(() => s.stratereState == StratereState.PickStaratureAgain, 5f));
+
+        // Nothing else could take it: picked up now, the player could never put it down.
+        f.Bed.isReserved = true;
+        f.Clinic.MovePlayerTo(s.trigger.transform.position);
+        f.Clinic.StepSeconds(1.5f);
+        Assert.Equal(StraturePickStatus.None, s.straturePickStatus);
+        Assert.False(f.Clinic.Player.haveStrature);
+
+        f.Bed.isReserved = false;
+        Assert.True(f.Clinic.StepUntil(() => s.straturePickStatus == StraturePickStatus.pickedByPlayer, 0.5f));
+    }
 }

@@ -100,7 +100,7 @@ public class BearerRoadTests
         Assert.Equal(1, Hospital.Game.Scenes.DeveloperHire.Hire(g.World, "ErBearer1"));
         var bearer = Hidden<StratureAI>(g, "ErBearer1");
 
-        // A second stretcher comes and the bearer goes for it, but may not take the only free point.
+        // A second stretcher comes; the only free point is the player's, so no bearer goes for it.
         Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 2, 8f));
         var other = spawner.allStratuesInList[1];
         bool sent = false;
@@ -110,11 +110,17 @@ public class BearerRoadTests
             sent |= bearer.CurrentStrature == other;
             Assert.False(point.isReserved, "the bearer took the point the player's stretcher needs");
         }
-        Assert.True(sent);
+        Assert.False(sent, "a bearer walked out for a stretcher no point could take");
         var door = new Vector3(-16f, 0f, -1f);
         Assert.False(EmergencyRoadTests.Steer(g, mine, door, door + new Vector3(0f, 0f, 2.5f), point.transform.position));
         Assert.Equal(StratereState.WaitingForMedicine, mine.stratereState);
         Assert.Equal(StratereState.PickStatureOutside, other.stratereState);
         Assert.Equal(StraturePickStatus.None, other.straturePickStatus);
+
+        // A point frees: the bearer now carries the waiting stretcher there.
+        var next = spawner._TreatmentAreaEmergencyManager.TreatmentPoints[(int)other.stratureArea].allTreatmentPoints.First(p => p != point);
+        next.isOccupied = false;
+        Assert.True(Road.StepUntil(g, () => other.stratereState == StratereState.WaitingForMedicine, 30f));
+        Assert.Same(next, other.firstTreatmentPoint);
     }
 }
