@@ -462,6 +462,8 @@ public class StratureTrigger : Component
         pickable = false;
         SetHandle(false);
         if (_collider != null) _collider.enabled = false;
+        // Its point is normally let go as it leaves; none stays held for a stretcher that is gone.
+        if (firstTreatmentPoint != null) { firstTreatmentPoint.isReserved = false; firstTreatmentPoint = null; }
         EmergencySpawner.Instance.OrNull()?.Removestrature(this);
         StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
         Tweens.Scale(transform, 0f, ShrinkSeconds).SetDelay(ShrinkDelay).SetEase(Ease.InBack).OnComplete(removeLater);

@@ -97,6 +97,8 @@ public sealed class EmergencyFixture : IDisposable
         var stand = go.CreateChild("Carrier", new Vector3(0f, 0f, -1.4f));
         var lie = go.CreateChild("Patient", new Vector3(0f, 0.8f, 0f));
         var siren = go.CreateChild("Siren");
+        var noBed = go.CreateChild("NoBedPrompt");
+        noBed.SetActive(false);
         var s = go.AddComponent<StratureTrigger>(t =>
         {
             t.stratureArea = area;
@@ -105,6 +107,7 @@ public sealed class EmergencyFixture : IDisposable
             t.playerPositionRotation = stand.transform;
             t.patientPosition = lie.transform;
             t.StratureSiren = siren;
+            t.NoBedPrompt = noBed;
         });
         handle.AddComponent<StratureHandleTrigger>(h => h.stratureTrigger = s);
         return go;

@@ -20,7 +20,7 @@ public class StretcherRestartTests
     static readonly Vector3 StreetDoor = new(-16f, 0f, -1f);
     static readonly Vector3 WardDoor = new(-1.8f, 0f, 12f);
 
-    static StratureTrigger NextStretcher(GameFixture g, float seconds)
+    internal static StratureTrigger NextStretcher(GameFixture g, float seconds)
     {
         var spawner = EmergencyFixture.Bay(g);
         Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 1, seconds));
@@ -28,7 +28,7 @@ public class StretcherRestartTests
     }
 
     /// <summary>Carried in, injected: the stretcher waits for the ward.</summary>
-    static void FirstStage(GameFixture g, Road road, StratureTrigger s, TreatmentPoint point)
+    internal static void FirstStage(GameFixture g, Road road, StratureTrigger s, TreatmentPoint point)
     {
         EmergencyRoadTests.PickUp(g, road, s);
         Assert.False(EmergencyRoadTests.Steer(g, s, StreetDoor, StreetDoor + new Vector3(0f, 0f, 2.5f), point.transform.position));
