@@ -99,16 +99,46 @@ public class StratureAI : Component
         s.AIArrived(to);
     }
 
+    /// <summary>
+    /// Taken out of play while busy: the stretcher it carries or was sent for is let go where it
+    /// is, pickable again, with the point or bed it held freed, and is offered to the next bearer.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        var s = CurrentStrature;
+        var state = CurrentState;
+        if (s == null || state == StratureAIState.LookForStrature) return;
+        var held = destination;
+        var bed = CurrentBed;
+        Forget();
+        if (EngineObject.IsNullOrDestroyed(s)) return;
+        if (s.curStratureAI == this) { s.AIAbandon(held); return; }
+        if (state == StratureAIState.PickStratureOutside)
+        {
+            StratureAIManager.Instance.OrNull()?.NewStratureSpawn(s, (int)s.stratureArea);
+            return;
+        }
+        // Sent for a stretcher waiting for the ward: the manager had held the bed and the stretcher for it.
+        if (bed != null) bed.isReserved = false;
+        s.AIAbandon();
+        StratureAIManager.Instance.OrNull()?.AddStratureForWard(s);
+    }
+
+    void Forget()
+    {
+        CurrentState = StratureAIState.LookForStrature;
+        CurrentStrature = null;
+        CurrentBed = null;
+        destination = null;
+    }
+
     public void SetCarryPose(bool on) => moveToPoint.OrNull()?.anim.OrNull()?.SetLayerWeight(CarryLayer, on ? 1f : 0f);
 
     public void GoToWaitingArea()
     {
         SetCarryPose(false);
-        CurrentState = StratureAIState.LookForStrature;
-        CurrentStrature = null;
-        CurrentBed = null;
-        destination = null;
-        if (moveToPoint == null) return;
+        Forget();
+        if (moveToPoint == null || !isActiveAndEnabled) return;
         moveToPoint.ForceStop();
         if (waitingPoint != null) moveToPoint.MoveToThePosition(waitingPoint.position, null, 180f);
     }

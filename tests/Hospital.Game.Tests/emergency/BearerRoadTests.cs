@@ -123,4 +123,29 @@ public class BearerRoadTests
         Assert.True(Road.StepUntil(g, () => other.stratereState == StratereState.WaitingForMedicine, 30f));
         Assert.Same(next, other.firstTreatmentPoint);
     }
+
+    [Fact]
+    public void ABearerTakenOutOfPlayMidCarryLetsTheStretcherGoAndItIsCarriedOnceABearerIsBack()
+    {
+        var (g, spawner, point) = OpenWithBearers("ErBearer1");
+        using var _ = g;
+        var bearer = Hidden<StratureAI>(g, "ErBearer1");
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 1, 8f));
+        var s = spawner.allStratuesInList[0];
+        Assert.True(Road.StepUntil(g, () => s.stratereState == StratereState.TakeStaratureToER, 10f));
+        g.StepSeconds(0.5f);
+
+        bearer.gameObject.SetActive(false);
+        g.Step();
+        Assert.Null(s.transform.parent);
+        Assert.True(s.gameObject.activeInHierarchy);
+        Assert.Equal(StraturePickStatus.None, s.straturePickStatus);
+        Assert.Equal(StratereState.PickStatureOutside, s.stratereState);
+        Assert.True(s.pickable && s.trigger.gameObject.activeSelf);
+        foreach (var p in spawner._TreatmentAreaEmergencyManager.allTreatmentPoints) Assert.False(p.isReserved, p.name);
+
+        bearer.gameObject.SetActive(true);
+        Assert.True(Road.StepUntil(g, () => s.stratereState == StratereState.WaitingForMedicine, 30f));
+        Assert.True(point.isOccupied);
+    }
 }
