@@ -119,9 +119,7 @@ public class StratureAI : Component
             return;
         }
         // Sent for a stretcher waiting for the ward: the manager had held the bed and the stretcher for it.
-        if (bed != null) bed.isReserved = false;
-        s.AIAbandon();
-        StratureAIManager.Instance.OrNull()?.AddStratureForWard(s);
+        s.AIAbandon(bed);
     }
 
     void Forget()

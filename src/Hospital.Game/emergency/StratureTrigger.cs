@@ -386,17 +386,15 @@ public class StratureTrigger : Component
     /// <summary>Back to where the bearer took it over, pickable again by the player or the next bearer.</summary>
     public void AIAbandon(TreatmentPoint reserved = null)
     {
-        if (reserved != null) reserved.isReserved = false;
+        // Still stepping into the carry pose, the bearer has not been given its destination yet.
+        var held = reserved.OrNull() ?? bearerTo;
+        if (held != null) held.isReserved = false;
         if (straturePickStatus == StraturePickStatus.pickedByAI) DropAI();
         if (stratereState == StratereState.TakeStaratureToER) { stratereStateIndex = (int)StratereState.PickStatureOutside; UpdateState(); }
-        else if (stratereState == StratereState.TakeStratureToTheBed)
-        {
-            stratereStateIndex = (int)StratereState.PickStaratureAgain;
-            UpdateState();
-            StratureAIManager.Instance.OrNull()?.AddStratureForWard(this);
-        }
+        else if (stratereState == StratereState.TakeStratureToTheBed) { stratereStateIndex = (int)StratereState.PickStaratureAgain; UpdateState(); }
         pickable = true;
         SetHandle(true);
+        if (stratereState == StratereState.PickStaratureAgain) StratureAIManager.Instance.OrNull()?.AddStratureForWard(this);
         if (stratereState == StratereState.PickStatureOutside) StratureAIManager.Instance.OrNull()?.NewStratureSpawn(this, (int)stratureArea);
     }
 

@@ -124,16 +124,22 @@ public class BearerRoadTests
         Assert.Same(next, other.firstTreatmentPoint);
     }
 
-    [Fact]
-    public void ABearerTakenOutOfPlayMidCarryLetsTheStretcherGoAndItIsCarriedOnceABearerIsBack()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABearerTakenOutOfPlayMidCarryLetsTheStretcherGoAndItIsCarriedOnceABearerIsBack(bool stillSteppingIntoThePose)
     {
         var (g, spawner, point) = OpenWithBearers("ErBearer1");
         using var _ = g;
         var bearer = Hidden<StratureAI>(g, "ErBearer1");
         Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 1, 8f));
         var s = spawner.allStratuesInList[0];
-        Assert.True(Road.StepUntil(g, () => s.stratereState == StratereState.TakeStaratureToER, 10f));
-        g.StepSeconds(0.5f);
+        if (stillSteppingIntoThePose) Assert.True(Road.StepUntil(g, () => s.straturePickStatus == StraturePickStatus.pickedByAI, 10f));
+        else
+        {
+            Assert.True(Road.StepUntil(g, () => s.stratereState == StratereState.TakeStaratureToER, 10f));
+            g.StepSeconds(0.5f);
+        }
 
         bearer.gameObject.SetActive(false);
         g.Step();
