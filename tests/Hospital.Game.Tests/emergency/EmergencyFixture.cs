@@ -125,9 +125,16 @@ public sealed class EmergencyFixture : IDisposable
     /// </summary>
     public static GameFixture OpenHospital(bool firstAmbulanceCame = false, string bearers = null)
     {
+        var g = NewHospital();
+        ShowEmergency(g, firstAmbulanceCame, bearers);
+        return g;
+    }
+
+    /// <summary>A new game in the hospital, past its first frames, nothing of the emergency department shown.</summary>
+    public static GameFixture NewHospital()
+    {
         var g = new GameFixture(HospitalScene.BuildIndex);
         g.Step(2);
-        ShowEmergency(g, firstAmbulanceCame, bearers);
         return g;
     }
 

@@ -160,8 +160,7 @@ public class SirenLightTests
     [Fact]
     public void TheAmbulanceLampTurnsBlueAfterTheFirstSecondThenAlternatesEverySecond()
     {
-        using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
-        g.Step(2);
+        using var g = EmergencyFixture.NewHospital();
         var bay = g.World.FindObjectsOfType<EmergencySpawner>(includeInactive: true).Single();
         bay.gameObject.SetActive(true);
         bay.Ambulance.SetActive(true);
