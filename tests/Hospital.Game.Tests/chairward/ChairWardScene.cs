@@ -1,0 +1,99 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Game.Scenes;
+using Hospital.Game.Tests.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Maths;
+using Vantor;
+
+namespace Hospital.Game.Tests.ChairWard;
+
+/// <summary>
+/// The real hospital scene with a scripted player for the chair ward. Everything the ward's tests
+/// need opened before the player can walk there goes through <see cref="OpenTheWay"/>, so a change
+/// to how a new game starts is made in one place.
+/// </summary>
+public sealed class ChairWardScene : IDisposable
+{
+    public readonly GameFixture G;
+    public readonly Road Road;
+    public readonly PlayerController Player;
+    public readonly CarringController Carrier;
+    public int ItemPurchasedEvents;
+
+    public ChairWardScene(int seed = 11)
+    {
+        G = new GameFixture(HospitalScene.BuildIndex);
+        RandomSource.Shared.Seed(seed);
+        G.Step(2);
+        Road = new Road(G);
+        Player = G.Find<PlayerController>();
+        Carrier = Player.GetComponent<CarringController>();
+        PurchasableItem.OnItemPurchased += (_, _) => ItemPurchasedEvents++;
+    }
+
+    public World World => G.World;
+    public CurrencyController Currency => GameManager.Instance.currencyController;
+
+    /// <summary>Opens what stands between a new game's player and the ward's spot: today the clinic is open from the start.</summary>
+    public void OpenTheWay() { }
+
+    public T Row<T>(string id) where T : class
+        => World.AllObjects.Single(o => o.name == id).GetComponent<T>();
+
+    public PurchaseableItem Spot(string id) => Row<PurchaseableItem>(id);
+
+    /// <summary>With the cash in hand, walks onto the spot and stands until it is bought.</summary>
+    public bool Buy(string spotId, int price)
+    {
+        Currency.AddMoney(price);
+        var spot = Spot(spotId);
+        if (!Road.GoTo(spot.transform.position, reach: 0.2f)) return false;
+        return Road.StepUntil(G, () => spot.genericSaveData.isPurchased, 20f);
+    }
+
+    public bool BuyWard()
+    {
+        OpenTheWay();
+        return Buy(ChairWardStations.WardSpot, ChairWardPrices.Ward);
+    }
+
+    public bool StepUntil(Func<bool> condition, float maxSeconds) => Road.StepUntil(G, condition, maxSeconds);
+
+    public bool GoTo(Trigger spot) => Road.GoTo(spot.transform.position, reach: 0.2f);
+
+    /// <summary>Steps off a spot by 1.6 m, south unless told otherwise, so that walking on again is a new visit.</summary>
+    public bool StepOff(Trigger spot, float dz = -1.6f) => Road.GoTo(spot.transform.position + new Vector3(0f, 0f, dz), reach: 0.3f);
+
+    public DiagnosticArea Diagnosis => Row<DiagnosticArea>("WardDiagnosis");
+    public MedicineChairGroup Chairs => Row<MedicineChairGroup>("WardChairs");
+    public MedicineRack Rack(MedicineId id) => Row<MedicineRack>(id == MedicineId.Med1 ? "WardRack1" : "WardRack2");
+
+    /// <summary>Waits for the first patient to be called, then stands at the desk until it has been sent to a chair.</summary>
+    public MedicineChair DiagnoseNext()
+    {
+        var desk = Diagnosis;
+        if (!StepUntil(() => desk.hasPatient && desk.patientSeated, 40f)) return null;
+        if (!GoTo(desk.diagnosticTrigger)) return null;
+        if (!StepUntil(() => !desk.hasPatient, 10f)) return null;
+        var chair = Chairs.medicineChair.FirstOrDefault(c => c.isReserved);
+        return chair != null && StepUntil(() => chair.isOccupied, 20f) ? chair : null;
+    }
+
+    /// <summary>Takes from the ward racks what <paramref name="chair"/>'s patient still owes.</summary>
+    public bool FetchFor(MedicineChair chair)
+    {
+        foreach (var owed in chair.medicineRecieved)
+        {
+            int want = Carrier.allMedicines.Count(m => m.medicineId == owed.medicineId) + owed.medicineAmount;
+            var rack = Rack(owed.medicineId);
+            if (!GoTo(rack.getMedicine)) throw new InvalidOperationException("could not reach " + rack.name);
+            if (!StepUntil(() => Carrier.allMedicines.Count(m => m.medicineId == owed.medicineId) >= want, owed.medicineAmount * 1.2f + 1f))
+                throw new InvalidOperationException(rack.name + " gave " + Carrier.allMedicines.Count + " of " + want);
+            if (!StepOff(rack.getMedicine)) throw new InvalidOperationException("could not step off " + rack.name);
+        }
+        return true;
+    }
+
+    public void Dispose() => G.Dispose();
+}
