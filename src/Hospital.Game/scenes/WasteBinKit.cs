@@ -6,11 +6,11 @@ using Vantor;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>The older waste bin against a west wall; stepping on its spot to the east empties the player's arms.</summary>
+/// <summary>The older waste bin against a north wall; stepping on its spot to the south empties the player's arms.</summary>
 public static class WasteBinKit
 {
     static readonly Vector3 BinSize = new(0.7f, 0.9f, 0.7f);
-    static readonly Vector3 SpotAt = new(0.95f, 0f, 0f);
+    static readonly Vector3 SpotAt = new(0f, 0f, -0.95f);
     static readonly Vector2 SpotSize = new(1.1f, 1.1f);
 
     public static GameObject Build(HospitalContext ctx, Transform room, WasteBinStation s)

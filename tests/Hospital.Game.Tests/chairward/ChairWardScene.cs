@@ -62,6 +62,19 @@ public sealed class ChairWardScene : IDisposable
 
     public bool GoTo(Trigger spot) => Road.GoTo(spot.transform.position, reach: 0.2f);
 
+    /// <summary>
+    /// Steps onto <paramref name="spot"/> from 1.3 m east of it, keeping to the lane east of the
+    /// stalls on the way, as a player does who wants one stall and not its neighbours.
+    /// </summary>
+    public bool GoToFromTheEast(Trigger spot)
+    {
+        float lane = spot.transform.position.X + 1.3f;
+        var here = Player.transform.position;
+        return Road.GoTo(new Vector3(lane, 0f, here.Z), reach: 0.3f)
+            && Road.GoTo(new Vector3(lane, 0f, spot.transform.position.Z), reach: 0.3f)
+            && GoTo(spot);
+    }
+
     /// <summary>Steps off a spot by 1.6 m, south unless told otherwise, so that walking on again is a new visit.</summary>
     public bool StepOff(Trigger spot, float dz = -1.6f) => Road.GoTo(spot.transform.position + new Vector3(0f, 0f, dz), reach: 0.3f);
 

@@ -6,8 +6,8 @@ namespace Hospital.Game.Content;
 
 /// <summary>
 /// The older chair ward north of the machine rooms, entered from machine room 1 through its
-/// south wall (z 14) and closed until its spot there is bought. Stalls and the bin along the
-/// west wall, racks and medicine chairs along the north wall, waiting chairs along the east
+/// south wall (z 14) and closed until its spot there is bought. Stalls along the west wall, the
+/// bin, racks and medicine chairs along the north wall, waiting chairs along the east
 /// wall with the diagnosis desk before them, the two machines along the south wall.
 /// </summary>
 public static class ChairWardStations
@@ -28,7 +28,7 @@ public static class ChairWardStations
         new IngredientStallStation("WardStall2", At(14.6f, 17.6f), IngredientsType.Ingridient2),
         new IngredientStallStation("WardStall3", At(14.6f, 19.0f), IngredientsType.Ingredient3),
         new IngredientStallStation("WardStall4", At(14.6f, 20.4f), IngredientsType.Ingredient4),
-        new WasteBinStation("WardWasteBin", At(14.6f, 22.6f)),
+        new WasteBinStation("WardWasteBin", At(15.0f, 24.4f)),
         new WardRackStation("WardRack1", At(17.6f, 24.5f), MedicineId.Med1, Slots: 6),
         new WardRackStation("WardRack2", At(20.2f, 24.5f), MedicineId.Med2, Slots: 6),
         new WardMachineStation("WardMachine1", At(20.0f, 14.8f), MedicineId.Med1, new[] { IngredientsType.Ingredient1, IngredientsType.Ingridient2 }),

@@ -41,7 +41,7 @@ public sealed record IngredientStallStation(string Id, Vector3 At, IngredientsTy
 /// <summary>An older rack against a north wall: its take spot in front to the west, its drop spot to the east.</summary>
 public sealed record WardRackStation(string Id, Vector3 At, MedicineId Holds, int Slots) : Station(Id, At);
 
-/// <summary>The older waste bin against a west wall; the player steps on its spot to the east.</summary>
+/// <summary>The older waste bin against a north wall; the player steps on its spot to the south.</summary>
 public sealed record WasteBinStation(string Id, Vector3 At) : Station(Id, At);
 
 /// <summary>The assistant doctor who diagnoses at <paramref name="Diagnosis"/> once there; hidden until bought.</summary>
