@@ -65,23 +65,29 @@ public static class ChairWardTemplates
         return go;
     }
 
-    /// <summary>A board facing the camera: an optional title icon and two items, each an icon with a count.</summary>
+    /// <summary>
+    /// A board facing the camera: an optional title icon and two items, each an icon with its
+    /// count beside it. Kept tight around large counts: the front end grows a board until its
+    /// smallest text is readable, so spare room would only make it wider on screen.
+    /// </summary>
     public static InfoPanel Board(World w, string name, Transform parent, Vector3 at, bool withIcon)
     {
-        var go = SceneKit.WorldCanvas(w, name, parent, at, new Vector2(260f, 110f), sortingOrder: 4, worldScale: 0.006f);
-        var back = SceneKit.Image(w, "Back", go.transform, new Vector2(0.5f, 0.5f), new Vector2(260f, 110f), Vector2.Zero, Palette.Board, 24f);
+        const float itemSize = 40f, itemStep = 84f, iconSize = 40f, height = 56f, fontSize = 40f;
+        float lead = withIcon ? 52f : 8f;
+        var size = new Vector2(lead + 2 * itemStep, height);
+        var go = SceneKit.WorldCanvas(w, name, parent, at, size, sortingOrder: 4, worldScale: 0.006f);
+        var back = SceneKit.Image(w, "Back", go.transform, new Vector2(0.5f, 0.5f), size, Vector2.Zero, Palette.Board, 16f);
         Image icon = null;
         if (withIcon)
         {
-            icon = SceneKit.Image(w, "Icon", back.transform, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(46f, 0f), Palette.Fever, 32f);
+            icon = SceneKit.Image(w, "Icon", back.transform, new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(28f, 0f), Palette.Fever, iconSize / 2f);
             icon.sprite = "disease_round";
         }
-        float first = withIcon ? 120f : 75f;
         var items = new (GameObject Item, Image Image, Text Count)[2];
         for (int i = 0; i < 2; i++)
         {
-            var image = SceneKit.Image(w, "Item" + (i + 1), back.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(first + i * 80f, 10f), Palette.Ink.WithAlpha(0.15f), 14f);
-            var count = SceneKit.Text(w, "Count", image.transform, new Vector2(0.5f, 0f), new Vector2(70f, 36f), new Vector2(0f, -26f), "", 32f, Palette.Ink);
+            var image = SceneKit.Image(w, "Item" + (i + 1), back.transform, new Vector2(0f, 0.5f), new Vector2(itemSize, itemSize), new Vector2(lead + itemSize / 2f + 4f + i * itemStep, 0f), Palette.Board, 10f);
+            var count = SceneKit.Text(w, "Count", image.transform, new Vector2(1f, 0.5f), new Vector2(44f, height), new Vector2(22f, 0f), "", fontSize, Palette.Ink);
             count.bold = true;
             items[i] = (image.gameObject, image, count);
         }

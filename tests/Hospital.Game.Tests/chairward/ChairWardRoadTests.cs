@@ -37,6 +37,9 @@ public class ChairWardRoadTests
         var chair = s.DiagnoseNext();
         Assert.NotNull(chair);
         var patient = chair.currentPatient;
+        s.G.Step(5);
+        Assert.True(patient.animator.GetBool(SitOnChair.SitParameter));
+        Assert.Equal(chair.sitPosition.position, patient.transform.position);
         Assert.True(DatabaseManager.GetBool(DiagnosticArea.FirstPatientKey, false));
         Assert.True(patient.infoPanel.gameObject.activeSelf);
         Assert.Null(patient.GetComponent<UnitPatient>());
