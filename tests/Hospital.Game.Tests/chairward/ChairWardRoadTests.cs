@@ -58,6 +58,14 @@ public class ChairWardRoadTests
         // The fee lands on the chair's pile, and the patient walks home and is gone.
         Assert.True(s.StepUntil(() => chair.cashPile.LandedValue() == ChairWardPrices.CashPerMedicine * medicines, 6f));
         Assert.True(s.StepUntil(() => patient == null, 30f), "the cured patient did not leave");
+
+        // The first cure offered the assistant doctor: bought, the desk diagnoses on its own.
+        Assert.True(s.Buy("chairWardReceptionist", ChairWardPrices.AssistantDoctor));
+        var doctor = s.Row<MainDoctorHelper>("WardAssistantDoctor");
+        Assert.True(s.StepUntil(() => doctor.gameObject.activeInHierarchy, 1f));
+        Assert.True(s.Diagnosis.aiEnabled);
+        Assert.True(s.Road.GoTo(ChairWardStations.JustInside, reach: 0.3f));
+        Assert.True(s.StepUntil(() => s.Chairs.medicineChair.Any(c => c.isOccupied), 40f), "nobody was diagnosed without the player");
     }
 
     [Fact]

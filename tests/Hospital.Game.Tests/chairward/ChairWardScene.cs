@@ -82,15 +82,21 @@ public sealed class ChairWardScene : IDisposable
     public MedicineChairGroup Chairs => Row<MedicineChairGroup>("WardChairs");
     public MedicineRack Rack(MedicineId id) => Row<MedicineRack>(id == MedicineId.Med1 ? "WardRack1" : "WardRack2");
 
-    /// <summary>Waits for the first patient to be called, then stands at the desk until it has been sent to a chair.</summary>
+    /// <summary>
+    /// Waits for the next patient to sit at the desk, stands there until it is sent on, steps
+    /// back west (so the next one waits for the player) and answers the chair it sat down on.
+    /// </summary>
     public MedicineChair DiagnoseNext()
     {
         var desk = Diagnosis;
         if (!StepUntil(() => desk.hasPatient && desk.patientSeated, 40f)) return null;
+        var patient = desk.currentPatient;
         if (!GoTo(desk.diagnosticTrigger)) return null;
-        if (!StepUntil(() => !desk.hasPatient, 10f)) return null;
-        var chair = Chairs.medicineChair.FirstOrDefault(c => c.isReserved);
-        return chair != null && StepUntil(() => chair.isOccupied, 20f) ? chair : null;
+        if (!StepUntil(() => desk.currentPatient != patient, 10f)) return null;
+        if (!Road.GoTo(desk.diagnosticTrigger.transform.position + new Vector3(-1.8f, 0f, 0f), reach: 0.3f)) return null;
+        MedicineChair chair = null;
+        bool seated = StepUntil(() => (chair = Array.Find(Chairs.medicineChair, c => c.currentPatient == patient)) != null, 20f);
+        return seated ? chair : null;
     }
 
     /// <summary>Takes from the ward racks what <paramref name="chair"/>'s patient still owes.</summary>
