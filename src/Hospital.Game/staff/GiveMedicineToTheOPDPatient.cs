@@ -64,7 +64,7 @@ public class GiveMedicineToTheOPDPatient : Component
         targetMedicineChair = medicineChairGroup.OrNull()?.GetOccupiedMedicineChair();
         if (targetMedicineChair == null)
         {
-            Walk(restPosition, null);
+            if (restPosition != null && Vector3.Distance(transform.position, restPosition.position) > moveToPoint.stoppingDistance) Walk(restPosition, null);
             return;
         }
         requiredItemsFromRack1 = Owed(MedicineId.Med1);

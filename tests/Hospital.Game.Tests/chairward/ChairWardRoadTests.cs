@@ -17,6 +17,11 @@ public class ChairWardRoadTests
         Assert.Null(GameHandler.gameHandler);
         s.G.StepSeconds(6f);
         Assert.Empty(s.World.FindObjectsOfType<Patient>());
+        // The doorway is blocked: from the spot in front of it the player gets no further.
+        s.OpenTheWay();
+        Assert.True(s.Road.GoTo(s.Spot(ChairWardStations.WardSpot).transform.position, reach: 0.3f));
+        Assert.False(s.G.WalkTo(s.Player.transform, ChairWardStations.JustInside, maxSeconds: 4f));
+        Assert.True(s.Player.transform.position.Z < FloorPlan.Room(FloorPlan.ChairWard).Z0);
 
         Assert.True(s.BuyWard());
         s.G.Step(2);
