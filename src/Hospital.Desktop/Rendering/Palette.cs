@@ -10,9 +10,12 @@ public static class Palette
     public static readonly Color Eye = new(40, 40, 50, 255);
     public static readonly Color CashGreen = new(74, 170, 88, 255);
     public static readonly Color CashBand = new(228, 238, 200, 255);
+    public static readonly Color BoxTape = new(233, 215, 168, 255);
     public static readonly Color Shadow = new(0, 0, 0, 60);
     public static readonly Color White = new(255, 255, 255, 255);
     public static readonly Color BedFrame = new(120, 150, 190, 255);
+    public static readonly Color MopStick = ColorConvert.ToRaylib(Hospital.Game.Content.Palette.Mop);
+    public static readonly Color MopHead = new(150, 170, 190, 255);
     public static readonly Color Mattress = new(245, 245, 250, 255);
     public static readonly Color BottleCap = new(60, 66, 78, 255);
     public static readonly Color BottleLabel = new(250, 250, 245, 255);

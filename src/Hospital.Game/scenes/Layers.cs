@@ -21,6 +21,8 @@ public static class Layers
     public const int Player = 10;
     /// <summary>A patient's prescription panel volume: it opens for the player only.</summary>
     public const int PatientPanel = 11;
+    /// <summary>A staff member's body: it meets the zones (a laboratory changes its outfit), never the player or cash.</summary>
+    public const int Staff = 12;
 
     public static void Configure(PhysicsWorld physics)
     {
@@ -29,5 +31,6 @@ public static class Layers
         physics.SetLayerCollisionMask(CashCollector, 1 << Cash);
         physics.SetLayerCollisionMask(PatientPanel, 1 << Player);
         physics.SetLayerCollisionMask(Player, (1 << Default) | (1 << PatientPanel));
+        physics.SetLayerCollisionMask(Staff, 1 << Default);
     }
 }

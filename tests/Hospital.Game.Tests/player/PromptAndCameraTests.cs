@@ -62,6 +62,9 @@ public class PromptAndCameraTests
         Assert.Same(f.Player.transform, rig._target);
         Assert.True(Vector3.Distance(rig.transform.position, f.Player.transform.position) > 0.5f, "the rig starts at the origin and glides");
 
+        // The start-up pans to what is on offer come first.
+        f.Game.StepSeconds(0.5f);
+        while (SpanController.Instance.isProcessing) f.Game.Step();
         f.Game.StepSeconds(2f);
         Assert.True(Vector3.Distance(rig.transform.position, f.Player.transform.position) < 0.01f);
         f.World.Input.SetAxes(1f, 0f);
