@@ -35,8 +35,18 @@ public sealed class ChairWardScene : IDisposable
     public World World => G.World;
     public CurrencyController Currency => GameManager.Instance.currencyController;
 
-    /// <summary>Opens what stands between a new game's player and the ward's spot: today the clinic is open from the start.</summary>
+    /// <summary>
+    /// Opens what stands between a new game's player and the ward's spot and the clinic's first
+    /// rack: today the clinic is open from the start, so there is nothing to open.
+    /// </summary>
     public void OpenTheWay() { }
+
+    /// <summary>One ordinary capsule in the player's item stack, from the clinic's first rack.</summary>
+    public bool FetchACapsule()
+    {
+        OpenTheWay();
+        return Road.FetchCapsules(1) && Player.medicineObjectsInventory.Count == 1;
+    }
 
     public T Row<T>(string id) where T : class
         => World.AllObjects.Single(o => o.name == id).GetComponent<T>();

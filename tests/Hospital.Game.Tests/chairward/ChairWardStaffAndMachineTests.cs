@@ -11,7 +11,7 @@ public class ChairWardStaffAndMachineTests
     public void TheMachineWorksWithTheOlderStackWhileTheOrdinaryStackKeepsItsCapsule()
     {
         using var s = new ChairWardScene();
-        Assert.True(s.Road.FetchCapsules(1));
+        Assert.True(s.FetchACapsule());
         Assert.True(s.BuyWard());
         var machine = s.Row<MedicineMachine>("WardMachine1");
         var stall1 = s.Row<LabIngridient>("WardStall1");
