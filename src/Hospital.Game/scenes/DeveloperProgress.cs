@@ -54,6 +54,13 @@ public static class DeveloperProgress
             spot.ChangeStatus(PurchaseStatus.Purchased);
             return 1;
         }
+        if (row is CashSpotStation)
+        {
+            var cash = go.GetComponent<PurchaseableItem>();
+            if (!cash || cash.genericSaveData.isPurchased) return 0;
+            cash.Purchased();
+            return 1;
+        }
         // A key door's lock stands apart from its volume, which stays hidden: the lock alone opens.
         var item = row is KeyDoorStation ? go.GetComponent<UnlockDoorWithKeyTrigger>().OrNull()?.unlockItem : go.GetComponent<UnlockableItem>();
         if (!item || item.GetStatus() == UnlockStatus.Unlocked) return 0;

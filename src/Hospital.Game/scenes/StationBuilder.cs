@@ -50,6 +50,17 @@ public static class StationBuilder
         UnlockStation s => UnlockKit.Build(ctx, room, s),
         FurnitureStation s => FurnitureKit.Build(ctx, room, s),
         PlaceStation s => WaypointKit.Build(ctx, room, s),
+        CashSpotStation s => CashSpotKit.Build(ctx, room, s),
+        WardWaitingAreaStation s => WardWaitingAreaKit.Build(ctx, room, s),
+        MedicineChairsStation s => MedicineChairsKit.Build(ctx, room, s),
+        DiagnosisPointStation s => DiagnosisPointKit.Build(ctx, room, s),
+        WardMachineStation s => WardMachineKit.Build(ctx, room, s),
+        IngredientStallStation s => IngredientStallKit.Build(ctx, room, s),
+        WardRackStation s => WardRackKit.Build(ctx, room, s),
+        WasteBinStation s => WasteBinKit.Build(ctx, room, s),
+        AssistantDoctorStation s => AssistantDoctorKit.Build(ctx, room, s),
+        WardGiverStation s => WardGiverKit.Build(ctx, room, s),
+        ChairWardStation s => ChairWardKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 

@@ -23,7 +23,8 @@ public class HospitalTablesTests
         var rows = HospitalTables.All.SelectMany(t => t.Stations).ToList();
         Assert.Equal(40, rows.OfType<PurchaseSpotStation>().Count());
         Assert.Equal(17, rows.OfType<BoxStation>().Count());
-        Assert.Equal(8, rows.OfType<AreaStation>().Count());
+        // The progression's eight rooms; the older chair ward is closed as well, opened by its own spot.
+        Assert.Equal(8, rows.OfType<AreaStation>().Count(a => a.Id != ChairWardStations.AreaId));
         Assert.Equal(FlowStationIds.KeyDoors, rows.OfType<KeyDoorStation>().Select(d => d.Id).OrderBy(Step).ToArray());
         Assert.Equal(new[] { FlowStationIds.MainDoorTrigger }, rows.OfType<KeyDoorStation>().Where(d => d.ShownFromLoad).Select(d => d.Id));
     }

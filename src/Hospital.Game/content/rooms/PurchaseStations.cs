@@ -34,7 +34,6 @@ public static class PurchaseStations
         Spot("purchaseMachine2", At(14.6f, 8.7f), "SyrupMachine", "SyrupRack1"),
         Spot("purchaseIngridient3", At(11.2f, 10.0f), "Container_Ca"),
         Spot("purchaseIngridient4", At(11.2f, 8.4f), "Container_P"),
-        Spot("purchaseRackFillAI1", At(16.6f, 12.4f), "RackFiller1"),
         Spot("purchaseMakeMedicineAI", At(12.4f, 11.9f), "MachineNurse"),
         new KeyDoorStation(F.PurchaseMachineRoom2, At(17.2f, 10.5f), "MachineRoom1ToMachineRoom2",
             new[] { "machineRoom2Area", "machineRoom2Box0", "machineRoom2Box1" }));
@@ -47,6 +46,8 @@ public static class PurchaseStations
         new BoxStation("medicineRoomBox", At(15.6f, 5.6f), new[] { F.InitialBasket, "Rack1", "Rack1Drop", "TrashBin" }),
         new UnlockStation(F.UnlockMedicineRoom, At(10.8f, 3.5f), new[] { "medicineRoomBox" }),
         Spot("puchaseMachineRoom1", At(14.6f, 6.0f), "machineRoom1Area"),
+        // The first filler's spot stands by the racks it fills: machine room 1's corner holds the chair ward's spot.
+        Spot("purchaseRackFillAI1", At(13.8f, 4.1f), "RackFiller1"),
         Spot("purchaseMedicineRomm2", At(16.6f, 5.9f), "medicineRoom2Area", "medicineRoom2Box0", "medicineRoom2Box1"));
 
     public static readonly RoomTable WardExtension = new(FloorPlan.WardExtension,
