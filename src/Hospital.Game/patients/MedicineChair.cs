@@ -7,7 +7,7 @@ namespace Vantor;
 /// <summary>
 /// A medicine chair of the chair ward: a diagnosed patient sits on it, the player walks into its
 /// spot carrying older medicines and hands over what the patient still needs; the last one
-/// cures it. The cured patient's fee lands on the chair's cash pile.
+/// cures it.
 /// </summary>
 public class MedicineChair : Component
 {
@@ -25,9 +25,6 @@ public class MedicineChair : Component
     public Transform medPosition;
     public readonly List<TreatmentMedicine> allMedicinesNeeded = new();
     public readonly List<TreatmentMedicine> medicineRecieved = new();
-    /// <summary>Where the fee goes; without one the ward pays nothing.</summary>
-    public CashPile cashPile;
-    public int cashPerMedicine = 15;
 
     protected override void Start()
     {
@@ -116,17 +113,10 @@ public class MedicineChair : Component
             DatabaseManager.SetBool(FirstCuredKey, true);
             GameHandler.gameHandler.OrNull()?.EnanleReceptionistPurchase();
         }
-        if (cashPile) cashPile.AddCash(cashPerMedicine * MedicineCount(), transform);
         if (patient) patient.Cured(movePosition != null ? movePosition.position : transform.position);
         OnChairBecameEmpty();
     }
 
-    int MedicineCount()
-    {
-        int total = 0;
-        foreach (var m in allMedicinesNeeded) total += m.medicineAmount;
-        return total;
-    }
 
     public void OnChairBecameEmpty()
     {

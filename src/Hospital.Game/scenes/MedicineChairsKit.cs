@@ -7,7 +7,7 @@ namespace Hospital.Game.Scenes;
 
 /// <summary>
 /// The ward's medicine chairs against the north wall, facing south: the patient walks up in
-/// front, sits, and the player hands over medicines on the spot in front; the fee lands east of it.
+/// front, sits, and the player hands over medicines on the spot in front.
 /// </summary>
 public static class MedicineChairsKit
 {
@@ -15,7 +15,6 @@ public static class MedicineChairsKit
     static readonly Vector3 SpotAt = new(0f, 0f, -1.3f);
     static readonly Vector2 SpotSize = new(1.4f, 1.2f);
     static readonly Vector3 HandsAt = new(0f, 1.0f, -0.2f);
-    static readonly Vector3 PileAt = new(1.0f, 0f, -0.2f);
     static readonly Vector3 ChairFootprint = new(0.9f, 1f, 0.9f);
 
     public static GameObject Build(HospitalContext ctx, Transform room, MedicineChairsStation s)
@@ -38,7 +37,6 @@ public static class MedicineChairsKit
         var move = ChairWardTemplates.Pose(w, "Approach", root.transform, Approach, 180f);
         var hands = SceneKit.Object(w, "Hands", HandsAt, root.transform).transform;
         var spot = ChairWardTemplates.Spot(w, "ChairSpot", root.transform, SpotAt, SpotSize);
-        var pile = TreatmentPoints.Pile(w, "CashPile", PileAt, root.transform, columns: 1, rows: 2);
         return root.AddComponent<MedicineChair>(c =>
         {
             c.chairTrigger = spot;
@@ -46,8 +44,6 @@ public static class MedicineChairsKit
             c.movePosition = move;
             c.sitPosition = seat;
             c.medPosition = hands;
-            c.cashPile = pile;
-            c.cashPerMedicine = ChairWardPrices.CashPerMedicine;
         });
     }
 }

@@ -48,7 +48,6 @@ public class ChairWardRoadTests
         Assert.True(DatabaseManager.GetBool(DiagnosticArea.FirstPatientKey, false));
         Assert.True(patient.infoPanel.gameObject.activeSelf);
         Assert.Null(patient.GetComponent<UnitPatient>());
-        int medicines = patient.currentDiease.cure.medicine.Sum(m => m.medicineAmount);
         var receptionist = s.Spot("chairWardReceptionist");
         Assert.False(receptionist.genericSaveData.isAvailableForPurchase);
 
@@ -60,9 +59,10 @@ public class ChairWardRoadTests
         Assert.True(receptionist.genericSaveData.isAvailableForPurchase);
         Assert.True(receptionist.purchaseTrigger.gameObject.activeSelf);
 
-        // The fee lands on the chair's pile, and the patient walks home and is gone.
-        Assert.True(s.StepUntil(() => chair.cashPile.LandedValue() == ChairWardPrices.CashPerMedicine * medicines, 6f));
+        // The ward pays nothing: the patient walks home and is gone, and the balance is where it was.
+        int balance = s.Currency.GetMoney();
         Assert.True(s.StepUntil(() => patient == null, 30f), "the cured patient did not leave");
+        Assert.Equal(balance, s.Currency.GetMoney());
 
         // The first cure offered the assistant doctor: bought, the desk diagnoses on its own.
         Assert.True(s.Buy("chairWardReceptionist", ChairWardPrices.AssistantDoctor));
