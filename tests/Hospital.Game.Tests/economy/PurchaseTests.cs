@@ -174,6 +174,7 @@ public class BuyingByWalkingTests
     {
         using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
         g.Step(2);
+        Hospital.Game.Tests.Scenes.Opened.Rows(g, "wardArea");
         var player = g.Find<PlayerController>();
         var spot = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
         // One pile's grid of cash: what a few cures leave on the room bed's pile.

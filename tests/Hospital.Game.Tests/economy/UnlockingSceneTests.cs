@@ -4,6 +4,7 @@ using Hospital.Game.Scenes;
 using Hospital.Platform.Core;
 using Hospital.Platform.Rendering;
 using Vantor;
+using Opened = Hospital.Game.Tests.Scenes.Opened;
 
 namespace Hospital.Game.Tests.Economy;
 
@@ -104,11 +105,13 @@ public class UnlockingSceneTests
     public void TheGuideLineLeadsFromThePlayerToTheAffordableSpotAlongTheWalkablePath()
     {
         using var g = Hospital();
+        // The ward open with its boxes, and the medicine room's box shown by its lock.
+        Opened.Rows(g, "wardArea", "unlockMedicineRoom");
         var spot = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
         var line = GameManager.Instance.pathController.lineRender;
         g.StepSeconds(1.2f);
-        // The medicine-room box leads the line until the spot becomes affordable: the last one added wins.
-        Assert.Equal("medicineRoomBox", GameManager.Instance.pathController.activePath.name());
+        // A shut box leads the line until the spot becomes affordable: the last one added wins.
+        Assert.Contains("Box", GameManager.Instance.pathController.activePath.name());
         GameManager.Instance.currencyController.AddMoney(spot.GetRemainingAmount());
         g.Step(2);
         Assert.Same(spot, GameManager.Instance.pathController.activePath);

@@ -19,6 +19,7 @@ public class CashCollectorLayerTests
     {
         using var g = new GameFixture(HospitalScene.BuildIndex);
         g.Step(2);
+        g.Rows("machineRoom1Area");
         var player = g.Find<PlayerController>();
         var collector = g.Find<MoneyCollecter>();
         collector.EnableMagnet();
