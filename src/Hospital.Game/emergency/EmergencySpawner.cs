@@ -162,6 +162,7 @@ public class EmergencySpawner : Component
         patient.InitializePatient(null, PatientState.Special);
         strature.AddPatient(patient);
         strature.gameObject.SetActive(true);
-        StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
+        if (firstArrival) GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnAmbulanceInitialized();
+        else StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
     }
 }

@@ -14,8 +14,6 @@ namespace Hospital.Game.Scenes;
 /// </summary>
 public static class KeyDoorKit
 {
-    /// <summary>The doorway whose key the player holds from the start.</summary>
-    public const string MainEntrance = "MainEntrance";
     const float BarHeight = 2.0f;
     static readonly Vector3 PadlockAt = new(0f, 1.55f, 0f);
     static readonly Vector3 HandleAt = new(0f, 0.3f, 0f);
@@ -65,7 +63,6 @@ public static class KeyDoorKit
             d._rack = rack;
             d.trigger = trigger;
         });
-        if (s.Doorway == MainEntrance) ctx.FlowStart().mainDoor = item;
         return go;
     }
 }

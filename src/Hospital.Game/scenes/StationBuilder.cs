@@ -47,6 +47,8 @@ public static class StationBuilder
         EmergencyPointStation s => EmergencyPointKit.Build(ctx, room, s),
         AmbulanceBayStation s => AmbulanceKit.Build(ctx, room, s),
         PowerUpSpotStation s => PowerUpSpotKit.Build(ctx, room, s),
+        TutorialPointerStation s => TutorialPointerKit.Build(ctx, room, s),
+        TutorialCarStation s => TutorialCarKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 

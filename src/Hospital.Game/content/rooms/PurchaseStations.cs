@@ -4,12 +4,12 @@ namespace Hospital.Game.Content;
 
 /// <summary>
 /// Purchase spots, by the room they stand in. Each names the rows it shows once bought; the
-/// rows stand in the tables above. The first ward bed is for sale from a fresh start.
+/// rows stand in the tables above.
 /// </summary>
 public static class PurchaseStations
 {
     public static readonly RoomTable Ward = new(FloorPlan.Ward,
-        new PurchaseSpotStation("purchaseBed1", At(-8f, 18.6f), "purchaseBed1", new[] { "WardBed1" }, OfferedAtStart: true),
+        new PurchaseSpotStation("purchaseBed1", At(-8f, 18.6f), "purchaseBed1", new[] { "WardBed1" }),
         new PurchaseSpotStation("purchaseBed2", At(-5f, 18.6f), "purchaseBed2", new[] { "WardBed2" }),
         new PurchaseSpotStation("purchaseBed3", At(1f, 18.6f), "purchaseBed3", new[] { "WardBed3" }),
         new PurchaseSpotStation("purchaseBed4", At(4f, 18.6f), "purchaseBed4", new[] { "WardBed4" }),

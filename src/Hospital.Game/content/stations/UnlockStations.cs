@@ -7,10 +7,9 @@ namespace Hospital.Game.Content;
 
 /// <summary>
 /// A purchase spot: its id is its save key, <paramref name="PriceId"/> names its remote price,
-/// <paramref name="Reveals"/> the rows it shows once bought. <paramref name="OfferedAtStart"/>:
-/// for sale from a fresh start, as the first progression steps offer it.
+/// <paramref name="Reveals"/> the rows it shows once bought. The progression puts it up for sale.
 /// </summary>
-public sealed record PurchaseSpotStation(string Id, Vector3 At, string PriceId, string[] Reveals, bool OfferedAtStart = false) : Station(Id, At)
+public sealed record PurchaseSpotStation(string Id, Vector3 At, string PriceId, string[] Reveals) : Station(Id, At)
 {
     public override IEnumerable<StationLink> Links => Reveals.Select(r => new StationLink(r, typeof(Station)));
 }
