@@ -61,6 +61,7 @@ public class GameFlowController : Component
         .ToDictionary(f => f.Name);
 
     readonly HashSet<string> reportedMissing = new();
+    (System.Numerics.Vector3, System.Numerics.Quaternion) playerScenePose;
     bool subscribed;
     Action makeUpgradeAvailable, showLateTutorial;
 
@@ -76,8 +77,12 @@ public class GameFlowController : Component
 
     // ------------------------------------------------------------------ start-up
 
+    /// <summary>True once the saved step has been entered at start-up.</summary>
+    public bool Started { get; private set; }
+
     public void Initialize()
     {
+        Started = true;
         gameFlowIndex = ReadSavedStep();
         UpdateGameFlow();
         Subscribe();
@@ -236,6 +241,7 @@ public class GameFlowController : Component
     {
         var player = GameManager.Instance.OrNull()?.playerController;
         if (!player || !Present(tutorialCar, nameof(tutorialCar))) return;
+        playerScenePose = (player.transform.position, player.transform.rotation);
         player.gameObject.SetActive(false);
         player.transform.SetParent(tutorialCar.transform, false);
         player.transform.localPosition = System.Numerics.Vector3.Zero;
@@ -328,11 +334,12 @@ public class GameFlowController : Component
         if (player)
         {
             player.transform.SetParent(null, true);
-            if (Present(playerPositionOnCarComplete, nameof(playerPositionOnCarComplete)))
-            {
-                player.transform.position = playerPositionOnCarComplete.position;
-                player.transform.rotation = playerPositionOnCarComplete.rotation;
-            }
+            // Without its own mark the player steps out where the scene put it, as at a restart in steps 1 and 2.
+            var (at, facing) = Present(playerPositionOnCarComplete, nameof(playerPositionOnCarComplete))
+                ? (playerPositionOnCarComplete.position, playerPositionOnCarComplete.rotation)
+                : playerScenePose;
+            player.transform.position = at;
+            player.transform.rotation = facing;
             player.gameObject.SetActive(true);
             player.PlayChangeEffect();
         }

@@ -38,11 +38,11 @@ public class UnlockingSceneTests
         Assert.Equal(4, boxes.Length);
         Assert.All(boxes, b => Assert.False(b.activeSelf));
         Assert.True(player.keyActive);
-        int told = 0;
-        StandIn.GameFlowController.MainDoorUnlocked += () => told++;
+        var flow = GameManager.Instance.gameFlowController;
+        Assert.Equal((int)GameFlow.UnlockMainDoorTutorial, flow.gameFlowIndex);
 
         OpenMainDoor(g);
-        Assert.Equal(1, told);
+        Assert.Equal((int)GameFlow.UnboxClinicBoxes, flow.gameFlowIndex);
         Assert.Equal(UnlockStatus.Unlocked, door.unlockItem.GetStatus());
         Assert.False(door.unlockItem.gameObject.activeSelf);
         Assert.All(boxes, b => Assert.True(b.activeSelf));

@@ -14,7 +14,7 @@ public class BearerRoadTests
 
     static (GameFixture g, EmergencySpawner spawner, TreatmentPoint point) OpenWithBearers(string bearers)
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         DeveloperEmergencyOpen.Open(g.World);
         Assert.Equal(bearers.Split(',').Length, DeveloperHire.Hire(g.World, bearers));

@@ -43,7 +43,7 @@ public class EmergencyRoadTests
     [Fact]
     public void TheAmbulancePatientIsCarriedToTheFirstPointInjectedCarriedToTheFirstBedCuredAndPaid()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var point = Hidden<TreatmentPoint>(g, "EmergencyPoint1_1");
         var bed = Hidden<TreatmentPoint>(g, "WardBed1");

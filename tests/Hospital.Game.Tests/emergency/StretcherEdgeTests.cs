@@ -143,7 +143,7 @@ public class SirenLightTests
     [Fact]
     public void TheAmbulanceLampTurnsBlueAfterTheFirstSecondThenAlternatesEverySecond()
     {
-        using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var bay = g.World.FindObjectsOfType<EmergencySpawner>(includeInactive: true).Single();
         bay.gameObject.SetActive(true);

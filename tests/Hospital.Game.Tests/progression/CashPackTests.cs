@@ -9,7 +9,7 @@ public class CashPackTests
     [Fact]
     public void ThePackShowsItsRemoteAmountAndPaysItOnlyForAnAdWatchedToTheEnd()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(3);
         var pack = g.Find<CashPack>();
         var currency = g.Find<CurrencyController>();

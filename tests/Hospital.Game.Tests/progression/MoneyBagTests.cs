@@ -12,7 +12,7 @@ public class MoneyBagTests
 
     static (GameFixture g, PlayerController player, MoneyBagController bags) Start()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(3);
         return (g, g.Find<PlayerController>(), MoneyBagController.Instance);
     }

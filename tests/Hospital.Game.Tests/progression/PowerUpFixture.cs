@@ -18,7 +18,7 @@ public sealed class PowerUpFixture : IDisposable
 
     public PowerUpFixture(Action<GameFixture> beforeBoot = null)
     {
-        Game = new GameFixture(HospitalScene.BuildIndex, beforeBoot);
+        Game = GameFixture.AtStep(GameFixture.OpenClinic, beforeBoot);
         Game.Step(2);
         Player = Game.Find<PlayerController>();
         BoosterController.instance.RevealAll();

@@ -12,7 +12,7 @@ public class TimedInterstitialTests
 
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         g.Fakes.Ads.SetReady(FullScreenAd.Interstitial, true);
         return g;

@@ -17,7 +17,7 @@ public sealed class UpgradeFixture : IDisposable
 
     public UpgradeFixture(Action<UpgradeFixture> beforePanel = null)
     {
-        Game = new GameFixture(HospitalScene.BuildIndex);
+        Game = GameFixture.AtStep((int)GameFlow.GetIngridient2);
         Game.Step(2);
         Listen();
         beforePanel?.Invoke(this);

@@ -14,7 +14,7 @@ public sealed class UpgradeRotationTests
         using var f = new UpgradeFixture();
         var c = f.Controller;
         Assert.Null(Shown(c));
-        f.Game.StepSeconds(c.rotationStartDelay + 0.1f);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
         var seen = new List<string>();
         for (int turn = 0; turn < c.AllUpgrades.Length; turn++)
         {
@@ -34,13 +34,13 @@ public sealed class UpgradeRotationTests
         var c = f.Controller;
         foreach (var row in c.AllUpgrades)
             if (row.UpgradeId != UpgradeController.StaffSpeedId) PreferenceStore.Current.SetInt(row.LevelKey, row.MaxLevel - 1);
-        f.Game.StepSeconds(c.rotationStartDelay + 0.1f);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
 
         Assert.Null(Shown(c));
         Assert.Null(c.currentDisplayedUpgrade);
         Assert.Single(c.availableUpgrades);
 
-        StandIn.GameFlowController.gameFlowIndex = UpgradeController.StaffSpeedFromStep;
+        GameManager.Instance.gameFlowController.gameFlowIndex = UpgradeController.StaffSpeedFromStep;
         f.Game.StepSeconds(c.UpgradeEnableTime + c.UpgradeDisableTime + 0.1f);
         Assert.Equal(UpgradeController.StaffSpeedId, Shown(c));
     }
@@ -51,7 +51,7 @@ public sealed class UpgradeRotationTests
         using var f = new UpgradeFixture();
         var c = f.Controller;
         foreach (var row in c.AllUpgrades) PreferenceStore.Current.SetInt(row.LevelKey, row.MaxLevel - 1);
-        f.Game.StepSeconds(c.rotationStartDelay + c.UpgradeEnableTime + c.UpgradeDisableTime);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + c.UpgradeEnableTime + c.UpgradeDisableTime);
         Assert.Null(Shown(c));
         Assert.Empty(c.availableUpgrades);
     }

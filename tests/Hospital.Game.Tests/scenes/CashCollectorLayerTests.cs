@@ -17,7 +17,7 @@ public class CashCollectorLayerTests
     [Fact]
     public void WithTheMagnetTheCashVolumeReachingTheLabDoesNotChangeThePlayersOutfit()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var player = g.Find<PlayerController>();
         var collector = g.Find<MoneyCollecter>();

@@ -11,7 +11,7 @@ public class HiredStaffTests
 {
     static GameFixture Hospital(string hire, bool machines = false)
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         if (machines) DeveloperMachineReveal.RevealAll(g.World);
         foreach (var rack in g.World.FindObjectsOfType<MedicineStorageRack>()) rack.currentCapcity = rack.maxStorage;
@@ -27,7 +27,7 @@ public class HiredStaffTests
     [Fact]
     public void EveryStaffRowIsPlacedHiddenAndTheAidHiresByNameOrAll()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var rows = DeveloperHire.Staff().ToList();
         Assert.All(rows, r => Assert.Null(g.World.FindByName(r.Id)));
@@ -54,7 +54,7 @@ public class HiredStaffTests
         using var g = Hospital("Receptionist,ClinicRunner");
         Assert.True(GameManager.Instance.doctorArea.aiEnable);
         int diagnosed = 0;
-        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
+        GameManager.Instance.doctorArea.OnPatientCurred.AddListener(() => diagnosed++);
         var player = g.Find<PlayerController>();
         var dog = new StaffWatchdog(g);
         Assert.True(dog.StepUntil(() => diagnosed >= 4, 300f), $"diagnosed {diagnosed}");
