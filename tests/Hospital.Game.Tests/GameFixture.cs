@@ -17,6 +17,8 @@ public sealed class GameFixture : IDisposable
     public const float Dt = 0.02f;
     /// <summary>The first step with out-patients arriving and the desk open (the clinic's boxes unpacked).</summary>
     public const int OpenClinic = (int)Vantor.GameFlow.DiagonosePatient;
+    /// <summary>The step that puts the first ward bed up for sale.</summary>
+    public const int WardBedForSale = (int)Vantor.GameFlow.PurchaseBed1;
 
     public MemoryPreferenceBackend Backend { get; private set; } = new();
     public PreferenceStore Store { get; private set; }
@@ -71,7 +73,9 @@ public sealed class GameFixture : IDisposable
         App.StartAtStep(step);
         for (int i = 0; i < 400 && App.FastForwarding; i++) Step();
         if (App.FastForwarding) throw new InvalidOperationException("The progression did not reach step " + step + ".");
-        Step(3);
+        // Past the light-pulse cool-down and the player's change effect, so a test starts on quiet ground.
+        StepSeconds(Vantor.HapticFeedbackController.LightCooldown + 0.1f);
+        Fakes.Haptics.Pulses.Clear();
     }
 
     public void Step(int frames = 1)

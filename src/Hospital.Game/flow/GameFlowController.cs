@@ -203,7 +203,8 @@ public class GameFlowController : Component
         {
             case FlowEntry.Car: SeatPlayerInCar(); break;
             case FlowEntry.KeyDoor:
-                if (Show(Ref<GameObject>(row.Target), row.Target)) GameManager.Instance.OrNull()?.playerController.OrNull()?.AddKey();
+                Show(Ref<GameObject>(row.Target), row.Target);
+                GameManager.Instance.OrNull()?.playerController.OrNull()?.AddKey();
                 break;
             case FlowEntry.FirstPatient: SpawnFirstPatient(); break;
             case FlowEntry.Pointer:

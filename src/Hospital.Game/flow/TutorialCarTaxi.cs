@@ -12,24 +12,24 @@ public class TutorialCarTaxi : Component
     public const float DriveOffZ = -20f;
 
     public GameObject _Tut;
-    /// <summary>Where the drive starts (local), and how long it lasts.</summary>
+    /// <summary>The car's visible body; it drives in from <see cref="driveFrom"/> (relative to the car) to the car's place.</summary>
+    public Transform body;
     public System.Numerics.Vector3 driveFrom;
     public float driveSeconds = 3f;
 
     Action complete, parked;
-    System.Numerics.Vector3 arrival;
 
     protected override void Awake()
     {
         complete = OnTutorialCOmplete;
         parked = Park;
-        arrival = transform.localPosition;
     }
 
     protected override void OnEnable()
     {
-        transform.localPosition = driveFrom;
-        Tweens.LocalMove(transform, arrival, driveSeconds).SetEase(Ease.OutQuad).OnComplete(complete);
+        var car = body ?? transform;
+        car.localPosition = driveFrom;
+        Tweens.LocalMove(car, System.Numerics.Vector3.Zero, driveSeconds).SetEase(Ease.OutQuad).OnComplete(complete);
     }
 
     public void OnTutorialCOmplete()
@@ -41,7 +41,7 @@ public class TutorialCarTaxi : Component
     public void GoAway()
     {
         _Tut.OrNull()?.SetActive(true);
-        Tweens.LocalMoveZ(transform, DriveOffZ, 1.5f).SetDelay(1f).OnComplete(parked);
+        Tweens.LocalMoveZ(body ?? transform, DriveOffZ, 1.5f).SetDelay(1f).OnComplete(parked);
     }
 
     void Park() => gameObject.SetActive(false);

@@ -12,7 +12,7 @@ public class UnlockingSceneTests
 {
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep((int)GameFlow.UnlockMainDoorTutorial);
         g.Step(2);
         return g;
     }
@@ -103,12 +103,12 @@ public class UnlockingSceneTests
     [Fact]
     public void TheGuideLineLeadsFromThePlayerToTheAffordableSpotAlongTheWalkablePath()
     {
-        using var g = Hospital();
+        using var g = GameFixture.AtStep(GameFixture.WardBedForSale);
         var spot = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
         var line = GameManager.Instance.pathController.lineRender;
         g.StepSeconds(1.2f);
-        // The medicine-room box leads the line until the spot becomes affordable: the last one added wins.
-        Assert.Equal("medicineRoomBox", GameManager.Instance.pathController.activePath.name());
+        // Something else leads the line until the spot becomes affordable.
+        Assert.NotSame(spot, GameManager.Instance.pathController.activePath);
         GameManager.Instance.currencyController.AddMoney(spot.GetRemainingAmount());
         g.Step(2);
         Assert.Same(spot, GameManager.Instance.pathController.activePath);

@@ -12,7 +12,7 @@ public class MoneyBagTests
 
     static (GameFixture g, PlayerController player, MoneyBagController bags) Start()
     {
-        var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var g = GameFixture.AtStep(GameFixture.WardBedForSale);
         g.Step(3);
         return (g, g.Find<PlayerController>(), MoneyBagController.Instance);
     }

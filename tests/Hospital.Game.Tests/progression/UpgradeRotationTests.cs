@@ -11,7 +11,7 @@ public sealed class UpgradeRotationTests
     [Fact]
     public void OffersTakeTurnsAndTheStaffWalkSpeedWaitsForItsStep()
     {
-        using var f = new UpgradeFixture();
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         var c = f.Controller;
         Assert.Null(Shown(c));
         f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
@@ -30,7 +30,7 @@ public sealed class UpgradeRotationTests
     [Fact]
     public void WhenEveryRowLeftIsHeldBackTheTurnShowsNothingUntilTheStepIsReached()
     {
-        using var f = new UpgradeFixture();
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         var c = f.Controller;
         foreach (var row in c.AllUpgrades)
             if (row.UpgradeId != UpgradeController.StaffSpeedId) PreferenceStore.Current.SetInt(row.LevelKey, row.MaxLevel - 1);
@@ -48,7 +48,7 @@ public sealed class UpgradeRotationTests
     [Fact]
     public void WithEveryRowMaxedTheRotationEnds()
     {
-        using var f = new UpgradeFixture();
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         var c = f.Controller;
         foreach (var row in c.AllUpgrades) PreferenceStore.Current.SetInt(row.LevelKey, row.MaxLevel - 1);
         f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + c.UpgradeEnableTime + c.UpgradeDisableTime);

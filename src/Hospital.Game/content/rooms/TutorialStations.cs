@@ -27,7 +27,6 @@ public static class TutorialStations
         new TutorialPointerStation("addIngridient2ToMachineTutorial", At(13.4f, 11.8f), "CapsuleMachine"));
 
     public static readonly RoomTable Emergency = new(FloorPlan.EmergencyRoom1,
-        new TutorialPointerStation("pickStratureTutorial", At(-16f, -1.5f), "AmbulanceBay"),
         new TutorialPointerStation("dropStratureTutorial", At(-18f, 3f), "EmergencyPoint1_1"),
         new TutorialPointerStation("pickInjectionTutorial", InjectionRackAt, null, Zone: true),
         new TutorialPointerStation("giveInjectionTutorial", At(-18f, 3f), "EmergencyPoint1_1", Zone: true),
@@ -37,6 +36,7 @@ public static class TutorialStations
         new TutorialPointerStation("dropPatientTutorial", At(-8f, 20.8f), "WardBed1"));
 
     public static readonly RoomTable Outside = new(FloorPlan.Street,
+        new TutorialPointerStation("pickStratureTutorial", At(-16f, -1.5f), "AmbulanceBay"),
         new TutorialCarStation("tutorialCar", At(-3.5f, -5f), At(-3.5f, -26f)));
 
     public static readonly RoomTable[] All = { Clinic, MedicineRoom, MachineRoom, Emergency, Ward, Outside };
