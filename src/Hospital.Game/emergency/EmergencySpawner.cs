@@ -53,8 +53,9 @@ public class EmergencySpawner : Component
         {
             Prefs.SetInt(FirstSpawnKey, 0);
             World.Scheduler.Once(this, FirstArrivalDelay, InitialSpawn);
-            if (firstBed != null) firstBed.isReservedForEmergency = true;
         }
+        var flow = GameManager.Instance.OrNull()?.gameFlowController;
+        if (firstBed != null && !(flow && flow.StretcherTutorialDone())) firstBed.isReservedForEmergency = true;
         if (!Prefs.HasKey(TreatmentPoint.EmergencyDropKey)) Prefs.SetInt(TreatmentPoint.EmergencyDropKey, 0);
     }
 

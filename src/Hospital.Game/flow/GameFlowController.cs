@@ -255,13 +255,14 @@ public class GameFlowController : Component
         var gm = GameManager.Instance;
         var template = OpdPatientManager.Instance.OrNull()?.GetPatient();
         var disease = gm.OrNull()?.dieaseManager.OrNull()?.GetDiease();
-        if (gm == null || template == null || disease == null || !Present(firstPatientSpawnPosition, nameof(firstPatientSpawnPosition)))
+        // Without its own mark the first patient comes in where every later one does.
+        var at = Present(firstPatientSpawnPosition, nameof(firstPatientSpawnPosition)) ? firstPatientSpawnPosition : gm.OrNull()?.patientSpawner.OrNull()?.spawnPosition;
+        if (gm == null || template == null || disease == null || at == null)
         {
             Log.Error("The first patient cannot be sent: no patient template, disease or spawn position.");
             TaskComplete();
             return;
         }
-        var at = firstPatientSpawnPosition;
         var patient = World.Instantiate(template, at.position, at.rotation).GetComponent<UnitPatient>();
         if (patient != null)
         {
@@ -426,6 +427,18 @@ public class GameFlowController : Component
         if (gameFlowIndex != (int)GameFlow.GiveMedicineToPatient) return;
         if (!treatpatientTutorial || treatpatientTutorial.gameObject.activeSelf) return;
         if (targetGiveMedicineSpot && targetGiveMedicineSpot.isOccupied) UpdateStateOnStart();
+    }
+
+    /// <summary>
+    /// Whether the tutorial stretcher has been laid on its bed. The pointer's own record says so
+    /// even when the pointer was never shown in this run (it loads its record only once shown).
+    /// </summary>
+    public bool StretcherTutorialDone()
+    {
+        if (dropPatientTutorial && dropPatientTutorial.GetStatus() == UnlockStatus.Unlocked) return true;
+        string id = dropPatientTutorial ? dropPatientTutorial.id : "dropPatientTutorial";
+        if (string.IsNullOrEmpty(id) || !DatabaseManager.HasKey(id)) return false;
+        return DatabaseManager.GetJson<UnlockableData>(id)?.unlockStatus == UnlockStatus.Unlocked;
     }
 
     // ------------------------------------------------------------------ references

@@ -14,12 +14,8 @@ public class BearerRoadTests
 
     static (GameFixture g, EmergencySpawner spawner, TreatmentPoint point) OpenWithBearers(string bearers)
     {
-        // Past the stretcher tutorial: the first arrival of an installation is the player's, and beds take stretchers.
-        var g = GameFixture.AtStep(GameFixture.OpenClinic, f =>
-        {
-            f.Store.SetInt(EmergencySpawner.FirstSpawnKey, 0);
-            f.Store.SetInt(TreatmentPoint.EmergencyDropKey, 1);
-        });
+        // Past the first arrival of an installation, which is the player's tutorial stretcher.
+        var g = GameFixture.AtStep(GameFixture.OpenClinic, f => f.Store.SetInt(EmergencySpawner.FirstSpawnKey, 0));
         g.Step(2);
         DeveloperEmergencyOpen.Open(g.World);
         Assert.Equal(bearers.Split(',').Length, DeveloperHire.Hire(g.World, bearers));

@@ -145,9 +145,17 @@ public class OutpatientRoadTests
 
     static bool StepUntil(GameFixture g, Func<bool> condition, float maxSeconds) => Road.StepUntil(g, condition, maxSeconds);
 
+    /// <summary>The open clinic with only the regular arrivals: the first patient, sent straight to the desk, is taken out.</summary>
     static GameFixture Hospital()
     {
         var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var desk = GameManager.Instance.doctorArea;
+        var first = desk.patient;
+        if (first != null)
+        {
+            desk.UpdatePatient(null);
+            g.World.Destroy(first.gameObject);
+        }
         g.Step(2);
         return g;
     }
