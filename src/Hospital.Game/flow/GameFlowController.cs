@@ -450,7 +450,8 @@ public class GameFlowController : Component
     bool Present(object reference, string name)
     {
         if (Alive(reference)) return true;
-        if (reportedMissing.Add(name)) Log.Error("Progression: \"" + name + "\" is not in this hospital; the step goes on without it.");
+        // A warning, not an error: the hospital's rows may not all be there yet, and the step stays playable.
+        if (reportedMissing.Add(name)) Log.Info("Progression warning: \"" + name + "\" is not in this hospital; the step goes on without it.");
         return false;
     }
 
