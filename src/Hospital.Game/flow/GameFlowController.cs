@@ -286,7 +286,7 @@ public class GameFlowController : Component
         {
             var analytics = ByteBrewManager.Instance;
             if (row.Entry == FlowEntry.Offer) analytics.OrNull()?.LogSourceData();
-            GameServices.GameAnalytics?.CustomEvent(row.ShortName);
+            FbAnalytics.Instance.OrNull()?.ByteBrewAnalyticEvent(row.ShortName);
             analytics.OrNull()?.LevelProgression(ProgressionType.Completed, row.ProgressionName);
         }
         AfterAnalytics(row);
@@ -425,7 +425,7 @@ public class GameFlowController : Component
     protected override void LateUpdate()
     {
         if (gameFlowIndex != (int)GameFlow.GiveMedicineToPatient) return;
-        if (!treatpatientTutorial || treatpatientTutorial.gameObject.activeSelf) return;
+        if (!treatpatientTutorial || treatpatientTutorial.gameObject.activeSelf || treatpatientTutorial.GetStatus() == UnlockStatus.Unlocked) return;
         if (targetGiveMedicineSpot && targetGiveMedicineSpot.isOccupied) UpdateStateOnStart();
     }
 

@@ -233,4 +233,28 @@ public sealed class GameFlowTests
         Assert.Equal(UnlockStatus.Unlocked, pointer.GetComponent<UnlockableItem>().GetStatus());
         Assert.False(pointer.activeSelf);
     }
+
+    [Fact]
+    public void ABearerTakingTheStretcherLeavesThePickUpStepToThePlayer()
+    {
+        // Past the first arrival, which is the player's: later stretchers go to the bearers.
+        using var g = GameFixture.AtStep((int)GameFlow.PickStrature, f => f.Store.SetInt(EmergencySpawner.FirstSpawnKey, 0));
+        DeveloperEmergencyOpen.Open(g.World);
+        Assert.Equal(1, DeveloperHire.Hire(g.World, "ErBearer1"));
+        Assert.True(Road.StepUntil(g, () => g.World.FindObjectOfType<StratureTrigger>()?.straturePickStatus == StraturePickStatus.pickedByAI, 15f), "the bearer took it");
+        g.StepSeconds(1f);
+        Assert.Equal(GameFlow.PickStrature, Flow.gameFlow);
+    }
+
+    [Fact]
+    public void ACardForAStepBeyondTheTaskListStaysOffScreen()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var tasks = TaskManager.Instance;
+        tasks.HideTask();
+        g.StepSeconds(0.5f);
+        tasks.ShowTask(tasks.TaskName.Length);
+        g.StepSeconds(1f);
+        Assert.False(tasks.IsShown);
+    }
 }
