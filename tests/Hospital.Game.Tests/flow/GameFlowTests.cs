@@ -257,4 +257,21 @@ public sealed class GameFlowTests
         g.StepSeconds(1f);
         Assert.False(tasks.IsShown);
     }
+
+    [Fact]
+    public void TheOneTimeHintOnceHiddenIsNeverShownAgainEvenAfterARestart()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var hint = g.World.Build(() => new GameObject(g.World, "Hint").AddComponent<TutorialInfinity>()).gameObject;
+        g.Step();
+        Assert.True(hint.activeSelf);
+        hint.SetActive(false);
+        Assert.Equal(1, Prefs.GetInt(TutorialInfinity.DismissedKey, 0));
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step();
+        var again = g.World.Build(() => new GameObject(g.World, "Hint").AddComponent<TutorialInfinity>()).gameObject;
+        g.Step();
+        Assert.False(again.activeSelf);
+    }
 }
