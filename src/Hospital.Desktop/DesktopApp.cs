@@ -85,6 +85,7 @@ public sealed class DesktopApp
         var guard = new FrameGuard();
         var probe = new AllocationProbe(options.Frames);
         var crowd = new DeveloperCrowd(options.SpawnPatients);
+        var pause = new AppPauseWatch();
         using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
         int frame = 0;
         while (!Raylib.WindowShouldClose())
@@ -94,6 +95,8 @@ public sealed class DesktopApp
             timing.UpdateCap();
             float dt = timing.NextDelta();
             input.Update(game.World);
+            // A screenshot run is not focused under a virtual display and must stay deterministic.
+            if (!options.IsScreenshotRun) SendPause(game, pause.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
             if (input.MutePressed) guard.Run(game, 0, static (g, _) => g.ToggleMute(), "mute key");
             if (input.DeveloperAdPressed) guard.Run(game, 0, static (g, _) => g.RequestDeveloperRewardedAd(), "developer rewarded ad");
@@ -117,6 +120,11 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    static void SendPause(IRunningGame game, bool? paused)
+    {
+        if (paused is bool p) game.World.Input.QueueAppPause(p);
     }
 
     static void ShutDown(IRunningGame game)

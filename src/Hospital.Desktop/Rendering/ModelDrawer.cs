@@ -17,12 +17,22 @@ public sealed class ModelDrawer : IDisposable
     readonly MeshLibrary parts;
     readonly MeshBuilder builder = new();
     readonly Dictionary<ModelKey, Mesh> baked = new();
-    float clock;
+    /// <summary>How far each box's lid is open (0 shut, 1 open), by renderer; sized for every box of the hospital.</summary>
+    readonly Dictionary<long, float> boxOpen = new(64);
+    float clock, step;
+    const int LidSteps = 8;
+    // A box opens in about half a second: the lid is up well before it is gone.
+    const float LidOpenRate = 3f, LidCloseRate = 4f;
+    static readonly float LidOpenAngle = MathF.PI * 0.62f;
 
     public ModelDrawer(MeshLibrary parts) => this.parts = parts;
 
     /// <summary>Advances the time that walk cycles and bobbing are drawn from.</summary>
-    public void Advance(float dt) => clock += dt;
+    public void Advance(float dt)
+    {
+        clock += dt;
+        step = dt;
+    }
 
     public void Draw(MeshRenderer r)
     {
@@ -35,6 +45,7 @@ public sealed class ModelDrawer : IDisposable
             case ModelKind.Patient: DrawCharacter(r, world, color); break;
             case ModelKind.Cash: DrawBaked(ModelKey.Of(ModelKind.Cash, 0, r.size), world, IsWhite(color) ? Palette.CashGreen : color); break;
             case ModelKind.Bed: DrawBaked(ModelKey.Of(ModelKind.Bed, 0, r.size), world, IsWhite(color) ? Palette.BedFrame : color); break;
+            case ModelKind.Box: DrawBox(r, world, color); break;
             default: DrawShape(r.shape, r.size, world, color); break;
         }
     }
@@ -77,6 +88,7 @@ public sealed class ModelDrawer : IDisposable
             case ModelKind.Patient: CharacterBaker.Bake(parts, builder, key.Variant, size); break;
             case ModelKind.Cash: BakeCash(size); break;
             case ModelKind.Bed: BakeBed(size); break;
+            case ModelKind.Box: BakeBox(size, key.Variant / (float)(LidSteps - 1)); break;
             default: BakeCapsule(Vector3.Zero, size, Matrix4x4.Identity); break;
         }
     }
@@ -92,6 +104,24 @@ public sealed class ModelDrawer : IDisposable
         if (pose.Lying) root = Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.18f * h, 0.45f * h);
         root *= Matrix4x4.CreateTranslation(0, bob, 0);
         DrawBaked(ModelKey.Of(r.kind, pose.Variant(phase), r.size), root * world, color);
+    }
+
+    /// <summary>While its animator's "animate" is on the lid swings open and the box shakes and shrinks a little; off, it closes again.</summary>
+    void DrawBox(MeshRenderer r, in Matrix4x4 world, RlColor color)
+    {
+        var animator = FindAnimator(r);
+        bool opening = animator != null && animator.GetBool("animate");
+        boxOpen.TryGetValue(r.InstanceId, out float open);
+        float next = Math.Clamp(open + (opening ? LidOpenRate : -LidCloseRate) * step, 0f, 1f);
+        if (next != open || opening) boxOpen[r.InstanceId] = next;
+        var root = Matrix4x4.Identity;
+        if (next > 0f)
+        {
+            float shake = MathF.Sin(clock * 38f + r.InstanceId % 7) * 0.07f * next;
+            root = Matrix4x4.CreateScale(1f - 0.18f * next) * Matrix4x4.CreateRotationY(shake);
+        }
+        int variant = (int)MathF.Round(next * (LidSteps - 1));
+        DrawBaked(ModelKey.Of(ModelKind.Box, variant, r.size), root * world, color);
     }
 
     static Animator FindAnimator(MeshRenderer r)
@@ -132,6 +162,21 @@ public sealed class ModelDrawer : IDisposable
         Part(PartMesh.Cube, new Vector3(0, size.Y * 0.2f, 0), new Vector3(size.X * 0.92f, size.Y * 0.25f, size.Z * 0.96f), id, Palette.Mattress, true);
         Part(PartMesh.Cube, new Vector3(0, size.Y * 0.38f, size.Z * 0.36f), new Vector3(size.X * 0.6f, size.Y * 0.14f, size.Z * 0.16f), id, Palette.Mattress, true);
         Part(PartMesh.Cube, new Vector3(0, size.Y * 0.3f, size.Z * 0.5f), new Vector3(size.X, size.Y * 1.6f, size.Z * 0.05f), id, Palette.White, false);
+    }
+
+    /// <summary>A box standing on its transform, its lid hinged at the far (+Z) edge and lifted by <paramref name="open"/>, so the camera looks into it.</summary>
+    void BakeBox(Vector3 size, float open)
+    {
+        const float lidThickness = 0.06f;
+        float bodyHeight = Math.Max(0.01f, size.Y - lidThickness);
+        var inset = new Vector3(size.X - 0.04f, bodyHeight, size.Z - 0.04f);
+        var id = Matrix4x4.Identity;
+        Part(PartMesh.Cube, new Vector3(0, bodyHeight * 0.5f, 0), inset, id, Palette.White, false);
+        var hinge = Matrix4x4.CreateRotationX(LidOpenAngle * open) * Matrix4x4.CreateTranslation(0, bodyHeight, size.Z * 0.5f);
+        Part(PartMesh.Cube, new Vector3(0, lidThickness * 0.5f, -size.Z * 0.5f), new Vector3(size.X, lidThickness, size.Z), hinge, Palette.White, false);
+        Part(PartMesh.Cube, new Vector3(0, lidThickness + 0.005f, -size.Z * 0.5f), new Vector3(0.18f, 0.012f, size.Z * 1.01f), hinge, Palette.BoxTape, true);
+        if (open > 0f)
+            Part(PartMesh.Cube, new Vector3(0, bodyHeight - 0.01f, 0), new Vector3(inset.X * 0.92f, 0.02f, inset.Z * 0.92f), id, ColorConvert.Shade(Palette.White, -0.55f), false);
     }
 
     static bool IsWhite(RlColor c) => c.R == 255 && c.G == 255 && c.B == 255;

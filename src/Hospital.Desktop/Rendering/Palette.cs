@@ -10,6 +10,7 @@ public static class Palette
     public static readonly Color Eye = new(40, 40, 50, 255);
     public static readonly Color CashGreen = new(74, 170, 88, 255);
     public static readonly Color CashBand = new(228, 238, 200, 255);
+    public static readonly Color BoxTape = new(233, 215, 168, 255);
     public static readonly Color Shadow = new(0, 0, 0, 60);
     public static readonly Color White = new(255, 255, 255, 255);
     public static readonly Color BedFrame = new(120, 150, 190, 255);

@@ -12,8 +12,8 @@ namespace Hospital.Desktop.Rendering;
 /// The 3D pass: the solid scenery lit by the scene's sun, the floor markings on it, the
 /// characters standing on those, then translucent renderers, blob shadows, guide lines,
 /// particles, the other flat things (sprites, world texts) far to near with depth testing but
-/// no depth writes, and last the world boards over everything. Renderers whose bounds lie
-/// outside the camera's view are skipped.
+/// no depth writes, and last the world boards, depth-tested so walls and roofs hide them.
+/// Renderers whose bounds lie outside the camera's view are skipped.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -75,11 +75,10 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawOverlays(view);
         Flush();
-        // World boards (prompts, prescriptions) are read, not seen in depth: over everything.
-        Rlgl.DisableDepthTest();
+        // World boards (prompts, prescriptions, counters) come last, over the flat things, but
+        // still depth-tested: a board behind a wall or a closed room's roof is hidden by it.
         DrawWorldCanvases(world, view);
         Flush();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         meshes.Shader.SetClip(LitShader.NoClip);

@@ -72,7 +72,6 @@ public static class Palette
     public static readonly Color SpotPad = Color.FromHex("#2E7D4F");
     public static readonly Color SpotFill = Color.FromHex("#7CDB8A");
     public static readonly Color Cardboard = Color.FromHex("#C8A165");
-    public static readonly Color CardboardTape = Color.FromHex("#E9D7A8");
     public static readonly Color Roof = Color.FromHex("#5D6D7E");
     public static readonly Color DoorLeaf = Color.FromHex("#9AD0E6").WithAlpha(0.8f);
     public static readonly Color Padlock = Color.FromHex("#8E9AA6");

@@ -162,6 +162,7 @@ public class PurchasableItem : Component, IHasPath
         childs.OrNull()?.SetActive(true);
         Invoke(addToPath, PathDelay);
         GetComponent<MoneyBagRelocator>().OrNull()?.Relocate(bagEnabled, PriceValue);
+        if (!ignoreSpan) SpanController.Instance.OrNull()?.AddinSpan(transform);
     }
 
     void ShowPurchased()
@@ -171,6 +172,7 @@ public class PurchasableItem : Component, IHasPath
         isActive = false;
         SetCollider(false);
         gameObject.SetActive(false);
+        SpanController.Instance.OrNull()?.RemoveFromSpan(transform);
         var currency = GameManager.Instance.OrNull()?.currencyController;
         currency.OrNull()?.RemovePath(this);
     }

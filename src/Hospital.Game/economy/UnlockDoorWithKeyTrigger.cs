@@ -30,6 +30,13 @@ public class UnlockDoorWithKeyTrigger : Component
     {
         if (HasPath && unlockItem) GameManager.Instance.OrNull()?.pathController.OrNull()?.AddPath(unlockItem);
         InstTrigg.OrNull()?.SetActive(false);
+        SpanController.Instance.OrNull()?.AddinSpan(transform);
+    }
+
+    // The lock has loaded its record by now: an opened door is not shown again.
+    protected override void Start()
+    {
+        if (unlockItem && unlockItem.GetStatus() == UnlockStatus.Unlocked) SpanController.Instance.OrNull()?.RemoveFromSpan(transform);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -40,6 +47,7 @@ public class UnlockDoorWithKeyTrigger : Component
         key = player.GetKeyObject();
         if (!key) return;
         if (trigger) trigger.enabled = false;
+        SpanController.Instance.OrNull()?.RemoveFromSpan(transform);
         _rack.OrNull()?.SetHighlight(true);
         FlyKey(key.transform);
     }

@@ -35,6 +35,7 @@ public class UnlockableItem : Component, IHasPath
         SetAll(OnLockTurnOnAllGameObjects, true);
         if (hasPath) GameManager.Instance.OrNull()?.pathController.OrNull()?.AddPath(this);
         Arrow.OrNull()?.SetActive(true);
+        if (!ignoreSpan) SpanController.Instance.OrNull()?.AddinSpan(transform);
         var interaction = GetComponent<InteractableObject>();
         if (interaction != null) interaction.OnInteractionComplete += Unlock;
     }
@@ -68,6 +69,7 @@ public class UnlockableItem : Component, IHasPath
     {
         foreach (var go in OnUnlockTurnOnAllGameObject) Reveal.Show(go);
         SetAll(OnLockTurnOnAllGameObjects, false);
+        if (!ignoreSpan) SpanController.Instance.OrNull()?.RemoveFromSpan(transform);
         gameObject.SetActive(false);
     }
 

@@ -195,6 +195,7 @@ public class GameFlowController : Component
             Enter(row);
             EnterTail(row);
         }
+        SpanController.Instance.OrNull()?.CheckForSpan(DataSetter.Instance.OrNull()?.TaskLevel ?? "");
     }
 
     void Enter(FlowStep row)

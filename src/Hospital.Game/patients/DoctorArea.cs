@@ -252,6 +252,7 @@ public class DoctorArea : InteractionZone, IHasProgress
             {
                 _receptionist.PowerUpParticle.SetActive(true);
                 _receptionist.showParticle = false;
+                SpanController.Instance.OrNull()?.AddSingleSpan(_receptionist.transform);
             }
         }
         else if (e.key == PlayerUpgradeKey)

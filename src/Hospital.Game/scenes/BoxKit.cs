@@ -24,10 +24,8 @@ public static class BoxKit
         var go = SceneKit.Object(w, s.Id, s.At, room);
         go.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = Zone; b.center = new Vector3(0f, 1f, 0f); });
         var model = SceneKit.Object(w, "BoxModel", Vector3.Zero, go.transform);
-        SceneKit.Mesh(SceneKit.Object(w, "Body", new Vector3(0f, BoxSize.Y / 2f, 0f), model.transform), MeshShape.Box, BoxSize, Palette.Cardboard);
-        var lid = SceneKit.Object(w, "Lid", new Vector3(0f, BoxSize.Y + 0.03f, 0f), model.transform);
-        SceneKit.Mesh(lid, MeshShape.Box, new Vector3(BoxSize.X + 0.04f, 0.06f, BoxSize.Z + 0.04f), Palette.Cardboard);
-        SceneKit.Mesh(SceneKit.Object(w, "Tape", new Vector3(0f, 0.035f, 0f), lid.transform), MeshShape.Box, new Vector3(0.18f, 0.01f, BoxSize.Z + 0.05f), Palette.CardboardTape);
+        // One model with its lid: the front end opens the lid while the animator's bool is on.
+        SceneKit.Model(model, ModelKind.Box, BoxSize + new Vector3(0.04f, 0.06f, 0.04f), Palette.Cardboard);
         var animator = model.AddComponent<Animator>(a => a.parameters.Add(BoxInteraction.AnimateParam));
         var burst = SceneKit.Object(w, "Particles", new Vector3(0f, 0.9f, 0f), go.transform)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Confetti; p.duration = 0.6f; p.loop = true; });

@@ -52,6 +52,7 @@ public static class DeveloperStartAtStep
         var door = shown ? shown.GetComponentInChildren<UnlockDoorWithKeyTrigger>(true) : null;
         if (door == null && row.Step == GameFlow.UnlockMainDoorTutorial) door = FirstLockedDoor(world);
         if (door == null || !door.unlockItem) return false;
+        SpanController.Instance.OrNull()?.RemoveFromSpan(door.transform);
         door.unlockItem.UpdateStatus(UnlockStatus.Unlocked);
         var key = GameManager.Instance.OrNull()?.playerController.OrNull()?.GetKeyObject();
         key.OrNull()?.SetActive(false);

@@ -14,6 +14,8 @@ public sealed class HospitalContext
     public World World;
     public GameManager GameManager;
     public PlayerController Player;
+    public CameraController CameraRig;
+    public SpanController Span;
     public CashPile FirstPile;
     public Transform FirstPileSource;
     /// <summary>Every station of the room tables built so far, by id.</summary>
@@ -35,12 +37,14 @@ public static class HospitalScene
         ConfigurePhysics(world);
         var ctx = new HospitalContext { World = world };
         BuildManagers(ctx);
+        // Before the rows: spots and doors register their camera pans when they come up.
+        BuildCameraAndLight(ctx);
         GroundFloorBuilder.Build(ctx);
         ClinicManagers.Build(ctx);
         StationBuilder.BuildAll(ctx);
         PlayerBuilder.Build(ctx);
         ctx.GameManager.pathController.playerPosition = ctx.Player.transform;
-        BuildCameraAndLight(ctx);
+        ctx.Player.cameraController = ctx.CameraRig;
         HudBuilder.Build(ctx);
         BoosterHudBuilder.Build(ctx);
         FlowBuilder.Build(ctx);
@@ -85,8 +89,8 @@ public static class HospitalScene
         cam.tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = 45f; c.backgroundColor = Palette.Sky; c.farClip = 300f; });
         var controller = rig.AddComponent<CameraController>();
-        rig.AddComponent<SpanController>(s => s._cameraController = controller);
-        ctx.Player.cameraController = controller;
+        ctx.Span = rig.AddComponent<SpanController>(s => s._cameraController = controller);
+        ctx.CameraRig = controller;
     }
 
     static void BuildCameraAndLight(HospitalContext ctx)

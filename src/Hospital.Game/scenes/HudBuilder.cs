@@ -62,6 +62,7 @@ public static class HudBuilder
             g.starImageFiller = starBar;
         });
         var gm = ctx.GameManager;
+        PanReplayButton(ctx, t);
         var upgrades = UpgradeHudBuilder.Build(w, t, out var offers);
         var levelUp = LevelUpPanelBuilder.BuildPlayerPanel(w, t, offers, gm.currencyController, particles);
         var starUp = LevelUpPanelBuilder.BuildStarPanel(w, t, gm.currencyController, particles);
@@ -77,5 +78,15 @@ public static class HudBuilder
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;
         _ = panel;
+    }
+
+    /// <summary>Built before the panels so that their dimmers cover it; hidden until the progression reaches the remote step.</summary>
+    static void PanReplayButton(HospitalContext ctx, Transform hud)
+    {
+        var span = ctx.Span;
+        var button = UiKit.Button(ctx.World, "SpanButton", hud, new Vector2(0f, 1f), new Vector2(190, 70), new Vector2(135, -425), Palette.Aqua, "LOOK", 34f);
+        button.onClick.AddListener(span.SpanWithButton);
+        button.gameObject.SetActive(false);
+        span.SpanBtn = button.gameObject;
     }
 }

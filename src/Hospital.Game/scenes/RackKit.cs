@@ -92,7 +92,7 @@ public static class RackKit
     /// </summary>
     static void AddOneOff(GameObject go, MedicineStorageRack rack, string id)
     {
-        go.AddComponent<UnlockableItem>(u => { u.id = id; u.hasPath = false; });
+        go.AddComponent<UnlockableItem>(u => { u.id = id; u.hasPath = false; u.ignoreSpan = true; });
         go.AddComponent<MedicineBasketChecker>(b => { b._medicineRack = rack; b._objectToAnimate = go.transform; });
     }
 }

@@ -22,10 +22,17 @@ public static class UiKit
     public static Button Button(World w, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string label, float fontSize)
         => Button(w, name, parent, anchor, size, position, color, label, fontSize, out _);
 
-    /// <summary>A full-screen dimmer that takes every click, with a centred panel on it.</summary>
+    /// <summary>Above the HUD and the booster buttons, below the settings, rating and test panels.</summary>
+    public const int ModalSortingOrder = 32;
+
+    /// <summary>
+    /// A full-screen dimmer that takes every click, with a centred panel on it. It sorts on its
+    /// own, so HUD buttons built after it (settings, emergency) stay under the dimmer.
+    /// </summary>
     public static RectTransform Modal(World w, string name, Transform parent, Vector2 size, out GameObject root)
     {
         var dim = SceneKit.Rect(w, name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).SetStretch();
+        dim.gameObject.AddComponent<Canvas>(c => { c.overrideSorting = true; c.sortingOrder = ModalSortingOrder; });
         dim.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.55f); i.raycastTarget = true; });
         root = dim.gameObject;
         var panel = SceneKit.Image(w, "Panel", dim.transform, new Vector2(0.5f, 0.5f), size, Vector2.Zero, Palette.HudPanel, 36f);

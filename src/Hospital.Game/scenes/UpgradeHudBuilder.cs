@@ -56,6 +56,8 @@ public static class UpgradeHudBuilder
         noCashPrompt.SetActive(false);
 
         var store = UiKit.Modal(w, "CashStore", t, new Vector2(900, 640), out var storeRoot);
+        // Opened over other panels (the upgrade panel's no-cash button), so it sorts above them all.
+        storeRoot.AddComponent<CanvasOrder>();
         storeRoot.SetActive(false);
         var st = store.transform;
         UiKit.Label(w, "Title", st, new Vector2(0.5f, 1f), new Vector2(800, 90), new Vector2(0, -60), "CASH STORE", 56f, bold: true);

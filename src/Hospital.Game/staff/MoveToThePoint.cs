@@ -47,8 +47,6 @@ public class MoveToThePoint : Component
     public float angleVal;
     public bool ignoreSpan;
 
-    /// <summary>Set when an upgrade asks the camera to pan to this character; the span controller takes it once it pans to single targets.</summary>
-    public bool spanRequested;
 
     // ------------------------------------------------------------------ set-up
 
@@ -253,7 +251,7 @@ public class MoveToThePoint : Component
             }
         }
         RewardedPrompt.Show(WalkSpeedPrompt);
-        if (!ignoreSpan) spanRequested = true;
+        if (!ignoreSpan) SpanController.Instance.OrNull()?.AddSingleSpan(transform);
     }
 
     /// <summary>The upgrade or level-up panel closed: an owed effect plays, and a patient walks at its level's speed.</summary>

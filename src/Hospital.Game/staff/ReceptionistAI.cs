@@ -46,6 +46,7 @@ public class ReceptionistAI : Component
         if (PowerUpParticle == null) return;
         PowerUpParticle.SetActive(false);
         PowerUpParticle.SetActive(true);
+        SpanController.Instance.OrNull()?.AddSingleSpan(transform);
     }
 
     void OnPatientArrive() => animator.OrNull()?.SetBool(AnimateParam, true);

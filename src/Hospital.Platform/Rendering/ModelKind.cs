@@ -14,4 +14,6 @@ public enum ModelKind
     Patient,
     Cash,
     Bed,
+    /// <summary>A taped cardboard box standing on its transform; an animator bool "animate" on its object opens the lid.</summary>
+    Box,
 }

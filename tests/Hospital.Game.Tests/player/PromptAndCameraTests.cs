@@ -52,7 +52,7 @@ public class PromptAndCameraTests
     [Fact]
     public void TheRigGlidesFromTheOriginToThePlayerAndFollowsIt()
     {
-        // A fresh game: the player sits in the intro car, which the rig glides to.
+        // A fresh game: the player sits in the intro car.
         using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
         g.Step();
         var player = GameManager.Instance.playerController;
@@ -65,9 +65,11 @@ public class PromptAndCameraTests
         Assert.Same(player.transform, rig._target);
         Assert.True(Vector3.Distance(rig.transform.position, player.transform.position) > 0.5f, "the rig starts at the origin and glides");
 
+        // Out of the car into the clinic; the start-up pans to what is on offer come first.
+        g.FastForward(GameFixture.OpenClinic);
+        while (SpanController.Instance.isProcessing) g.Step();
         g.StepSeconds(2f);
         Assert.True(Vector3.Distance(rig.transform.position, player.transform.position) < 0.01f);
-        g.FastForward(GameFixture.OpenClinic);
         g.World.Input.SetAxes(1f, 0f);
         g.Step(30);
         g.World.Input.SetAxes(0f, 0f);

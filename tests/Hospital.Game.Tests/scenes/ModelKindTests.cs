@@ -33,4 +33,25 @@ public class ModelKindTests
             Assert.All(renderers, r => Assert.True(r.kind is ModelKind.Patient or ModelKind.None));
         }
     }
+
+    [Fact]
+    public void EveryBoxIsOneBoxModelWhoseAnimatorTheBoxOpensAndClosesAgain()
+    {
+        using var game = new GameFixture(HospitalScene.BuildIndex);
+        game.Step(2);
+        var boxes = game.World.FindObjectsOfType<BoxInteraction>(includeInactive: true);
+        Assert.NotEmpty(boxes);
+        foreach (var box in boxes)
+        {
+            var models = new List<MeshRenderer>();
+            box.gameObject.GetComponentsInChildren(models, includeInactive: true);
+            var model = Assert.Single(models, r => r.kind == ModelKind.Box);
+            // The front end reads the lid's state from the animator on the model's own object.
+            Assert.Same(box.animator.gameObject, model.gameObject);
+            box.StartAnimating();
+            Assert.True(box.animator.GetBool(BoxInteraction.AnimateParam));
+            box.EndAnimation();
+            Assert.False(box.animator.GetBool(BoxInteraction.AnimateParam));
+        }
+    }
 }

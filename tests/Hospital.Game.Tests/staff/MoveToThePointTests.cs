@@ -247,7 +247,7 @@ public class MoveToThePointTests
         Assert.Equal(expected, m.initialSpeed, 4);
         Assert.Equal(expected, m.newSpeed, 4);
         Assert.Equal(applies ? MoveToThePoint.WalkSpeedPrompt : null, RewardedPrompt.CurrentText);
-        Assert.Equal(applies, m.spanRequested);
+        Assert.Equal(applies, f.Span.isProcessing);
         Assert.Equal(applies ? 20f : 0f, DatabaseManager.GetFloat(MoveToThePoint.AiSpeedKey, 0f));
     }
 
@@ -268,15 +268,17 @@ public class MoveToThePointTests
     public void EveryStaffMoverTakesOneUpgradeAndOnlyThoseWithoutIgnoreSpanAskForACameraSpan()
     {
         using var f = new MoverFixture();
-        var panned = f.Mover();
         var quiet = f.Mover(ignoreSpan: true);
+        UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 5, 1, false);
+        Assert.False(f.Span.isProcessing, "a mover with ignoreSpan asks for no pan");
+        var panned = f.Mover();
+        Log.Clear();
         int prompts = 0;
         UpgradeController.UpgradeBonus(MoveToThePoint.AiSpeedUpgradeKey, 10, 1, false);
         foreach (var e in Hospital.Platform.Logging.Log.Entries) if (e.Text == MoveToThePoint.WalkSpeedPrompt) prompts++;
         Assert.Equal(2, prompts);
         foreach (var m in new[] { panned, quiet }) Assert.Equal(MoverFixture.AiSpeed * 1.1f, m.agent.speed, 4);
-        Assert.True(panned.spanRequested);
-        Assert.False(quiet.spanRequested);
+        Assert.True(f.Span.isProcessing, "the mover without ignoreSpan asks for a pan");
         Assert.Equal(10f, DatabaseManager.GetFloat(MoveToThePoint.AiSpeedKey, 0f));
     }
 

@@ -23,6 +23,8 @@ public sealed class MoverFixture : IDisposable
 
     public World World { get; }
     public GameManager Manager { get; private set; }
+    /// <summary>Without a camera rig: it only records that a pan was asked for.</summary>
+    public SpanController Span { get; private set; }
 
     public MoverFixture(Action beforeBuild = null)
     {
@@ -43,6 +45,7 @@ public sealed class MoverFixture : IDisposable
                 s.PatienSpeedIncreaseFactor = PatientFactor;
             });
             Manager = managers.AddComponent<GameManager>(g => g.currentPlayerLevel = ShownLevel - 1);
+            Span = managers.AddComponent<SpanController>();
             var floor = new GameObject(World, "Floor");
             floor.AddComponent<NavSurface>(s => s.size = new Vector3(40f, 0.1f, 40f));
         });
