@@ -56,9 +56,12 @@ public static class FlowBuilder
 
     // ------------------------------------------------------------------ task card
 
-    /// <summary>Shown, the card sits under the cash panel, right of centre, clear of the top bar and the joystick.</summary>
-    static readonly Vector2 CardAt = new(120, -158);
-    static readonly Vector2 CardSize = new(600, 88);
+    /// <summary>
+    /// Shown, the card sits under the cash panel, right of centre, clear of the top bar and the
+    /// joystick; its left edge is far enough right that the hidden position is off screen.
+    /// </summary>
+    static readonly Vector2 CardAt = new(165, -158);
+    static readonly Vector2 CardSize = new(700, 88);
 
     static void BuildTaskCard(World w, Transform canvas)
     {
@@ -68,7 +71,7 @@ public static class FlowBuilder
         card.transform.localPosition = new Vector3(TaskManager.HiddenX, 0f, 0f);
         var picture = SceneKit.Image(w, "TaskPicture", card.transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(50, 0), Palette.Coin, 12f);
         picture.raycastTarget = false;
-        var text = SceneKit.Text(w, "TaskText", card.transform, new Vector2(0f, 0.5f), new Vector2(500, 80), new Vector2(340, 0), "", 36f, Palette.Text, TextAnchor.MiddleLeft);
+        var text = SceneKit.Text(w, "TaskText", card.transform, new Vector2(0f, 0.5f), new Vector2(590, 80), new Vector2(390, 0), "", 34f, Palette.Text, TextAnchor.MiddleLeft);
         text.bold = true;
         var steps = GameFlowSteps.All;
         card.gameObject.AddComponent<TaskManager>(t =>

@@ -8,7 +8,7 @@ using Vantor;
 namespace Hospital.Game.Scenes;
 
 /// <summary>
-/// A tutorial pointer: a bobbing-free arrow over a ring on the floor, hidden until the
+/// A tutorial pointer: an arrow over a ring on the floor, hidden until the
 /// progression shows it. A pointer with a zone takes the player's walk-in as its step's action.
 /// </summary>
 public static class TutorialPointerKit
