@@ -11,7 +11,8 @@ namespace Hospital.Bench;
 /// <summary>
 /// Logic time and managed allocation per frame of the hospital with every staff member hired and
 /// working (machines shown, racks drained now and then so fillers, runners and the nurse keep busy)
-/// and up to 20 patients on the floor.
+/// and up to 20 patients on the floor. The player stands on each pile that has cash in turn, as a
+/// player collecting would, so uncollected cash does not pile up and count against the staff.
 /// </summary>
 public static class StaffBench
 {
@@ -28,6 +29,7 @@ public static class StaffBench
         DeveloperHire.Hire(world, DeveloperHire.All);
         GameManager.Instance.patientSpawner.maxAllowed = 20;
         var racks = world.FindObjectsOfType<MedicineStorageRack>().ToArray();
+        var collector = new CashCollectorWalk(world);
         var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
         var audio = Hospital.Platform.Audio.AudioEvents.For(world);
         int frame = 0;
@@ -35,6 +37,7 @@ public static class StaffBench
         {
             // Keep the fillers working: a rack loses its stock every 20 s.
             if (++frame % 1200 == 0) foreach (var r in racks) r.currentCapcity = Math.Max(0, r.currentCapcity - 3);
+            collector.Step();
             app.Frame(Dt);
             sounds.Clear();
             audio.Drain(sounds);
@@ -47,7 +50,7 @@ public static class StaffBench
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         int patients = world.FindObjectsOfType<UnitPatient>().Count();
-        Console.WriteLine($"  {frames} frames, {patients} patients, staff hired: {DeveloperHire.Staff().Count()}");
+        Console.WriteLine($"  {frames} frames, {patients} patients, staff hired: {DeveloperHire.Staff().Count()}, cash collected {collector.Collected}, left on piles {collector.Uncollected()}");
         Console.WriteLine($"  logic {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {bytes / (double)frames:F1} B/frame");
         if (bytes > 0) ListAllocations(Frame, frames);
         app.Dispose();
@@ -60,5 +63,44 @@ public static class StaffBench
         for (int i = 0; i < frames; i++) frame();
         sampler.Flush();
         foreach (var (type, kb) in sampler.ByType().Take(12)) Console.WriteLine($"    sampled: {type} ~{kb} KB");
+    }
+
+    /// <summary>
+    /// Puts the player on the first cash item of a pile that has any, every few frames, and
+    /// counts what was collected; the cash volume then takes it as it would for a walking player.
+    /// </summary>
+    sealed class CashCollectorWalk
+    {
+        const int Every = 10;
+        readonly PlayerController player;
+        readonly CashPile[] piles;
+        int frame;
+        public long Collected;
+
+        public CashCollectorWalk(World world)
+        {
+            player = world.FindObjectOfType<PlayerController>();
+            piles = world.FindObjectsOfType<CashPile>(includeInactive: true).ToArray();
+            MoneyItemNew.OnMoneyCollected += v => Collected += v;
+        }
+
+        public void Step()
+        {
+            if (++frame % Every != 0) return;
+            foreach (var pile in piles)
+            {
+                if (!pile.isActiveAndEnabled || pile.allMoneyObjects.Count == 0) continue;
+                var at = pile.allMoneyObjects[0].transform.position;
+                player.transform.position = new System.Numerics.Vector3(at.X, 0f, at.Z);
+                return;
+            }
+        }
+
+        public long Uncollected()
+        {
+            long sum = 0;
+            foreach (var pile in piles) sum += pile.LandedValue();
+            return sum;
+        }
     }
 }

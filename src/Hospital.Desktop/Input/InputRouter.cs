@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hospital.Platform.Core;
+using Hospital.Platform.Input;
 using Hospital.Platform.UI;
 using Raylib_cs;
 
@@ -7,14 +8,16 @@ namespace Hospital.Desktop.Input;
 
 /// <summary>
 /// Turns this frame's keyboard, mouse and gamepad into the world's axes and clicks. A press on
-/// a UI button becomes a click when released over the same button; a press anywhere else (not
-/// on a UI blocker) starts the floating joystick. Of keys, joystick and pad, the strongest wins.
+/// a UI button becomes a click when released over the same button, and a press on a tappable
+/// world object a tap when released over the same object; a press anywhere else (not on a UI
+/// blocker) starts the floating joystick. Of keys, joystick and pad, the strongest wins.
 /// </summary>
 public sealed class InputRouter
 {
     readonly FloatingJoystick joystick = new();
     readonly KeyPresses presses = new();
     Button pressed;
+    GameObject pressedInWorld;
 
     public FloatingJoystick Joystick => joystick;
 
@@ -49,19 +52,24 @@ public sealed class InputRouter
         {
             joystick.End();
             pressed = null;
+            pressedInWorld = null;
         }
     }
 
     void OnPress(World world, Vector2 at)
     {
         pressed = UIRaycast.FindClickable(world, at.X, at.Y);
-        if (pressed == null && UIRaycast.FindTarget(world, at.X, at.Y) == null) joystick.Begin(at);
+        if (pressed != null || UIRaycast.FindTarget(world, at.X, at.Y) != null) return;
+        pressedInWorld = WorldTapRaycast.FindTapTarget(world, at.X, at.Y);
+        if (pressedInWorld == null) joystick.Begin(at);
     }
 
     void OnRelease(World world, Vector2 at)
     {
         if (pressed != null && UIRaycast.FindClickable(world, at.X, at.Y) == pressed) world.Input.QueueClick(pressed);
+        if (pressedInWorld != null && WorldTapRaycast.FindTapTarget(world, at.X, at.Y) == pressedInWorld) world.Input.QueueTap(pressedInWorld);
         pressed = null;
+        pressedInWorld = null;
         joystick.End();
     }
 

@@ -15,7 +15,7 @@ public static class OptionParser
         "  --time-scale X        game speed, 0 < X <= 100 (default 1): above 1, X game frames per drawn frame\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
-        "  --show-panel NAME     developer aid: open a heads-up panel when the hospital opens (upgrades, levelup, star, cashstore)\n" +
+        "  --show-panel NAME     developer aid: open a heads-up panel when the hospital opens (upgrades, levelup, star,\n                        cashstore, emergency, bike, magnet)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
         "  --anti-alias MODE     auto (default: off under a software GL renderer), on or off\n" +

@@ -16,6 +16,9 @@ public static class CharacterBaker
     /// <param name="variant">See <see cref="CharacterPose.Variant"/>.</param>
     public static void Bake(MeshLibrary parts, MeshBuilder into, int variant, Vector3 size)
     {
+        bool mopping = variant >= CharacterPose.MopVariant;
+        float stroke = mopping ? MathF.Sin(CharacterPose.MopPhaseOf(variant - CharacterPose.MopVariant)) : 0f;
+        if (mopping) variant = 0;
         bool armsForward = (variant & 1) != 0;
         int legs = variant >> 1;
         bool sitting = legs == 1;
@@ -53,7 +56,9 @@ public static class CharacterBaker
         for (int side = -1; side <= 1; side += 2)
         {
             var shoulder = new Vector3(side * 0.3f * w, 0.76f * h, 0);
-            var hand = armsForward
+            var hand = mopping
+                ? MopGrip(side, stroke, w, h)
+                : armsForward
                 ? new Vector3(side * 0.22f * w, 0.66f * h, 0.32f * h)
                 : sitting
                     ? new Vector3(side * 0.3f * w, 0.5f * h, 0.16f * h)
@@ -61,11 +66,26 @@ public static class CharacterBaker
             b.Limb(shoulder, hand, armR, Palette.Skin, true);
         }
 
+        if (mopping) Mop(b, stroke, w, h);
+
         float headD = 0.26f * h;
         var head = new Vector3(0, 0.87f * h, 0);
         b.Part(PartMesh.Sphere, head, new Vector3(headD), Palette.Skin, true);
         for (int side = -1; side <= 1; side += 2)
             b.Part(PartMesh.Cube, head + new Vector3(side * 0.045f * h, 0.02f * h, 0.115f * h), new Vector3(0.03f * h), Palette.Eye, true);
+    }
+
+    /// <summary>Both hands on the stick, one above the other, moving with the stroke.</summary>
+    static Vector3 MopGrip(int side, float stroke, float w, float h)
+        => new(stroke * 0.25f * w + side * 0.04f * w, (side < 0 ? 0.62f : 0.52f) * h, (side < 0 ? 0.2f : 0.28f) * h);
+
+    /// <summary>A stick from the hands down to a flat head on the floor in front, swept side to side.</summary>
+    static void Mop(Baking b, float stroke, float w, float h)
+    {
+        var top = new Vector3(stroke * 0.25f * w, 0.68f * h, 0.16f * h);
+        var foot = new Vector3(stroke * 0.9f * w, 0.03f * h, 0.5f * h);
+        b.Limb(top, foot, 0.045f * w, Palette.MopStick, true);
+        b.Part(PartMesh.Cube, foot, new Vector3(0.8f * w, 0.05f * h, 0.25f * w), Palette.MopHead, true);
     }
 
     readonly struct Baking

@@ -42,6 +42,7 @@ public sealed class ModelDrawer : IDisposable
         switch (r.kind)
         {
             case ModelKind.Character:
+            case ModelKind.Cleaner:
             case ModelKind.Patient: DrawCharacter(r, world, color); break;
             case ModelKind.Cash: DrawBaked(ModelKey.Of(ModelKind.Cash, 0, r.size), world, IsWhite(color) ? Palette.CashGreen : color); break;
             case ModelKind.Bed: DrawBaked(ModelKey.Of(ModelKind.Bed, 0, r.size), world, IsWhite(color) ? Palette.BedFrame : color); break;
@@ -85,6 +86,7 @@ public sealed class ModelDrawer : IDisposable
         switch (key.Kind)
         {
             case ModelKind.Character:
+            case ModelKind.Cleaner:
             case ModelKind.Patient: CharacterBaker.Bake(parts, builder, key.Variant, size); break;
             case ModelKind.Cash: BakeCash(size); break;
             case ModelKind.Bed: BakeBed(size); break;
@@ -93,17 +95,20 @@ public sealed class ModelDrawer : IDisposable
         }
     }
 
+    /// <summary>Mop strokes per second, one back-and-forth each.</summary>
+    const float MopSwingRate = 1.6f * 2f * MathF.PI;
+
     /// <summary>One draw per character: the pose picks a baked variant, bobbing and lying move it whole.</summary>
     void DrawCharacter(MeshRenderer r, in Matrix4x4 world, RlColor color)
     {
-        var pose = CharacterPose.From(FindAnimator(r), r.kind == ModelKind.Patient);
+        var pose = CharacterPose.From(FindAnimator(r), r.kind);
         float h = r.size.Y;
         float phase = clock * 9f + r.InstanceId * 0.7f;
         float bob = pose.Walking ? MathF.Abs(MathF.Cos(phase)) * 0.03f * h : 0f;
         var root = Matrix4x4.Identity;
         if (pose.Lying) root = Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.18f * h, 0.45f * h);
         root *= Matrix4x4.CreateTranslation(0, bob, 0);
-        DrawBaked(ModelKey.Of(r.kind, pose.Variant(phase), r.size), root * world, color);
+        DrawBaked(ModelKey.Of(r.kind, pose.Variant(phase, clock * MopSwingRate + r.InstanceId), r.size), root * world, color);
     }
 
     /// <summary>While its animator's "animate" is on the lid swings open and the box shakes and shrinks a little; off, it closes again.</summary>

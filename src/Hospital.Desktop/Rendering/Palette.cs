@@ -14,6 +14,8 @@ public static class Palette
     public static readonly Color Shadow = new(0, 0, 0, 60);
     public static readonly Color White = new(255, 255, 255, 255);
     public static readonly Color BedFrame = new(120, 150, 190, 255);
+    public static readonly Color MopStick = ColorConvert.ToRaylib(Hospital.Game.Content.Palette.Mop);
+    public static readonly Color MopHead = new(150, 170, 190, 255);
     public static readonly Color Mattress = new(245, 245, 250, 255);
     public static readonly Color JoystickBase = new(255, 255, 255, 70);
     public static readonly Color JoystickRing = new(255, 255, 255, 140);

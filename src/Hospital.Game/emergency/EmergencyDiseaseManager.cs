@@ -38,13 +38,16 @@ public class EmergencyDiseaseManager : Component
 
     public DieaseSO GetDiease(StratureTrigger strature)
     {
-        var list = strature != null && strature.stratureArea == stratureArea.Emergency2 ? allowedDieasesE2 : allowedDieases;
-        if (list.Count == 0)
-        {
-            Log.Error($"No emergency disease is allowed for {strature.OrNull()?.stratureArea.ToString() ?? "a stretcher"} at index {CurrentIndex}.");
-            return null;
-        }
-        return list[RandomSource.Next(0, list.Count)];
+        bool room2 = strature != null && strature.stratureArea == stratureArea.Emergency2;
+        var list = room2 ? allowedDieasesE2 : allowedDieases;
+        if (list.Count > 0) return list[RandomSource.Next(0, list.Count)];
+        // A patient without a disease could never be treated and would hold its point for good.
+        var authored = room2 ? allDieasesE2 : allDieasesE1;
+        Log.Error($"No emergency disease is allowed for {(room2 ? stratureArea.Emergency2 : stratureArea.Emergency1)} at index {CurrentIndex}; taking the room's first authored one.");
+        foreach (var d in authored)
+            if (d != null) return d;
+        var other = room2 ? allowedDieases : allowedDieasesE2;
+        return other.Count > 0 ? other[0] : null;
     }
 
     static void Allow(DieaseSO[] all, List<DieaseSO> into, int index)

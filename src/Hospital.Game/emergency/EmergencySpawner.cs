@@ -17,6 +17,8 @@ public class EmergencySpawner : Component
     public const float RegularPeriod = 3f;
     public const float AfterFirstPeriod = 5f;
     public const float FirstArrivalDelay = 2f;
+    /// <summary>The tutorial pointer at the first bed; its step ends when the first stretcher patient is laid there.</summary>
+    public const string DropPatientPointer = "dropPatientTutorial";
     static readonly Vector3 RoadYaw = new(0f, 90f, 0f);
 
     static EmergencySpawner instance;
@@ -53,10 +55,25 @@ public class EmergencySpawner : Component
         {
             Prefs.SetInt(FirstSpawnKey, 0);
             World.Scheduler.Once(this, FirstArrivalDelay, InitialSpawn);
+            if (firstBed != null) firstBed.isReservedForEmergency = true;
         }
-        var flow = GameManager.Instance.OrNull()?.gameFlowController;
-        if (firstBed != null && !(flow && flow.StretcherTutorialDone())) firstBed.isReservedForEmergency = true;
         if (!Prefs.HasKey(TreatmentPoint.EmergencyDropKey)) Prefs.SetInt(TreatmentPoint.EmergencyDropKey, 0);
+        if (firstBed != null && !FirstBedDropDone()) firstBed.isReservedForEmergency = true;
+    }
+
+    /// <summary>
+    /// Whether the first stretcher patient has been laid on the first bed. The pointer of that step
+    /// may never have been active in this run and so not have read its record yet: the record is
+    /// read here. Without the pointer in the scene, the saved first drop answers.
+    /// </summary>
+    bool FirstBedDropDone()
+    {
+        UnlockableItem pointer = null;
+        foreach (var u in World.FindObjectsOfType<UnlockableItem>(includeInactive: true))
+            if (u.name == DropPatientPointer) { pointer = u; break; }
+        if (pointer == null) return Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0) == 1;
+        if (pointer.GetStatus() == UnlockStatus.Unlocked) return true;
+        return !string.IsNullOrEmpty(pointer.id) && DatabaseManager.GetJson<UnlockableData>(pointer.id).unlockStatus == UnlockStatus.Unlocked;
     }
 
     void OnSpawnTick()
@@ -163,6 +180,7 @@ public class EmergencySpawner : Component
         patient.InitializePatient(null, PatientState.Special);
         strature.AddPatient(patient);
         strature.gameObject.SetActive(true);
+        // The first stretcher is the tutorial's, carried by the player.
         if (firstArrival) GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnAmbulanceInitialized();
         else StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
     }

@@ -10,6 +10,8 @@ namespace Vantor;
 public class StratureAI : Component
 {
     public const float PlayerWatchSeconds = 0.5f;
+    /// <summary>The mover's animator layer that holds the stretcher-carrying pose.</summary>
+    public const int CarryLayer = 3;
 
     public bool isActive = true;
     public StratureAIState CurrentState = StratureAIState.LookForStrature;
@@ -97,13 +99,44 @@ public class StratureAI : Component
         s.AIArrived(to);
     }
 
-    public void GoToWaitingArea()
+    /// <summary>
+    /// Taken out of play while busy: the stretcher it carries or was sent for is let go where it
+    /// is, pickable again, with the point or bed it held freed, and is offered to the next bearer.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        var s = CurrentStrature;
+        var state = CurrentState;
+        if (s == null || state == StratureAIState.LookForStrature) return;
+        var held = destination;
+        var bed = CurrentBed;
+        Forget();
+        if (EngineObject.IsNullOrDestroyed(s)) return;
+        if (s.curStratureAI == this) { s.AIAbandon(held); return; }
+        if (state == StratureAIState.PickStratureOutside)
+        {
+            StratureAIManager.Instance.OrNull()?.NewStratureSpawn(s, (int)s.stratureArea);
+            return;
+        }
+        // Sent for a stretcher waiting for the ward: the manager had held the bed and the stretcher for it.
+        s.AIAbandon(bed);
+    }
+
+    void Forget()
     {
         CurrentState = StratureAIState.LookForStrature;
         CurrentStrature = null;
         CurrentBed = null;
         destination = null;
-        if (moveToPoint == null) return;
+    }
+
+    public void SetCarryPose(bool on) => moveToPoint.OrNull()?.anim.OrNull()?.SetLayerWeight(CarryLayer, on ? 1f : 0f);
+
+    public void GoToWaitingArea()
+    {
+        SetCarryPose(false);
+        Forget();
+        if (moveToPoint == null || !isActiveAndEnabled) return;
         moveToPoint.ForceStop();
         if (waitingPoint != null) moveToPoint.MoveToThePosition(waitingPoint.position, null, 180f);
     }

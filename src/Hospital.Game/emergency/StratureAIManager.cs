@@ -54,16 +54,33 @@ public class StratureAIManager : Component
     /// <summary>The emergency point is chosen when the bearer holds the stretcher, so a point filled meanwhile is not given twice.</summary>
     public TreatmentPoint ChoosePointFor(StratureTrigger strature)
     {
-        var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
-        if (points == null) return currentTreatmentPoint = null;
-        int area = (int)strature.stratureArea;
-        var lists = points.TreatmentPoints;
-        currentTreatmentPoint = null;
-        if (area >= 0 && area < lists.Length && lists[area]?.allTreatmentPoints is { } list)
-            foreach (var p in list)
-                if (TreatmentAreaEmergencyManager.IsFree(p)) { currentTreatmentPoint = p; break; }
+        currentTreatmentPoint = FreePointFor(strature);
         if (currentTreatmentPoint != null) currentTreatmentPoint.isReserved = true;
         return currentTreatmentPoint;
+    }
+
+    /// <summary>The first free point of the stretcher's room, or none.</summary>
+    static TreatmentPoint FreePointFor(StratureTrigger strature)
+    {
+        var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
+        if (points == null) return null;
+        // The player's stretcher on its way in needs a point too; a bearer may not take the last one.
+        if (PlayerCarriesOneIn() && points.FreePointCount() <= 1) return null;
+        int area = (int)strature.stratureArea;
+        var lists = points.TreatmentPoints;
+        if (area >= 0 && area < lists.Length && lists[area]?.allTreatmentPoints is { } list)
+            foreach (var p in list)
+                if (TreatmentAreaEmergencyManager.IsFree(p)) return p;
+        return null;
+    }
+
+    static bool PlayerCarriesOneIn()
+    {
+        var spawner = EmergencySpawner.Instance;
+        if (spawner == null) return false;
+        foreach (var s in spawner.allStratuesInList)
+            if (s != null && s.straturePickStatus == StraturePickStatus.pickedByPlayer && s.stratereState == StratereState.TakeStaratureToER) return true;
+        return false;
     }
 
     /// <summary>No point was free when the bearer got there: the stretcher waits for the next check.</summary>
@@ -85,7 +102,8 @@ public class StratureAIManager : Component
         while (waitingOutside.Count > 0)
         {
             currentOutsideStrature = waitingOutside[0];
-            var bearer = FirstAvailable();
+            // No bearer walks out for a stretcher that no point could take; it is looked at again.
+            var bearer = FreePointFor(currentOutsideStrature) != null ? FirstAvailable() : null;
             if (bearer == null) { StartRecheck(); return; }
             waitingOutside.RemoveAt(0);
             AssignPickOutside(bearer, currentOutsideStrature);

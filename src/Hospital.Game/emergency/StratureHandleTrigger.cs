@@ -11,7 +11,7 @@ public class StratureHandleTrigger : InteractionZone
     {
         if (!playerInTrigger || stratureTrigger == null) return;
         var player = playerController;
-        if (player == null || player.isMoving || player.haveStrature) return;
+        if (player == null || player.isMoving || player.haveStrature || !stratureTrigger.CanBeTakenByPlayer()) return;
         OnPlayerExitTheZone();
         gameObject.SetActive(false);
         player.haveStrature = true;

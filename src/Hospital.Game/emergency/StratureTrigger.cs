@@ -19,7 +19,12 @@ public class StratureTrigger : Component
     public const string EmergencyPointTag = "EmergencyPoint";
     public const float PickSeconds = 0.5f;
     public const float ParkSeconds = 1f;
+    public const float ShrinkDelay = 1f;
+    public const float ShrinkSeconds = 0.8f;
+    public const float RemoveAfterShrink = 0.5f;
     const float StillStick = 1e-5f;
+    /// <summary>How far the carrier may be put back onto the map when it already stands off it.</summary>
+    const float MaxCarrierCorrection = 1f;
 
     public StratereState stratereState;
     public stratureArea stratureArea;
@@ -45,11 +50,24 @@ public class StratureTrigger : Component
 
     PlayerController carrier;
     bool subscribed;
+    bool removing;
+    EventHandler onBikeChanged;
+    Action bearerInPlace, removeNow, removeLater;
+
+    protected override void Awake()
+    {
+        onBikeChanged = OnBikeChanged;
+        bearerInPlace = BearerInPlace;
+        removeNow = RemoveNow;
+        removeLater = RemoveLater;
+    }
 
     protected override void Start()
     {
         if (_collider != null) _collider.enabled = false;
         StratureSiren.OrNull()?.SetActive(true);
+        BikeController.OnPlayerPickBike += onBikeChanged;
+        BikeController.OnPlayerDropBike += onBikeChanged;
         var spawner = EmergencySpawner.Instance;
         if (spawner != null) bedManager = spawner.BedManager;
     }
@@ -65,7 +83,16 @@ public class StratureTrigger : Component
     protected override void OnDestroy()
     {
         UnitPatient.OnPatientSemiCured -= OnPatientSemiCured;
+        BikeController.OnPlayerPickBike -= onBikeChanged;
+        BikeController.OnPlayerDropBike -= onBikeChanged;
         subscribed = false;
+    }
+
+    // Mounting or leaving the bike changes the player's speed, and a carried stretcher keeps pace.
+    void OnBikeChanged(object sender, EventArgs e)
+    {
+        var player = GameManager.Instance.OrNull()?.playerController;
+        if (player != null) moveSpeed = player.moveSpeed;
     }
 
     public UnitPatient GetPatient() => currentPatient;
@@ -107,6 +134,27 @@ public class StratureTrigger : Component
 
     // ------------------------------------------------------------------ the player carrying
 
+    /// <summary>
+    /// A carried stretcher is let go only at a free emergency point or bed, so one waiting outside
+    /// is not handed to the player while no emergency point could take it.
+    /// </summary>
+    public bool CanBeTakenByPlayer()
+    {
+        if (stratereState == StratereState.PickStaratureAgain) return SomeBedTakesIt();
+        if (stratereState != StratereState.PickStatureOutside) return true;
+        var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
+        return points == null || points.FreePointCount() > 0;
+    }
+
+    /// <summary>Before the first drop only the bed held for it takes a stretcher; after it, any free clean bed.</summary>
+    bool SomeBedTakesIt()
+    {
+        if (Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0) != 0) return bedManager == null || bedManager.HasEmptySpot();
+        var first = EmergencySpawner.Instance.OrNull()?.firstBed;
+        if (first == null) return true;
+        return first.isReservedForEmergency && first.isActive && !first.isOccupied && !first.isReserved && !first.HasOpenCleaningJob;
+    }
+
     public void PlayerPickedTheStature()
     {
         var player = GameManager.Instance.OrNull()?.playerController;
@@ -114,9 +162,10 @@ public class StratureTrigger : Component
         carrier = player;
         straturePickStatus = StraturePickStatus.pickedByPlayer;
         player.stopLocomotion = true;
+        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
+        ShiftStandOntoMap(player.transform.position, stand);
         player.transform.SetParent(transform, true);
         SetAgent(player, false);
-        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
         Tweens.LocalMove(player.transform, stand.localPosition, PickSeconds);
         Tweens.LocalRotate(player.transform, stand.localEulerAngles, PickSeconds);
         playeInTrigger = true;
@@ -167,10 +216,75 @@ public class StratureTrigger : Component
         var dir = new Vector3(Input.GetAxis(InputState.Horizontal), 0f, Input.GetAxis(InputState.Vertical));
         float length = dir.Length();
         dir = length > StillStick ? dir / length : Vector3.Zero;
-        transform.position += dir * (moveSpeed * dt);
+        var turned = transform.rotation;
         var facing = dir == Vector3.Zero ? transform.forward : dir;
         if (rotateSpeed > 0f)
-            transform.rotation = MathUtil.Slerp(transform.rotation, MathUtil.LookRotation(facing), Math.Clamp(dt / rotateSpeed, 0f, 1f));
+            turned = MathUtil.Slerp(turned, MathUtil.LookRotation(facing), Math.Clamp(dt / rotateSpeed, 0f, 1f));
+        var step = dir * (moveSpeed * dt);
+        // Into a wall the stretcher slides along it, or only turns, rather than stopping dead.
+        if (TryStep(step, turned)) return;
+        if (TryStep(new Vector3(step.X, 0f, 0f), turned) || TryStep(new Vector3(0f, 0f, step.Z), turned)) return;
+        if (TryStep(step, transform.rotation)) return;
+        TryStep(Vector3.Zero, turned);
+    }
+
+    /// <summary>Moves and turns the stretcher unless that would put its carrier or its front end in a wall.</summary>
+    bool TryStep(Vector3 step, Quaternion turned)
+    {
+        var stand = playerPositionRotation != null ? playerPositionRotation : transform;
+        var (wasAt, wasTurned, standBefore, headBefore) = (transform.position, transform.rotation, stand.position, Head());
+        transform.position += step;
+        transform.rotation = turned;
+        KeepStandOnMap(standBefore, stand);
+        if (!HeadRunsIntoWall(headBefore)) return true;
+        (transform.position, transform.rotation) = (wasAt, wasTurned);
+        return false;
+    }
+
+    /// <summary>The front end of the body, which must not be pushed through a wall either.</summary>
+    Vector3 Head()
+    {
+        float reach = _collider is BoxCollider box ? box.center.Z + box.size.Z * 0.5f : 0f;
+        return transform.position + transform.forward * reach;
+    }
+
+    bool HeadRunsIntoWall(Vector3 before)
+    {
+        var map = NavigationSystem.For(World).Map;
+        return !map.IsEmpty && map.IsWalkable(before) && !map.IsWalkable(Head());
+    }
+
+    // The carrier's agent is off while it holds the stretcher, so nothing else keeps the player out
+    // of walls: where it stands is moved as a walk would be, and the stretcher follows that.
+
+    /// <summary>Before the carry pose: the stretcher shifts so the carrier's place is reachable from where the player stands.</summary>
+    void ShiftStandOntoMap(Vector3 playerAt, Transform stand)
+    {
+        var map = NavigationSystem.For(World).Map;
+        if (map.IsEmpty) return;
+        var want = stand.position;
+        want.Y = playerAt.Y;
+        var reach = map.MoveAlong(playerAt, want);
+        ShiftFlat(reach - want);
+    }
+
+    /// <summary>After a steering step: the carrier's place goes only where a walk from its last place could go.</summary>
+    void KeepStandOnMap(Vector3 before, Transform stand)
+    {
+        var map = NavigationSystem.For(World).Map;
+        if (map.IsEmpty) return;
+        var want = stand.position;
+        var reach = map.MoveAlong(before, want);
+        var shift = reach - want;
+        shift.Y = 0f;
+        if (!map.IsWalkable(before) && shift.LengthSquared() > MaxCarrierCorrection * MaxCarrierCorrection) return;
+        ShiftFlat(shift);
+    }
+
+    void ShiftFlat(Vector3 shift)
+    {
+        shift.Y = 0f;
+        if (shift.LengthSquared() > 1e-10f) transform.position += shift;
     }
 
     /// <summary>Releases the carrying player: the body volume goes off, so a bed loses its contact without an exit.</summary>
@@ -201,7 +315,7 @@ public class StratureTrigger : Component
 
     // ------------------------------------------------------------------ a bearer carrying
 
-    StratureAI bearer;
+    public StratureAI curStratureAI;
 
     /// <summary>Taken for a bearer on its way: the player can no longer pick it up.</summary>
     public void ReserveForBearer()
@@ -221,18 +335,38 @@ public class StratureTrigger : Component
             to = manager.OrNull()?.ChoosePointFor(this);
             if (to == null) { _stratureAI.GoToWaitingArea(); manager.OrNull()?.WaitAgain(this); return; }
         }
-        bearer = _stratureAI;
+        curStratureAI = _stratureAI;
+        bearerTo = to;
+        bearerToBed = bed != null;
         straturePickStatus = StraturePickStatus.pickedByAI;
         ReserveForBearer();
-        moveSpeed = _stratureAI.moveSpeed;
-        transform.SetParent(_stratureAI.transform, true);
+        if (bearerToBed) StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
+        SetAgent(_stratureAI, false);
+        var stand = AIPositionRotation != null ? AIPositionRotation : transform;
+        Tweens.Move(_stratureAI.transform, stand.position, PickSeconds);
+        Tweens.Rotate(_stratureAI.transform, stand.eulerAngles, PickSeconds).OnComplete(bearerInPlace);
+    }
+
+    TreatmentPoint bearerTo;
+    bool bearerToBed;
+
+    /// <summary>
+    /// The bearer stands at the handle: the stretcher goes along with it. Its body stays off: the
+    /// bearer's walk ends the carry, and a bed it passes must not take the patient off its back.
+    /// </summary>
+    void BearerInPlace()
+    {
+        var who = curStratureAI;
+        if (who == null || straturePickStatus != StraturePickStatus.pickedByAI) return;
+        who.SetCarryPose(true);
+        transform.SetParent(who.transform, true);
+        moveSpeed = who.moveSpeed;
+        SetAgent(who, true);
         IncreaseState();
-        if (bed == null) _stratureAI.TakeStratureToTreatmentPoint(to);
-        else
-        {
-            StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
-            _stratureAI.TakeStratureToBed(bed);
-        }
+        var to = bearerTo;
+        bearerTo = null;
+        if (bearerToBed) who.TakeStratureToBed(to);
+        else who.TakeStratureToTreatmentPoint(to);
     }
 
     /// <summary>The bearer reached its point or bed; one no longer free ends the carry with the stretcher left pickable.</summary>
@@ -253,28 +387,32 @@ public class StratureTrigger : Component
     /// <summary>Back to where the bearer took it over, pickable again by the player or the next bearer.</summary>
     public void AIAbandon(TreatmentPoint reserved = null)
     {
-        if (reserved != null) reserved.isReserved = false;
+        // Still stepping into the carry pose, the bearer has not been given its destination yet.
+        var held = reserved.OrNull() ?? bearerTo;
+        if (held != null) held.isReserved = false;
         if (straturePickStatus == StraturePickStatus.pickedByAI) DropAI();
         if (stratereState == StratereState.TakeStaratureToER) { stratereStateIndex = (int)StratereState.PickStatureOutside; UpdateState(); }
-        else if (stratereState == StratereState.TakeStratureToTheBed)
-        {
-            stratereStateIndex = (int)StratereState.PickStaratureAgain;
-            UpdateState();
-            StratureAIManager.Instance.OrNull()?.AddStratureForWard(this);
-        }
+        else if (stratereState == StratereState.TakeStratureToTheBed) { stratereStateIndex = (int)StratereState.PickStaratureAgain; UpdateState(); }
         pickable = true;
         SetHandle(true);
+        if (stratereState == StratereState.PickStaratureAgain) StratureAIManager.Instance.OrNull()?.AddStratureForWard(this);
         if (stratereState == StratereState.PickStatureOutside) StratureAIManager.Instance.OrNull()?.NewStratureSpawn(this, (int)stratureArea);
     }
 
     /// <summary>Releases the carrying bearer, which walks back to its post.</summary>
     public void DropAI()
     {
-        if (transform.parent != null && bearer != null && transform.parent == bearer.transform) transform.SetParent(null, true);
-        var who = bearer;
-        bearer = null;
+        if (transform.parent != null && curStratureAI != null && transform.parent == curStratureAI.transform) transform.SetParent(null, true);
+        var who = curStratureAI;
+        curStratureAI = null;
+        bearerTo = null;
+        if (agent != null) agent.enabled = false;
+        if (_collider != null) _collider.enabled = false;
         if (straturePickStatus == StraturePickStatus.pickedByAI) straturePickStatus = StraturePickStatus.None;
-        who.OrNull()?.GoToWaitingArea();
+        if (who == null) return;
+        Tweens.Kill(who.transform);
+        SetAgent(who, true);
+        who.GoToWaitingArea();
     }
 
     // ------------------------------------------------------------------ emergency points
@@ -299,6 +437,7 @@ public class StratureTrigger : Component
         if (point == null || point != firstTreatmentPoint) return;
         point.isReserved = false;
         firstTreatmentPoint = null;
+        StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
     }
 
     void Park(TreatmentPoint point)
@@ -317,5 +456,22 @@ public class StratureTrigger : Component
         EmergencySpawner.Instance.OrNull()?.Removestrature(this);
     }
 
-    public void Destroy() => World.Destroy(gameObject);
+    /// <summary>Shrinks away after a moment and is then removed; nothing can take it meanwhile.</summary>
+    public void Destroy()
+    {
+        if (removing) return;
+        removing = true;
+        pickable = false;
+        SetHandle(false);
+        if (_collider != null) _collider.enabled = false;
+        // Its point is normally let go as it leaves; none stays held for a stretcher that is gone.
+        if (firstTreatmentPoint != null) { firstTreatmentPoint.isReserved = false; firstTreatmentPoint = null; }
+        EmergencySpawner.Instance.OrNull()?.Removestrature(this);
+        StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
+        Tweens.Scale(transform, 0f, ShrinkSeconds).SetDelay(ShrinkDelay).SetEase(Ease.InBack).OnComplete(removeLater);
+    }
+
+    void RemoveLater() => World.Scheduler.Once(this, RemoveAfterShrink, removeNow);
+
+    void RemoveNow() => World.Destroy(gameObject);
 }

@@ -26,6 +26,15 @@ public class TreatmentAreaEmergencyManager : Component
         return new EmptySpot(null, 0);
     }
 
+    /// <summary>How many points, in every room, could take a stretcher now.</summary>
+    public int FreePointCount()
+    {
+        int free = 0;
+        foreach (var p in allTreatmentPoints)
+            if (IsFree(p)) free++;
+        return free;
+    }
+
     public TreatmentPoint GetEmptySpot()
     {
         Collect(allTreatmentPoints);

@@ -430,18 +430,6 @@ public class GameFlowController : Component
         if (targetGiveMedicineSpot && targetGiveMedicineSpot.isOccupied) UpdateStateOnStart();
     }
 
-    /// <summary>
-    /// Whether the tutorial stretcher has been laid on its bed. The pointer's own record says so
-    /// even when the pointer was never shown in this run (it loads its record only once shown).
-    /// </summary>
-    public bool StretcherTutorialDone()
-    {
-        if (dropPatientTutorial && dropPatientTutorial.GetStatus() == UnlockStatus.Unlocked) return true;
-        string id = dropPatientTutorial ? dropPatientTutorial.id : "dropPatientTutorial";
-        if (string.IsNullOrEmpty(id) || !DatabaseManager.HasKey(id)) return false;
-        return DatabaseManager.GetJson<UnlockableData>(id)?.unlockStatus == UnlockStatus.Unlocked;
-    }
-
     // ------------------------------------------------------------------ references
 
     T Ref<T>(string name) where T : class

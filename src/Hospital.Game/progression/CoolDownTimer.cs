@@ -4,7 +4,10 @@ using Hospital.Platform.Timing;
 
 namespace Vantor;
 
-/// <summary>The pause after an interstitial during which the level-up panel shows none.</summary>
+/// <summary>
+/// The pause after an interstitial (the timed one's or a level-up panel's) during which the
+/// player level-up panel shows none.
+/// </summary>
 public class CoolDownTimer : Component
 {
     public static CoolDownTimer Instance;
@@ -28,8 +31,7 @@ public class CoolDownTimer : Component
 
     protected override void Start()
     {
-        var data = ByteBrewconfig.Instance.OrNull()?._ServerGameData;
-        if (data == null) return;
+        var data = ByteBrewconfig.GameDataOrShipped;
         MaxCoolTime = Math.Max(0, data.coolTime);
         isCoolEnable = data.coolEnable;
     }

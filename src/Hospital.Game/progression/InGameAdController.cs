@@ -34,7 +34,8 @@ public class InGameAdController : Component
     static readonly WaitForSeconds OneSecond = new(1f);
     static readonly string[] AdInTexts = new string[10];
     Sequence countdown, visible;
-    Action onInterstitialClosed;
+    Action onInterstitialClosed, addMoney;
+    bool armed;
 
     static InGameAdController() => StaticReset.Register(() => Instance = null);
 
@@ -71,7 +72,8 @@ public class InGameAdController : Component
     protected override void Awake()
     {
         Instance = this;
-        onInterstitialClosed = ResetTimer;
+        onInterstitialClosed = OnInterstitialClosed;
+        addMoney = AddMoney;
     }
 
     protected override void OnDestroy()
@@ -88,7 +90,8 @@ public class InGameAdController : Component
         bonusAmmount = data.TimerAdCash;
         canshowAd = data.isTimerAdEnable;
         beforeShowTime = Math.Max(0, data.TimerCount);
-        if (canshowAd) StartCountdown();
+        armed = true;
+        if (canshowAd && !isPaused) StartCountdown();
     }
 
     void Arm()
@@ -198,19 +201,41 @@ public class InGameAdController : Component
         isPaused = true;
     }
 
-    /// <summary>Restarts the countdown from where it stopped; only a paused, enabled countdown restarts.</summary>
+    /// <summary>
+    /// Restarts the countdown from where it stopped; only a paused, enabled countdown restarts.
+    /// Before the first arming there is nothing to resume: the countdown would start from 0 and
+    /// show the ad at once.
+    /// </summary>
     public void ResumeTimer()
     {
         if (!isPaused) return;
         isPaused = false;
-        if (canshowAd) StartCountdown();
+        if (canshowAd && armed) StartCountdown();
     }
 
-    /// <summary>The timed reward: the configured cash into the balance.</summary>
+    // Sitting through the timed interstitial earns the timed reward: the cash flies to the
+    // counter and lands in the balance when the flight ends.
+    void OnInterstitialClosed()
+    {
+        ResetTimer();
+        PayTimedReward();
+    }
+
+    void PayTimedReward()
+    {
+        if (bonusAmmount <= 0) return;
+        if (!_cashParticles) { AddMoney(); return; }
+        _cashParticles.onParticlesFinished.RemoveAllListeners();
+        _cashParticles.onParticlesFinished.AddListener(addMoney);
+        _cashParticles.Play();
+    }
+
+    /// <summary>The timed reward: the configured cash into the balance, once per flight of the cash particles.</summary>
     public void AddMoney()
     {
-        if (_currencyController) _currencyController.AddMoney(bonusAmmount);
-        _cashParticles.OrNull()?.Play();
+        _cashParticles.OrNull()?.onParticlesFinished.RemoveAllListeners();
+        var currency = _currencyController.OrNull() ?? GameManager.Instance.OrNull()?.currencyController;
+        currency.OrNull()?.AddMoney(bonusAmmount);
         RewardedPrompt.Show("You got " + bonusAmmount + " Cash");
         ByteBrewManager.Instance.OrNull()?.AddSource(Sources.timer_ad, bonusAmmount);
     }

@@ -5,7 +5,10 @@ using Hospital.Platform.UI;
 
 namespace Vantor;
 
-/// <summary>The cash bag beside the next purchase spot; standing at it offers its cash for a rewarded ad.</summary>
+/// <summary>
+/// The cash bag beside the next purchase spot; standing at it shows its tappable button, which
+/// offers the bag's cash for a rewarded ad.
+/// </summary>
 public class MoneyBag : Component
 {
     public const string Location = "money_bag_3D";
@@ -13,9 +16,9 @@ public class MoneyBag : Component
     public int BonusAmmount;
     public TextMesh _CoinsText;
     public UIParticleEffect cashParticles;
-    public Button FreeBtn;
+    public FreeBtn FreeBtn;
 
-    protected override void Start() => FreeBtn.OrNull()?.onClick.AddListener(GetFreeCash);
+    protected override void Start() => FreeBtn.OrNull()?._onClick.AddListener(GetFreeCash);
 
     protected override void OnTriggerEnter(Collider other)
     {

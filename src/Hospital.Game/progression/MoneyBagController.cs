@@ -88,7 +88,7 @@ public class MoneyBagController : Component
     public void OnScreenGetFreeCash() => GetFreeCash(ScreenLocation, OnScreenBagButton);
 
     /// <summary>Offers the bag for a rewarded ad; the countdown of the timed interstitial waits until the ad ends.</summary>
-    public void GetFreeCash(string location, Button used)
+    public void GetFreeCash(string location, Component used)
     {
         var ads = AdsManagerWrapper.Instance.OrNull();
         if (ads == null || !ads.IsRewardedVideoAvailable())

@@ -70,6 +70,8 @@ public class StarLevelUI : Component
         {
             ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "star_level_up");
             ads.ShowInterstitial(null);
+            // This one asks no cooldown, but the next level-up's interstitial counts from it.
+            CoolDownTimer.Instance.OrNull()?.StartCoolTime();
         }
     }
 
@@ -167,6 +169,8 @@ public class StarLevelUI : Component
         collectX2Coins.OrNull()?.gameObject.SetActive(true);
         collect.OrNull()?.gameObject.SetActive(true);
         PoppingObjects.Shrink(poppingObjects, 0.1f);
+        var gm = GameManager.Instance;
+        if (gm && RateUs.IsDue(gm.currentStartLevel)) RateUs.Instance.OrNull()?.ShowRatePanel();
         gameObject.SetActive(false);
     }
 }

@@ -19,6 +19,7 @@ public static class AmbulanceKit
     static readonly Vector3 Frame = new(0.8f, 0.1f, 2f);
     static readonly Vector3 Mattress = new(0.7f, 0.12f, 1.8f);
     static readonly Vector3 Bar = new(0.8f, 0.08f, 0.08f);
+    static readonly Vector3 NoBedSign = new(0.5f, 0.5f, 0.08f);
 
     public static GameObject Build(HospitalContext ctx, Transform room, AmbulanceBayStation s)
     {
@@ -79,6 +80,8 @@ public static class AmbulanceKit
         var stand = SceneKit.Object(w, "Carrier", new Vector3(0f, 0f, -1.5f), go.transform);
         var lie = SceneKit.Object(w, "PatientPosition", new Vector3(0f, 0.75f, 0f), go.transform);
         var siren = SceneKit.Box(w, "Siren", new Vector3(0.3f, 1.0f, 0.9f), new Vector3(0.15f, 0.15f, 0.15f), Palette.LampRed, go.transform);
+        var noBed = SceneKit.Box(w, "NoBedPrompt", new Vector3(0f, 1.9f, 0f), NoBedSign, Palette.LampRed, go.transform);
+        noBed.SetActive(false);
         var s = go.AddComponent<StratureTrigger>(st =>
         {
             st.stratureArea = area;
@@ -88,6 +91,7 @@ public static class AmbulanceKit
             st.AIPositionRotation = stand.transform;
             st.patientPosition = lie.transform;
             st.StratureSiren = siren;
+            st.NoBedPrompt = noBed;
         });
         handle.AddComponent<StratureHandleTrigger>(h => h.stratureTrigger = s);
         return go;

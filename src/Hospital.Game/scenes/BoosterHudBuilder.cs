@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Platform.Core;
+using Hospital.Platform.Maths;
 using Hospital.Platform.Rendering;
 using Hospital.Platform.UI;
 using Vantor;
@@ -27,7 +28,9 @@ public static class BoosterHudBuilder
         var bike = Bike(ctx);
         var boosterUi = canvas.AddComponent<BoosterUI>(u => u._BikeController = bike);
         Wire(w, canvas.transform, boosterUi, "Bike", "Bike ride", Palette.BikeSpot, 60f, -150f, out boosterUi._BoostBtn);
-        var magnetUi = canvas.AddComponent<MoneyCollectorUI>(u => u._MoneyCollecter = ctx.Player.GetComponentInChildren<MoneyCollecter>());
+        var collector = ctx.Player.GetComponentInChildren<MoneyCollecter>();
+        MagnetReach(w, collector);
+        var magnetUi = canvas.AddComponent<MoneyCollectorUI>(u => u._MoneyCollecter = collector);
         Wire(w, canvas.transform, magnetUi, "Magnet", "Cash magnet", Palette.MagnetSpot, -40f, -225f, out magnetUi._MagnetBtn);
 
         var managers = new GameObject(w, "PowerUps");
@@ -39,7 +42,21 @@ public static class BoosterHudBuilder
         CashPackButton(ctx, canvas.transform);
     }
 
-    /// <summary>The bag (hidden until a spot for sale calls it), its button at the bag and the on-screen one.</summary>
+    /// <summary>
+    /// A pale disc on the floor as wide as the magnet's pick-up reach, shown and hidden with the
+    /// magnet, so the player sees how far the cash comes from.
+    /// </summary>
+    static void MagnetReach(World w, MoneyCollecter collector)
+    {
+        if (!collector || !collector._magnet || !collector._capsule) return;
+        var magnet = collector._magnet.transform;
+        float diameter = 2f * collector._capsule.radius * MoneyCollecter.MagnetRadiusFactor;
+        var reach = SceneKit.Object(w, "MagnetReach", new Vector3(0f, 0.03f - magnet.localPosition.Y, 0f), magnet);
+        reach.transform.localRotation = MathUtil.Euler(-90f, 0f, 0f);
+        reach.AddComponent<SpriteRenderer>(r => { r.sprite = "magnet_reach_disc"; r.size = new Vector2(diameter, diameter); r.color = Palette.Magnet.WithAlpha(0.12f); });
+    }
+
+    /// <summary>The bag (hidden until a spot for sale calls it), the button standing over it and the on-screen one.</summary>
     static void MoneyBag(HospitalContext ctx, GameObject managers, Transform canvas)
     {
         var w = ctx.World;
@@ -50,29 +67,53 @@ public static class BoosterHudBuilder
         SceneKit.Box(w, "Tie", new Vector3(0f, 0.85f, 0f), new Vector3(0.3f, 0.15f, 0.3f), Palette.CoinInk, bagObject.transform);
         var label = SceneKit.Label(w, "Amount", new Vector3(0f, 1.5f, 0f), bagObject.transform, "+100", 0.08f);
         label.color = Palette.Coin;
-        var atBag = Press(w, canvas, "BagButton", "Get cash", new Vector2(0, 140), new Vector2(300, 90), Palette.Progress, new Vector2(0.5f, 0f));
-        atBag.gameObject.SetActive(false);
+        var atBag = BagButton(w, bagObject.transform);
         var bag = bagObject.AddComponent<Vantor.MoneyBag>(b => { b._CoinsText = label; b.FreeBtn = atBag; b.cashParticles = ctx.GameManager._cashParticle; });
         bagObject.SetActive(false);
 
-        var onScreen = Press(w, canvas, "OnScreenBagButton", "", new Vector2(-135, -140), new Vector2(220, 80), Palette.Coin, Right);
-        var onScreenText = onScreen.GetComponentInChildren<Text>();
+        // The on-screen button has a canvas of its own, so the rating question can take it away.
+        var bagCanvas = SceneKit.Canvas(w, "BagCanvas", SortingOrder);
+        var onScreen = Press(w, bagCanvas.transform, "OnScreenBagButton", "", new Vector2(-135, -140), new Vector2(220, 80), Palette.Coin, Right);
+        var onScreenText = AdBadge(w, onScreen);
         onScreen.gameObject.SetActive(false);
         managers.AddComponent<MoneyBagController>(c =>
         {
             c._bag = bag;
             c.OnScreenBagButton = onScreen;
             c._OnScreenCoinsText = onScreenText;
+            c.BagCanvas = bagCanvas;
             c.cashParticles = ctx.GameManager._cashParticle;
             c.FixPosition = SceneKit.Object(w, "BagFixPosition", new Vector3(3f, 0f, 2f)).transform;
         });
+    }
+
+    public const float BagButtonScale = 0.007f;
+    static readonly Vector2 BagButtonSize = new(380, 150);
+
+    /// <summary>
+    /// A board over the bag facing the camera, shown while the player stands at the bag; a tap
+    /// on its volume (which meets no other volume) offers the cash.
+    /// </summary>
+    static FreeBtn BagButton(World w, Transform bag)
+    {
+        var board = SceneKit.WorldCanvas(w, "BagButton", bag, new Vector3(0f, 3.2f, 0f), BagButtonSize, sortingOrder: 6, worldScale: BagButtonScale);
+        board.layer = Layers.Taps;
+        var face = SceneKit.Image(w, "Face", board.transform, Centre, BagButtonSize, Vector2.Zero, Palette.Progress, 40f);
+        SceneKit.Text(w, "Label", face.transform, Centre, new Vector2(360, 80), new Vector2(0, 24), "GET CASH", 60f, Palette.Text).bold = true;
+        SceneKit.Text(w, "Hint", face.transform, Centre, new Vector2(360, 50), new Vector2(0, -40), "click: watch an AD", 36f, Palette.Text);
+        var extent = BagButtonSize * BagButtonScale;
+        // The board turns to face the camera; the box holds it at any such tilt.
+        board.AddComponent<Hospital.Platform.Physics.BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(extent.X, extent.Y, extent.Y); });
+        var button = board.AddComponent<FreeBtn>();
+        board.SetActive(false);
+        return button;
     }
 
     /// <summary>The smallest cash pack, for a rewarded ad, under the bag's button.</summary>
     static void CashPackButton(HospitalContext ctx, Transform canvas)
     {
         var button = Press(ctx.World, canvas, "CashPackButton", "", new Vector2(-135, -240), new Vector2(220, 80), Palette.Coin, Right);
-        var label = button.GetComponentInChildren<Text>();
+        var label = AdBadge(ctx.World, button);
         var pack = button.gameObject.AddComponent<CashPack>(p =>
         {
             p.PackType = CashPack.type.video;
@@ -83,16 +124,20 @@ public static class BoosterHudBuilder
         button.onClick.AddListener(pack.Buy);
     }
 
-    /// <summary>The timed interstitial and its "AD in" panel in the middle of the screen.</summary>
+    /// <summary>
+    /// The timed interstitial and its "AD in" panel in the middle of the screen; under the
+    /// countdown a line says what sitting through the ad pays.
+    /// </summary>
     static void TimedInterstitial(HospitalContext ctx, GameObject managers, Transform canvas)
     {
         var w = ctx.World;
-        var card = SceneKit.Image(w, "AdInPanel", canvas, Centre, new Vector2(420, 170), new Vector2(0, 120), Palette.PromptBack.WithAlpha(0.92f), 40f);
-        var fill = SceneKit.Image(w, "AdInFill", card.transform, new Vector2(0.5f, 0f), new Vector2(380, 18), new Vector2(0, 26), Palette.Coin, 9f);
+        var card = SceneKit.Image(w, "AdInPanel", canvas, Centre, new Vector2(480, 220), new Vector2(0, 210), Palette.PromptBack.WithAlpha(0.92f), 40f);
+        var text = SceneKit.Text(w, "AdInText", card.transform, Centre, new Vector2(440, 90), new Vector2(0, 48), "", 64f, Palette.Text);
+        text.bold = true;
+        SceneKit.Text(w, "AdInReward", card.transform, Centre, new Vector2(440, 50), new Vector2(0, -20), TimedRewardLine(), 36f, Palette.Coin);
+        var fill = SceneKit.Image(w, "AdInFill", card.transform, new Vector2(0.5f, 0f), new Vector2(420, 18), new Vector2(0, 30), Palette.Coin, 9f);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        var text = SceneKit.Text(w, "AdInText", card.transform, Centre, new Vector2(400, 100), new Vector2(0, 16), "", 64f, Palette.Text);
-        text.bold = true;
         card.gameObject.SetActive(false);
         managers.AddComponent<InGameAdController>(a =>
         {
@@ -102,6 +147,12 @@ public static class BoosterHudBuilder
             a._currencyController = ctx.GameManager.currencyController;
             a._cashParticles = ctx.GameManager._cashParticle;
         });
+    }
+
+    static string TimedRewardLine()
+    {
+        int cash = ByteBrewconfig.GameDataOrShipped.TimerAdCash;
+        return cash > 0 ? "+" + cash + " cash after the ad" : "an ad is coming";
     }
 
     static T[] Spots<T>(HospitalContext ctx, PowerUpKind kind) where T : class
@@ -143,14 +194,30 @@ public static class BoosterHudBuilder
         panel.gameObject.SetActive(false);
         ui._panel = panel.gameObject;
 
-        var bar = SceneKit.Image(w, name + "TimerBar", canvas, TopRight, new Vector2(240, 64), new Vector2(-205, barY), color.WithAlpha(0.9f), 32f);
-        ui._Timertext = SceneKit.Text(w, "Time", bar.transform, Centre, new Vector2(230, 64), Vector2.Zero, "", 38f, Palette.Text);
+        // The bar names its power-up: two countdowns may run at once.
+        var bar = SceneKit.Image(w, name + "TimerBar", canvas, TopRight, new Vector2(320, 64), new Vector2(-225, barY), color.WithAlpha(0.9f), 32f);
+        SceneKit.Text(w, "Name", bar.transform, Centre, new Vector2(130, 64), new Vector2(-85, 0), name, 32f, Palette.Text);
+        ui._Timertext = SceneKit.Text(w, "Time", bar.transform, Centre, new Vector2(180, 64), new Vector2(60, 0), "", 38f, Palette.Text);
         ui._Timertext.bold = true;
         bar.gameObject.SetActive(false);
         ui.TimerBar = bar.gameObject;
 
         hudButton = Press(w, canvas, name + "Button", title, new Vector2(-135, y), new Vector2(220, 80), color, Right);
         hudButton.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A round "AD" mark at the left of a cash button, so the amount reads as cash for an ad;
+    /// the button's label moves right of it. Returns the label.
+    /// </summary>
+    static Text AdBadge(World w, Button button)
+    {
+        var label = button.GetComponentInChildren<Text>();
+        var rect = label.GetComponent<RectTransform>();
+        rect.SetAnchored(Centre, new Vector2(140, 80), new Vector2(30, 0));
+        var badge = SceneKit.Image(w, "AdBadge", button.transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(40, 0), Palette.Aqua, 32f);
+        SceneKit.Text(w, "AdMark", badge.transform, Centre, new Vector2(64, 64), Vector2.Zero, "AD", 30f, Palette.Text).bold = true;
+        return label;
     }
 
     static Button Press(World w, Transform t, string name, string text, Vector2 at, Vector2 size, Color color, Vector2? anchor = null)

@@ -7,7 +7,9 @@ namespace Hospital.Game.Scenes;
 /// <summary>Developer aid: opens one of the heads-up panels by name, for looking at it without earning it.</summary>
 public static class DeveloperPanels
 {
-    public const string Names = "upgrades, levelup, star, cashstore, emergency";
+    public const string Names = "upgrades, levelup, star, cashstore, emergency, bike, magnet";
+
+    const string Developer = "developer";
 
     public static bool Show(World world, string name)
     {
@@ -20,6 +22,9 @@ public static class DeveloperPanels
             case "levelup": hud.GetComponentInChildren<BarLevelUI>(true).OrNull()?.gameObject.SetActive(true); break;
             case "star": hud.GetComponentInChildren<StarLevelUI>(true).OrNull()?.Show(); break;
             case "emergency": EmergencyCall.instance.OrNull()?.OpenEmergencyPanel(); break;
+            // As if a spot's standing time ran out: the free first use, or the offer panel after it.
+            case "bike": BoosterUI.instance.OrNull()?.ShowForFree(0, null, Developer); break;
+            case "magnet": MoneyCollectorUI.instance.OrNull()?.ShowForFree(0, null, Developer); break;
             default: Log.Error($"No panel named '{name}'; known: {Names}."); break;
         }
         return true;

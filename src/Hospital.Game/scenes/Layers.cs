@@ -21,13 +21,19 @@ public static class Layers
     public const int Player = 10;
     /// <summary>A patient's prescription panel volume: it opens for the player only.</summary>
     public const int PatientPanel = 11;
+    /// <summary>A staff member's body: it meets the zones (a laboratory changes its outfit), never the player or cash.</summary>
+    public const int Staff = 12;
+    /// <summary>Volumes that only pointer taps look for (a button standing in the world): they meet nothing.</summary>
+    public const int Taps = 13;
 
     public static void Configure(PhysicsWorld physics)
     {
         physics.SetLayerCollisionMask(Walls, 0);
+        physics.SetLayerCollisionMask(Taps, 0);
         physics.SetLayerCollisionMask(Cash, 1 << CashCollector);
         physics.SetLayerCollisionMask(CashCollector, 1 << Cash);
         physics.SetLayerCollisionMask(PatientPanel, 1 << Player);
         physics.SetLayerCollisionMask(Player, (1 << Default) | (1 << PatientPanel));
+        physics.SetLayerCollisionMask(Staff, 1 << Default);
     }
 }

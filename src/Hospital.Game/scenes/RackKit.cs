@@ -13,19 +13,19 @@ namespace Hospital.Game.Scenes;
 public static class RackKit
 {
     /// <summary>Where the player stands and where the slot models sit, relative to the rack's root.</summary>
-    sealed record Geometry(Vector3 Zone, Vector3 Marker, Vector3 SlotCentre, Vector3 SlotStep, Vector3 SlotSize);
+    sealed record Geometry(Vector3 Zone, Vector3 Marker, Vector3 SlotCentre, Vector3 SlotStep, Vector3 SlotSize, float WorkerFacing);
 
     // The shelf stands against the east wall; the player takes from in front of it.
     static readonly Geometry Shelf = new(
         Zone: new Vector3(2f, 2f, 2.4f), Marker: new Vector3(-1.4f, 0f, 0f),
-        SlotCentre: new Vector3(-0.1f, 1.32f, 0f), SlotStep: new Vector3(0f, 0f, 0.4f), SlotSize: new Vector3(0.22f, 0.3f, 0.22f));
+        SlotCentre: new Vector3(-0.1f, 1.32f, 0f), SlotStep: new Vector3(0f, 0f, 0.4f), SlotSize: new Vector3(0.22f, 0.3f, 0.22f), WorkerFacing: 90f);
     static readonly Vector3 ShelfSize = new(0.7f, 1.2f, 2.2f);
     static readonly Vector3 CounterAt = new(-0.2f, 2.1f, 0f);
 
     // The basket stands on the floor; the player takes from its north side.
     static readonly Geometry Basket = new(
         Zone: new Vector3(2f, 2f, 1.6f), Marker: new Vector3(0f, 0f, 1.0f),
-        SlotCentre: new Vector3(0f, 0.62f, 0f), SlotStep: new Vector3(0.28f, 0f, 0f), SlotSize: new Vector3(0.2f, 0.26f, 0.2f));
+        SlotCentre: new Vector3(0f, 0.62f, 0f), SlotStep: new Vector3(0.28f, 0f, 0f), SlotSize: new Vector3(0.2f, 0.26f, 0.2f), WorkerFacing: 180f);
     static readonly Vector3 BasketSize = new(1.0f, 0.5f, 0.7f);
 
     public static GameObject Build(HospitalContext ctx, Transform room, RackStation s)
@@ -35,17 +35,22 @@ public static class RackKit
         var go = SceneKit.Station(w, s.Id, s.At, room, look.Zone, out var marker, look.Marker);
         var stand = s.Look == RackLook.Basket ? BuildBasket(w, go.transform) : BuildShelf(w, go.transform);
         var slots = BuildSlots(w, stand, look, s);
+        // Workers stand where the player does, upright and facing the stand (the floor marker lies flat).
+        var workerSpot = SceneKit.Object(w, "WorkerSpot", look.Marker, go.transform).transform;
+        workerSpot.localRotation = Hospital.Platform.Maths.MathUtil.Euler(0f, look.WorkerFacing, 0f);
         var rack = go.AddComponent<MedicineStorageRack>(r =>
         {
             r.medicineObjectSO = s.Kind;
             r.maxStorage = s.Slots;
+            // Full from the scene on, not only from the first frame: a rack not bought yet stays
+            // hidden and unstarted, and a filler must not read it as wanting stock.
+            r.currentCapcity = s.Slots;
             r.allMedicines = slots;
             r.storageContainer = stand;
             r.rack = marker;
             r.autoInstantiate = s.SelfRefill;
-            // Workers stand where the player does.
-            r.aiMovePosition = marker.transform;
-            r.aiDropPosition = marker.transform;
+            r.aiMovePosition = workerSpot;
+            r.aiDropPosition = workerSpot;
         });
         if (s.Look == RackLook.Shelf)
         {

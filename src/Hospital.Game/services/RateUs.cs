@@ -6,7 +6,8 @@ namespace Vantor;
 
 /// <summary>
 /// Asks once per installation for a star rating, from a given star level on. The question is
-/// put when the star level rises; a rating of any size ends it for good.
+/// put when the star level-up panel closes; a rating of any size ends it for good. While it is
+/// asked the money bag's canvas stays away.
 /// </summary>
 public class RateUs : Component
 {
@@ -19,7 +20,6 @@ public class RateUs : Component
     public string starOn = "star_on", starOff = "star_off";
     public Hospital.Platform.Rendering.Color starOnColor = Hospital.Platform.Rendering.Color.White, starOffColor = Hospital.Platform.Rendering.Color.Black;
     public RateUsPanelHandler _RatePanelHandler;
-    GameManager subscribedTo;
 
     static RateUs() => StaticReset.Register(() => Instance = null);
 
@@ -28,31 +28,29 @@ public class RateUs : Component
     protected override void Start()
     {
         if (!Prefs.HasKey(RatedKey)) Prefs.SetInt(RatedKey, 0);
-        subscribedTo = GameManager.Instance;
-        if (subscribedTo) subscribedTo.OnPlayeStarLevelIncreased.AddListener(OnStarLevelRaised);
     }
 
     protected override void OnDestroy()
     {
-        if (subscribedTo) subscribedTo.OnPlayeStarLevelIncreased.RemoveListener(OnStarLevelRaised);
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     public static int RateUsLevel => ByteBrewconfig.Instance.OrNull()?._ServerGameData?.RateUsLevel ?? 0;
     public static int RateUsAcceptanceValue => ByteBrewconfig.Instance.OrNull()?._ServerGameData?.RateUsAcceptanceValue ?? 0;
 
-    /// <summary>Stands where the star level-up panel's close will call it: the level has just risen.</summary>
-    void OnStarLevelRaised()
-    {
-        var gm = GameManager.Instance;
-        if (gm && gm.currentStartLevel >= RateUsLevel && Prefs.GetInt(RatedKey, 0) == 0) ShowRatePanel();
-    }
+    /// <summary>True when a star panel closing at (0-based) <paramref name="starLevel"/> should put the question.</summary>
+    public static bool IsDue(int starLevel) => starLevel >= RateUsLevel && Prefs.GetInt(RatedKey, 0) == 0;
 
-    public void ShowRatePanel() => RatePanel.OrNull()?.SetActive(true);
+    public void ShowRatePanel()
+    {
+        RatePanel.OrNull()?.SetActive(true);
+        MoneyBagController.Instance.OrNull()?.BagCanvasShow(false);
+    }
 
     public void HideRatePanel()
     {
         RatePanel.OrNull()?.SetActive(false);
+        MoneyBagController.Instance.OrNull()?.BagCanvasShow(true);
         for (int i = 0; i < Stars.Length; i++) Light(i, false);
     }
 

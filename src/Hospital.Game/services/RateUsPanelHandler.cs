@@ -64,10 +64,12 @@ public class RateUsPanelHandler : Component
         Finish();
     }
 
+    // The money bag's canvas went away with the question; without this it would never come back.
     void Finish()
     {
         Time.timeScale = 1f;
         rateUsPanelEvent?.Invoke();
+        MoneyBagController.Instance.OrNull()?.BagCanvasShow(true);
         gameObject.SetActive(false);
     }
 }

@@ -69,6 +69,32 @@ public class Camera : Component
     }
 
     /// <summary>
+    /// The ray through screen pixel (x, y) (top-left origin, y down), from the near plane away
+    /// from the camera; the inverse of <see cref="WorldToScreenPoint"/>. False when the view
+    /// cannot be inverted.
+    /// </summary>
+    public bool ScreenPointToRay(float x, float y, out Vector3 origin, out Vector3 direction)
+    {
+        float w = UI.Screen.width, h = UI.Screen.height;
+        origin = direction = default;
+        if (!Matrix4x4.Invert(ViewMatrix * ProjectionMatrix(w / h), out var inverse)) return false;
+        float nx = x / w * 2f - 1f, ny = 1f - y / h * 2f;
+        var near = Unproject(new Vector4(nx, ny, 0f, 1f), inverse);
+        var far = Unproject(new Vector4(nx, ny, 1f, 1f), inverse);
+        var along = far - near;
+        if (!(along.LengthSquared() > 1e-12f)) return false;
+        origin = near;
+        direction = Vector3.Normalize(along);
+        return true;
+    }
+
+    static Vector3 Unproject(Vector4 clip, in Matrix4x4 inverse)
+    {
+        var p = Vector4.Transform(clip, inverse);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+
+    /// <summary>
     /// Projects a world point to screen pixels (top-left origin, y down); z is the distance
     /// in front of the camera, negative when behind it.
     /// </summary>

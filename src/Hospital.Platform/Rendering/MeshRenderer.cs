@@ -14,6 +14,6 @@ public class MeshRenderer : Renderer
     public string model = "";
 
     /// <summary>A person of either kind, drawn standing on its transform.</summary>
-    public bool IsCharacter => kind is ModelKind.Character or ModelKind.Patient;
+    public bool IsCharacter => kind is ModelKind.Character or ModelKind.Patient or ModelKind.Cleaner;
     public Vector3 size = Vector3.One;
 }

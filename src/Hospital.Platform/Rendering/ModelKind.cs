@@ -14,6 +14,8 @@ public enum ModelKind
     Patient,
     Cash,
     Bed,
+    /// <summary>A cleaner: a staff member whose animator layer 1 is the cleaning pose rather than carrying.</summary>
+    Cleaner,
     /// <summary>A taped cardboard box standing on its transform; an animator bool "animate" on its object opens the lid.</summary>
     Box,
 }

@@ -90,4 +90,66 @@ public class AmbulanceTests
         f.Clinic.MovePlayerTo(f.Bed.transform.position);
         Assert.True(f.Clinic.StepUntil(() => f.Clinic.Cured == 1, 3f));
     }
+
+    /// <summary>The first stretcher carried in and injected: it waits for the ward.</summary>
+    static StratureTrigger SemiCured(EmergencyFixture f)
+    {
+        f.AddSpawner();
+        f.Clinic.Step();
+        Assert.True(f.Clinic.StepUntil(() => f.Spawner.allStratuesInList.Count == 1, 6f));
+        var s = f.Outside(0);
+        var point = f.EmergencyPoints[0];
+        Pick(f, s);
+        SteerTo(f, s, point.transform.position);
+        f.Clinic.Give(MedicineKinds.Injection);
+        f.Clinic.MovePlayerTo(point.transform.position);
+        Assert.True(f.Clinic.StepUntil(() => s.stratereState == StratereState.PickStaratureAgain, 5f));
+        return s;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheNoBedSignShowsOnlyOnceStretchersGoToAnyBedAndWhileNoBedIsFree(bool firstDropDone)
+    {
+        using var f = new EmergencyFixture(PointAt);
+        var s = SemiCured(f);
+        f.Clinic.MovePlayerTo(ClinicFixture.Away);
+        if (firstDropDone)
+        {
+            // As the first drop leaves it: every free bed takes stretchers, the first one no longer held.
+            Prefs.SetInt(TreatmentPoint.EmergencyDropKey, 1);
+            f.Bed.isReservedForEmergency = false;
+        }
+        f.Clinic.Step(2);
+        Assert.False(s.NoBedPrompt.activeSelf);
+        Assert.True(s.trigger.gameObject.activeSelf);
+
+        f.Bed.isReserved = true;
+        f.Clinic.Step(2);
+        Assert.Equal(firstDropDone, s.NoBedPrompt.activeSelf);
+        Assert.Equal(!firstDropDone, s.trigger.gameObject.activeSelf);
+
+        f.Bed.isReserved = false;
+        f.Clinic.Step(2);
+        Assert.False(s.NoBedPrompt.activeSelf);
+        Assert.True(s.trigger.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BeforeTheFirstDropASemiCuredStretcherIsTakenOnlyWhileTheBedHeldForItIsFree()
+    {
+        using var f = new EmergencyFixture(PointAt);
+        var s = SemiCured(f);
+
+        // Nothing else could take it: picked up now, the player could never put it down.
+        f.Bed.isReserved = true;
+        f.Clinic.MovePlayerTo(s.trigger.transform.position);
+        f.Clinic.StepSeconds(1.5f);
+        Assert.Equal(StraturePickStatus.None, s.straturePickStatus);
+        Assert.False(f.Clinic.Player.haveStrature);
+
+        f.Bed.isReserved = false;
+        Assert.True(f.Clinic.StepUntil(() => s.straturePickStatus == StraturePickStatus.pickedByPlayer, 0.5f));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Game.Scenes;
 using Hospital.Game.Tests.Scenes;
@@ -9,18 +10,13 @@ namespace Hospital.Game.Tests.Emergency;
 /// <summary>Hired stretcher bearers in the real hospital, the player only giving the first stage.</summary>
 public class BearerRoadTests
 {
-    static T Hidden<T>(GameFixture g, string name) where T : Component
-        => g.World.FindObjectsOfType<T>(includeInactive: true).Single(c => c.name == name);
+    static T Hidden<T>(GameFixture g, string name) where T : Component => EmergencyFixture.Hidden<T>(g, name);
 
     static (GameFixture g, EmergencySpawner spawner, TreatmentPoint point) OpenWithBearers(string bearers)
     {
-        // Past the first arrival of an installation, which is the player's tutorial stretcher.
-        var g = GameFixture.AtStep(GameFixture.OpenClinic, f => f.Store.SetInt(EmergencySpawner.FirstSpawnKey, 0));
-        g.Step(2);
-        DeveloperEmergencyOpen.Open(g.World);
-        Assert.Equal(bearers.Split(',').Length, DeveloperHire.Hire(g.World, bearers));
-        g.Step(2);
-        return (g, Hidden<EmergencySpawner>(g, "AmbulanceBay"), Hidden<TreatmentPoint>(g, "EmergencyPoint1_1"));
+        // Bearers are hired long after the tutorial's first ambulance, which is the player's to carry.
+        var g = EmergencyFixture.OpenHospital(firstAmbulanceCame: true, bearers: bearers);
+        return (g, EmergencyFixture.Bay(g), Hidden<TreatmentPoint>(g, "EmergencyPoint1_1"));
     }
 
     [Fact]
@@ -87,5 +83,75 @@ public class BearerRoadTests
         Assert.Same(patient, s.currentPatient);
         Assert.Null(s.transform.parent);
         Assert.False(point.isReserved);
+    }
+
+    [Fact]
+    public void ABearerLeavesTheLastFreePointToTheStretcherThePlayerIsCarryingIn()
+    {
+        using var g = EmergencyFixture.OpenHospital(firstAmbulanceCame: true);
+        var spawner = EmergencyFixture.Bay(g);
+        var point = Hidden<TreatmentPoint>(g, "EmergencyPoint1_1");
+        foreach (var p in spawner._TreatmentAreaEmergencyManager.allTreatmentPoints)
+            if (p != point) p.isOccupied = true;
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 1, 8f));
+        var mine = spawner.allStratuesInList[0];
+        var road = new Road(g);
+        EmergencyRoadTests.PickUp(g, road, mine);
+        Assert.Equal(1, Hospital.Game.Scenes.DeveloperHire.Hire(g.World, "ErBearer1"));
+        var bearer = Hidden<StratureAI>(g, "ErBearer1");
+
+        // A second stretcher comes; the only free point is the player's, so no bearer goes for it.
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 2, 8f));
+        var other = spawner.allStratuesInList[1];
+        bool sent = false;
+        for (int i = 0; i < 8f / GameFixture.Dt; i++)
+        {
+            g.Step();
+            sent |= bearer.CurrentStrature == other;
+            Assert.False(point.isReserved, "the bearer took the point the player's stretcher needs");
+        }
+        Assert.False(sent, "a bearer walked out for a stretcher no point could take");
+        var door = new Vector3(-16f, 0f, -1f);
+        Assert.False(EmergencyRoadTests.Steer(g, mine, door, door + new Vector3(0f, 0f, 2.5f), point.transform.position));
+        Assert.Equal(StratereState.WaitingForMedicine, mine.stratereState);
+        Assert.Equal(StratereState.PickStatureOutside, other.stratereState);
+        Assert.Equal(StraturePickStatus.None, other.straturePickStatus);
+
+        // A point frees: the bearer now carries the waiting stretcher there.
+        var next = spawner._TreatmentAreaEmergencyManager.TreatmentPoints[(int)other.stratureArea].allTreatmentPoints.First(p => p != point);
+        next.isOccupied = false;
+        Assert.True(Road.StepUntil(g, () => other.stratereState == StratereState.WaitingForMedicine, 30f));
+        Assert.Same(next, other.firstTreatmentPoint);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABearerTakenOutOfPlayMidCarryLetsTheStretcherGoAndItIsCarriedOnceABearerIsBack(bool stillSteppingIntoThePose)
+    {
+        var (g, spawner, point) = OpenWithBearers("ErBearer1");
+        using var _ = g;
+        var bearer = Hidden<StratureAI>(g, "ErBearer1");
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 1, 8f));
+        var s = spawner.allStratuesInList[0];
+        if (stillSteppingIntoThePose) Assert.True(Road.StepUntil(g, () => s.straturePickStatus == StraturePickStatus.pickedByAI, 10f));
+        else
+        {
+            Assert.True(Road.StepUntil(g, () => s.stratereState == StratereState.TakeStaratureToER, 10f));
+            g.StepSeconds(0.5f);
+        }
+
+        bearer.gameObject.SetActive(false);
+        g.Step();
+        Assert.Null(s.transform.parent);
+        Assert.True(s.gameObject.activeInHierarchy);
+        Assert.Equal(StraturePickStatus.None, s.straturePickStatus);
+        Assert.Equal(StratereState.PickStatureOutside, s.stratereState);
+        Assert.True(s.pickable && s.trigger.gameObject.activeSelf);
+        foreach (var p in spawner._TreatmentAreaEmergencyManager.allTreatmentPoints) Assert.False(p.isReserved, p.name);
+
+        bearer.gameObject.SetActive(true);
+        Assert.True(Road.StepUntil(g, () => s.stratereState == StratereState.WaitingForMedicine, 30f));
+        Assert.True(point.isOccupied);
     }
 }

@@ -13,14 +13,14 @@ public class EmergencyCallTests
 {
     sealed class CallFixture : IDisposable
     {
-        public readonly GameFixture G = new(HospitalScene.BuildIndex);
+        public readonly GameFixture G = EmergencyFixture.NewHospital();
         public EmergencyCall Call { get; }
         public CurrencyController Cash { get; }
         readonly UnitPatient patient;
 
         public CallFixture()
         {
-            G.Step(3);
+            G.Step();
             Call = EmergencyCall.instance;
             Cash = G.Find<CurrencyController>();
             patient = new GameObject(G.World, "CuredPatient").AddComponent<UnitPatient>();

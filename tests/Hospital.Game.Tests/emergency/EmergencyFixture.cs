@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hospital.Game.Content;
+using Hospital.Game.Scenes;
 using Hospital.Game.Tests.Patients;
 using Hospital.Platform.Core;
 using Hospital.Platform.Physics;
@@ -96,6 +97,8 @@ public sealed class EmergencyFixture : IDisposable
         var stand = go.CreateChild("Carrier", new Vector3(0f, 0f, -1.4f));
         var lie = go.CreateChild("Patient", new Vector3(0f, 0.8f, 0f));
         var siren = go.CreateChild("Siren");
+        var noBed = go.CreateChild("NoBedPrompt");
+        noBed.SetActive(false);
         var s = go.AddComponent<StratureTrigger>(t =>
         {
             t.stratureArea = area;
@@ -104,12 +107,57 @@ public sealed class EmergencyFixture : IDisposable
             t.playerPositionRotation = stand.transform;
             t.patientPosition = lie.transform;
             t.StratureSiren = siren;
+            t.NoBedPrompt = noBed;
         });
         handle.AddComponent<StratureHandleTrigger>(h => h.stratureTrigger = s);
         return go;
     });
 
     public StratureTrigger Outside(int i) => Spawner.allStratuesInList[i];
+
+    // ------------------------------------------------------------------ the real hospital
+
+    /// <summary>
+    /// The real hospital with its emergency department shown, as the developer aid shows it: the
+    /// emergency points, the first ward bed and the ambulance bay. With
+    /// <paramref name="firstAmbulanceCame"/> the installation's first (tutorial) ambulance has come
+    /// already, so the regular arrivals run; <paramref name="bearers"/> hires staff by id.
+    /// </summary>
+    public static GameFixture OpenHospital(bool firstAmbulanceCame = false, string bearers = null)
+    {
+        var g = NewHospital();
+        ShowEmergency(g, firstAmbulanceCame, bearers);
+        return g;
+    }
+
+    /// <summary>A new game in the hospital with the clinic open, past its first frames, nothing of the emergency department shown.</summary>
+    public static GameFixture NewHospital()
+    {
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        g.Step(2);
+        return g;
+    }
+
+    /// <summary>Quits and starts the game again on what was saved, then shows the department again.</summary>
+    public static void RestartHospital(GameFixture g, string bearers = null)
+    {
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        ShowEmergency(g, firstAmbulanceCame: false, bearers);
+    }
+
+    static void ShowEmergency(GameFixture g, bool firstAmbulanceCame, string bearers)
+    {
+        if (firstAmbulanceCame) Hospital.Platform.Storage.Prefs.SetInt(EmergencySpawner.FirstSpawnKey, 0);
+        Assert.True(DeveloperEmergencyOpen.Open(g.World) > 0);
+        if (bearers != null) Assert.Equal(bearers.Split(',').Length, DeveloperHire.Hire(g.World, bearers));
+        g.Step(2);
+    }
+
+    public static T Hidden<T>(GameFixture g, string name) where T : Component
+        => g.World.FindObjectsOfType<T>(includeInactive: true).Single(c => c.name == name);
+
+    public static EmergencySpawner Bay(GameFixture g) => Hidden<EmergencySpawner>(g, "AmbulanceBay");
 
     public void Dispose() => Clinic.Dispose();
 }

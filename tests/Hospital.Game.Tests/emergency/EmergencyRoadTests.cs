@@ -11,11 +11,10 @@ namespace Hospital.Game.Tests.Emergency;
 /// <summary>One emergency patient through the real hospital, the scripted player carrying the stretcher.</summary>
 public class EmergencyRoadTests
 {
-    static T Hidden<T>(GameFixture g, string name) where T : Component
-        => g.World.FindObjectsOfType<T>(includeInactive: true).Single(c => c.name == name);
+    static T Hidden<T>(GameFixture g, string name) where T : Component => EmergencyFixture.Hidden<T>(g, name);
 
     /// <summary>Steers the carried stretcher through each place in turn; false once it is no longer carried.</summary>
-    static bool Steer(GameFixture g, StratureTrigger s, params Vector3[] via)
+    internal static bool Steer(GameFixture g, StratureTrigger s, params Vector3[] via)
     {
         foreach (var to in via)
             for (int i = 0; i < 20f / GameFixture.Dt; i++)
@@ -33,7 +32,7 @@ public class EmergencyRoadTests
         return s.playeInTrigger;
     }
 
-    static void PickUp(GameFixture g, Road road, StratureTrigger s)
+    internal static void PickUp(GameFixture g, Road road, StratureTrigger s)
     {
         Assert.True(road.GoTo(s.trigger.transform.position, reach: 0.2f));
         Assert.True(Road.StepUntil(g, () => s.straturePickStatus == StraturePickStatus.pickedByPlayer, 1f));
@@ -43,15 +42,12 @@ public class EmergencyRoadTests
     [Fact]
     public void TheAmbulancePatientIsCarriedToTheFirstPointInjectedCarriedToTheFirstBedCuredAndPaid()
     {
-        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
-        g.Step(2);
+        using var g = EmergencyFixture.OpenHospital();
         var point = Hidden<TreatmentPoint>(g, "EmergencyPoint1_1");
         var bed = Hidden<TreatmentPoint>(g, "WardBed1");
-        var spawner = Hidden<EmergencySpawner>(g, "AmbulanceBay");
-        Assert.Equal(6, DeveloperEmergencyOpen.Open(g.World));
+        var spawner = EmergencyFixture.Bay(g);
         Assert.True(point.gameObject.activeSelf && bed.gameObject.activeSelf && spawner.gameObject.activeSelf);
         Assert.True(EmergencyCall.instance.emergencyBtn.activeSelf);
-        g.Step(2);
         g.StepSeconds(0.5f);
         // The developer aid plays the bed's reveal, so its pile is full size.
         var parts = new List<AnimatedChild>();
@@ -79,8 +75,10 @@ public class EmergencyRoadTests
 
         PickUp(g, road, s);
         var bedAt = bed.rack.transform.position;
-        Steer(g, s, new Vector3(-12f, 0f, 4.5f), new Vector3(-8f, 0f, 4.5f), new Vector3(bedAt.X, 0f, 12f), bedAt);
-        Assert.True(Road.StepUntil(g, () => EngineObject.IsNullOrDestroyed(s), 6f));
+        // Through the ward's door: a carried stretcher stops at walls as its carrier would.
+        var wardDoor = new Vector3(-2f, 0f, 12f);
+        Steer(g, s, new Vector3(-12f, 0f, 4.5f), new Vector3(-8f, 0f, 4.5f), wardDoor, wardDoor + new Vector3(0f, 0f, 5.5f), bedAt);
+        Assert.True(Road.StepUntil(g, () => EngineObject.IsNullOrDestroyed(s), 6f), $"{s.transform.position} {s.stratereState} {s.playeInTrigger} {bedAt} {road.Player.transform.position} {bed.stratureIsInTrigger}");
         Assert.Equal(1, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
         Assert.False(point.isReserved);
         Assert.True(Road.StepUntil(g, () => bed.patient == patient && bed.rack.IsShown, 4f));

@@ -104,6 +104,23 @@ public class StretcherEdgeTests
     }
 
     [Fact]
+    public void AStretcherOutsideIsNotTakenWhileNoEmergencyPointCouldTakeIt()
+    {
+        using var f = Regular(ThreePoints[0]);
+        Assert.True(f.Clinic.StepUntil(() => f.Spawner.allStratuesInList.Count == 1, 8f));
+        var s = f.Outside(0);
+        var point = f.EmergencyPoints[0];
+        point.isOccupied = true;
+        f.Clinic.MovePlayerTo(s.trigger.transform.position);
+        f.Clinic.StepSeconds(2f);
+        Assert.Equal(StraturePickStatus.None, s.straturePickStatus);
+        Assert.False(f.Clinic.Player.haveStrature);
+
+        point.isOccupied = false;
+        Assert.True(f.Clinic.StepUntil(() => s.straturePickStatus == StraturePickStatus.pickedByPlayer, 0.5f));
+    }
+
+    [Fact]
     public void AHandleSwitchedOffAndOnNeverStrandsItsStretcher()
     {
         using var f = Regular(ThreePoints[0]);
@@ -143,8 +160,7 @@ public class SirenLightTests
     [Fact]
     public void TheAmbulanceLampTurnsBlueAfterTheFirstSecondThenAlternatesEverySecond()
     {
-        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
-        g.Step(2);
+        using var g = EmergencyFixture.NewHospital();
         var bay = g.World.FindObjectsOfType<EmergencySpawner>(includeInactive: true).Single();
         bay.gameObject.SetActive(true);
         bay.Ambulance.SetActive(true);

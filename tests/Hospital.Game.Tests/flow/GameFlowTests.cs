@@ -208,13 +208,12 @@ public sealed class GameFlowTests
         Assert.True(Road.StepUntil(g, () => g.World.FindObjectOfType<StratureTrigger>() != null, 10f), "the first ambulance came");
         var stretcher = g.World.FindObjectOfType<StratureTrigger>();
         g.StepSeconds(1f);
-        var handle = stretcher.GetComponentInChildren<StratureHandleTrigger>();
-        Player.transform.position = handle.transform.position;
-        Assert.True(Road.StepUntil(g, () => Player.haveStrature, 3f), "the player took the stretcher");
+        Emergency.EmergencyRoadTests.PickUp(g, new Road(g), stretcher);
         Assert.Equal(GameFlow.DropStrature, Flow.gameFlow);
 
         var point = g.World.FindByName("EmergencyPoint1_1").GetComponent<TreatmentPoint>();
-        Assert.True(g.WalkTo(stretcher.transform, point.transform.position, reach: 0.8f), "pushed to the point");
+        var door = new System.Numerics.Vector3(-16f, 0f, -1f);
+        Emergency.EmergencyRoadTests.Steer(g, stretcher, door, door + new System.Numerics.Vector3(0f, 0f, 2.5f), point.transform.position);
         Assert.True(Road.StepUntil(g, () => Flow.Is(GameFlow.PickInjection), 3f), "the drop completed its step");
     }
 

@@ -10,6 +10,8 @@ namespace Hospital.Game.Tests.Patients;
 public class BedTests
 {
     static readonly Vector3 BedAt = new(6f, 0f, 0f);
+    /// <summary>A laid stretcher shrinks away after a second and is removed half a second after that.</summary>
+    const float StretcherGone = StratureTrigger.ShrinkDelay + StratureTrigger.ShrinkSeconds + StratureTrigger.RemoveAfterShrink + 0.1f;
 
     static StratureTrigger Stretcher(ClinicFixture f, Vector3 at, DieaseSO disease)
     {
@@ -70,7 +72,7 @@ public class BedTests
         Assert.False(bed.StratureArea.activeSelf);
         Assert.Equal(0f, bed.StratureFiller.fillAmount);
         Assert.Null(patient.transform.parent);
-        Assert.True(EngineObject.IsNullOrDestroyed(s));
+        Assert.True(f.StepUntil(() => EngineObject.IsNullOrDestroyed(s), StretcherGone));
         Assert.Equal(1, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
         Assert.False(bed.isReservedForEmergency);
         Assert.Equal((int)GameFlow.DropPatient + 1, f.Flow.gameFlowIndex);
@@ -114,7 +116,7 @@ public class BedTests
         var next = Stretcher(f, BedAt, Diseases.Fall);
         f.Step(80);
         Assert.Same(next.currentPatient, bed.patient);
-        Assert.True(EngineObject.IsNullOrDestroyed(next));
+        Assert.True(f.StepUntil(() => EngineObject.IsNullOrDestroyed(next), StretcherGone));
     }
 
     [Fact]
@@ -205,8 +207,7 @@ public class BedTests
         Assert.Same(patient, bed.patient);
         Assert.Equal(0, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
         Assert.Equal((int)GameFlow.DropPatient, f.Flow.gameFlowIndex);
-        f.Step();
-        Assert.True(EngineObject.IsNullOrDestroyed(s));
+        Assert.True(f.StepUntil(() => EngineObject.IsNullOrDestroyed(s), StretcherGone));
         Assert.False(EngineObject.IsNullOrDestroyed(patient));
     }
 

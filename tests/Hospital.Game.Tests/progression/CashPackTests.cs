@@ -9,8 +9,8 @@ public class CashPackTests
     [Fact]
     public void ThePackShowsItsRemoteAmountAndPaysItOnlyForAnAdWatchedToTheEnd()
     {
-        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
-        g.Step(3);
+        using var f = new PowerUpFixture(revealSpots: false);
+        var g = f.Game;
         var pack = g.Find<CashPack>();
         var currency = g.Find<CurrencyController>();
         int remote = ByteBrewconfig.Instance._ServerInApData.inAps.Single(p => p.ID == pack.ID).coinsAmmount;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hospital.Game.Scenes;
 using Hospital.Platform.Services;
+using Hospital.Platform.Input;
+using Hospital.Platform.Logging;
 using Hospital.Platform.Navigation;
+using Hospital.Platform.Rendering;
 using Vantor;
 
 namespace Hospital.Game.Tests.Progression;
@@ -12,9 +15,16 @@ public class MoneyBagTests
 
     static (GameFixture g, PlayerController player, MoneyBagController bags) Start()
     {
-        var g = GameFixture.AtStep(GameFixture.WardBedForSale);
-        g.Step(3);
-        return (g, g.Find<PlayerController>(), MoneyBagController.Instance);
+        // The bag stands beside the spot for sale: the first ward bed's step.
+        var f = new PowerUpFixture(revealSpots: false, step: GameFixture.WardBedForSale);
+        return (f.Game, f.Player, MoneyBagController.Instance);
+    }
+
+    /// <summary>Where the pointer goes to touch <paramref name="p"/> through the main camera.</summary>
+    static Vector2 OnScreen(Vector3 p)
+    {
+        var s = Camera.main.WorldToScreenPoint(p);
+        return new Vector2(s.X, s.Y);
     }
 
     static Vector3 Ground(Vector3 p) => new(p.X, 0f, p.Z);
@@ -55,6 +65,44 @@ public class MoneyBagTests
         Assert.False(bag.FreeBtn.gameObject.activeSelf);
         Assert.False(ad.isPaused);
         Assert.InRange(ad.curTime, left - 3, left);
+    }
+
+    [Fact]
+    public void TappingTheButtonOverTheBagOffersItsCashAndTheRewardPaysIt()
+    {
+        var (g, player, bags) = Start();
+        using var _ = g;
+        Hospital.Platform.UI.Screen.SetSize(1280, 720);
+        var bag = bags._bag;
+        var button = bag.FreeBtn;
+        g.Step();
+        var at = OnScreen(button.transform.position);
+        Assert.Null(WorldTapRaycast.FindTapTarget(g.World, at.X, at.Y));
+
+        Assert.True(GoTo(g, player, Ground(bag.transform.position)));
+        g.Step(2);
+        at = OnScreen(button.transform.position);
+        Assert.InRange(at.X, 0f, 1280f);
+        Assert.InRange(at.Y, 0f, 720f);
+        var target = WorldTapRaycast.FindTapTarget(g.World, at.X, at.Y);
+        Assert.Same(button.gameObject, target);
+
+        g.Fakes.Ads.SetReady(FullScreenAd.Rewarded, true);
+        var currency = g.Find<CurrencyController>();
+        int before = currency.GetMoney();
+        Log.Clear();
+        g.World.Input.QueueTap(target);
+        g.Step();
+        Assert.True(Log.Contains("Clicked"));
+        Assert.Equal(FullScreenAd.Rewarded, g.Fakes.Ads.Showing);
+        Assert.Equal(MoneyBag.Location, ByteBrewManager.Instance.currentLocation);
+        Assert.False(button.gameObject.activeSelf, "the button used goes away");
+
+        g.Fakes.Ads.DeliverReward();
+        g.Fakes.Ads.DeliverHidden();
+        g.Step();
+        Assert.Equal(before + bags.BonusAmmount, currency.GetMoney());
+        Assert.False(bag.gameObject.activeSelf);
     }
 
     [Fact]

@@ -5,7 +5,10 @@ using Vantor;
 
 namespace Hospital.Game.Tests.Progression;
 
-/// <summary>The real hospital with every bike and magnet spot revealed, and the player's walk helpers.</summary>
+/// <summary>
+/// The real hospital (by default with every bike and magnet spot revealed), and the player's
+/// walk helpers. Every power-up, bag and timed-ad test opens the hospital here.
+/// </summary>
 public sealed class PowerUpFixture : IDisposable
 {
     public static readonly Vector3 BikeSpot0 = new(6f, 0f, 2f);
@@ -16,13 +19,17 @@ public sealed class PowerUpFixture : IDisposable
     public GameFixture Game { get; }
     public PlayerController Player { get; private set; }
 
-    public PowerUpFixture(Action<GameFixture> beforeBoot = null)
+    /// <param name="step">The progression step the game is fast-forwarded to.</param>
+    public PowerUpFixture(Action<GameFixture> beforeBoot = null, bool revealSpots = true, int step = GameFixture.OpenClinic)
     {
-        Game = GameFixture.AtStep(GameFixture.OpenClinic, beforeBoot);
+        Game = GameFixture.AtStep(step, beforeBoot);
         Game.Step(2);
         Player = Game.Find<PlayerController>();
-        BoosterController.instance.RevealAll();
-        MoneyCollectorController.instance.RevealAll();
+        if (revealSpots)
+        {
+            BoosterController.instance.RevealAll();
+            MoneyCollectorController.instance.RevealAll();
+        }
         Game.Step();
     }
 

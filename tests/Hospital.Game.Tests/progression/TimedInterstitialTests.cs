@@ -12,8 +12,7 @@ public class TimedInterstitialTests
 
     static GameFixture Hospital()
     {
-        var g = GameFixture.AtStep(GameFixture.OpenClinic);
-        g.Step(2);
+        var g = new PowerUpFixture(revealSpots: false).Game;
         g.Fakes.Ads.SetReady(FullScreenAd.Interstitial, true);
         return g;
     }
@@ -66,6 +65,51 @@ public class TimedInterstitialTests
 
         panel.ClosePanel();
         Assert.True(InGameAdController.Instance.canshowAd);
+    }
+
+    [Fact]
+    public void SittingThroughTheTimedInterstitialPaysTheTimedCashWhenTheCashHasFlown()
+    {
+        using var g = Hospital();
+        var ad = InGameAdController.Instance;
+        var currency = g.Find<CurrencyController>();
+        var analytics = ByteBrewManager.Instance;
+        Assert.Equal(Data.TimerAdCash, ad.bonusAmmount);
+        Assert.True(ad.bonusAmmount > 0);
+        SecondsUntilThePanel(g, Data.TimerInitialTime + 5);
+        int before = currency.GetMoney();
+        int sourced = analytics._sourceInstance.timer_ad;
+
+        WatchTheCountdownAndTheAd(g);
+        Assert.True(ad._cashParticles.isPlaying, "the cash flies to the counter");
+        Assert.Equal(before, currency.GetMoney());
+        g.StepSeconds(ad._cashParticles.lifetime + 0.1f);
+        Assert.Equal(before + ad.bonusAmmount, currency.GetMoney());
+        Assert.Equal("You got " + ad.bonusAmmount + " Cash", RewardedPrompt.CurrentText);
+        Assert.Equal(sourced + ad.bonusAmmount, analytics._sourceInstance.timer_ad);
+        Assert.Equal(0, ad._cashParticles.onParticlesFinished.ListenerCount);
+
+        // Another flight of the same particles (a money bag's, say) pays the timed cash no second time.
+        ad._cashParticles.Play();
+        g.StepSeconds(ad._cashParticles.lifetime + 0.1f);
+        Assert.Equal(before + ad.bonusAmmount, currency.GetMoney());
+    }
+
+    [Fact]
+    public void APauseAndResumeBeforeTheCountdownIsArmedShowNoAdAtOnce()
+    {
+        using var g = Hospital();
+        InGameAdController.Instance.gameObject.SetActive(false);
+        var panel = new Hospital.Platform.Core.GameObject(g.World, "AdInPanelForTest");
+        panel.SetActive(false);
+        var ad = new Hospital.Platform.Core.GameObject(g.World, "TimedAdForTest").AddComponent<InGameAdController>(a => a.AdObject = panel);
+        InGameAdController.Pause();
+        InGameAdController.Resume();
+        g.StepSeconds(0.5f);
+        Assert.False(panel.activeSelf);
+        Assert.True(ad.IsCountingDown);
+        g.StepSeconds(3f);
+        Assert.InRange(ad.curTime, Data.TimerAdTime - 4, Data.TimerAdTime - 2);
     }
 
     [Fact]
@@ -188,5 +232,28 @@ public class LevelUpCooldownTests
         f.Game.StepSeconds(cool.MaxCoolTime + 0.1f);
         panel = LevelUp(f);
         Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
+    }
+
+    [Fact]
+    public void TheStarPanelsInterstitialStartsTheCooldownThatTheNextLevelUpWaitsFor()
+    {
+        using var f = new UpgradeFixture();
+        var cool = CoolDownTimer.Instance;
+        f.Ads.SetReady(FullScreenAd.Interstitial, true);
+        GameManager.Instance.OnPlayeStarLevelIncreased.Invoke();
+        var star = f.Game.World.FindByName("HudCanvas").GetComponentInChildren<StarLevelUI>(true);
+        f.Game.StepSeconds(1.5f);
+        Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
+        Assert.False(cool.canShowAD);
+        f.Ads.DeliverHidden();
+        f.Game.Step(2);
+        f.Click(star.collect);
+        f.Game.StepSeconds(StarLevelUI.CloseDelay + 0.5f);
+
+        f.Game.StepSeconds(10f);
+        f.Ads.SetReady(FullScreenAd.Interstitial, true);
+        var panel = LevelUp(f);
+        Assert.Null(f.Ads.Showing);
+        Close(f, panel);
     }
 }

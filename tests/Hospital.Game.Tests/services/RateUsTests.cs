@@ -6,7 +6,7 @@ using Vantor;
 
 namespace Hospital.Game.Tests.Services;
 
-/// <summary>The rating question on the real hospital, put when the star level rises (acceptance 4, from star level 1).</summary>
+/// <summary>The rating question on the real hospital, put when the star level-up panel closes (acceptance 4, from star level 1).</summary>
 public class RateUsTests
 {
     static GameFixture Hospital()
@@ -18,13 +18,26 @@ public class RateUsTests
         return g;
     }
 
+    /// <summary>Raises the star level and takes the star panel's plain reward, which closes it.</summary>
     static void RaiseStarLevel(GameFixture g)
     {
         var gm = GameManager.Instance;
         int level = gm.currentStartLevel;
         while (gm.currentStartLevel == level) gm.UpdateStarLevelValue();
         g.Step();
+        var star = StarPanel(g);
+        Assert.True(star.gameObject.activeSelf);
+        g.StepSeconds(1.5f);
+        if (g.Fakes.Ads.Showing != null) { g.Fakes.Ads.DeliverHidden(); g.Step(2); }
+        star.collect.DeliverClick();
+        g.Step();
+        Assert.False(Panel.activeSelf, "not asked while the star panel is up");
+        g.StepSeconds(StarLevelUI.CloseDelay + 0.1f);
+        Assert.False(star.gameObject.activeSelf);
     }
+
+    static StarLevelUI StarPanel(GameFixture g) => g.World.FindByName("HudCanvas").GetComponentInChildren<StarLevelUI>(true);
+    static GameObject BagCanvas => MoneyBagController.Instance.BagCanvas;
 
     static GameObject Panel => RateUs.Instance.RatePanel;
     static void Tap(GameFixture g, string name) => g.World.FindByName(name).GetComponent<Button>().DeliverClick();
@@ -35,8 +48,10 @@ public class RateUsTests
     {
         using var g = Hospital();
         Assert.Equal(0, Prefs.GetInt(RateUs.RatedKey, -1));
+        Assert.True(BagCanvas.activeSelf);
         RaiseStarLevel(g);
         Assert.True(Panel.activeSelf);
+        Assert.False(BagCanvas.activeSelf, "the bag's canvas stays away while the question is up");
 
         Tap(g, "Star3");
         var stars = RateUs.Instance.Stars;
@@ -44,6 +59,7 @@ public class RateUsTests
         Assert.Equal(1, Prefs.GetInt(RateUs.RatedKey));
         Assert.Contains("RATE_US_3STARS", AppEvents(g));
         Assert.False(Panel.activeSelf);
+        Assert.True(BagCanvas.activeSelf);
         Assert.Empty(g.Fakes.ReviewPrompt.Calls);
 
         RaiseStarLevel(g);
@@ -89,6 +105,7 @@ public class RateUsTests
         RaiseStarLevel(g);
         Tap(g, "CloseButton");
         Assert.False(Panel.activeSelf);
+        Assert.True(BagCanvas.activeSelf);
         Assert.Contains(RateUsPanelHandler.CloseEvent, AppEvents(g));
         Assert.Equal(0, Prefs.GetInt(RateUs.RatedKey));
         RaiseStarLevel(g);

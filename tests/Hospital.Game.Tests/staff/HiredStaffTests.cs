@@ -9,26 +9,15 @@ namespace Hospital.Game.Tests.Staff;
 /// <summary>The hospital's staff hired by the developer aid, each doing its job with nobody at the station.</summary>
 public class HiredStaffTests
 {
-    static GameFixture Hospital(string hire, bool machines = false)
-    {
-        var g = GameFixture.AtStep(GameFixture.OpenClinic);
-        g.Step(2);
-        if (machines) DeveloperMachineReveal.RevealAll(g.World);
-        foreach (var rack in g.World.FindObjectsOfType<MedicineStorageRack>()) rack.currentCapcity = rack.maxStorage;
-        Assert.True(DeveloperHire.Hire(g.World, hire) > 0);
-        g.Step(2);
-        return g;
-    }
-
-    static T Worker<T>(GameFixture g, string id) where T : Component => g.World.FindByName(id).GetComponent<T>();
-    static MedicineStorageRack Rack(GameFixture g, string id) => g.World.FindByName(id).GetComponent<MedicineStorageRack>();
+    static GameFixture Hospital(string hire, bool machines = false) => StaffHospital.Hire(hire, machines);
+    static T Worker<T>(GameFixture g, string id) where T : Component => StaffHospital.Worker<T>(g, id);
+    static MedicineStorageRack Rack(GameFixture g, string id) => StaffHospital.Rack(g, id);
     static TreatmentPoint[] ClinicPoints() => new[] { GameManager.Instance.bedManager.opdRoomBed }.Concat(GameManager.Instance.chairManager.allTreatmentPoints).ToArray();
 
     [Fact]
     public void EveryStaffRowIsPlacedHiddenAndTheAidHiresByNameOrAll()
     {
-        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
-        g.Step(2);
+        using var g = StaffHospital.Open();
         var rows = DeveloperHire.Staff().ToList();
         Assert.All(rows, r => Assert.Null(g.World.FindByName(r.Id)));
         Assert.Equal(1, DeveloperHire.Hire(g.World, "Receptionist, nobody"));
@@ -96,6 +85,9 @@ public class HiredStaffTests
         var dog = new StaffWatchdog(g);
         Assert.True(dog.StepUntil(() => bubble.activeSelf, 200f));
         Assert.Equal(BringMedicinesFromRack.GiveMedicineToPatientStates.IsMovingToPoint, runner.aICurrentState);
+        // Placed at the rack upright, facing the shelf to its east.
+        Assert.True(System.Numerics.Vector3.Dot(runner.transform.up, System.Numerics.Vector3.UnitY) > 0.99f, $"up {runner.transform.up}");
+        Assert.True(runner.transform.forward.X > 0.99f, $"forward {runner.transform.forward}");
         g.StepSeconds(3f);
         Assert.Empty(runner.allMedicinesObjects);
         rack.currentCapcity = rack.maxStorage;
@@ -175,5 +167,23 @@ public class HiredStaffTests
         Assert.True(dog.StepUntil(() => !cleaner.GetComponent<MoveToThePoint>().isMoving, 60f));
         Assert.True(System.Numerics.Vector3.Distance(cleaner.transform.position, cleaner.aiDefaultPostion.position) < 1.1f);
         Assert.Empty(GameManager.Instance.cleaningJobs.allCleaningJobs);
+    }
+
+    [Fact]
+    public void ASlidingDoorOpensForARunnerWalkingThroughAndClosesBehindIt()
+    {
+        using var g = Hospital("Receptionist,ClinicRunner");
+        var runner = Worker<BringMedicinesFromRack>(g, "ClinicRunner");
+        var me = runner.GetComponent<global::Hospital.Game.Doors.DoorInteractableHandler>();
+        var door = g.World.FindByName("ReceptionToMedicineRoom1Door").GetComponent<global::Hospital.Game.Doors.DoorController>();
+        bool opened = false, closedAfter = false;
+        var dog = new StaffWatchdog(g);
+        Assert.True(dog.StepUntil(() =>
+        {
+            bool inside = door.allDoorInteractable.Contains(me);
+            if (inside) opened |= door.allDoors.All(d => d.state is global::Hospital.Game.Doors.Door.DoorState.Opened or global::Hospital.Game.Doors.Door.DoorState.IsOpening);
+            if (opened && !inside && door.allDoorInteractable.Count == 0) closedAfter |= door.allDoors.All(d => d.state is global::Hospital.Game.Doors.Door.DoorState.Closed or global::Hospital.Game.Doors.Door.DoorState.IsClosing);
+            return opened && closedAfter;
+        }, 200f), $"opened {opened}, closed after {closedAfter}");
     }
 }

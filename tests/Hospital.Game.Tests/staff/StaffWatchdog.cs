@@ -46,6 +46,7 @@ public sealed class StaffWatchdog
     {
         BringMedicinesFromRack r => (r.aICurrentState != BringMedicinesFromRack.GiveMedicineToPatientStates.LookForPatient, r.aICurrentState + "/" + r.index + "/" + r.allMedicinesObjects.Count),
         FillRackAI f => (f.currentState != RackFillState.SeekingForWork && f.currentState != RackFillState.WaitingForMedicine, f.currentState.ToString()),
+        FillMedicineRacks f => (f.hasTask && !f.needMedicine, f.hasTask + "/" + f.needMedicine + "/" + f.allMedicines.Count),
         MakeMedicineNurse n => (n.hasTask, n.hasTask + "/" + n.toGet?.objectName),
         CleaingAIController cl => (cl.aiState != CleaingAIController.CleaningAiStates.OnIdlePosition, cl.aiState.ToString()),
         _ => (false, null),

@@ -131,6 +131,8 @@ public sealed record StaffStation(string Id, Vector3 At, StaffRole Role) : Stati
     public string[] Stalls { get; init; } = Array.Empty<string>();
     public Vector3 WaitAt { get; init; }
     public int Capacity { get; init; } = 3;
+    /// <summary>A filler of two racks (rack 1 first) that fetches from whichever of its machines makes the rack's kind, instead of the machine of the same place.</summary>
+    public bool ByKind { get; init; }
 
     public override IEnumerable<StationLink> Links =>
         (Desk != null ? new[] { new StationLink(Desk, typeof(DeskStation)) } : Array.Empty<StationLink>())

@@ -1,0 +1,104 @@
+using Hospital.Platform.Animation;
+using Hospital.Platform.Core;
+
+namespace Vantor;
+
+/// <summary>
+/// A rack filler for two racks, rack 1 served first, that fetches from whichever of its machines
+/// makes the kind the rack holds. Every 2 s it either looks again at the machine it waits by
+/// (bubble showing the medicine) or, with no task, takes the first rack with free space.
+/// </summary>
+public class FillMedicineRacks : RackFiller
+{
+    public MedicineStorageRack medicineRack1, medicineRack2;
+    public MedicineMakingMachine[] allMedicineMachines = Array.Empty<MedicineMakingMachine>();
+    public int totalMedicinesToAskFor;
+    public MedicineMakingMachine activeMachine;
+    public bool hasTask, needMedicine;
+    public MedicineStorageRack targetRack;
+
+    Animator animator;
+    MedicineStorageRack taskRack;
+    readonly Action check, machineVisit, rackVisit;
+
+    public FillMedicineRacks()
+    {
+        check = CheckIfMedicneRacksNeedItems;
+        machineVisit = MachineVisit;
+        rackVisit = RackVisit;
+    }
+
+    protected override void Start()
+    {
+        animator = GetComponentInChildren<Animator>();
+        SetUp();
+        World.Scheduler.Every(this, CheckPeriod, check);
+        LoadCapacity();
+    }
+
+    public void CheckIfMedicneRacksNeedItems()
+    {
+        if (needMedicine) LookAgainAtMachine();
+        if (!hasTask) TakeTask();
+    }
+
+    void LookAgainAtMachine()
+    {
+        if (activeMachine.HasMedicine())
+        {
+            needMedicine = false;
+            promptUI.OrNull()?.HidePanel();
+            // Back to the machine for the rack it waited for.
+            taskRack = targetRack;
+            moveToPoint.MoveToThePosition(activeMachine.aiMovePosition.position, machineVisit, 0f);
+            return;
+        }
+        ShowWaitingFor(activeMachine);
+    }
+
+    void TakeTask()
+    {
+        // A rack no machine of the list makes the kind of is passed over, so it cannot hold back the other.
+        var rack = NeedsStock(medicineRack1) ? medicineRack1 : NeedsStock(medicineRack2) ? medicineRack2 : null;
+        if (rack == null) return;
+        totalMedicinesToAskFor = Math.Min(Capacity, rack.GetRequiredAmmount());
+        activeMachine = MachineFor(rack);
+        taskRack = rack;
+        hasTask = true;
+        moveToPoint.MoveToThePosition(activeMachine.aiMovePosition.position, machineVisit, 0f);
+    }
+
+    bool NeedsStock(MedicineStorageRack rack) => rack != null && rack.currentCapcity < rack.maxStorage && MachineFor(rack) != null;
+
+    MedicineMakingMachine MachineFor(MedicineStorageRack rack)
+    {
+        for (int i = 0; i < allMedicineMachines.Length; i++)
+        {
+            var m = allMedicineMachines[i];
+            if (m != null && m.medicineRecepieSOs != null && ReferenceEquals(m.medicineRecepieSOs.output, rack.medicineObjectSO)) return m;
+        }
+        return null;
+    }
+
+    /// <summary>The rack's space is not looked at again here: what was asked for at the task is taken.</summary>
+    void MachineVisit()
+    {
+        if (activeMachine.HasMedicine() && TakeFrom(activeMachine, totalMedicinesToAskFor) > 0)
+        {
+            moveToPoint.MoveToThePosition(taskRack.aiDropPosition.position, rackVisit, 0f);
+            animator.OrNull()?.SetLayerWeight(CarryLayer, 1f);
+            return;
+        }
+        WalkToWaitingSpot();
+        needMedicine = true;
+        targetRack = taskRack;
+    }
+
+    void RackVisit()
+    {
+        UnloadInto(taskRack);
+        animator.OrNull()?.SetLayerWeight(CarryLayer, 0f);
+        hasTask = false;
+        WalkToPost();
+    }
+}
