@@ -21,6 +21,8 @@ public class UpgradeTutorialController : Component
     public Image TutBg;
 
     Action remember, closeAfterOption;
+    // The panel opened from the highlight shows the tutorial's option; the first choice there closes it.
+    bool awaitingOption;
 
     static UpgradeTutorialController() => StaticReset.Register(() => Instance = null);
 
@@ -50,10 +52,16 @@ public class UpgradeTutorialController : Component
     {
         UpgradeBtn.OrNull()?.SetActive(false);
         if (TutBg) TutBg.enabled = false;
+        awaitingOption = true;
         Invoke(remember, RememberDelay);
     }
 
-    public void UpgradeOptionClick() => Invoke(closeAfterOption, OptionCloseDelay);
+    public void UpgradeOptionClick()
+    {
+        if (!awaitingOption) return;
+        awaitingOption = false;
+        Invoke(closeAfterOption, OptionCloseDelay);
+    }
 
     void Remember() => Prefs.SetInt(ShownKey, 1);
 

@@ -108,6 +108,14 @@ public static class FlowBuilder
             tutorial.UpgradeBtnClick();
         });
         button.gameObject.SetActive(false);
+        // The options of the panel the highlight opens: the first one chosen ends the tutorial.
+        var panel = w.FindObjectOfType<UpgradeController>().OrNull()?._upgradePanel;
+        if (panel)
+        {
+            var rows = new List<Upgrade>();
+            panel.GetComponentsInChildren(rows, includeInactive: true);
+            foreach (var row in rows) row._cashBtn.OrNull()?.onClick.AddListener(tutorial.UpgradeOptionClick);
+        }
         // The controller's object stays active (it is the instance); only the dimmer is hidden.
         dim.enabled = false;
     }

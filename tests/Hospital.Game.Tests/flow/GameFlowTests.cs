@@ -157,8 +157,13 @@ public sealed class GameFlowTests
         Assert.True(tutorial.TutBg.enabled);
 
         tutorial.UpgradeBtn.GetComponent<Hospital.Platform.UI.Button>().onClick.Invoke();
-        Assert.True(UpgradeController.instance._upgradePanel.activeSelf);
+        var panel = UpgradeController.instance._upgradePanel;
+        Assert.True(panel.activeSelf);
         Assert.False(tutorial.UpgradeBtn.activeSelf);
+        // The first option chosen in the panel the highlight opened closes it.
+        panel.GetComponentInChildren<Upgrade>()._cashBtn.onClick.Invoke();
+        g.StepSeconds(UpgradeTutorialController.OptionCloseDelay + 0.05f);
+        Assert.False(panel.activeSelf);
         g.StepSeconds(UpgradeTutorialController.RememberDelay + 0.1f);
         g.Restart(HospitalScene.BuildIndex);
         g.Step(2);
