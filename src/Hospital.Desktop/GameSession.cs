@@ -10,12 +10,12 @@ public sealed class GameSession : IRunningGame
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
         bool revealMachines = false, bool fillMachines = false, string hire = null, bool testPanel = false, bool openSettings = false,
-        string showPanel = null, bool revealBoosters = false, bool openEmergency = false, int? startAtStep = null)
+        string showPanel = null, bool revealBoosters = false, bool openEmergency = false, bool openChairWard = false, int? startAtStep = null)
     {
         app = GameApp.Start(new GameAppOptions
         {
             DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt,
-            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, HireStaff = hire, OpenEmergency = openEmergency,
+            RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, HireStaff = hire, OpenEmergency = openEmergency, OpenChairWard = openChairWard,
             TestPanel = testPanel, OpenSettings = openSettings, ShowPanel = showPanel, RevealBoosters = revealBoosters,
             StartAtStep = startAtStep,
         });

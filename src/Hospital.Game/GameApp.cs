@@ -33,6 +33,8 @@ public sealed class GameAppOptions
     public string HireStaff;
     /// <summary>Developer aid, until the progression opens it: the emergency department shown when the hospital opens.</summary>
     public bool OpenEmergency;
+    /// <summary>Developer aid: the chair ward bought, unpaid, when the hospital opens.</summary>
+    public bool OpenChairWard;
     /// <summary>Developer aid: a rewarded ad is requested as soon as the hospital opens.</summary>
     public bool RewardedAdOnArrival;
     /// <summary>Developer aid: the heads-up panel opened when the hospital opens (null = none).</summary>
@@ -66,6 +68,7 @@ public sealed class GameApp : IDisposable
     bool pendingReveal, pendingFill, pendingBoosters;
     string pendingHire;
     bool pendingEmergency;
+    bool pendingChairWard;
     bool pendingRewardedAd;
     string pendingPanel;
     bool pendingTestPanel;
@@ -105,6 +108,7 @@ public sealed class GameApp : IDisposable
         app.pendingPanel = options.ShowPanel;
         app.pendingHire = options.HireStaff;
         app.pendingEmergency = options.OpenEmergency;
+        app.pendingChairWard = options.OpenChairWard;
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         app.pendingTestPanel = options.TestPanel;
         app.pendingSettings = options.OpenSettings;
@@ -223,6 +227,11 @@ public sealed class GameApp : IDisposable
         {
             DeveloperEmergencyOpen.Open(World);
             pendingEmergency = false;
+        }
+        if (pendingChairWard && World.FindObjectOfType<PlayerController>() != null)
+        {
+            DeveloperChairWardOpen.Open(World);
+            pendingChairWard = false;
         }
         if (pendingPanel != null && Hospital.Game.Scenes.DeveloperPanels.Show(World, pendingPanel)) pendingPanel = null;
         if (pendingHire != null && World.FindObjectOfType<PlayerController>() != null)

@@ -26,6 +26,7 @@ public sealed class DesktopOptions
     /// <summary>Developer aid: the making machines, their containers and bins shown without buying them.</summary>
     public bool RevealMachines;
     public bool OpenEmergency;
+    public bool OpenChairWard;
     /// <summary>Developer aid: every bike and magnet spot shown without the progression.</summary>
     public bool RevealBoosters;
     /// <summary>Developer aid: the shown making machines get their ingredients when the hospital opens.</summary>

@@ -23,6 +23,7 @@ public static class OptionParser
         "  --spawn-patients N    developer aid: N standing patients on the hospital floor, 0 to 1000\n" +
         "  --reveal-machines     developer aid: show the making machines, containers and bins without buying them\n" +
         "  --open-emergency      developer aid: show the emergency points, the first ward bed and the ambulance bay\n" +
+        "  --open-chair-ward     developer aid: the chair ward bought, unpaid, so its patients start coming\n" +
         "  --reveal-boosters     developer aid: show every bike and magnet spot without the progression\n" +
         "  --fill-machines       developer aid: put the ingredients into every shown making machine\n" +
         "  --start-at-step N     developer aid: fast-forward the progression to step N (0 to 69) by doing the steps before it\n" +
@@ -49,6 +50,7 @@ public static class OptionParser
                 case "--demo": options.Demo = true; break;
                 case "--reveal-machines": options.RevealMachines = true; break;
                 case "--open-emergency": options.OpenEmergency = true; break;
+                case "--open-chair-ward": options.OpenChairWard = true; break;
                 case "--reveal-boosters": options.RevealBoosters = true; break;
                 case "--fill-machines": options.FillMachines = true; break;
                 case "--dev-rewarded-ad": options.RewardedAd = true; break;

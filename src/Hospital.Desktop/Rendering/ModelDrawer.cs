@@ -47,6 +47,9 @@ public sealed class ModelDrawer : IDisposable
             case ModelKind.Cash: DrawBaked(ModelKey.Of(ModelKind.Cash, 0, r.size), world, IsWhite(color) ? Palette.CashGreen : color); break;
             case ModelKind.Bed: DrawBaked(ModelKey.Of(ModelKind.Bed, 0, r.size), world, IsWhite(color) ? Palette.BedFrame : color); break;
             case ModelKind.Box: DrawBox(r, world, color); break;
+            case ModelKind.WardMedicine:
+            case ModelKind.BigIngredient:
+            case ModelKind.IngredientMachine: DrawBaked(ModelKey.Of(r.kind, 0, r.size), world, color); break;
             default: DrawShape(r.shape, r.size, world, color); break;
         }
     }
@@ -91,6 +94,9 @@ public sealed class ModelDrawer : IDisposable
             case ModelKind.Cash: BakeCash(size); break;
             case ModelKind.Bed: BakeBed(size); break;
             case ModelKind.Box: BakeBox(size, key.Variant / (float)(LidSteps - 1)); break;
+            case ModelKind.WardMedicine: BakeBottle(size); break;
+            case ModelKind.BigIngredient: BakeSack(size); break;
+            case ModelKind.IngredientMachine: BakeOlderMachine(size); break;
             default: BakeCapsule(Vector3.Zero, size, Matrix4x4.Identity); break;
         }
     }
@@ -182,6 +188,38 @@ public sealed class ModelDrawer : IDisposable
         Part(PartMesh.Cube, new Vector3(0, lidThickness + 0.005f, -size.Z * 0.5f), new Vector3(0.18f, 0.012f, size.Z * 1.01f), hinge, Palette.BoxTape, true);
         if (open > 0f)
             Part(PartMesh.Cube, new Vector3(0, bodyHeight - 0.01f, 0), new Vector3(inset.X * 0.92f, 0.02f, inset.Z * 0.92f), id, ColorConvert.Shade(Palette.White, -0.55f), false);
+    }
+
+    /// <summary>A bottle in the draw's colour with a pale label and a dark cap, filling the size box.</summary>
+    void BakeBottle(Vector3 size)
+    {
+        var id = Matrix4x4.Identity;
+        float h = size.Y;
+        Part(PartMesh.Cylinder, new Vector3(0, -h * 0.12f, 0), new Vector3(size.X, h * 0.76f, size.Z), id, Palette.White, false);
+        Part(PartMesh.Cylinder, new Vector3(0, -h * 0.12f, 0), new Vector3(size.X * 1.03f, h * 0.3f, size.Z * 1.03f), id, Palette.BottleLabel, true);
+        Part(PartMesh.Cylinder, new Vector3(0, h * 0.32f, 0), new Vector3(size.X * 0.45f, h * 0.14f, size.Z * 0.45f), id, Palette.White, false);
+        Part(PartMesh.Cylinder, new Vector3(0, h * 0.44f, 0), new Vector3(size.X * 0.55f, h * 0.12f, size.Z * 0.55f), id, Palette.BottleCap, true);
+    }
+
+    /// <summary>A filled sack in the draw's colour, gathered and tied at the top.</summary>
+    void BakeSack(Vector3 size)
+    {
+        var id = Matrix4x4.Identity;
+        float h = size.Y;
+        Part(PartMesh.Sphere, new Vector3(0, -h * 0.1f, 0), new Vector3(size.X, h * 0.8f, size.Z), id, Palette.White, false);
+        Part(PartMesh.Cone, new Vector3(0, h * 0.3f, 0), new Vector3(size.X * 0.45f, h * 0.25f, size.Z * 0.45f), id, Palette.White, false);
+        Part(PartMesh.Cylinder, new Vector3(0, h * 0.34f, 0), new Vector3(size.X * 0.2f, h * 0.08f, size.Z * 0.2f), id, Palette.SackTie, true);
+    }
+
+    /// <summary>A cabinet in the draw's colour with a hopper on top, a dark window and a lamp on its front (+Z).</summary>
+    void BakeOlderMachine(Vector3 size)
+    {
+        var id = Matrix4x4.Identity;
+        float h = size.Y;
+        Part(PartMesh.Cube, new Vector3(0, -h * 0.1f, 0), new Vector3(size.X, h * 0.8f, size.Z), id, Palette.White, false);
+        Part(PartMesh.Cylinder, new Vector3(0, h * 0.38f, 0), new Vector3(size.X * 0.6f, h * 0.16f, size.Z * 0.6f), id, Palette.MachineHopper, true);
+        Part(PartMesh.Cube, new Vector3(0, h * 0.02f, size.Z * 0.5f), new Vector3(size.X * 0.55f, h * 0.3f, size.Z * 0.04f), id, Palette.MachineWindow, true);
+        Part(PartMesh.Sphere, new Vector3(size.X * 0.36f, h * 0.22f, size.Z * 0.5f), new Vector3(size.X * 0.1f), id, Palette.MachineLamp, true);
     }
 
     static bool IsWhite(RlColor c) => c.R == 255 && c.G == 255 && c.B == 255;

@@ -17,6 +17,12 @@ public static class Palette
     public static readonly Color MopStick = ColorConvert.ToRaylib(Hospital.Game.Content.Palette.Mop);
     public static readonly Color MopHead = new(150, 170, 190, 255);
     public static readonly Color Mattress = new(245, 245, 250, 255);
+    public static readonly Color BottleCap = new(60, 66, 78, 255);
+    public static readonly Color BottleLabel = new(250, 250, 245, 255);
+    public static readonly Color SackTie = new(150, 110, 70, 255);
+    public static readonly Color MachineWindow = new(50, 70, 90, 255);
+    public static readonly Color MachineHopper = new(210, 218, 224, 255);
+    public static readonly Color MachineLamp = new(120, 230, 140, 255);
     public static readonly Color JoystickBase = new(255, 255, 255, 70);
     public static readonly Color JoystickRing = new(255, 255, 255, 140);
     public static readonly Color JoystickKnob = new(255, 255, 255, 150);

@@ -17,7 +17,7 @@ public sealed record Doorway(string Name, float X, float Z, float Width);
 
 /// <summary>
 /// The ground floor as the hospital will grow: the reception and clinic at the entrance, the
-/// medicine and machine rooms to the east, the ward and cleaners' room to the north, the
+/// medicine and machine rooms to the east, the ward and cleaners' room to the north, the older chair ward north of the machine rooms, the
 /// emergency rooms to the west, and the street and ambulance bay in front. What stands in each
 /// room is in the room tables (<see cref="HospitalTables"/>).
 /// </summary>
@@ -37,6 +37,7 @@ public static class FloorPlan
     public const string CleanersRoom = "CleanersRoom";
     public const string EmergencyRoom1 = "EmergencyRoom1";
     public const string EmergencyRoom2 = "EmergencyRoom2";
+    public const string ChairWard = "ChairWard";
 
     /// <summary>Outside: the pavement in front of the hospital, with the road across it.</summary>
     public static readonly RoomArea Outside = new(Street, -34f, -14f, 30f, 0f, Palette.Street);
@@ -56,6 +57,7 @@ public static class FloorPlan
         new(CleanersRoom, 6f, 14f, 14f, 20f, Palette.CleanersRoomFloor),
         new(EmergencyRoom1, -22f, 0f, -10f, 9f, Palette.EmergencyRoom1Floor),
         new(EmergencyRoom2, -22f, 9f, -10f, 18f, Palette.EmergencyRoom2Floor),
+        new(ChairWard, 14f, 14f, 28f, 25f, Palette.ChairWardFloor),
     };
 
     public static readonly Doorway[] Doorways =
@@ -71,6 +73,7 @@ public static class FloorPlan
         new("ReceptionToEmergencyRoom1", -10f, 4.5f, 3f),
         new("EmergencyRoom1ToRoom2", -16f, 9f, 3f),
         new("AmbulanceEntrance", -16f, 0f, 3.5f),
+        new("MachineRoom1ToChairWard", 17f, 14f, 1.6f),
     };
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, 4f);

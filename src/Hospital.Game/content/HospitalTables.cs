@@ -17,5 +17,5 @@ public static class HospitalTables
         StaffStations.Ward,
         StaffStations.EmergencyRoom1,
         StaffStations.EmergencyRoom2,
-    }.Concat(EmergencyStations.All).Append(StaffStations.EmergencyBearers).Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).Concat(PowerUpStations.All).Concat(TutorialStations.All).ToArray();
+    }.Concat(EmergencyStations.All).Append(StaffStations.EmergencyBearers).Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).Concat(PowerUpStations.All).Concat(ChairWardStations.All).Concat(TutorialStations.All).ToArray();
 }

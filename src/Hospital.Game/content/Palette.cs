@@ -115,4 +115,19 @@ public static class Palette
     public static readonly Color BikeSpot = Color.FromHex("#1E88E5");
     public static readonly Color MagnetSpot = Color.FromHex("#8E24AA");
     public static readonly Color BikeFrame = Color.FromHex("#FF7043");
+
+    // The older chair ward.
+    public static readonly Color ChairWardFloor = Color.FromHex("#E2EEDC");
+    public static readonly Color MedicineChair = Color.FromHex("#C0563B");
+    public static readonly Color OlderMachineBody = Color.FromHex("#78909C");
+    public static readonly Color OlderMachineHopper = Color.FromHex("#CFD8DC");
+    public static readonly Color Stall = Color.FromHex("#A67C52");
+    public static readonly Color AssistantOutfit = Color.FromHex("#00897B");
+    public static readonly Color GiverOutfit = Color.FromHex("#D81B60");
+    /// <summary>The older medicines by id: Med1, Med2, Med3, Med, Med5.</summary>
+    public static readonly Color[] WardMedicines =
+        { Color.FromHex("#E53935"), Color.FromHex("#1E88E5"), Color.FromHex("#FDD835"), Color.FromHex("#8E24AA"), Color.FromHex("#43A047") };
+    /// <summary>The big ingredients by type: Ingredient1 to Ingredient4.</summary>
+    public static readonly Color[] BigIngredients =
+        { Color.FromHex("#FF8A65"), Color.FromHex("#81C784"), Color.FromHex("#64B5F6"), Color.FromHex("#BA68C8") };
 }

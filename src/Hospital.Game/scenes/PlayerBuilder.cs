@@ -74,6 +74,7 @@ public static class PlayerBuilder
             p.keynewPos = keyShown.transform;
             p._keyParticles = keyBurst;
         });
+        BuildOlderStack(w, player.transform, controller);
         player.AddComponent<InputController>(i => i.pController = controller);
         player.AddComponent<Hospital.Game.Doors.DoorInteractableHandler>();
         BuildCashCollector(w, player.transform, controller);
@@ -120,6 +121,25 @@ public static class PlayerBuilder
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Cash; p.duration = 0.3f; p.loop = true; });
         go.AddComponent<PurchaseItemHandler>(h => { h.playerController = controller; h.particles = effect; });
         go.AddComponent<InteractionHandler>(h => h.playerAnimator = animator);
+    }
+
+    /// <summary>
+    /// The older stack of the chair ward beside the item stack: older medicines piled in front of
+    /// the hands, or one big ingredient of each type, shown in both arms while carried.
+    /// </summary>
+    static void BuildOlderStack(World w, Transform player, PlayerController controller)
+    {
+        var stack = SceneKit.Object(w, "OlderCarryStack", new Vector3(0f, 1.15f, 0.45f), player);
+        var types = (IngredientsType[])Enum.GetValues(typeof(IngredientsType));
+        var big = new List<IngridientItems>();
+        foreach (var type in types)
+        {
+            if (type == IngredientsType.None) continue;
+            var sack = SceneKit.Hidden(SceneKit.Object(w, "Big" + type, new Vector3(0f, 1.1f, 0.5f), player));
+            SceneKit.Model(sack, ModelKind.BigIngredient, ChairWardTemplates.BigIngredientSize, Palette.BigIngredients[(int)type]);
+            big.Add(new IngridientItems { ingredientsType = type, ingridientItem = sack });
+        }
+        player.gameObject.AddComponent<CarringController>(c => { c.carringParent = stack.transform; c.playerController = controller; c.allIngrientItem = big.ToArray(); });
     }
 
     static void BuildCashCollector(World w, Transform player, PlayerController controller)

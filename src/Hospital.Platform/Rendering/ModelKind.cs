@@ -18,4 +18,10 @@ public enum ModelKind
     Cleaner,
     /// <summary>A taped cardboard box standing on its transform; an animator bool "animate" on its object opens the lid.</summary>
     Box,
+    /// <summary>An older medicine item: a small bottle with a cap, tinted by its id.</summary>
+    WardMedicine,
+    /// <summary>A big ingredient: a tied sack carried in both arms or waiting on its stall.</summary>
+    BigIngredient,
+    /// <summary>The older machine: a cabinet with a hopper on top and a window in front (+Z).</summary>
+    IngredientMachine,
 }
