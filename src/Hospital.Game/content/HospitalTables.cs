@@ -24,5 +24,5 @@ public static class HospitalTables
         StaffStations.EmergencyRoom2,
         StaffStations.EmergencyBearers,
         StaffStations.EmergencyRoom2Bearers,
-    }).Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).Concat(PowerUpStations.All).Concat(ChairWardStations.All).ToArray();
+    }).Concat(AreaStations.All).Concat(PurchaseStations.All).Concat(DoorStations.All).Concat(PowerUpStations.All).Concat(ChairWardStations.All).Concat(TutorialStations.All).ToArray();
 }

@@ -14,8 +14,6 @@ namespace Hospital.Game.Scenes;
 /// </summary>
 public static class KeyDoorKit
 {
-    /// <summary>The doorway whose key the player holds from the start.</summary>
-    public const string MainEntrance = "MainEntrance";
     /// <summary>The name of a key door's lock, after the door's id.</summary>
     public const string LockSuffix = "Lock";
     const float BarHeight = 2.0f;
@@ -69,7 +67,6 @@ public static class KeyDoorKit
             d._rack = rack;
             d.trigger = trigger;
         });
-        if (s.Doorway == MainEntrance) ctx.FlowStart().mainDoor = item;
-        return s.ShownFromLoad ? go : SceneKit.Hidden(go);
+        return SceneKit.Hidden(go);
     }
 }

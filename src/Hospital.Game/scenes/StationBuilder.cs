@@ -61,6 +61,8 @@ public static class StationBuilder
         AssistantDoctorStation s => AssistantDoctorKit.Build(ctx, room, s),
         WardGiverStation s => WardGiverKit.Build(ctx, room, s),
         ChairWardStation s => ChairWardKit.Build(ctx, room, s),
+        TutorialPointerStation s => TutorialPointerKit.Build(ctx, room, s),
+        TutorialCarStation s => TutorialCarKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 

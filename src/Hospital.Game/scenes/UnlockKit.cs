@@ -21,7 +21,6 @@ public static class UnlockKit
             u.ignoreSpan = true;
             u.OnUnlockTurnOnAllGameObject = revealed.ToArray();
         });
-        if (s.Id == FlowStationIds.UnlockMedicineRoom) go.AddComponent<MedicineRoomUnlockStandIn>(m => m.unlockItem = item);
         return go;
     }
 }

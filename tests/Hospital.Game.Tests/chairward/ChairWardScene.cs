@@ -21,9 +21,10 @@ public sealed class ChairWardScene : IDisposable
     public readonly CarringController Carrier;
     public int ItemPurchasedEvents;
 
-    public ChairWardScene(int seed = 11)
+    /// <param name="step">The progression step the game is fast-forwarded to; the clinic is open from the default on.</param>
+    public ChairWardScene(int seed = 11, int step = GameFixture.OpenClinic)
     {
-        G = new GameFixture(HospitalScene.BuildIndex);
+        G = GameFixture.AtStep(step);
         RandomSource.Shared.Seed(seed);
         G.Step(2);
         Road = new Road(G);

@@ -26,7 +26,6 @@ public class HospitalTablesTests
         // The progression's eight rooms; the older chair ward is closed as well, opened by its own spot.
         Assert.Equal(8, rows.OfType<AreaStation>().Count(a => a.Id != ChairWardStations.AreaId));
         Assert.Equal(FlowStationIds.KeyDoors, rows.OfType<KeyDoorStation>().Select(d => d.Id).OrderBy(Step).ToArray());
-        Assert.Equal(new[] { FlowStationIds.MainDoorTrigger }, rows.OfType<KeyDoorStation>().Where(d => d.ShownFromLoad).Select(d => d.Id));
     }
 
     static int Step(string keyDoor) => Array.IndexOf(FlowStationIds.KeyDoors, keyDoor);

@@ -130,10 +130,10 @@ public sealed class EmergencyFixture : IDisposable
         return g;
     }
 
-    /// <summary>A new game in the hospital, past its first frames, nothing of the emergency department shown.</summary>
+    /// <summary>A new game in the hospital with the clinic open, past its first frames, nothing of the emergency department shown.</summary>
     public static GameFixture NewHospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         return g;
     }

@@ -15,9 +15,8 @@ public class MoneyBagTests
 
     static (GameFixture g, PlayerController player, MoneyBagController bags) Start()
     {
-        var f = new PowerUpFixture(revealSpots: false);
-        // The first ward bed's spot, for sale from the start, is reached once the ward is open.
-        Hospital.Game.Tests.Scenes.Opened.Rows(f.Game, "wardArea");
+        // The bag stands beside the spot for sale: the first ward bed's step.
+        var f = new PowerUpFixture(revealSpots: false, step: GameFixture.WardBedForSale);
         return (f.Game, f.Player, MoneyBagController.Instance);
     }
 

@@ -17,7 +17,7 @@ public class CashCollectorLayerTests
     [Fact]
     public void WithTheMagnetTheCashVolumeReachingTheLabDoesNotChangeThePlayersOutfit()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         g.Rows("machineRoom1Area");
         var player = g.Find<PlayerController>();

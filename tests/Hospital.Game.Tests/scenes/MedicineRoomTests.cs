@@ -10,7 +10,7 @@ public class MedicineRoomTests
 {
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         return g.Rows("Rack1");
     }

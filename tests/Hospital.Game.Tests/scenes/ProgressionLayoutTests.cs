@@ -24,8 +24,7 @@ public class ProgressionLayoutTests
         {
             var go = Built(g, spot.Id);
             Assert.True(go.activeInHierarchy, spot.Id + " is hidden at load");
-            var expected = spot.OfferedAtStart ? PurchaseStatus.AvailableForPurchase : PurchaseStatus.Locked;
-            Assert.Equal(expected, go.GetComponent<PurchasableItem>().GetStatus());
+            Assert.Equal(PurchaseStatus.Locked, go.GetComponent<PurchasableItem>().GetStatus());
         }
         foreach (var shown in Rows.OfType<IRevealer>().SelectMany(o => o.Reveals))
         {
@@ -35,7 +34,7 @@ public class ProgressionLayoutTests
             else Assert.False(go.activeSelf, shown + " is shown before whatever reveals it");
         }
         foreach (var door in Rows.OfType<KeyDoorStation>())
-            Assert.Equal(door.ShownFromLoad, Built(g, door.Id).activeSelf);
+            Assert.False(Built(g, door.Id).activeSelf, door.Id + " is shown before its step");
         Assert.False(Built(g, FlowStationIds.InitialTrashbins).activeSelf);
         var medicineRoom = Built(g, FlowStationIds.UnlockMedicineRoom).GetComponent<UnlockableItem>();
         Assert.True(medicineRoom.gameObject.activeInHierarchy);
@@ -47,9 +46,8 @@ public class ProgressionLayoutTests
     [Fact]
     public void TheFirstDiagnosisShowsTheMedicineRoomBoxAndUnpackingItBringsTheFirstSupplyForGood()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
-        g.Step(2);
-        StandIn.GameFlowController.PatientDiagoned();
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        GameManager.Instance.gameFlowController.PatientDiagoned();
         g.Step(2);
         Assert.Equal(UnlockStatus.Unlocked, Built(g, FlowStationIds.UnlockMedicineRoom).GetComponent<UnlockableItem>().GetStatus());
         var box = Built(g, "medicineRoomBox");

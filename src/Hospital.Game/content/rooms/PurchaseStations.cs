@@ -64,7 +64,7 @@ public static class PurchaseStations
         new BoxStation("wardBox0", At(-5.0f, 16.2f), new[] { "WardPlant0" }),
         new BoxStation("wardBox1", At(1.0f, 16.2f), new[] { "WardPlant1" }),
         // The first ward bed is for sale from a fresh start.
-        new PurchaseSpotStation("purchaseBed1", At(-8f, 18.6f), "purchaseBed1", new[] { F.FirstBed }, OfferedAtStart: true),
+        new PurchaseSpotStation("purchaseBed1", At(-8f, 18.6f), "purchaseBed1", new[] { F.FirstBed }),
         Spot("purchaseBed2", At(-5f, 18.6f), "WardBed2"),
         Spot("purchaseWardRoomAi", At(-7.6f, 15.6f), "WardRunner"),
         Spot("purchaseCleanersRoom", At(4.6f, 15.8f), "cleanersRoomArea", "cleanersRoomBox"),
@@ -120,7 +120,7 @@ public static class PurchaseStations
         Spot("purchaseReseptionist", At(-4.6f, 11.2f), "Receptionist"),
         Spot("purchaseClinicRoomAI", At(4.6f, 12.4f), "ClinicRunner"),
         // The main door's volume is shown from load while the start-up stand-in hands its key.
-        new KeyDoorStation(F.MainDoorTrigger, At(0f, 1.1f), "MainEntrance", new[] { "clinicBox0", "clinicBox1", "clinicBox2", "clinicBox3" }, ShownFromLoad: true),
+        new KeyDoorStation(F.MainDoorTrigger, At(0f, 1.1f), "MainEntrance", new[] { "clinicBox0", "clinicBox1", "clinicBox2", "clinicBox3" }),
         new KeyDoorStation(F.PurchaseWardRoom, At(-2f, 12.9f), "ReceptionToWard", new[] { "wardArea", "wardBox0", "wardBox1" }),
         new KeyDoorStation(F.PurchaseEmergencyRoom, At(-8.9f, 4.5f), "ReceptionToEmergencyRoom1",
             new[] { "emergencyRoom1Area", "emergencyBox0", "emergencyBox1", "emergencyBox2", "emergencyBox3" }));

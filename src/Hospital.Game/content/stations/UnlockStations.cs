@@ -13,10 +13,9 @@ public interface IRevealer
 
 /// <summary>
 /// A purchase spot: its id is its save key, <paramref name="PriceId"/> names its remote price,
-/// <paramref name="Reveals"/> the rows it shows once bought. <paramref name="OfferedAtStart"/>:
-/// for sale from a fresh start, as the first progression steps offer it.
+/// <paramref name="Reveals"/> the rows it shows once bought. The progression puts it up for sale.
 /// </summary>
-public sealed record PurchaseSpotStation(string Id, Vector3 At, string PriceId, string[] Reveals, bool OfferedAtStart = false) : Station(Id, At), IRevealer
+public sealed record PurchaseSpotStation(string Id, Vector3 At, string PriceId, string[] Reveals) : Station(Id, At), IRevealer
 {
     public override IEnumerable<StationLink> Links => Reveals.Select(r => new StationLink(r, typeof(Station)));
 }
@@ -29,10 +28,9 @@ public sealed record BoxStation(string Id, Vector3 At, string[] Reveals) : Stati
 
 /// <summary>
 /// A door that opens with the key the player carries; <paramref name="Reveals"/> are shown once it is
-/// open. Its key volume is hidden until the progression shows it and hands the key, except with
-/// <paramref name="ShownFromLoad"/>.
+/// open. Its key volume is hidden until the progression shows it and hands the key.
 /// </summary>
-public sealed record KeyDoorStation(string Id, Vector3 At, string Doorway, string[] Reveals, bool ShownFromLoad = false) : Station(Id, At), IRevealer
+public sealed record KeyDoorStation(string Id, Vector3 At, string Doorway, string[] Reveals) : Station(Id, At), IRevealer
 {
     public override IEnumerable<StationLink> Links => Reveals.Select(r => new StationLink(r, typeof(Station)));
 }
