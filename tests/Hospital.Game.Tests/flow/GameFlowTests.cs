@@ -84,8 +84,8 @@ public sealed class GameFlowTests
         Assert.Equal(GameFlow.UnlockMachineRoom1, Flow.gameFlow);
         Assert.Equal("109_Machine_Room_1", DataSetter.Instance.TaskLevel);
         Assert.Contains(Progressions(g, ProgressionType.Completed), e => e.Stage == "108_Reception_Doc");
-        // Its spot is not in the hospital yet: reported once, and the step waits for a purchase.
-        Assert.True(Log.ContainsFragment("\"puchaseMachineRoom1\" is not in this hospital"));
+        // The next step's spot is put up for sale.
+        Assert.Equal(PurchaseStatus.AvailableForPurchase, g.World.FindByName("puchaseMachineRoom1").GetComponent<PurchasableItem>().GetStatus());
 
         BoxInteraction.OnBoxUnlocked += (_, _) => { };
         g.World.FindByName("medicineRoomBox").OrNull()?.GetComponent<BoxInteraction>().OnInteractionDone();
