@@ -1,0 +1,164 @@
+using Hospital.Game;
+using Hospital.Platform.Core;
+using Vantor;
+
+namespace Hospital.Autoplay;
+
+/// <summary>Runs a game and can close it and start it again on what it saved.</summary>
+public interface IGameHost
+{
+    GameApp App { get; }
+    void Restart();
+}
+
+/// <summary>What a restart must keep: the step, the balance, and which spots and unlockables are done.</summary>
+public sealed record GameSnapshot(int Step, int Cash, string Bought, string Unlocked)
+{
+    public static GameSnapshot Of(World world)
+    {
+        var gm = GameManager.Instance;
+        var bought = new List<string>();
+        foreach (var p in world.FindObjectsOfType<PurchasableItem>(true))
+            if (p.GetStatus() == PurchaseStatus.Purchased) bought.Add(p.itemId);
+        var unlocked = new List<string>();
+        foreach (var u in world.FindObjectsOfType<UnlockableItem>(true))
+            // Tutorial pointers are hints, hidden for good once done; they are no bought objects.
+            if (u.GetStatus() == UnlockStatus.Unlocked && !IsPointer(u.id)) unlocked.Add(u.id);
+        bought.Sort(StringComparer.Ordinal);
+        unlocked.Sort(StringComparer.Ordinal);
+        return new GameSnapshot(gm.gameFlowController.gameFlowIndex, gm.GetCashAmount(), string.Join(",", bought), string.Join(",", unlocked));
+    }
+
+    static bool IsPointer(string id)
+        => Array.Exists(Hospital.Game.Content.FlowStationIds.Pointers, p => id == Hospital.Game.Scenes.RevealKit.UnlockKey(p));
+
+    /// <summary>What differs from <paramref name="other"/>, or null when nothing does.</summary>
+    public string Difference(GameSnapshot other)
+    {
+        var d = new List<string>();
+        if (Step != other.Step) d.Add($"step {Step} -> {other.Step}");
+        if (Cash != other.Cash) d.Add($"cash {Cash} -> {other.Cash}");
+        if (Bought != other.Bought) d.Add($"bought [{Bought}] -> [{other.Bought}]");
+        if (Unlocked != other.Unlocked) d.Add($"unlocked [{Unlocked}] -> [{other.Unlocked}]");
+        return d.Count == 0 ? null : string.Join("; ", d);
+    }
+}
+
+public readonly record struct Sample(double GameSeconds, int Step, int Cash, long Earned);
+
+public sealed record RestartCheck(double GameSeconds, GameSnapshot Before, GameSnapshot After)
+{
+    public string Difference => Before.Difference(After);
+}
+
+/// <summary>
+/// A whole game played by the <see cref="Autoplayer"/> at a fixed frame step: records when each
+/// step completed, samples the balance, and restarts the game at chosen steps, checking it
+/// comes back where it was.
+/// </summary>
+public sealed class Playthrough
+{
+    public const float Dt = 0.02f;
+    public const double SampleEverySeconds = 10;
+    const float SettleSeconds = 1f;
+
+    readonly IGameHost host;
+    readonly HashSet<int> restartAt;
+    Autoplayer player;
+    int lastCash = -1;
+    double nextSample;
+
+    public Playthrough(IGameHost host, IEnumerable<int> restartAtSteps = null)
+    {
+        this.host = host;
+        restartAt = new HashSet<int>(restartAtSteps ?? Array.Empty<int>());
+        player = new Autoplayer(host.App.World);
+        Array.Fill(StepDoneAt, double.NaN);
+    }
+
+    public double GameSeconds { get; private set; }
+    public long Frames { get; private set; }
+    public long Earned { get; private set; }
+    public double[] StepDoneAt { get; } = new double[GameFlowController.LastStep + 1];
+    public List<Sample> Samples { get; } = new();
+    public List<RestartCheck> Restarts { get; } = new();
+    public Autoplayer Player => player;
+    public int Step => player.Step;
+
+    /// <summary>Plays until the progression reaches <paramref name="step"/>; false when the game time runs out first.</summary>
+    public bool PlayUntil(int step, double maxGameSeconds, Action<string> log = null)
+    {
+        double end = GameSeconds + maxGameSeconds;
+        int seen = Step;
+        while (Step < step)
+        {
+            if (GameSeconds >= end) return false;
+            Frame();
+            int now = Step;
+            if (now == seen || now < 0) continue;
+            for (int s = Math.Max(seen, 0); s < now; s++) StepDoneAt[s] = GameSeconds;
+            log?.Invoke($"{Clock(GameSeconds)} step {now} {(GameFlow)now} (cash {Cash()})");
+            seen = now;
+            if (restartAt.Remove(now) && now < step)
+            {
+                var check = RestartHere();
+                log?.Invoke($"{Clock(GameSeconds)} restarted at step {now}: {check.Difference ?? "resumed as it was"}");
+            }
+        }
+        return true;
+    }
+
+    void Frame()
+    {
+        player.Tick(Dt);
+        host.App.Frame(Dt);
+        Frames++;
+        GameSeconds += Dt;
+        int cash = Cash();
+        if (lastCash >= 0 && cash > lastCash) Earned += cash - lastCash;
+        if (cash >= 0) lastCash = cash;
+        if (GameSeconds >= nextSample)
+        {
+            Samples.Add(new Sample(GameSeconds, Step, cash, Earned));
+            nextSample += SampleEverySeconds;
+        }
+    }
+
+    /// <summary>Stands still a moment (cash in flight lands), restarts, and compares what came back.</summary>
+    public RestartCheck RestartHere()
+    {
+        var world = host.App.World;
+        world.Input.SetAxes(0f, 0f);
+        for (int i = 0; i < SettleSeconds / Dt; i++) Idle();
+        var before = GameSnapshot.Of(world);
+        host.Restart();
+        player = new Autoplayer(host.App.World);
+        for (int i = 0; i < 10 || !Started(); i++) Idle();
+        var check = new RestartCheck(GameSeconds, before, GameSnapshot.Of(host.App.World));
+        Restarts.Add(check);
+        lastCash = Cash();
+        return check;
+    }
+
+    void Idle()
+    {
+        host.App.World.Input.SetAxes(0f, 0f);
+        host.App.Frame(Dt);
+        Frames++;
+        GameSeconds += Dt;
+    }
+
+    static bool Started()
+    {
+        var gm = GameManager.Instance;
+        return gm && gm.gameFlowController && gm.gameFlowController.Started;
+    }
+
+    static int Cash()
+    {
+        var gm = GameManager.Instance;
+        return gm && gm.currencyController ? gm.GetCashAmount() : -1;
+    }
+
+    public static string Clock(double seconds) => $"{(int)(seconds / 60):D2}:{seconds % 60:00.0}";
+}
