@@ -130,9 +130,10 @@ public sealed class Autoplayer
             case GameFlow.AddIngridient2ToMachine:
                 return ToMachineNeedingCarried();
             case GameFlow.PickStrature:
+            case GameFlow.PickStratureAgain:
+                return ToStretcher();
             case GameFlow.PickInjection:
             case GameFlow.GiveInjection:
-            case GameFlow.PickStratureAgain:
                 return ToPointer(row);
             case GameFlow.DropStrature:
             case GameFlow.DropPatient:
@@ -157,6 +158,20 @@ public sealed class Autoplayer
         return true;
     }
 
+    /// <summary>Stands at the handle of a stretcher waiting to be carried.</summary>
+    bool ToStretcher()
+    {
+        if (CarriedStretcher()) return false;
+        foreach (var s in stretchers)
+        {
+            if (!s.pickable || s.straturePickStatus != StraturePickStatus.None || !s.trigger) continue;
+            GoTo(s.trigger.transform.position, "picking up a stretcher", 0.2f);
+            return true;
+        }
+        sinceScan = RescanEveryFrames;
+        return false;
+    }
+
     bool ToAnyRack()
     {
         foreach (var r in racks)
@@ -174,8 +189,11 @@ public sealed class Autoplayer
 
     bool ToMachineNeedingCarried()
     {
+        // Carried ingredients do not survive a restart; then they are fetched again.
         foreach (var m in machines)
             if (m.rack && m.machineState == MedicineMachineState.NeedIngridients && FeedsThis(m)) { GoTo(m.rack.transform.position, "putting an ingredient in", 0.2f); return true; }
+        foreach (var m in machines)
+            if (m.rack && m.machineState == MedicineMachineState.NeedIngridients && Feed(m)) return true;
         return false;
     }
 
@@ -410,7 +428,7 @@ public sealed class Autoplayer
     {
         if (!Ready()) return "not started";
         var sb = new System.Text.StringBuilder();
-        sb.Append($"step {flow.gameFlowIndex}, cash {Cash()}, at {player.transform.position}, carrying [{string.Join(",", player.medicineObjectsInventory.ConvertAll(m => m.medicineObjectSO.objectName))}], intent {Intent}\n");
+        sb.Append($"step {flow.gameFlowIndex}, cash {Cash()}, at {player.transform.position}, carrying [{string.Join(",", player.medicineObjectsInventory.ConvertAll(m => m.medicineObjectSO.objectName))}], intent {Intent}, goal {(steering.HasGoal ? steering.Goal.ToString() : "none")}\n");
         foreach (var p in points)
             if (p.isOccupied || p.isReserved)
                 sb.Append($"  point {p.name}: occupied {p.isOccupied}, needs [{(p.patient ? string.Join(",", Array.ConvertAll(p.patient.requiredMedicine, k => k.objectName)) : "-")}]\n");

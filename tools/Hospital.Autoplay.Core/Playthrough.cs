@@ -63,7 +63,7 @@ public sealed class Playthrough
     const float SettleSeconds = 1f;
 
     readonly IGameHost host;
-    readonly HashSet<int> restartAt;
+    readonly SortedSet<int> restartAt;
     Autoplayer player;
     int lastCash = -1;
     double nextSample;
@@ -71,7 +71,7 @@ public sealed class Playthrough
     public Playthrough(IGameHost host, IEnumerable<int> restartAtSteps = null)
     {
         this.host = host;
-        restartAt = new HashSet<int>(restartAtSteps ?? Array.Empty<int>());
+        restartAt = new SortedSet<int>(restartAtSteps ?? Array.Empty<int>());
         player = new Autoplayer(host.App.World);
         Array.Fill(StepDoneAt, double.NaN);
     }
@@ -99,7 +99,10 @@ public sealed class Playthrough
             for (int s = Math.Max(seen, 0); s < now; s++) StepDoneAt[s] = GameSeconds;
             log?.Invoke($"{Clock(GameSeconds)} step {now} {(GameFlow)now} (cash {Cash()})");
             seen = now;
-            if (restartAt.Remove(now) && now < step)
+            // A step done within the frame it was entered (step 3) restarts at the step after it.
+            bool due = restartAt.Count > 0 && restartAt.Min <= now;
+            restartAt.RemoveWhere(s => s <= now);
+            if (due && now < step)
             {
                 var check = RestartHere();
                 log?.Invoke($"{Clock(GameSeconds)} restarted at step {now}: {check.Difference ?? "resumed as it was"}");
