@@ -46,11 +46,13 @@ public sealed class Autoplayer
 
     public int Step => flow ? flow.gameFlowIndex : -1;
     public PlayerController Player => player;
+    public Hud Hud => hud;
 
     public void Tick(float dt)
     {
         if (!Ready()) return;
         hud.Tick(dt);
+        if (hud.AdShowing) { Wait("watching an ad"); return; }
         if (++sinceScan >= RescanEveryFrames) { sinceScan = 0; Scan(); }
         if (++sinceDecide >= DecideEveryFrames) { sinceDecide = 0; Decide(); }
         steering.Steer(Walker(), dt);
@@ -129,15 +131,15 @@ public sealed class Autoplayer
             case GameFlow.AddIngridient1ToMachine:
             case GameFlow.AddIngridient2ToMachine:
                 return ToMachineNeedingCarried();
-            case GameFlow.PickStrature:
-            case GameFlow.PickStratureAgain:
-                return ToStretcher();
+            case GameFlow.PickStrature: return ToStretcher(StratereState.PickStatureOutside);
+            // The treated patient's stretcher does not outlive a restart; then any stretcher does.
+            case GameFlow.PickStratureAgain: return ToStretcher(StratereState.PickStaratureAgain) || ToStretcher(StratereState.PickStatureOutside);
             case GameFlow.PickInjection:
             case GameFlow.GiveInjection:
                 return ToPointer(row);
             case GameFlow.DropStrature:
-            case GameFlow.DropPatient:
                 return ToPointer(row, CarriedStretcher() ? 0.1f : StandReach);
+            case GameFlow.DropPatient: return ToBedWithPatient(row);
             case GameFlow.GiveMedicineToPatient:
             case GameFlow.CollectCash:
             case GameFlow.MakeMedicine:
@@ -158,13 +160,52 @@ public sealed class Autoplayer
         return true;
     }
 
-    /// <summary>Stands at the handle of a stretcher waiting to be carried.</summary>
-    bool ToStretcher()
+    /// <summary>
+    /// The treated patient's stretcher to the first bed. Another stretcher picked up by mistake
+    /// (a new arrival) is first taken to a free emergency point, which puts it down.
+    /// </summary>
+    bool ToBedWithPatient(FlowStep row)
+    {
+        var s = CarriedStretcher();
+        if (!s)
+        {
+            if (ToStretcher(StratereState.PickStaratureAgain)) return true;
+            // A patient waiting at an emergency point for an injection is served by the round.
+            if (StretcherIn(StratereState.WaitingForMedicine)) return false;
+            return ToStretcher(StratereState.PickStatureOutside);
+        }
+        if (s.stratereState == StratereState.TakeStaratureToER)
+        {
+            var point = FreeEmergencyPoint();
+            if (!point) return false;
+            GoTo(point.transform.position, "parking a new arrival at an emergency point", 0.1f);
+            return true;
+        }
+        // In the bed's volume the stretcher has to stand still while the patient is laid down.
+        if (StretcherAtAPoint()) { Wait("laying the patient on the bed"); return true; }
+        return ToPointer(row, 0.1f);
+    }
+
+    bool StretcherIn(StratereState state)
+    {
+        foreach (var s in stretchers) if (s.stratereState == state) return true;
+        return false;
+    }
+
+    TreatmentPoint FreeEmergencyPoint()
+    {
+        foreach (var p in points)
+            if (p.treatmentAreaType == TreatmentArea.TreatOnEmergency && !p.isOccupied && !p.isReserved) return p;
+        return null;
+    }
+
+    /// <summary>Stands at the handle of a stretcher in <paramref name="state"/> waiting to be carried.</summary>
+    bool ToStretcher(StratereState state)
     {
         if (CarriedStretcher()) return false;
         foreach (var s in stretchers)
         {
-            if (!s.pickable || s.straturePickStatus != StraturePickStatus.None || !s.trigger) continue;
+            if (!s.pickable || s.stratereState != state || s.straturePickStatus != StraturePickStatus.None || !s.trigger) continue;
             GoTo(s.trigger.transform.position, "picking up a stretcher", 0.2f);
             return true;
         }
@@ -434,6 +475,9 @@ public sealed class Autoplayer
                 sb.Append($"  point {p.name}: occupied {p.isOccupied}, needs [{(p.patient ? string.Join(",", Array.ConvertAll(p.patient.requiredMedicine, k => k.objectName)) : "-")}]\n");
         foreach (var r in racks) sb.Append($"  rack {r.name} {r.medicineObjectSO?.objectName}: {r.currentCapcity}/{r.maxStorage}\n");
         foreach (var m in machines) sb.Append($"  machine {m.name} -> {m.medicineRecepieSOs?.output?.objectName}: {m.machineState}, stock {m.remainingMedicineInStack}, needs [{string.Join(",", m.GetAllRequired().ConvertAll(k => k.objectName))}]\n");
+        foreach (var st in stretchers) sb.Append($"  stretcher {st.name} at {st.transform.position}: {st.stratereState}, {st.straturePickStatus}, pickable {st.pickable}, player in {st.playeInTrigger}\n");
+        sb.Append($"  player has stretcher {player.haveStrature}\n");
+        foreach (var p in points) if (p.stratureIsInTrigger) sb.Append($"  stretcher in {p.name}\n");
         foreach (var c in containers) sb.Append($"  container {c.name} {c.medicineSO?.objectName}\n");
         var desk = GameManager.Instance.doctorArea;
         if (desk) sb.Append($"  desk: ai {desk.aiEnable}, patient arrived {desk.patientArived}, area available {desk.treatmentAreaAvailable}\n");
@@ -451,6 +495,12 @@ public sealed class Autoplayer
         if (!player.haveStrature) return null;
         foreach (var s in stretchers) if (s.straturePickStatus == StraturePickStatus.pickedByPlayer) return s;
         return null;
+    }
+
+    bool StretcherAtAPoint()
+    {
+        foreach (var p in points) if (p.stratureIsInTrigger) return true;
+        return false;
     }
 
     bool CarriesAnyOf(MedicineObjectSO[] kinds)

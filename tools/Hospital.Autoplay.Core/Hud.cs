@@ -1,38 +1,90 @@
 using Hospital.Platform.Core;
-using Hospital.Platform.Services;
+using Hospital.Platform.UI;
 using Vantor;
 
 namespace Hospital.Autoplay;
 
 /// <summary>
-/// The player's clicks on the heads-up display: closes a stand-in ad once its countdown has run
-/// out (so a rewarded one pays), and buys upgrades through their buttons.
+/// The player's clicks on the heads-up display, as a sensible player makes them: a level-up
+/// panel's free pick (walk speed first) and its "take too" ad, the star panel's doubled collect,
+/// the rotating upgrade offer's ad button; a stand-in ad is watched to the end of its countdown
+/// (so a rewarded one pays) and then closed. While an ad covers the screen the player stands.
 /// </summary>
 public sealed class Hud
 {
     const float LookEverySeconds = 0.5f;
+    /// <summary>Walk speed, then cash per treatment, then diagnosis speed (the level-up panel's columns are 0 cash, 1 walk, 2 diagnosis).</summary>
+    static readonly int[] FreePickOrder = { 1, 0, 2 };
+
     readonly World world;
     float sinceLook;
+    readonly List<BarLevelUI> levelPanels = new();
+    readonly List<StarLevelUI> starPanels = new();
+    bool scanned;
+    bool tookExtraThisPanel;
 
     public Hud(World world) => this.world = world;
 
     public int AdsWatched { get; private set; }
+    public int UpgradesTaken { get; private set; }
+    public bool AdShowing { get; private set; }
 
     public void Tick(float dt)
     {
         sinceLook += dt;
         if (sinceLook < LookEverySeconds) return;
         sinceLook = 0f;
-        CloseFinishedAd();
+        if (!scanned)
+        {
+            scanned = true;
+            levelPanels.AddRange(world.FindObjectsOfType<BarLevelUI>(true));
+            starPanels.AddRange(world.FindObjectsOfType<StarLevelUI>(true));
+        }
+        AdShowing = AdOnScreen();
+        if (AdShowing) { CloseFinishedAd(); return; }
+        foreach (var p in levelPanels) if (p.gameObject.activeInHierarchy && LevelUp(p)) return;
+        foreach (var p in starPanels) if (p.gameObject.activeInHierarchy && (Click(p.collectX2Coins) || Click(p.collect))) return;
+        TakeUpgradeOffer();
+    }
+
+    static bool AdOnScreen()
+    {
+        var screen = LocalAdScreen.Instance;
+        return screen && screen.panel && screen.panel.activeSelf;
     }
 
     void CloseFinishedAd()
     {
         var screen = LocalAdScreen.Instance;
-        if (!screen || !screen.panel || !screen.panel.activeSelf) return;
         var ad = screen.ads?.CurrentAd;
         if (ad == null || !ad.Completed || !screen.closeButton) return;
-        world.Input.QueueClick(screen.closeButton);
-        AdsWatched++;
+        if (Click(screen.closeButton)) AdsWatched++;
+    }
+
+    bool LevelUp(BarLevelUI panel)
+    {
+        var rows = panel.Upgrades;
+        foreach (int i in FreePickOrder)
+            if (i < rows.Length && rows[i] && Click(rows[i]._freeBtn)) { UpgradesTaken++; tookExtraThisPanel = false; return true; }
+        if (!tookExtraThisPanel)
+            foreach (int i in FreePickOrder)
+                if (i < rows.Length && rows[i] && Click(rows[i]._videoBtnLC)) { tookExtraThisPanel = true; UpgradesTaken++; return true; }
+        return Click(panel._closeBtn);
+    }
+
+    void TakeUpgradeOffer()
+    {
+        var c = UpgradeController.instance;
+        if (!c) return;
+        var offer = c.currentDisplayedUpgrade;
+        if (!offer || !offer.gameObject.activeInHierarchy || offer.reachMax()) return;
+        if (Click(offer._videoBtn)) UpgradesTaken++;
+    }
+
+    bool Click(Button b)
+    {
+        if (!b || !b.CanTakeClick) return false;
+        world.Input.QueueClick(b);
+        return true;
     }
 }
