@@ -74,11 +74,14 @@ public sealed class Playthrough
         restartAt = new SortedSet<int>(restartAtSteps ?? Array.Empty<int>());
         player = new Autoplayer(host.App.World);
         Array.Fill(StepDoneAt, double.NaN);
+        CountCures();
     }
 
     public double GameSeconds { get; private set; }
     public long Frames { get; private set; }
     public long Earned { get; private set; }
+    /// <summary>Patients cured (out-patients, ward and emergency), by the player or staff.</summary>
+    public int Cures { get; private set; }
     public double[] StepDoneAt { get; } = new double[GameFlowController.LastStep + 1];
     public List<Sample> Samples { get; } = new();
     public List<RestartCheck> Restarts { get; } = new();
@@ -111,6 +114,8 @@ public sealed class Playthrough
         return true;
     }
 
+    void CountCures() => UnitPatient.OnPatientCured += (_, _) => Cures++;
+
     void Frame()
     {
         player.Tick(Dt);
@@ -120,7 +125,7 @@ public sealed class Playthrough
         int cash = Cash();
         if (lastCash >= 0 && cash > lastCash) Earned += cash - lastCash;
         if (cash >= 0) lastCash = cash;
-        if (GameSeconds >= nextSample)
+        if (GameSeconds >= nextSample && cash >= 0)
         {
             Samples.Add(new Sample(GameSeconds, Step, cash, Earned));
             nextSample += SampleEverySeconds;
@@ -136,6 +141,8 @@ public sealed class Playthrough
         var before = GameSnapshot.Of(world);
         host.Restart();
         player = new Autoplayer(host.App.World);
+        // A restart clears the static events; the count goes on.
+        CountCures();
         for (int i = 0; i < 10 || !Started(); i++) Idle();
         var check = new RestartCheck(GameSeconds, before, GameSnapshot.Of(host.App.World));
         Restarts.Add(check);

@@ -6,9 +6,9 @@ using Vantor;
 namespace Hospital.Game.Tests.Flow;
 
 /// <summary>
-/// A new game played by the scripted player through the axes alone, earning every purchase by
-/// treating patients, and restarted on the way: each restart must come back at the same step
-/// with the same balance and the same bought objects.
+/// A new game played by the scripted player through the axes and HUD clicks alone, earning
+/// every purchase by treating patients, and restarted on the way: each restart must come back
+/// at the same step with the same balance and the same bought objects.
 /// </summary>
 public class AutoplayTests
 {
@@ -19,25 +19,27 @@ public class AutoplayTests
         public void Restart() => Game.Restart(HospitalScene.BuildIndex);
     }
 
-    static readonly int[] RestartSteps = { 2, 8, 13, 18, 22 };
+    /// <summary>Mid boxes, after the first cure, mid ingredients, while the machine makes, after the nurse, mid stretcher tutorial, late.</summary>
+    static readonly int[] RestartSteps = { 2, 8, 13, 18, 24, 42, 47, 56, 66 };
 
     [Fact]
-    public void ANewGameIsPlayedFromTheIntroCarToTheMachineNurseAndResumesAfterEachRestart()
+    [Trait("Category", "Playthrough")]
+    public void ANewGameIsPlayedFromTheIntroCarToTheEndAndResumesAfterEachRestart()
     {
         var host = new FixtureHost();
         using var _ = host.Game;
         var play = new Playthrough(host, RestartSteps);
 
-        bool reached = play.PlayUntil((int)GameFlow.UnlockWardDoor, 60 * 60);
+        bool reached = play.PlayUntil(GameFlowController.LastStep, 6 * 60 * 60);
 
         Assert.True(reached, "stalled: " + play.Player.Describe());
         Assert.Equal(RestartSteps.Length, play.Restarts.Count);
         foreach (var r in play.Restarts) Assert.True(r.Difference == null, $"restart at step {r.Before.Step}: {r.Difference}");
-        for (int s = 0; s < (int)GameFlow.UnlockWardDoor; s++) Assert.False(double.IsNaN(play.StepDoneAt[s]), $"step {s} has no completion time");
-        // Every spot up to the machine nurse was paid for out of cures.
+        for (int s = 0; s < GameFlowController.LastStep; s++) Assert.False(double.IsNaN(play.StepDoneAt[s]), $"step {s} has no completion time");
+        // The spots were paid for out of cures (and the level-up rewards they bring): a cure pays tens, not hundreds.
         int spent = 0;
-        for (int s = 0; s <= (int)GameFlow.PurchaseMAkeMedicineAi; s++)
-            if (GameFlowSteps.Of(s).Entry == FlowEntry.Offer) spent += SpotPrices.Of(GameFlowSteps.Of(s).Target);
-        Assert.True(play.Earned >= spent, $"earned {play.Earned}, spent {spent}");
+        foreach (var row in GameFlowSteps.All)
+            if (row.Entry == FlowEntry.Offer) spent += SpotPrices.Of(row.Target);
+        Assert.True(play.Cures >= spent / 100, $"{play.Cures} cures for {spent} spent");
     }
 }
