@@ -37,11 +37,11 @@ public sealed class Autoplayer
     /// <summary>What the player is doing, for logs and reports.</summary>
     public string Intent { get; private set; } = "starting";
 
-    public Autoplayer(World world)
+    public Autoplayer(World world, bool watchAds = true)
     {
         this.world = world;
         steering = new Steering(world);
-        hud = new Hud(world);
+        hud = new Hud(world, watchAds, CashForTheStep);
     }
 
     public int Step => flow ? flow.gameFlowIndex : -1;
@@ -512,6 +512,16 @@ public sealed class Autoplayer
     bool Full() => player.medicineObjectsInventory.Count >= player.carryingCapacity;
 
     int Cash() => GameManager.Instance.GetCashAmount();
+
+    /// <summary>What the current step's spot still asks for; 0 when the step buys nothing.</summary>
+    int CashForTheStep()
+    {
+        if (!flow) return 0;
+        var row = GameFlowSteps.Of(flow.gameFlowIndex);
+        if (row.Entry != FlowEntry.Offer) return 0;
+        var spot = Reference<PurchasableItem>(row.Target);
+        return spot && spot.GetStatus() != PurchaseStatus.Purchased ? spot.GetRemainingAmount() : 0;
+    }
 
     T Reference<T>(string name) where T : class
         => name != null && GameFlowController.References.TryGetValue(name, out var f) ? f.GetValue(flow) as T : null;

@@ -7,7 +7,7 @@ namespace Hospital.Autoplay;
 /// <summary>
 /// The player's clicks on the heads-up display, as a sensible player makes them: a level-up
 /// panel's free pick (walk speed first) and its "take too" ad, the star panel's doubled collect,
-/// the rotating upgrade offer's ad button; a stand-in ad is watched to the end of its countdown
+/// the rotating upgrade offer's ad button (or its cash button, with cash to spare); a stand-in ad is watched to the end of its countdown
 /// (so a rewarded one pays) and then closed. While an ad covers the screen the player stands.
 /// </summary>
 public sealed class Hud
@@ -23,7 +23,18 @@ public sealed class Hud
     bool scanned;
     bool tookExtraThisPanel;
 
-    public Hud(World world) => this.world = world;
+    readonly Func<int> reserve;
+
+    /// <param name="reserve">Cash kept back for the step's own purchase; an upgrade is bought with cash only out of what is left.</param>
+    public Hud(World world, bool watchAds = true, Func<int> reserve = null)
+    {
+        this.world = world;
+        WatchAds = watchAds;
+        this.reserve = reserve ?? (() => 0);
+    }
+
+    /// <summary>False: only the free picks and plain collects; no ad is asked for.</summary>
+    public bool WatchAds { get; }
 
     public int AdsWatched { get; private set; }
     public int UpgradesTaken { get; private set; }
@@ -43,7 +54,7 @@ public sealed class Hud
         AdShowing = AdOnScreen();
         if (AdShowing) { CloseFinishedAd(); return; }
         foreach (var p in levelPanels) if (p.gameObject.activeInHierarchy && LevelUp(p)) return;
-        foreach (var p in starPanels) if (p.gameObject.activeInHierarchy && (Click(p.collectX2Coins) || Click(p.collect))) return;
+        foreach (var p in starPanels) if (p.gameObject.activeInHierarchy && ((WatchAds && Click(p.collectX2Coins)) || Click(p.collect))) return;
         TakeUpgradeOffer();
     }
 
@@ -66,7 +77,7 @@ public sealed class Hud
         var rows = panel.Upgrades;
         foreach (int i in FreePickOrder)
             if (i < rows.Length && rows[i] && Click(rows[i]._freeBtn)) { UpgradesTaken++; tookExtraThisPanel = false; return true; }
-        if (!tookExtraThisPanel)
+        if (WatchAds && !tookExtraThisPanel)
             foreach (int i in FreePickOrder)
                 if (i < rows.Length && rows[i] && Click(rows[i]._videoBtnLC)) { tookExtraThisPanel = true; UpgradesTaken++; return true; }
         return Click(panel._closeBtn);
@@ -78,7 +89,9 @@ public sealed class Hud
         if (!c) return;
         var offer = c.currentDisplayedUpgrade;
         if (!offer || !offer.gameObject.activeInHierarchy || offer.reachMax()) return;
-        if (Click(offer._videoBtn)) UpgradesTaken++;
+        if (WatchAds && Click(offer._videoBtn)) { UpgradesTaken++; return; }
+        var gm = GameManager.Instance;
+        if (gm && offer.currentPrice > 0 && gm.GetCashAmount() - reserve() >= offer.currentPrice && Click(offer._cashBtn)) UpgradesTaken++;
     }
 
     bool Click(Button b)

@@ -68,11 +68,15 @@ public sealed class Playthrough
     int lastCash = -1;
     double nextSample;
 
-    public Playthrough(IGameHost host, IEnumerable<int> restartAtSteps = null)
+    readonly bool watchAds;
+    int adsBefore, upgradesBefore;
+
+    public Playthrough(IGameHost host, IEnumerable<int> restartAtSteps = null, bool watchAds = true)
     {
         this.host = host;
+        this.watchAds = watchAds;
         restartAt = new SortedSet<int>(restartAtSteps ?? Array.Empty<int>());
-        player = new Autoplayer(host.App.World);
+        player = new Autoplayer(host.App.World, watchAds);
         Array.Fill(StepDoneAt, double.NaN);
         CountCures();
     }
@@ -86,6 +90,9 @@ public sealed class Playthrough
     public List<Sample> Samples { get; } = new();
     public List<RestartCheck> Restarts { get; } = new();
     public Autoplayer Player => player;
+    public int AdsWatched => adsBefore + player.Hud.AdsWatched;
+    /// <summary>Upgrade buttons clicked: level-up picks and upgrade ads.</summary>
+    public int UpgradesTaken => upgradesBefore + player.Hud.UpgradesTaken;
     public int Step => player.Step;
 
     /// <summary>Plays until the progression reaches <paramref name="step"/>; false when the game time runs out first.</summary>
@@ -140,7 +147,9 @@ public sealed class Playthrough
         for (int i = 0; i < SettleSeconds / Dt; i++) Idle();
         var before = GameSnapshot.Of(world);
         host.Restart();
-        player = new Autoplayer(host.App.World);
+        adsBefore += player.Hud.AdsWatched;
+        upgradesBefore += player.Hud.UpgradesTaken;
+        player = new Autoplayer(host.App.World, watchAds);
         // A restart clears the static events; the count goes on.
         CountCures();
         for (int i = 0; i < 10 || !Started(); i++) Idle();

@@ -8,6 +8,7 @@ using Vantor;
 string dataDir = null, reportDir = null;
 int until = GameFlowController.LastStep;
 double maxGameMinutes = 600;
+bool watchAds = true;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -15,10 +16,11 @@ for (int i = 0; i < args.Length; i++)
         case "--data-dir" when i + 1 < args.Length: dataDir = args[++i]; break;
         case "--report" when i + 1 < args.Length: reportDir = args[++i]; break;
         case "--until" when i + 1 < args.Length && int.TryParse(args[i + 1], out var u): until = Math.Clamp(u, 1, GameFlowController.LastStep); i++; break;
+        case "--no-ads": watchAds = false; break;
         case "--max-game-minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var m): maxGameMinutes = m; i++; break;
         default:
             Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'.");
-            Console.Error.WriteLine("usage: Hospital.Autoplay [--data-dir DIR] [--report DIR] [--until STEP] [--max-game-minutes N]");
+            Console.Error.WriteLine("usage: Hospital.Autoplay [--data-dir DIR] [--report DIR] [--until STEP] [--max-game-minutes N] [--no-ads]");
             return 2;
     }
 }
@@ -33,12 +35,12 @@ Directory.CreateDirectory(dataDir);
 
 var restartSteps = RestartPlan.For(until);
 using var host = new FolderHost(dataDir);
-var play = new Playthrough(host, restartSteps);
+var play = new Playthrough(host, restartSteps, watchAds);
 var wall = Stopwatch.StartNew();
 bool done = play.PlayUntil(until, maxGameMinutes * 60, Console.WriteLine);
 wall.Stop();
 double ratio = play.GameSeconds / Math.Max(1e-9, wall.Elapsed.TotalSeconds);
-Console.WriteLine($"{(done ? "reached" : "DID NOT REACH")} step {until} ({(GameFlow)until}): game time {Playthrough.Clock(play.GameSeconds)}, wall time {wall.Elapsed.TotalSeconds:F1} s, {ratio:F0}x, {play.Frames} frames, now at step {play.Step} ({play.Player.Intent})");
+Console.WriteLine($"{(done ? "reached" : "DID NOT REACH")} step {until} ({(GameFlow)until}): game time {Playthrough.Clock(play.GameSeconds)}, wall time {wall.Elapsed.TotalSeconds:F1} s, {ratio:F0}x, {play.Frames} frames, now at step {play.Step} ({play.Player.Intent}); {play.Cures} cures, {play.UpgradesTaken} upgrades taken, {play.AdsWatched} ads watched");
 if (!done) Console.WriteLine(play.Player.Describe());
 int bad = 0;
 foreach (var r in play.Restarts)
