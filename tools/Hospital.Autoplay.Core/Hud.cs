@@ -88,7 +88,7 @@ public sealed class Hud
         var c = UpgradeController.instance;
         if (!c) return;
         var offer = c.currentDisplayedUpgrade;
-        if (!offer || !offer.gameObject.activeInHierarchy || offer.reachMax()) return;
+        if (!offer || !offer.gameObject.activeInHierarchy) return;
         if (WatchAds && Click(offer._videoBtn)) { UpgradesTaken++; return; }
         var gm = GameManager.Instance;
         if (gm && offer.currentPrice > 0 && gm.GetCashAmount() - reserve() >= offer.currentPrice && Click(offer._cashBtn)) UpgradesTaken++;

@@ -95,17 +95,30 @@ public sealed class Playthrough
     public int UpgradesTaken => upgradesBefore + player.Hud.UpgradesTaken;
     public int Step => player.Step;
 
-    /// <summary>Plays until the progression reaches <paramref name="step"/>; false when the game time runs out first.</summary>
+    /// <summary>Game time without a step done after which the run counts as stalled.</summary>
+    public double StallSeconds { get; set; } = 45 * 60;
+
+    /// <summary>
+    /// Plays until the progression reaches <paramref name="step"/>; false when the game time runs
+    /// out first or no step completes for <see cref="StallSeconds"/>.
+    /// </summary>
     public bool PlayUntil(int step, double maxGameSeconds, Action<string> log = null)
     {
         double end = GameSeconds + maxGameSeconds;
         int seen = Step;
+        double lastProgress = GameSeconds;
         while (Step < step)
         {
             if (GameSeconds >= end) return false;
+            if (GameSeconds - lastProgress > StallSeconds)
+            {
+                log?.Invoke($"{Clock(GameSeconds)} stalled at step {Step}: no step done for {StallSeconds / 60:F0} game minutes");
+                return false;
+            }
             Frame();
             int now = Step;
             if (now == seen || now < 0) continue;
+            lastProgress = GameSeconds;
             for (int s = Math.Max(seen, 0); s < now; s++) StepDoneAt[s] = GameSeconds;
             log?.Invoke($"{Clock(GameSeconds)} step {now} {(GameFlow)now} (cash {Cash()})");
             seen = now;
