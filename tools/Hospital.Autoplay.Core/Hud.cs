@@ -7,8 +7,8 @@ namespace Hospital.Autoplay;
 /// <summary>
 /// The player's clicks on the heads-up display, as a sensible player makes them: a level-up
 /// panel's free pick (walk speed first) and its "take too" ad, the star panel's doubled collect,
-/// the rotating upgrade offer's ad button (or its cash button, with cash to spare); a stand-in ad is watched to the end of its countdown
-/// (so a rewarded one pays) and then closed. While an ad covers the screen the player stands.
+/// "Not now" to the rating question, the rotating upgrade offer's ad button (or its cash button, with cash to spare); a stand-in ad is watched to the end of its countdown
+/// (so a rewarded one pays) and then closed. A click lands only where the desktop's would. While an ad covers the screen the player stands.
 /// </summary>
 public sealed class Hud
 {
@@ -53,6 +53,7 @@ public sealed class Hud
         }
         AdShowing = AdOnScreen();
         if (AdShowing) { CloseFinishedAd(); return; }
+        if (DeclineRating()) return;
         foreach (var p in levelPanels) if (p.gameObject.activeInHierarchy && LevelUp(p)) return;
         foreach (var p in starPanels) if (p.gameObject.activeInHierarchy && ((WatchAds && Click(p.collectX2Coins)) || Click(p.collect))) return;
         TakeUpgradeOffer();
@@ -70,6 +71,15 @@ public sealed class Hud
         var ad = screen.ads?.CurrentAd;
         if (ad == null || !ad.Completed || !screen.closeButton) return;
         if (Click(screen.closeButton)) AdsWatched++;
+    }
+
+    /// <summary>The rating question covers the whole screen; the player answers "Not now".</summary>
+    bool DeclineRating()
+    {
+        var rate = RateUs.Instance;
+        if (!rate || !rate.RatePanel || !rate.RatePanel.activeInHierarchy) return false;
+        var close = rate.RatePanel.transform.Find("CloseButton");
+        return close != null && Click(close.gameObject.GetComponent<Button>());
     }
 
     bool LevelUp(BarLevelUI panel)
@@ -94,10 +104,17 @@ public sealed class Hud
         if (gm && offer.currentPrice > 0 && gm.GetCashAmount() - reserve() >= offer.currentPrice && Click(offer._cashBtn)) UpgradesTaken++;
     }
 
+    /// <summary>Clicks the middle of the button as the desktop's mouse would: only when nothing covers it there.</summary>
     bool Click(Button b)
     {
         if (!b || !b.CanTakeClick) return false;
+        var rt = b.GetComponent<RectTransform>();
+        if (!rt || !UILayout.TryGetScreenRect(rt, out var r)) return false;
+        if (!ReferenceEquals(UIRaycast.FindClickable(world, r.centerX, r.centerY), b)) { Covered++; return false; }
         world.Input.QueueClick(b);
         return true;
     }
+
+    /// <summary>Clicks not made because another element lay over the button.</summary>
+    public int Covered { get; private set; }
 }
