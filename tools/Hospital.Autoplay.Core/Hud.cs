@@ -22,6 +22,7 @@ public sealed class Hud
     readonly List<StarLevelUI> starPanels = new();
     bool scanned;
     bool tookExtraThisPanel;
+    Upgrade lastOffer;
 
     readonly Func<int> reserve;
 
@@ -37,6 +38,7 @@ public sealed class Hud
     public bool WatchAds { get; }
 
     public int AdsWatched { get; private set; }
+    /// <summary>Upgrade buttons clicked (a free pick, an ad or cash offer); an ad that was not there gives nothing.</summary>
     public int UpgradesTaken { get; private set; }
     public bool AdShowing { get; private set; }
 
@@ -98,10 +100,12 @@ public sealed class Hud
         var c = UpgradeController.instance;
         if (!c) return;
         var offer = c.currentDisplayedUpgrade;
-        if (!offer || !offer.gameObject.activeInHierarchy) return;
-        if (WatchAds && Click(offer._videoBtn)) { UpgradesTaken++; return; }
+        if (!offer || !offer.gameObject.activeInHierarchy) { lastOffer = null; return; }
+        // One try per showing: with no ad to show the button does nothing, and clicking on helps no one.
+        if (ReferenceEquals(offer, lastOffer)) return;
+        if (WatchAds && Click(offer._videoBtn)) { lastOffer = offer; UpgradesTaken++; return; }
         var gm = GameManager.Instance;
-        if (gm && offer.currentPrice > 0 && gm.GetCashAmount() - reserve() >= offer.currentPrice && Click(offer._cashBtn)) UpgradesTaken++;
+        if (gm && offer.currentPrice > 0 && gm.GetCashAmount() - reserve() >= offer.currentPrice && Click(offer._cashBtn)) { lastOffer = offer; UpgradesTaken++; }
     }
 
     /// <summary>Clicks the middle of the button as the desktop's mouse would: only when nothing covers it there.</summary>

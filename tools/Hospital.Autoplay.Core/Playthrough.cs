@@ -9,6 +9,9 @@ public interface IGameHost
 {
     GameApp App { get; }
     void Restart();
+
+    /// <summary>After each game frame: what the host stands in for outside the game (an ad network finishing an ad).</summary>
+    void AfterFrame(float dt) { }
 }
 
 /// <summary>What a restart must keep: the step, the balance, and which spots and unlockables are done.</summary>
@@ -140,6 +143,7 @@ public sealed class Playthrough
     {
         player.Tick(Dt);
         host.App.Frame(Dt);
+        host.AfterFrame(Dt);
         Frames++;
         GameSeconds += Dt;
         int cash = Cash();
@@ -176,6 +180,7 @@ public sealed class Playthrough
     {
         host.App.World.Input.SetAxes(0f, 0f);
         host.App.Frame(Dt);
+        host.AfterFrame(Dt);
         Frames++;
         GameSeconds += Dt;
     }

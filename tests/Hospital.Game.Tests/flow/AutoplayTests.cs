@@ -1,6 +1,7 @@
 using Hospital.Autoplay;
 using Hospital.Game.Content;
 using Hospital.Game.Scenes;
+using Hospital.Platform.Services;
 using Vantor;
 
 namespace Hospital.Game.Tests.Flow;
@@ -10,13 +11,30 @@ namespace Hospital.Game.Tests.Flow;
 /// every purchase by treating patients, and restarted on the way: each restart must come back
 /// at the same step with the same balance and the same bought objects.
 /// </summary>
-public class AutoplayTests
+public class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output)
 {
+    /// <summary>The recording ad network plays each ad for the desktop stand-in's countdown, then pays a rewarded one and closes it.</summary>
     sealed class FixtureHost : IGameHost
     {
+        const float AdSeconds = 5f;
         public readonly GameFixture Game = new(HospitalScene.BuildIndex);
+        float adFor;
+        public int AdsWatched;
+
         public GameApp App => Game.App;
         public void Restart() => Game.Restart(HospitalScene.BuildIndex);
+
+        public void AfterFrame(float dt)
+        {
+            var ads = Game.Fakes.Ads;
+            if (ads.Showing is not FullScreenAd kind) { adFor = 0f; return; }
+            adFor += dt;
+            if (adFor < AdSeconds) return;
+            adFor = 0f;
+            AdsWatched++;
+            if (kind == FullScreenAd.Rewarded) ads.DeliverRewardThenCloseNextFrame(Game.World);
+            else ads.DeliverHidden();
+        }
     }
 
     /// <summary>Mid boxes, after the first cure, mid ingredients, while the machine makes, after the nurse, mid stretcher tutorial, late.</summary>
@@ -30,7 +48,10 @@ public class AutoplayTests
         using var _ = host.Game;
         var play = new Playthrough(host, RestartSteps);
 
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         bool reached = play.PlayUntil(GameFlowController.LastStep, 6 * 60 * 60);
+        output.WriteLine($"step {play.Step} after {Playthrough.Clock(play.GameSeconds)} game time, {wall.Elapsed.TotalSeconds:F1} s wall; "
+            + $"{play.Cures} cures, {play.UpgradesTaken} upgrade clicks, {host.AdsWatched} ads");
 
         Assert.True(reached, "stalled: " + play.Player.Describe());
         Assert.Equal(RestartSteps.Length, play.Restarts.Count);
