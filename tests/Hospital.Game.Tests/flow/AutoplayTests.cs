@@ -6,6 +6,17 @@ using Vantor;
 
 namespace Hospital.Game.Tests.Flow;
 
+/// <summary>Runs only with HOSPITAL_PLAYTHROUGH=1 (the CI run sets it): a whole game takes half a minute or more.</summary>
+public sealed class PlaythroughFactAttribute : FactAttribute
+{
+    public const string Variable = "HOSPITAL_PLAYTHROUGH";
+
+    public PlaythroughFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) != "1") Skip = $"a whole playthrough; set {Variable}=1 to run it";
+    }
+}
+
 /// <summary>
 /// A new game played by the scripted player through the axes and HUD clicks alone, earning
 /// every purchase by treating patients, and restarted on the way: each restart must come back
@@ -37,30 +48,36 @@ public class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output)
         }
     }
 
-    /// <summary>Mid boxes, after the first cure, mid ingredients, while the machine makes, after the nurse, mid stretcher tutorial, late.</summary>
-    static readonly int[] RestartSteps = { 2, 8, 13, 18, 24, 42, 47, 56, 66 };
-
+    /// <summary>Mid boxes, after the first cure, mid ingredients, while the machine makes, between purchases.</summary>
     [Fact]
+    public void ANewGameIsPlayedFromTheIntroCarToTheMachineNurseAndResumesAfterEachRestart()
+        => Play(GameFlow.UnlockWardDoor, 2, 8, 13, 18, 22);
+
+    /// <summary>As above, and after the machine nurse, mid emergency boxes, mid stretcher tutorial, late in the game.</summary>
+    [PlaythroughFact]
     [Trait("Category", "Playthrough")]
     public void ANewGameIsPlayedFromTheIntroCarToTheEndAndResumesAfterEachRestart()
+        => Play(GameFlow.Complete, 2, 8, 13, 18, 24, 42, 47, 56, 66);
+
+    void Play(GameFlow until, params int[] restartSteps)
     {
         var host = new FixtureHost();
         using var _ = host.Game;
-        var play = new Playthrough(host, RestartSteps);
+        var play = new Playthrough(host, restartSteps);
 
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        bool reached = play.PlayUntil(GameFlowController.LastStep, 6 * 60 * 60);
+        bool reached = play.PlayUntil((int)until, 6 * 60 * 60);
         output.WriteLine($"step {play.Step} after {Playthrough.Clock(play.GameSeconds)} game time, {wall.Elapsed.TotalSeconds:F1} s wall; "
             + $"{play.Cures} cures, {play.UpgradesTaken} upgrade clicks, {host.AdsWatched} ads");
 
         Assert.True(reached, "stalled: " + play.Player.Describe());
-        Assert.Equal(RestartSteps.Length, play.Restarts.Count);
+        Assert.Equal(restartSteps.Length, play.Restarts.Count);
         foreach (var r in play.Restarts) Assert.True(r.Difference == null, $"restart at step {r.Before.Step}: {r.Difference}");
-        for (int s = 0; s < GameFlowController.LastStep; s++) Assert.False(double.IsNaN(play.StepDoneAt[s]), $"step {s} has no completion time");
+        for (int s = 0; s < (int)until; s++) Assert.False(double.IsNaN(play.StepDoneAt[s]), $"step {s} has no completion time");
         // The spots were paid for out of cures (and the level-up rewards they bring): a cure pays tens, not hundreds.
         int spent = 0;
-        foreach (var row in GameFlowSteps.All)
-            if (row.Entry == FlowEntry.Offer) spent += SpotPrices.Of(row.Target);
+        for (int s = 0; s < (int)until; s++)
+            if (GameFlowSteps.Of(s).Entry == FlowEntry.Offer) spent += SpotPrices.Of(GameFlowSteps.Of(s).Target);
         Assert.True(play.Cures >= spent / 100, $"{play.Cures} cures for {spent} spent");
     }
 }
