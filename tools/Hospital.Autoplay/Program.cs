@@ -33,6 +33,8 @@ if (Directory.Exists(dataDir) && Directory.EnumerateFileSystemEntries(dataDir).A
 }
 Directory.CreateDirectory(dataDir);
 
+var errors = new ErrorTally();
+Hospital.Platform.Logging.Log.AddSink(errors);
 var restartSteps = RestartPlan.For(until);
 using var host = new FolderHost(dataDir);
 var play = new Playthrough(host, restartSteps, watchAds);
@@ -49,6 +51,7 @@ foreach (var r in play.Restarts)
     if (diff != null) bad++;
     Console.WriteLine($"restart at step {r.Before.Step}, cash {r.Before.Cash}: {diff ?? "resumed as it was"}");
 }
-if (reportDir != null) Report.Write(reportDir, play, wall.Elapsed.TotalSeconds);
+foreach (var (text, n) in errors.Top(10)) Console.WriteLine($"game error x{n}: {text}");
+if (reportDir != null) Report.Write(reportDir, play, wall.Elapsed.TotalSeconds, errors);
 if (ownDir) try { Directory.Delete(dataDir, true); } catch (IOException) { }
 return done && bad == 0 ? 0 : 1;

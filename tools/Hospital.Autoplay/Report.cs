@@ -15,13 +15,13 @@ static class Report
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     const double IncomeWindowSeconds = 60;
 
-    public static void Write(string dir, Playthrough play, double wallSeconds)
+    public static void Write(string dir, Playthrough play, double wallSeconds, ErrorTally errors)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "steps.csv"), Steps(play));
         File.WriteAllText(Path.Combine(dir, "balance.csv"), Balance(play));
         File.WriteAllText(Path.Combine(dir, "purchases.csv"), Purchases(play));
-        File.WriteAllText(Path.Combine(dir, "summary.txt"), Summary(play, wallSeconds));
+        File.WriteAllText(Path.Combine(dir, "summary.txt"), Summary(play, wallSeconds, errors));
         Plot.Write(Path.Combine(dir, "balance.png"), play);
         Console.WriteLine($"report written to {Path.GetFullPath(dir)}");
     }
@@ -89,7 +89,7 @@ static class Report
         return rows;
     }
 
-    static string Summary(Playthrough play, double wallSeconds)
+    static string Summary(Playthrough play, double wallSeconds, ErrorTally errors)
     {
         var sb = new StringBuilder();
         sb.Append($"reached step {play.Step} ({(GameFlow)play.Step}) in {Playthrough.Clock(play.GameSeconds)} game time\n");
@@ -99,6 +99,7 @@ static class Report
         var waits = PurchaseWaits(play);
         for (int i = 0; i < Math.Min(8, waits.Count); i++)
             sb.Append($"  step {waits[i].Step} {(GameFlow)waits[i].Step}: price {waits[i].Price}, waited {Playthrough.Clock(waits[i].Waited)}\n");
+        foreach (var (text, n) in errors.Top(10)) sb.Append($"game error x{n}: {text}\n");
         foreach (var r in play.Restarts)
             sb.Append($"restart at step {r.Before.Step} ({Playthrough.Clock(r.GameSeconds)}), cash {r.Before.Cash}: {r.Difference ?? "resumed as it was"}\n");
         return sb.ToString();
