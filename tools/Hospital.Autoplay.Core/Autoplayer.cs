@@ -14,8 +14,12 @@ public sealed class Autoplayer
 {
     /// <summary>How often the goal is chosen again, in frames; steering runs every frame.</summary>
     public const int DecideEveryFrames = 5;
-    const int RescanEveryFrames = 100;
+    /// <summary>The stations are looked up again this often, and whenever the step changes (a step reveals them).</summary>
+    const int RescanEveryFrames = 500;
+    const int RescanSoonFrames = 50;
     const float StandReach = 0.25f;
+    const int StepOutAfterFrames = 50;
+    const float StepOutDistance = 1.6f;
 
     readonly World world;
     readonly Steering steering;
@@ -32,6 +36,10 @@ public sealed class Autoplayer
     readonly List<MedicineContainer> containers = new();
     readonly List<BoxInteraction> boxes = new();
     readonly List<StratureTrigger> stretchers = new();
+    int scannedAtStep = -1;
+    bool steppingOut;
+    Vector3 steppingOutFrom;
+    int dwellFrames;
     readonly List<Trash> bins = new();
 
     /// <summary>What the player is doing, for logs and reports.</summary>
@@ -53,7 +61,7 @@ public sealed class Autoplayer
         if (!Ready()) return;
         hud.Tick(dt);
         if (hud.AdShowing) { Wait("watching an ad"); return; }
-        if (++sinceScan >= RescanEveryFrames) { sinceScan = 0; Scan(); }
+        if (++sinceScan >= RescanEveryFrames || flow.gameFlowIndex != scannedAtStep) { sinceScan = 0; Scan(); }
         if (++sinceDecide >= DecideEveryFrames) { sinceDecide = 0; Decide(); }
         steering.Steer(Walker(), dt);
     }
@@ -87,8 +95,11 @@ public sealed class Autoplayer
         Collect(containers);
         Collect(boxes);
         Collect(stretchers);
+        scannedAtStep = flow.gameFlowIndex;
         Collect(bins);
     }
+
+    void RescanSoon() => sinceScan = Math.Max(sinceScan, RescanEveryFrames - RescanSoonFrames);
 
     void Collect<T>(List<T> into) where T : Component
     {
@@ -209,7 +220,8 @@ public sealed class Autoplayer
             GoTo(s.trigger.transform.position, "picking up a stretcher", 0.2f);
             return true;
         }
-        sinceScan = RescanEveryFrames;
+        // Stretchers come with the ambulance, between the regular look-ups.
+        RescanSoon();
         return false;
     }
 
@@ -266,7 +278,7 @@ public sealed class Autoplayer
             float d = Vector3.DistanceSquared(box.transform.position, player.transform.position);
             if (d < bestD) { bestD = d; best = box; }
         }
-        if (!best) { sinceScan = RescanEveryFrames; return false; }
+        if (!best) { RescanSoon(); return false; }
         GoTo(best.transform.position, "unboxing", 0.2f);
         return true;
     }
@@ -298,12 +310,38 @@ public sealed class Autoplayer
         GoTo(Desk(), "waiting by the desk");
     }
 
+    /// <summary>Walks onto the point of a patient who needs what the player carries.</summary>
     bool DeliverCarried()
     {
         var p = PatientWanting(carried: true);
         if (!p) return false;
-        GoTo(p.rack.transform.position, "treating a patient", 0.2f);
+        WalkOnto(p.rack.transform.position, "treating a patient");
         return true;
+    }
+
+    /// <summary>
+    /// Goes to a place that acts as the player steps in (a point takes the medicine, a cash item
+    /// is picked up). One who was already standing there when it became ready steps out and
+    /// in again.
+    /// </summary>
+    void WalkOnto(Vector3 at, string intent)
+    {
+        at = Flat(at);
+        if (steppingOut && Vector3.DistanceSquared(steppingOutFrom, at) < 0.01f && !steering.Arrived) return;
+        steppingOut = false;
+        bool standingThere = steering.Arrived && Vector3.DistanceSquared(steering.Goal, at) < 0.01f;
+        dwellFrames = standingThere ? dwellFrames + DecideEveryFrames : 0;
+        if (dwellFrames <= StepOutAfterFrames)
+        {
+            GoTo(at, intent, 0.2f);
+            return;
+        }
+        dwellFrames = 0;
+        steppingOut = true;
+        steppingOutFrom = at;
+        var away = Flat(player.transform.position - at);
+        away = away.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(away);
+        GoTo(at + away * StepOutDistance, "stepping out to step in again (" + intent + ")", 0.3f);
     }
 
     /// <summary>An occupied point whose patient needs a medicine the player carries (or, when not, any it needs).</summary>
@@ -334,7 +372,7 @@ public sealed class Autoplayer
             if (d < bestD) { bestD = d; best = item; }
         }
         if (!best) return false;
-        GoTo(best.transform.position, "collecting cash", 0.3f);
+        WalkOnto(best.transform.position, "collecting cash");
         return true;
     }
 
@@ -479,6 +517,7 @@ public sealed class Autoplayer
         sb.Append($"  player has stretcher {player.haveStrature}\n");
         foreach (var p in points) if (p.stratureIsInTrigger) sb.Append($"  stretcher in {p.name}\n");
         foreach (var c in containers) sb.Append($"  container {c.name} {c.medicineSO?.objectName}\n");
+        sb.Append("  hud: " + hud.Describe() + "\n");
         var desk = GameManager.Instance.doctorArea;
         if (desk) sb.Append($"  desk: ai {desk.aiEnable}, patient arrived {desk.patientArived}, area available {desk.treatmentAreaAvailable}\n");
         return sb.ToString();

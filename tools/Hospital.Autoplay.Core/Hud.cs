@@ -6,7 +6,7 @@ namespace Hospital.Autoplay;
 
 /// <summary>
 /// The player's clicks on the heads-up display, as a sensible player makes them: a level-up
-/// panel's free pick (walk speed first) and its "take too" ad, the star panel's doubled collect,
+/// panel's free pick (walk speed first) and its "take too" ad, a booster's free go, the star panel's doubled collect,
 /// "Not now" to the rating question, the rotating upgrade offer's ad button (or its cash button, with cash to spare); a stand-in ad is watched to the end of its countdown
 /// (so a rewarded one pays) and then closed. A click lands only where the desktop's would. While an ad covers the screen the player stands.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class Hud
     float sinceLook;
     readonly List<BarLevelUI> levelPanels = new();
     readonly List<StarLevelUI> starPanels = new();
+    readonly List<PowerUpPanel> powerUps = new();
     bool scanned;
     bool tookExtraThisPanel;
     Upgrade lastOffer;
@@ -41,6 +42,8 @@ public sealed class Hud
     /// <summary>Upgrade buttons clicked (a free pick, an ad or cash offer); an ad that was not there gives nothing.</summary>
     public int UpgradesTaken { get; private set; }
     public bool AdShowing { get; private set; }
+    /// <summary>Cash paid for upgrades through their cash buttons.</summary>
+    public long CashSpent { get; private set; }
 
     public void Tick(float dt)
     {
@@ -52,11 +55,13 @@ public sealed class Hud
             scanned = true;
             levelPanels.AddRange(world.FindObjectsOfType<BarLevelUI>(true));
             starPanels.AddRange(world.FindObjectsOfType<StarLevelUI>(true));
+            powerUps.AddRange(world.FindObjectsOfType<PowerUpPanel>(true));
         }
         AdShowing = AdOnScreen();
         if (AdShowing) { CloseFinishedAd(); return; }
         if (DeclineRating()) return;
         foreach (var p in levelPanels) if (p.gameObject.activeInHierarchy && LevelUp(p)) return;
+        foreach (var p in powerUps) if (p._panel && p._panel.activeInHierarchy && PowerUp(p)) return;
         foreach (var p in starPanels) if (p.gameObject.activeInHierarchy && ((WatchAds && Click(p.collectX2Coins)) || Click(p.collect))) return;
         TakeUpgradeOffer();
     }
@@ -84,6 +89,28 @@ public sealed class Hud
         return close != null && Click(close.gameObject.GetComponent<Button>());
     }
 
+    public string Describe()
+    {
+        var screen = LocalAdScreen.Instance;
+        string ad = "no ad screen";
+        if (screen)
+        {
+            var a = screen.ads?.CurrentAd;
+            ad = $"ad panel {(screen.panel && screen.panel.activeSelf ? "shown" : "hidden")}, ad {(a == null ? "none" : $"{a.Kind} {a.SecondsRemaining:F1}s left, completed {a.Completed}")}";
+            if (screen.closeButton)
+            {
+                var rt = screen.closeButton.GetComponent<RectTransform>();
+                if (rt && UILayout.TryGetScreenRect(rt, out var r))
+                    ad += $", close button clickable {screen.closeButton.CanTakeClick}, under it {UIRaycast.FindTarget(world, r.centerX, r.centerY)?.gameObject.name ?? "nothing"}";
+            }
+        }
+        return $"{ad}; {AdsWatched} ads, {UpgradesTaken} upgrade clicks, {Covered} covered clicks";
+    }
+
+    /// <summary>A booster or magnet offer (the player walked onto its spot): the free go, else one for an ad, else close it.</summary>
+    bool PowerUp(PowerUpPanel panel)
+        => Click(panel._freeBtn) || (WatchAds && Click(panel._freeVideoBtn)) || Click(panel._CloseBtn);
+
     bool LevelUp(BarLevelUI panel)
     {
         var rows = panel.Upgrades;
@@ -105,7 +132,7 @@ public sealed class Hud
         if (ReferenceEquals(offer, lastOffer)) return;
         if (WatchAds && Click(offer._videoBtn)) { lastOffer = offer; UpgradesTaken++; return; }
         var gm = GameManager.Instance;
-        if (gm && offer.currentPrice > 0 && gm.GetCashAmount() - reserve() >= offer.currentPrice && Click(offer._cashBtn)) { lastOffer = offer; UpgradesTaken++; }
+        if (gm && offer.currentPrice > 0 && gm.GetCashAmount() - reserve() >= offer.currentPrice && Click(offer._cashBtn)) { lastOffer = offer; UpgradesTaken++; CashSpent += offer.currentPrice; }
     }
 
     /// <summary>Clicks the middle of the button as the desktop's mouse would: only when nothing covers it there.</summary>

@@ -68,11 +68,11 @@ public sealed class Playthrough
     readonly IGameHost host;
     readonly SortedSet<int> restartAt;
     Autoplayer player;
-    int lastCash = -1;
     double nextSample;
 
     readonly bool watchAds;
     int adsBefore, upgradesBefore;
+    long upgradeCashBefore;
 
     public Playthrough(IGameHost host, IEnumerable<int> restartAtSteps = null, bool watchAds = true)
     {
@@ -86,13 +86,21 @@ public sealed class Playthrough
 
     public double GameSeconds { get; private set; }
     public long Frames { get; private set; }
-    public long Earned { get; private set; }
+    /// <summary>
+    /// Cash earned so far: the balance plus what the spots and cash upgrades took. Counted from
+    /// what is saved rather than from changes of the balance, which miss a payment and a
+    /// collection in the same frame.
+    /// </summary>
+    public long Earned => EarnedNow();
     /// <summary>Patients cured (out-patients, ward and emergency), by the player or staff.</summary>
     public int Cures { get; private set; }
     public double[] StepDoneAt { get; } = new double[GameFlowController.LastStep + 1];
     public List<Sample> Samples { get; } = new();
     public List<RestartCheck> Restarts { get; } = new();
     public Autoplayer Player => player;
+    /// <summary>Stopwatch ticks spent choosing and steering (the rest of the wall time is the game's).</summary>
+    public long PlayerTicks { get; private set; }
+    public double PlayerSeconds => PlayerTicks / (double)System.Diagnostics.Stopwatch.Frequency;
     public int AdsWatched => adsBefore + player.Hud.AdsWatched;
     /// <summary>Upgrade buttons clicked: level-up picks and upgrade ads.</summary>
     public int UpgradesTaken => upgradesBefore + player.Hud.UpgradesTaken;
@@ -141,17 +149,16 @@ public sealed class Playthrough
 
     void Frame()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         player.Tick(Dt);
+        PlayerTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         host.App.Frame(Dt);
         host.AfterFrame(Dt);
         Frames++;
         GameSeconds += Dt;
-        int cash = Cash();
-        if (lastCash >= 0 && cash > lastCash) Earned += cash - lastCash;
-        if (cash >= 0) lastCash = cash;
-        if (GameSeconds >= nextSample && cash >= 0)
+        if (GameSeconds >= nextSample && Started())
         {
-            Samples.Add(new Sample(GameSeconds, Step, cash, Earned));
+            Samples.Add(new Sample(GameSeconds, Step, Cash(), EarnedNow()));
             nextSample += SampleEverySeconds;
         }
     }
@@ -165,6 +172,7 @@ public sealed class Playthrough
         var before = GameSnapshot.Of(world);
         host.Restart();
         adsBefore += player.Hud.AdsWatched;
+        upgradeCashBefore += player.Hud.CashSpent;
         upgradesBefore += player.Hud.UpgradesTaken;
         player = new Autoplayer(host.App.World, watchAds);
         // A restart clears the static events; the count goes on.
@@ -172,7 +180,6 @@ public sealed class Playthrough
         for (int i = 0; i < 10 || !Started(); i++) Idle();
         var check = new RestartCheck(GameSeconds, before, GameSnapshot.Of(host.App.World));
         Restarts.Add(check);
-        lastCash = Cash();
         return check;
     }
 
@@ -189,6 +196,20 @@ public sealed class Playthrough
     {
         var gm = GameManager.Instance;
         return gm && gm.gameFlowController && gm.gameFlowController.Started;
+    }
+
+    long EarnedNow()
+    {
+        if (!Started()) return 0;
+        long paid = 0;
+        foreach (var p in host.App.World.FindObjectsOfType<PurchasableItem>(true))
+        {
+            int price = Hospital.Game.Content.SpotPrices.Of(p.priceId);
+            var status = p.GetStatus();
+            if (status == PurchaseStatus.Purchased) paid += price;
+            else if (status == PurchaseStatus.AvailableForPurchase) paid += Math.Max(0, price - p.GetRemainingAmount());
+        }
+        return Cash() + paid + upgradeCashBefore + player.Hud.CashSpent;
     }
 
     static int Cash()

@@ -9,6 +9,7 @@ string dataDir = null, reportDir = null;
 int until = GameFlowController.LastStep;
 double maxGameMinutes = 600;
 bool watchAds = true;
+double stallMinutes = 45;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -17,10 +18,11 @@ for (int i = 0; i < args.Length; i++)
         case "--report" when i + 1 < args.Length: reportDir = args[++i]; break;
         case "--until" when i + 1 < args.Length && int.TryParse(args[i + 1], out var u): until = Math.Clamp(u, 1, GameFlowController.LastStep); i++; break;
         case "--no-ads": watchAds = false; break;
+        case "--stall-minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var st): stallMinutes = st; i++; break;
         case "--max-game-minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var m): maxGameMinutes = m; i++; break;
         default:
             Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'.");
-            Console.Error.WriteLine("usage: Hospital.Autoplay [--data-dir DIR] [--report DIR] [--until STEP] [--max-game-minutes N] [--no-ads]");
+            Console.Error.WriteLine("usage: Hospital.Autoplay [--data-dir DIR] [--report DIR] [--until STEP] [--max-game-minutes N] [--stall-minutes N] [--no-ads]");
             return 2;
     }
 }
@@ -37,7 +39,7 @@ var errors = new ErrorTally();
 Hospital.Platform.Logging.Log.AddSink(errors);
 var restartSteps = RestartPlan.For(until);
 using var host = new FolderHost(dataDir);
-var play = new Playthrough(host, restartSteps, watchAds);
+var play = new Playthrough(host, restartSteps, watchAds) { StallSeconds = stallMinutes * 60 };
 var wall = Stopwatch.StartNew();
 bool done = play.PlayUntil(until, maxGameMinutes * 60, Console.WriteLine);
 wall.Stop();

@@ -93,7 +93,7 @@ static class Report
     {
         var sb = new StringBuilder();
         sb.Append($"reached step {play.Step} ({(GameFlow)play.Step}) in {Playthrough.Clock(play.GameSeconds)} game time\n");
-        sb.Append($"wall time {wallSeconds.ToString("F1", Inv)} s, game/wall {(play.GameSeconds / Math.Max(1e-9, wallSeconds)).ToString("F0", Inv)}x, {play.Frames} frames of {Playthrough.Dt} s\n");
+        sb.Append($"wall time {wallSeconds.ToString("F1", Inv)} s, game/wall {(play.GameSeconds / Math.Max(1e-9, wallSeconds)).ToString("F0", Inv)}x, {play.Frames} frames of {Playthrough.Dt} s; the autoplayer's own share {play.PlayerSeconds.ToString("F1", Inv)} s\n");
         sb.Append($"earned {play.Earned} in all; {play.Cures} cures, {play.UpgradesTaken} upgrades taken, {play.AdsWatched} ads watched\n");
         sb.Append("slowest purchases:\n");
         var waits = PurchaseWaits(play);
