@@ -19,6 +19,7 @@ public sealed class Autoplayer
     const int RescanSoonFrames = 50;
     const float StandReach = 0.25f;
     const int StepOutAfterFrames = 50;
+    const int StepOutGiveUpFrames = 150;
     const float StepOutDistance = 1.6f;
 
     readonly World world;
@@ -39,7 +40,7 @@ public sealed class Autoplayer
     int scannedAtStep = -1;
     bool steppingOut;
     Vector3 steppingOutFrom;
-    int dwellFrames;
+    int dwellFrames, stepOutFrames;
     readonly List<Trash> bins = new();
 
     /// <summary>What the player is doing, for logs and reports.</summary>
@@ -327,7 +328,7 @@ public sealed class Autoplayer
     void WalkOnto(Vector3 at, string intent)
     {
         at = Flat(at);
-        if (steppingOut && Vector3.DistanceSquared(steppingOutFrom, at) < 0.01f && !steering.Arrived) return;
+        if (steppingOut && Vector3.DistanceSquared(steppingOutFrom, at) < 0.01f && !steering.Arrived && (stepOutFrames += DecideEveryFrames) < StepOutGiveUpFrames) return;
         steppingOut = false;
         bool standingThere = steering.Arrived && Vector3.DistanceSquared(steering.Goal, at) < 0.01f;
         dwellFrames = standingThere ? dwellFrames + DecideEveryFrames : 0;
@@ -338,10 +339,24 @@ public sealed class Autoplayer
         }
         dwellFrames = 0;
         steppingOut = true;
+        stepOutFrames = 0;
         steppingOutFrom = at;
+        GoTo(StepOutPoint(at), "stepping out to step in again (" + intent + ")", 0.3f);
+    }
+
+    /// <summary>A walkable place a short way off <paramref name="at"/>, first away from the player.</summary>
+    Vector3 StepOutPoint(Vector3 at)
+    {
         var away = Flat(player.transform.position - at);
         away = away.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(away);
-        GoTo(at + away * StepOutDistance, "stepping out to step in again (" + intent + ")", 0.3f);
+        var nav = Hospital.Platform.Navigation.NavigationSystem.For(world);
+        var side = new Vector3(-away.Z, 0f, away.X);
+        foreach (var dir in new[] { away, side, -side, -away })
+        {
+            var p = at + dir * StepOutDistance;
+            if (nav.IsWalkable(p)) return p;
+        }
+        return at + away * StepOutDistance;
     }
 
     /// <summary>An occupied point whose patient needs a medicine the player carries (or, when not, any it needs).</summary>
