@@ -1,0 +1,6 @@
+namespace Hospital.Bench;
+
+public static class WholeHospitalBench
+{
+    public static void Run() { }
+}
