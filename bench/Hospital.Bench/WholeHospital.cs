@@ -52,11 +52,23 @@ public sealed class WholeHospital
     /// <param name="fullSpawner">Let out-patients in while any waiting chair is free (the game's own cap is 3 claimed chairs).</param>
     public static WholeHospital Start(bool fullSpawner)
     {
-        var h = new WholeHospital(BenchUtil.StartHospital());
+        var h = new WholeHospital(StartWithDesktopServices());
         var spawner = GameManager.Instance.patientSpawner;
         spawner.stopSpawing = false;
         if (fullSpawner) spawner.maxAllowed = int.MaxValue;
         return h;
+    }
+
+    /// <summary>A fresh hospital on a save file with the desktop's own services (analytics to a file, local ads), as the desktop runs it.</summary>
+    static GameApp StartWithDesktopServices()
+    {
+        StaticReset.RunAll();
+        Hospital.Platform.Logging.Log.Clear();
+        var dir = Directory.CreateTempSubdirectory("whole-bench").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(dir, true); } catch (IOException) { } };
+        var world = new World();
+        return GameApp.StartHeadless(Hospital.Platform.Storage.PreferenceStore.OpenFile(dir),
+            Hospital.Platform.Services.ServiceHub.CreateLocal(dir, world), HospitalScene.BuildIndex, world: world);
     }
 
     public void Frame()
