@@ -24,6 +24,7 @@ public static class SoakBench
         var world = h.World;
         Console.WriteLine("  " + h.Describe());
         var errors = new ErrorSink();
+        int startupErrors = Log.Entries.Count(e => e.Level == LogLevel.Error);
         Log.AddSink(errors);
         long thrown = 0;
         var thrownByType = new Dictionary<string, long>();
@@ -68,7 +69,9 @@ public static class SoakBench
         BenchUtil.Info("game time run, frames", $"{total * Dt / 3600:F2} h, {total} frames in {loopSeconds:F0} s ({total * Dt / loopSeconds:F0}x real time)");
         BenchUtil.Info("patients cured", cured.ToString());
         if (walker != null) BenchUtil.Info("cash collected by walking; left on piles; trips (gave up)", $"{walker.Collected}; {walker.OnPiles()}; {walker.Trips} ({walker.GaveUp})");
-        BenchUtil.Report("errors logged", errors.Count.ToString(), "0", errors.Count == 0);
+        BenchUtil.Info("errors logged while starting and fast-forwarding", startupErrors.ToString());
+        BenchUtil.Info("remote config values (logged at error level by design)", errors.RemoteValues.ToString());
+        BenchUtil.Report("errors logged, besides those", errors.Count.ToString(), "0", errors.Count == 0);
         BenchUtil.Report("exceptions thrown (first chance, all threads)", thrown.ToString(), "0", thrown == 0);
         foreach (var (type, n) in thrownByType.OrderByDescending(p => p.Value)) BenchUtil.Info($"  thrown: {type}", n.ToString());
         foreach (var line in errors.First) BenchUtil.Info("  error", line.Length > 300 ? line[..300] + "..." : line);
@@ -97,15 +100,19 @@ public static class SoakBench
         return GC.GetTotalMemory(false);
     }
 
-    /// <summary>Counts error lines and keeps the first few whole.</summary>
+    /// <summary>
+    /// Counts error lines and keeps the first few whole. The remote configuration's values are
+    /// logged at error level as " key: value" whenever they arrive; those are counted apart.
+    /// </summary>
     sealed class ErrorSink : ILogSink
     {
-        public int Count;
+        public int Count, RemoteValues;
         public readonly List<string> First = new();
 
         public void Write(LogLevel level, string text)
         {
             if (level != LogLevel.Error) return;
+            if (text.StartsWith(' ') && text.IndexOf(": ", StringComparison.Ordinal) > 1) { RemoteValues++; return; }
             Count++;
             if (First.Count < 20) First.Add(text);
         }
