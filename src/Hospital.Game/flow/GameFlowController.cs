@@ -104,6 +104,8 @@ public class GameFlowController : Component
             if (gameFlowIndex > (int)GameFlow.PurchaseAmbulance) Show(InjectionRack, nameof(InjectionRack));
         }
         if (gameFlowIndex > (int)GameFlow.PurchaseIngridient2) Show(initialTrashbins, nameof(initialTrashbins));
+        // The emergency button is offered on entering step 37 only; a later start would never show it again.
+        if (gameFlowIndex > (int)GameFlow.PurchaseWardRoomAi) EmergencyCall.instance.OrNull()?.EmergencyAvailable();
     }
 
     static int ReadSavedStep()

@@ -313,3 +313,17 @@ public sealed class WholeProgressionTests
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
+
+/// <summary>What a start-up past a step brings back that only the step's entry would show.</summary>
+public sealed class StartUpRestoreTests
+{
+    [Fact]
+    public void AfterTheWardNurseStepTheEmergencyButtonIsBackAtEveryStart()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.PurchaseExpandWard);
+        Assert.True(EmergencyCall.instance.emergencyBtn.activeSelf);
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.True(EmergencyCall.instance.emergencyBtn.activeSelf);
+    }
+}
