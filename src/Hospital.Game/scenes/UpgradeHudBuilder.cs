@@ -20,7 +20,7 @@ public static class UpgradeHudBuilder
         new("playerspeed", "Walk speed", Upgrade.Increment.percentBase),
         new("playercarrycapacity", "Carry capacity", Upgrade.Increment.valueBase),
         new("PlayerDiagnoseSpeed", "Diagnosis speed", Upgrade.Increment.percentBase),
-        new("capsulebonus", "Cash per treatment", Upgrade.Increment.percentBase),
+        new("capsulebonus", "Cash per treatment", Upgrade.Increment.valueBase),
         new("aispeed", "Staff walk speed", Upgrade.Increment.percentBase),
         new("aicarrycapacity", "Staff carry capacity", Upgrade.Increment.valueBase),
         new("AiDiagnoseSpeed", "Staff diagnosis speed", Upgrade.Increment.percentBase),
