@@ -103,7 +103,9 @@ public static class BusyHospitalBench
             var list = new List<TreatmentPoint> { manager.bedManager.opdRoomBed };
             list.AddRange(manager.chairManager.allTreatmentPoints);
             points = list.ToArray();
-            rack = world.FindByName("Rack1").GetComponent<MedicineStorageRack>();
+            // The medicine room's box unpacked, as play has it by the time the clinic is busy.
+            Hospital.Game.Scenes.DeveloperProgress.Acquire(world, "Rack1");
+            rack = world.FindObjectsOfType<MedicineStorageRack>(includeInactive: true).First(r => r.name == "Rack1");
             audio = AudioEvents.For(world);
             plan = Loop();
         }

@@ -28,7 +28,7 @@ public static class MachineBench
         var world = app.World;
         var machine = world.FindByName("CapsuleMachine").GetComponent<MedicineMakingMachine>();
         var pick = world.FindByName("CapsuleMachine" + MachineKit.PickUpSuffix).GetComponent<PickMedicineFromMachine>();
-        var bin = world.FindByName("TrashBinLab").GetComponent<Trash>();
+        var bin = world.FindByName(Hospital.Game.Content.FlowStationIds.InitialTrashbins).GetComponent<Trash>();
         var player = gm.playerController;
         var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
         var audio = Hospital.Platform.Audio.AudioEvents.For(world);

@@ -22,6 +22,9 @@ public static class PlayerBench
         var app = BenchUtil.StartHospital();
         var world = app.World;
         app.Frame(Dt);
+        // The clinic as play has it once patients come: the main door open, its boxes and the medicine room's unpacked.
+        foreach (var box in new[] { "clinicBox0", "clinicBox1", "clinicBox2", "clinicBox3", "medicineRoomBox" }) DeveloperProgress.Acquire(world, box);
+        app.Frame(Dt);
         var player = GameManager.Instance.playerController;
         FillStack(world, player);
         var nav = NavigationSystem.For(world);
@@ -75,6 +78,9 @@ public static class PlayerBench
         var world = new World();
         var app = GameApp.StartHeadless(PreferenceStore.InMemory(), ServiceHub.CreateLocal(dir, world), HospitalScene.BuildIndex, world: world);
         app.Frame(Dt);
+        DeveloperProgress.Acquire(world, "Rack1");
+        // The reveal animations of the unpacked rows play out before anything is measured.
+        for (int i = 0; i < 180; i++) app.Frame(Dt);
         var player = GameManager.Instance.playerController;
         var rack = world.FindByName("Rack1").GetComponent<MedicineStorageRack>();
         player.transform.position = rack.rack.transform.position;

@@ -10,13 +10,14 @@ public sealed class GameSession : IRunningGame
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
         bool revealMachines = false, bool fillMachines = false, string hire = null, bool testPanel = false, bool openSettings = false,
-        string showPanel = null, bool revealBoosters = false, bool openEmergency = false, bool openChairWard = false)
+        string showPanel = null, bool revealBoosters = false, bool openEmergency = false, bool openChairWard = false, int? startAtStep = null)
     {
         app = GameApp.Start(new GameAppOptions
         {
             DataDir = dataDir, Speed = timeScale, DropCashOnArrival = dropCash, StartAt = startAt,
             RewardedAdOnArrival = rewardedAdOnArrival, RevealMachines = revealMachines, FillMachines = fillMachines, HireStaff = hire, OpenEmergency = openEmergency, OpenChairWard = openChairWard,
             TestPanel = testPanel, OpenSettings = openSettings, ShowPanel = showPanel, RevealBoosters = revealBoosters,
+            StartAtStep = startAtStep,
         });
         // Pulses rumble a connected gamepad; the local service's log line is the fallback.
         Vantor.GameServices.Haptics = new Input.GamepadHaptics(app.Services.Haptics);

@@ -43,6 +43,8 @@ public sealed class GameAppOptions
     public bool TestPanel;
     /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
     public bool OpenSettings;
+    /// <summary>Developer aid: the progression is fast-forwarded to this step when the hospital opens (null = none).</summary>
+    public int? StartAtStep;
 }
 
 /// <summary>
@@ -71,6 +73,7 @@ public sealed class GameApp : IDisposable
     string pendingPanel;
     bool pendingTestPanel;
     bool pendingSettings;
+    int? pendingStep;
 
     /// <summary>Cash the developer rewarded ad pays when it was watched to the end.</summary>
     public const int DeveloperAdReward = 25;
@@ -109,6 +112,7 @@ public sealed class GameApp : IDisposable
         app.pendingRewardedAd = options.RewardedAdOnArrival;
         app.pendingTestPanel = options.TestPanel;
         app.pendingSettings = options.OpenSettings;
+        app.pendingStep = options.StartAtStep;
         Log.Info($"Game started; data folder {dir}");
         return app;
     }
@@ -199,8 +203,15 @@ public sealed class GameApp : IDisposable
     /// <summary>Developer aid, until staff can be bought: hires the staff named by row id, or "all".</summary>
     public int HireDeveloperStaff(string names) => DeveloperHire.Hire(World, names);
 
+    /// <summary>Developer aid: fast-forwards the progression to <paramref name="step"/>, one step per frame from the next frame on.</summary>
+    public void StartAtStep(int step) => pendingStep = step;
+
+    /// <summary>True while a fast-forward asked for by <see cref="StartAtStep"/> is still under way.</summary>
+    public bool FastForwarding => pendingStep != null;
+
     void ApplyArrivalAids()
     {
+        if (pendingStep is { } step && DeveloperStartAtStep.Advance(World, step)) pendingStep = null;
         if (pendingReveal)
         {
             DeveloperMachineReveal.RevealAll(World);
@@ -249,7 +260,7 @@ public sealed class GameApp : IDisposable
             manager.showSettings();
             pendingSettings = false;
         }
-        if (pendingStart is { } at)
+        if (pendingStart is { } at && pendingStep == null)
         {
             var player = World.FindObjectOfType<PlayerController>();
             if (player != null) player.transform.position = at;

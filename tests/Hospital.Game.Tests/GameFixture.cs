@@ -15,6 +15,10 @@ namespace Hospital.Game.Tests;
 public sealed class GameFixture : IDisposable
 {
     public const float Dt = 0.02f;
+    /// <summary>The first step with out-patients arriving and the desk open (the clinic's boxes unpacked).</summary>
+    public const int OpenClinic = (int)Vantor.GameFlow.DiagonosePatient;
+    /// <summary>The step that puts the first ward bed up for sale.</summary>
+    public const int WardBedForSale = (int)Vantor.GameFlow.PurchaseBed1;
 
     public MemoryPreferenceBackend Backend { get; private set; } = new();
     public PreferenceStore Store { get; private set; }
@@ -50,6 +54,28 @@ public sealed class GameFixture : IDisposable
         var world = new World();
         Fakes.Ads.InitializeThrough = world;
         App = GameApp.StartHeadless(Store, Services, sceneIndex, world: world);
+    }
+
+    /// <summary>
+    /// A fresh hospital fast-forwarded to progression step <paramref name="step"/> by the
+    /// developer aid (each earlier step done as the game would), a few frames past arrival.
+    /// </summary>
+    public static GameFixture AtStep(int step, Action<GameFixture> beforeBoot = null)
+    {
+        var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex, beforeBoot);
+        g.FastForward(step);
+        return g;
+    }
+
+    /// <summary>Fast-forwards this game's progression to <paramref name="step"/> and lets what it revealed start.</summary>
+    public void FastForward(int step)
+    {
+        App.StartAtStep(step);
+        for (int i = 0; i < 400 && App.FastForwarding; i++) Step();
+        if (App.FastForwarding) throw new InvalidOperationException("The progression did not reach step " + step + ".");
+        // Past the light-pulse cool-down and the player's change effect, so a test starts on quiet ground.
+        StepSeconds(Vantor.HapticFeedbackController.LightCooldown + 0.1f);
+        Fakes.Haptics.Pulses.Clear();
     }
 
     public void Step(int frames = 1)

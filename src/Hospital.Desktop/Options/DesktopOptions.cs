@@ -33,6 +33,8 @@ public sealed class DesktopOptions
     public bool FillMachines;
     /// <summary>Developer aid: staff row ids to hire at the start, comma-separated, or "all".</summary>
     public string Hire;
+    /// <summary>Developer aid: a fresh game is fast-forwarded to this progression step (null = none).</summary>
+    public int? StartAtStep;
     /// <summary>Developer aid: request a rewarded ad when the hospital opens (F10 does it at any time).</summary>
     public bool RewardedAd;
     /// <summary>Developer aid: the heads-up panel opened when the hospital opens.</summary>

@@ -26,6 +26,7 @@ public static class OptionParser
         "  --open-chair-ward     developer aid: the chair ward bought, unpaid, so its patients start coming\n" +
         "  --reveal-boosters     developer aid: show every bike and magnet spot without the progression\n" +
         "  --fill-machines       developer aid: put the ingredients into every shown making machine\n" +
+        "  --start-at-step N     developer aid: fast-forward the progression to step N (0 to 69) by doing the steps before it\n" +
         "  --hire NAME[,NAME]    developer aid: hire these staff members (row ids, or all) when the hospital opens\n" +
         "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
         "  --test-panel          developer aid: camera and player tuning panel; 10000 cash 10 s into the first run\n" +
@@ -62,6 +63,12 @@ public static class OptionParser
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDir = dir;
+                    break;
+                case "--start-at-step":
+                    if (!TakeValue(args, ref i, arg, out var step, out error)) return false;
+                    if (!int.TryParse(step, NumberStyles.None, CultureInfo.InvariantCulture, out var stepNo) || stepNo > Vantor.GameFlowController.LastStep)
+                        return Fail($"--start-at-step expects a whole number from 0 to {Vantor.GameFlowController.LastStep}, got '{step}'", out error);
+                    options.StartAtStep = stepNo;
                     break;
                 case "--hire":
                     if (!TakeValue(args, ref i, arg, out var hire, out error)) return false;

@@ -65,7 +65,8 @@ public static class FloorPlan
         new("MainEntrance", 0f, 0f, 4f),
         new("ReceptionToMedicineRoom1", 10f, 3.5f, 2.6f),
         new("MedicineRoom1ToMachineRoom1", 14f, 7f, 2.6f),
-        new("MedicineRoom1ToMedicineRoom2", 18f, 3.5f, 2.6f),
+        // At the north end of the wall: the racks stand along its south part.
+        new("MedicineRoom1ToMedicineRoom2", 18f, 5.75f, 2.0f),
         new("MachineRoom1ToMachineRoom2", 18f, 10.5f, 2.6f),
         new("ReceptionToWard", -2f, 14f, 3f),
         new("WardToExtension", -2f, 24f, 3f),

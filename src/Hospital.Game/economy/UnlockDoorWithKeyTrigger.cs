@@ -80,7 +80,7 @@ public class UnlockDoorWithKeyTrigger : Component
         unlockItem.OrNull()?.UpdateStatus(UnlockStatus.Unlocked);
         key.OrNull()?.SetActive(false);
         if (HasPath && unlockItem) GameManager.Instance.OrNull()?.pathController.OrNull()?.RemovePath(unlockItem);
-        StandIn.GameFlowController.OnMainDoorUnlocked();
+        GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnMainDoorUnlocked();
     }
 
     static Vector3 Euler(Transform t) => t.eulerAngles;

@@ -181,6 +181,7 @@ public class EmergencySpawner : Component
         strature.AddPatient(patient);
         strature.gameObject.SetActive(true);
         // The first stretcher is the tutorial's, carried by the player.
-        if (!firstArrival) StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
+        if (firstArrival) GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnAmbulanceInitialized();
+        else StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
     }
 }

@@ -172,6 +172,7 @@ public class StratureTrigger : Component
         player.playerAnimator.OrNull()?.SetLayerWait(PlayerAnimator.RideLayer, 1f);
         player.ShowHideAllMedicines(false);
         if (_collider != null) { _collider.isTrigger = false; _collider.enabled = true; }
+        GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnStraturePickByPlayer();
         moveSpeed = player.moveSpeed;
         IncreaseState();
     }
@@ -420,6 +421,9 @@ public class StratureTrigger : Component
     {
         if (stratereState != StratereState.TakeStaratureToER || !other.CompareTag(treatmentAreaTag)) return;
         var point = other.GetComponentInParent<TreatmentPoint>();
+        // The tutorial step counts the player's arrival even at a point that cannot take the stretcher.
+        if (point != null && straturePickStatus == StraturePickStatus.pickedByPlayer)
+            GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnStratureDropByPlayer();
         if (point == null || point.isOccupied || point.isReserved) return;
         if (straturePickStatus == StraturePickStatus.pickedByPlayer) DropPlayer();
         else if (straturePickStatus != StraturePickStatus.None) return;

@@ -28,6 +28,7 @@ public class GameManager : Component
     public DoctorArea doctorArea;
     public TreatmentAreaChairManager chairManager;
     public TreatmentBedPointManager bedManager;
+    public GameFlowController gameFlowController;
     public OpdPatientSpawner patientSpawner;
     public OpdDieaseManager dieaseManager;
     public EmergencyDiseaseManager emergencyDiseaseManager;

@@ -219,7 +219,7 @@ public class DoctorArea : InteractionZone, IHasProgress
         diagonisComplete = false;
         sent.OrNull()?.AssignTreatmentSpot(to);
         OnPatientCurred.Invoke();
-        StandIn.GameFlowController.PatientDiagoned();
+        GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.PatientDiagoned();
         playerController.OrNull()?.PlayeInDoctorArea(false);
     }
 

@@ -50,7 +50,7 @@ public class OpdDieaseManager : Component
 
     List<DieaseSO> Candidates()
     {
-        if (StandIn.GameFlowController.gameFlowIndex < SteeringIndex || allowedBedDieases.Count < 2) return allowedDieases;
+        if (GameFlowController.Index < SteeringIndex || allowedBedDieases.Count < 2) return allowedDieases;
         var chairs = GameManager.Instance.OrNull()?.chairManager;
         return chairs != null && chairs.GetEmptySpot() != null ? allowedChairDieases : allowedBedDieases;
     }

@@ -353,6 +353,6 @@ public class TreatmentPoint : Component
         isReservedForEmergency = false;
         if (!byPlayer) return;
         Prefs.SetInt(EmergencyDropKey, 1);
-        StandIn.GameFlowController.OnInteractionDone();
+        GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnInteractionDone();
     }
 }

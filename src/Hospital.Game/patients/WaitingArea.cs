@@ -59,7 +59,7 @@ public class WaitingArea : Component
 
     UnitPatient PreferredCandidate()
     {
-        if (StandIn.GameFlowController.gameFlowIndex < OpdDieaseManager.SteeringIndex) return null;
+        if (GameFlowController.Index < OpdDieaseManager.SteeringIndex) return null;
         var gm = Manager;
         if (gm.OrNull()?.chairManager != null && gm.chairManager.GetEmptySpot() != null) return FirstOfArea(TreatmentArea.TreatOnChair);
         if (gm.OrNull()?.bedManager != null && gm.bedManager.GetEmptySpot() != null) return FirstOfArea(TreatmentArea.TreatOnBed);

@@ -33,8 +33,6 @@ public class UpgradeController : Component
     public float UpgradeEnableTime = 20f, UpgradeDisableTime = 10f;
     public Upgrade currentDisplayedUpgrade;
     public int curUpgradeValue;
-    /// <summary>Until the progression calls <see cref="UpgradeAvailable"/>, the rotation starts this long after start.</summary>
-    public float rotationStartDelay = 4f;
 
     Action disableUpgrade, showNextOffer, hideNoCash, noCashHidden;
 
@@ -65,7 +63,6 @@ public class UpgradeController : Component
             UpgradeDisableTime = remote.upgradebtnDeactiveTime;
         }
         HideAllOffers();
-        if (rotationStartDelay >= 0f) Invoke(StartRotation, rotationStartDelay);
     }
 
     protected override void OnDestroy()
@@ -74,8 +71,6 @@ public class UpgradeController : Component
         onUpgradeBonus -= OnOwnUpgradeBonus;
         if (ReferenceEquals(instance, this)) instance = null;
     }
-
-    void StartRotation() => UpgradeAvailable(true);
 
     public static void UpgradeBonus(string key, int bonusValue, int level, bool particlePlay)
     {
@@ -102,7 +97,7 @@ public class UpgradeController : Component
 
     // ------------------------------------------------------------------ rotation
 
-    /// <summary>Starts the offer rotation; the argument is not used.</summary>
+    /// <summary>Starts the offer rotation (the progression calls it once upgrades are due); the argument is not used.</summary>
     public void UpgradeAvailable(bool status)
     {
         for (int i = 0; i < AllUpgrades.Length; i++)
@@ -148,7 +143,7 @@ public class UpgradeController : Component
         else if (availableUpgrades.Count > 0) World.Scheduler.Once(this, UpgradeEnableTime + UpgradeDisableTime, showNextOffer);
     }
 
-    static bool HeldBack(Upgrade row) => row.UpgradeId == StaffSpeedId && StandIn.GameFlowController.gameFlowIndex < StaffSpeedFromStep;
+    static bool HeldBack(Upgrade row) => row.UpgradeId == StaffSpeedId && GameFlowController.Index < StaffSpeedFromStep;
 
     public void DisableUpgrade()
     {

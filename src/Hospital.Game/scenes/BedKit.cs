@@ -49,7 +49,7 @@ public static class BedKit
         // Ten spots in two rows of five; the patient's place is where cash flies from.
         var pile = TreatmentPoints.Pile(w, "CashPile", s.At + RoomBedPile, room, columns: 5, rows: 2);
         var bed = SceneKit.Object(w, s.Id, s.At, room);
-        var model = SceneKit.BedModel(w, bed.transform, yaw: 90f);
+        var model = SceneKit.BedModel(w, SceneKit.Object(w, FurnitureKit.PartName, Vector3.Zero, bed.transform).transform, yaw: 90f);
         SceneKit.Solid(bed, new Vector3(Mattress.Z, Mattress.Y, Mattress.X), MattressCentre);
         var patientPlace = SceneKit.Object(w, "PatientPlace", RoomBedPatientPlace, bed.transform);
         var point = TreatmentPoints.Point(w, bed, TreatmentArea.TreatOnBed, RoomBed, pile, ignoreStretchers: true);

@@ -28,6 +28,5 @@ public static class ClinicManagers
         var looks = go.AddComponent<OpdPatientManager>();
         looks.allPatients.AddRange(PatientTemplates.OutPatients(PatientLooks.All));
         gm.patientSpawner = go.AddComponent<OpdPatientSpawner>();
-        go.AddComponent<ClinicStarter>();
     }
 }

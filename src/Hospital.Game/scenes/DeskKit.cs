@@ -28,13 +28,14 @@ public static class DeskKit
     public static GameObject Build(HospitalContext ctx, Transform room, DeskStation s)
     {
         var w = ctx.World;
-        BuildDesk(w, room, s.At);
         var go = SceneKit.Object(w, s.Id, s.At, room);
+        var furniture = SceneKit.Object(w, FurnitureKit.PartName, Vector3.Zero, go.transform);
+        BuildDesk(w, furniture.transform, Vector3.Zero);
         go.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = ZoneSize; b.center = Zone + new Vector3(0f, 1f, 0f); });
         var marker = SceneKit.Marker(w, go.transform, Zone, new Vector2(1.4f, 1f));
         var move = SceneKit.Object(w, "MovePosition", Approach, go.transform);
         var seat = SceneKit.Object(w, "FinalPosition", Seat, go.transform);
-        BuildStool(w, go.transform, Stool);
+        BuildStool(w, furniture.transform, Stool);
         var prompt = BuildNoPointPrompt(w, go.transform, PromptAt);
         ctx.GameManager.doctorArea = go.AddComponent<DoctorArea>(d =>
         {

@@ -5,18 +5,18 @@ using Vantor;
 namespace Hospital.Game.Scenes;
 
 /// <summary>
-/// Developer aid, until the progression reveals them: shows the emergency points, the first ward
-/// bed and the ambulance bay, so ambulances start coming, and offers the emergency call.
+/// Developer aid: brings in the emergency points, the first ward bed and the ambulance bay
+/// through their spots and rooms, so ambulances start coming, and offers the emergency call.
 /// </summary>
 public static class DeveloperEmergencyOpen
 {
     public static int Open(World world)
     {
-        int shown = 0;
-        foreach (var table in EmergencyStations.All)
-            foreach (var row in table.Stations) shown += Show(world, row.Id);
+        var ids = EmergencyStations.All.SelectMany(t => t.Stations).Where(r => r is EmergencyPointStation or AmbulanceBayStation).Select(r => r.Id).ToList();
         var bay = EmergencyStations.Bay.Stations[0] as AmbulanceBayStation;
-        if (bay != null) shown += Show(world, bay.FirstBed);
+        if (bay != null) ids.Add(bay.FirstBed);
+        int shown = 0;
+        foreach (var id in ids) shown += Show(world, id);
         EmergencyCall.instance.OrNull()?.EmergencyAvailable();
         return shown;
     }
@@ -24,10 +24,17 @@ public static class DeveloperEmergencyOpen
     static int Show(World world, string id)
     {
         foreach (var p in world.FindObjectsOfType<TreatmentPoint>(includeInactive: true))
-            if (p.name == id) return Activate(p.gameObject);
+            if (p.name == id) return Bring(world, p.gameObject);
         foreach (var s in world.FindObjectsOfType<EmergencySpawner>(includeInactive: true))
-            if (s.name == id) return Activate(s.gameObject);
+            if (s.name == id) return Bring(world, s.gameObject);
         return 0;
+    }
+
+    static int Bring(World world, GameObject go)
+    {
+        if (go.activeSelf) return 0;
+        DeveloperProgress.Acquire(world, go.name);
+        return go.activeSelf ? 1 : Activate(go);
     }
 
     static int Activate(GameObject go)

@@ -5,8 +5,8 @@ using Hospital.Platform.Logging;
 namespace Hospital.Game.Scenes;
 
 /// <summary>
-/// Developer aid, until staff can be bought: shows hidden staff members by row id ("all" for
-/// every one), and so sets them to work.
+/// Developer aid: hires staff members by row id ("all" for every one), buying their spots free
+/// with the rooms on the way, and so sets them to work.
 /// </summary>
 public static class DeveloperHire
 {
@@ -38,11 +38,21 @@ public static class DeveloperHire
 
     static int Show(World world, string id)
     {
-        GameObject go = null;
-        foreach (var o in world.AllObjects)
-            if (o.name == id && o.GetComponent<Vantor.MoveToThePoint>() != null) go = o;
+        var go = Worker(world, id);
         if (go == null || go.activeSelf) return 0;
-        go.SetActive(true);
+        DeveloperProgress.Acquire(world, id);
+        // Shown by hand when no spot reveals it.
+        if (!go.activeSelf) go.SetActive(true);
+        // What it works with comes too, or it would wait for good at a rack nobody has bought.
+        var row = Staff().First(r => r.Id == id);
+        foreach (var link in row.Links) DeveloperProgress.Acquire(world, link.Id);
         return 1;
+    }
+
+    static GameObject Worker(World world, string id)
+    {
+        foreach (var o in world.AllObjects)
+            if (o.name == id && o.GetComponent<Vantor.MoveToThePoint>() != null) return o;
+        return null;
     }
 }

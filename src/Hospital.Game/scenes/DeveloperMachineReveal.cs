@@ -1,3 +1,4 @@
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Vantor;
@@ -5,16 +6,27 @@ using Vantor;
 namespace Hospital.Game.Scenes;
 
 /// <summary>
-/// Developer aid, until purchases reveal them: switches on every making machine, ingredient
-/// container and trash bin placed hidden in the hospital.
+/// Developer aid: brings in every making machine, baker and ingredient container by buying their
+/// spots free with the rooms on the way, and shows the trash bins placed hidden.
 /// </summary>
 public static class DeveloperMachineReveal
 {
     public static int RevealAll(World world)
     {
-        int shown = Reveal<MedicineMakingMachine>(world) + Reveal<MedicineContainer>(world) + Reveal<Trash>(world);
+        int shown = 0;
+        foreach (var row in HospitalTables.All.SelectMany(t => t.Stations))
+            if (row is MachineStation or ContainerStation) shown += Bring(world, row.Id);
+        shown += Reveal<Trash>(world);
         Log.Info("Developer aid: " + shown + " machines, containers and bins revealed");
         return shown;
+    }
+
+    static int Bring(World world, string id)
+    {
+        DeveloperProgress.Acquire(world, id);
+        foreach (var o in world.AllObjects)
+            if (o.name == id && o.activeSelf) return 1;
+        return 0;
     }
 
     /// <summary>Developer aid: every shown making machine that waits for ingredients gets its whole recipe, as a worker would put it in.</summary>

@@ -20,15 +20,6 @@ public sealed class HospitalContext
     public Transform FirstPileSource;
     /// <summary>Every station of the room tables built so far, by id.</summary>
     public readonly Dictionary<string, GameObject> Stations = new();
-    /// <summary>The spots put up for sale at start-up until the progression machine offers them.</summary>
-    public FlowStartStandIn Offers;
-
-    /// <summary>The start-up stand-in, made by the first row that needs it.</summary>
-    public FlowStartStandIn FlowStart()
-    {
-        if (!Offers) Offers = new GameObject(World, "FlowStart").AddComponent<FlowStartStandIn>();
-        return Offers;
-    }
 }
 
 /// <summary>
@@ -53,10 +44,10 @@ public static class HospitalScene
         StationBuilder.BuildAll(ctx);
         PlayerBuilder.Build(ctx);
         ctx.GameManager.pathController.playerPosition = ctx.Player.transform;
-        if (ctx.Offers) ctx.Offers.player = ctx.Player;
         ctx.Player.cameraController = ctx.CameraRig;
         HudBuilder.Build(ctx);
         BoosterHudBuilder.Build(ctx);
+        FlowBuilder.Build(ctx);
         return ctx;
     }
 

@@ -9,13 +9,13 @@ namespace Hospital.Game.Scenes;
 
 /// <summary>
 /// A door opened with the carried key: a bar across the top of the doorway with a padlock
-/// hanging from it, and the volume on the inside that takes the key. The lock is the door's
+/// hanging from it, and the volume on the near side that takes the key. The lock is the door's
 /// unlockable; once open it is gone and the door's rows are shown.
 /// </summary>
 public static class KeyDoorKit
 {
-    /// <summary>The doorway whose key the player holds from the start.</summary>
-    public const string MainEntrance = "MainEntrance";
+    /// <summary>The name of a key door's lock, after the door's id.</summary>
+    public const string LockSuffix = "Lock";
     const float BarHeight = 2.0f;
     static readonly Vector3 PadlockAt = new(0f, 1.55f, 0f);
     static readonly Vector3 HandleAt = new(0f, 0.3f, 0f);
@@ -32,7 +32,9 @@ public static class KeyDoorKit
         var trigger = go.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = zone; b.center = new Vector3(0f, 1f, 0f); });
         var rack = SceneKit.Marker(w, go.transform, Vector3.Zero, new Vector2(zone.X * 0.8f, zone.Z * 0.8f));
 
-        var lockRoot = SceneKit.Object(w, "Lock", centre - s.At, go.transform);
+        // The lock stands on its own beside the key volume: it is there from load even while the
+        // volume waits hidden, so a door opened in an earlier run opens its room at every start.
+        var lockRoot = SceneKit.Object(w, s.Id + LockSuffix, centre, room);
         var barSize = alongX ? new Vector3(door.Width, 0.15f, 0.15f) : new Vector3(0.15f, 0.15f, door.Width);
         SceneKit.Box(w, "LockBar", new Vector3(0f, BarHeight, 0f), barSize, Palette.Metal, lockRoot.transform);
         var padlock = SceneKit.Object(w, "Padlock", PadlockAt, lockRoot.transform);
@@ -65,7 +67,6 @@ public static class KeyDoorKit
             d._rack = rack;
             d.trigger = trigger;
         });
-        if (s.Doorway == MainEntrance) ctx.FlowStart().mainDoor = item;
-        return go;
+        return SceneKit.Hidden(go);
     }
 }

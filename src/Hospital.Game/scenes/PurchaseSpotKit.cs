@@ -35,10 +35,9 @@ public static class PurchaseSpotKit
         var filler = SceneKit.Object(w, "Filler", FillerStart, childs.transform).AddComponent<PurchaseFiller>(f => { f.startPoint = FillerStart; f.endPoint = FillerEnd; });
         SceneKit.Mesh(filler.gameObject, MeshShape.Box, new Vector3(0.25f, 0.06f, 0.25f), Palette.SpotFill);
         int fallback = SpotPrices.Of(s.PriceId);
-        var spot = Spot(go, s, volume, childs, rack, price, filler, revealed, fallback > 0 ? fallback : FallbackPrice);
+        Spot(go, s, volume, childs, rack, price, filler, revealed, fallback > 0 ? fallback : FallbackPrice);
         var bagPlace = SceneKit.Object(w, "BagPlace", new Vector3(Size / 2f + 0.9f, 0f, 0f), go.transform);
         go.AddComponent<MoneyBagRelocator>(r => r._location = bagPlace.transform);
-        if (s.OfferedAtStart) ctx.FlowStart().offers.Add(spot);
         return go;
     }
 

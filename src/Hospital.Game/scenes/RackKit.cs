@@ -97,7 +97,8 @@ public static class RackKit
     /// </summary>
     static void AddOneOff(GameObject go, MedicineStorageRack rack, string id)
     {
-        go.AddComponent<UnlockableItem>(u => { u.id = id; u.hasPath = false; u.ignoreSpan = true; });
+        // The station's own name is the save key of its reveal, so the unlock record takes a key of its own.
+        go.AddComponent<UnlockableItem>(u => { u.id = RevealKit.UnlockKey(id); u.hasPath = false; u.ignoreSpan = true; });
         go.AddComponent<MedicineBasketChecker>(b => { b._medicineRack = rack; b._objectToAnimate = go.transform; });
     }
 }

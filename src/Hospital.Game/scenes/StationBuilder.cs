@@ -47,6 +47,9 @@ public static class StationBuilder
         EmergencyPointStation s => EmergencyPointKit.Build(ctx, room, s),
         AmbulanceBayStation s => AmbulanceKit.Build(ctx, room, s),
         PowerUpSpotStation s => PowerUpSpotKit.Build(ctx, room, s),
+        UnlockStation s => UnlockKit.Build(ctx, room, s),
+        FurnitureStation s => FurnitureKit.Build(ctx, room, s),
+        PlaceStation s => WaypointKit.Build(ctx, room, s),
         CashSpotStation s => CashSpotKit.Build(ctx, room, s),
         WardWaitingAreaStation s => WardWaitingAreaKit.Build(ctx, room, s),
         MedicineChairsStation s => MedicineChairsKit.Build(ctx, room, s),
@@ -58,6 +61,8 @@ public static class StationBuilder
         AssistantDoctorStation s => AssistantDoctorKit.Build(ctx, room, s),
         WardGiverStation s => WardGiverKit.Build(ctx, room, s),
         ChairWardStation s => ChairWardKit.Build(ctx, room, s),
+        TutorialPointerStation s => TutorialPointerKit.Build(ctx, room, s),
+        TutorialCarStation s => TutorialCarKit.Build(ctx, room, s),
         _ => throw new NotSupportedException("No builder for stations of kind " + station.GetType().Name + " (\"" + station.Id + "\")."),
     };
 

@@ -28,7 +28,8 @@ public static class TreatmentChairKit
     {
         var w = ctx.World;
         var chair = SceneKit.Object(w, s.Id, s.At, room);
-        var model = SceneKit.Object(w, "ChairModel", Vector3.Zero, chair.transform);
+        var furniture = SceneKit.Object(w, FurnitureKit.PartName, Vector3.Zero, chair.transform);
+        var model = SceneKit.Object(w, "ChairModel", Vector3.Zero, furniture.transform);
         model.transform.localRotation = MathUtil.Euler(0f, -90f, 0f);
         SceneKit.ChairModel(w, model.transform, Palette.TreatmentChair);
         SceneKit.Box(w, "ArmLeft", new Vector3(-0.45f, SceneKit.SeatTop + 0.15f, 0f), Arm, Palette.TreatmentChair, model.transform);

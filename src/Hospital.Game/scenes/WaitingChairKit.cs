@@ -19,7 +19,7 @@ public static class WaitingChairKit
         var w = ctx.World;
         var chair = SceneKit.Object(w, s.Id, s.At, room);
         chair.transform.localRotation = MathUtil.Euler(0f, 180f, 0f);
-        SceneKit.ChairModel(w, chair.transform, Palette.WaitingChair);
+        SceneKit.ChairModel(w, SceneKit.Object(w, FurnitureKit.PartName, Vector3.Zero, chair.transform).transform, Palette.WaitingChair);
         SceneKit.Solid(chair, Footprint, FootprintCentre);
         var reach = SceneKit.Object(w, "ReachPosition", Reach, chair.transform);
         var seat = SceneKit.Object(w, "FinalPosition", Vector3.Zero, chair.transform);

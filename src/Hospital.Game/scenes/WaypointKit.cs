@@ -13,6 +13,9 @@ public static class WaypointKit
         return go;
     }
 
+    /// <summary>A named place the progression reads by id; nothing stands there.</summary>
+    public static GameObject Build(HospitalContext ctx, Transform room, PlaceStation s) => SceneKit.Object(ctx.World, s.Id, s.At, room);
+
     public static GameObject Build(HospitalContext ctx, Transform room, PatientExitStation s)
     {
         var go = SceneKit.Object(ctx.World, s.Id, s.At, room);

@@ -29,7 +29,7 @@ public class OptionParserTests
     public void EveryOptionIsRead()
     {
         var o = Parsed("--data-dir", "/tmp/h d", "--window", "1920X1080", "--time-scale", "2.5",
-                       "--screenshot", "shot.png", "--frames", "30", "--drop-cash", "150", "--start-at", "-3.5,12", "--demo", "--reveal-machines", "--fill-machines", "--test-panel", "--open-settings");
+                       "--screenshot", "shot.png", "--frames", "30", "--drop-cash", "150", "--start-at", "-3.5,12", "--start-at-step", "27", "--demo", "--reveal-machines", "--fill-machines", "--test-panel", "--open-settings");
         Assert.Equal("/tmp/h d", o.DataDir);
         Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(2.5f, o.TimeScale);
@@ -37,6 +37,7 @@ public class OptionParserTests
         Assert.Equal(30, o.Frames);
         Assert.Equal(150, o.DropCash);
         Assert.Equal(new Vector3(-3.5f, 0f, 12f), o.StartAt);
+        Assert.Equal(27, o.StartAtStep);
         Assert.True(o.Demo);
         Assert.True(o.RevealMachines && o.FillMachines && o.TestPanel && o.OpenSettings);
     }
@@ -87,6 +88,9 @@ public class OptionParserTests
         { new[] { "--start-at", "1,2,3" }, "--start-at" },
         { new[] { "--start-at", "NaN,0" }, "--start-at" },
         { new[] { "--start-at", "0,1001" }, "--start-at" },
+        { new[] { "--start-at-step", "70" }, "--start-at-step" },
+        { new[] { "--start-at-step", "-1" }, "--start-at-step" },
+        { new[] { "--start-at-step", "x" }, "--start-at-step" },
     };
 
     [Theory]

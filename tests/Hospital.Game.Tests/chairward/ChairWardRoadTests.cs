@@ -76,13 +76,14 @@ public class ChairWardRoadTests
     [Fact]
     public void BuyingTheWardAndItsStaffCompletesNoProgressionStep()
     {
-        using var s = new ChairWardScene();
-        int step = StandIn.GameFlowController.gameFlowIndex;
+        // During a purchase step, where any purchase spot bought would complete it.
+        using var s = new ChairWardScene(step: GameFixture.WardBedForSale);
+        int step = GameFlowController.Index;
         Assert.True(s.BuyWard());
         Assert.True(s.Buy("chairWardGiver", ChairWardPrices.Giver));
         s.G.Step(5);
         Assert.Equal(0, s.ItemPurchasedEvents);
-        Assert.Equal(step, StandIn.GameFlowController.gameFlowIndex);
+        Assert.Equal(step, GameFlowController.Index);
         Assert.True(s.Row<GiveMedicineToTheOPDPatient>("WardGiver").gameObject.activeInHierarchy);
     }
 

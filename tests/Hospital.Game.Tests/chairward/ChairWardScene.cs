@@ -21,12 +21,15 @@ public sealed class ChairWardScene : IDisposable
     public readonly CarringController Carrier;
     public int ItemPurchasedEvents;
 
-    public ChairWardScene(int seed = 11)
+    /// <param name="step">The progression step the game is fast-forwarded to; the clinic is open from the default on.</param>
+    public ChairWardScene(int seed = 11, int step = GameFixture.OpenClinic)
     {
-        G = new GameFixture(HospitalScene.BuildIndex);
+        G = GameFixture.AtStep(step);
         RandomSource.Shared.Seed(seed);
         G.Step(2);
         Road = new Road(G);
+        // Before the purchases are counted: opening the way buys the machine room's spot.
+        OpenTheWay();
         Player = G.Find<PlayerController>();
         Carrier = Player.GetComponent<CarringController>();
         PurchasableItem.OnItemPurchased += (_, _) => ItemPurchasedEvents++;
@@ -37,9 +40,17 @@ public sealed class ChairWardScene : IDisposable
 
     /// <summary>
     /// Opens what stands between a new game's player and the ward's spot and the clinic's first
-    /// rack: today the clinic is open from the start, so there is nothing to open.
+    /// rack: the ward's spot stands in machine room 1, closed in a new game until its own spot
+    /// is bought; the rack is unpacked by the road.
     /// </summary>
-    public void OpenTheWay() { }
+    public void OpenTheWay()
+    {
+        if (wayOpen) return;
+        wayOpen = true;
+        G.Rows("machineRoom1Area");
+    }
+
+    bool wayOpen;
 
     /// <summary>One ordinary capsule in the player's item stack, from the clinic's first rack.</summary>
     public bool FetchACapsule()

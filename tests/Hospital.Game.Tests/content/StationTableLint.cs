@@ -36,6 +36,77 @@ public static class StationTableLint
         return faults;
     }
 
+    /// <summary>
+    /// The progression's ids by name, each with the kind of row it must be; the tutorial pointers
+    /// and the intro car are the progression's own rows, not checked here.
+    /// </summary>
+    public static readonly (string Id, Type Kind)[] FlowRows =
+    {
+        (FlowStationIds.InitialBasket, typeof(RackStation)),
+        (FlowStationIds.InitialTrashbins, typeof(TrashStation)),
+        (FlowStationIds.InjectionRack, typeof(RackStation)),
+        (FlowStationIds.MainDoorTrigger, typeof(KeyDoorStation)),
+        (FlowStationIds.PurchaseWardRoom, typeof(KeyDoorStation)),
+        (FlowStationIds.PurchaseEmergencyRoom, typeof(KeyDoorStation)),
+        (FlowStationIds.PurchaseMachineRoom2, typeof(KeyDoorStation)),
+        (FlowStationIds.PlayerPositionOnCarComplete, typeof(PlaceStation)),
+        (FlowStationIds.PlayerInHousePosition, typeof(PlaceStation)),
+        (FlowStationIds.FirstPatientSpawnPosition, typeof(PlaceStation)),
+        (FlowStationIds.TargetGiveMedicineSpot, typeof(BedStation)),
+        (FlowStationIds.FirstBed, typeof(BedStation)),
+        (FlowStationIds.UnlockMedicineRoom, typeof(UnlockStation)),
+    };
+
+    /// <summary>Kinds that work once bought: each must be revealed by exactly one spot, box or lock.</summary>
+    static readonly Type[] RevealedOnce =
+    {
+        typeof(BoxStation), typeof(AreaStation), typeof(StaffStation), typeof(MachineStation), typeof(RackStation),
+        typeof(ContainerStation), typeof(EmergencyPointStation), typeof(AmbulanceBayStation), typeof(FurnitureStation),
+    };
+
+    /// <summary>
+    /// Checks the reveal chain: the progression's ids are rows of their kind, every spot is
+    /// priced under its own id and no reveal hides one, and every box, room and bought station is
+    /// revealed exactly once.
+    /// </summary>
+    public static List<string> CheckProgression(IReadOnlyList<RoomTable> tables, IReadOnlyList<(string Id, int Price)> prices, bool wholeHospital = true)
+    {
+        var faults = new List<string>();
+        var rows = tables.SelectMany(t => t.Stations).Where(r => !string.IsNullOrEmpty(r.Id)).GroupBy(r => r.Id).ToDictionary(g => g.Key, g => g.First());
+        var shownBy = rows.Values.OfType<IRevealer>().SelectMany(o => o.Reveals.Select(id => (By: ((Station)o).Id, Id: id))).ToList();
+
+        if (wholeHospital)
+            foreach (var (id, kind) in FlowRows)
+                if (!rows.TryGetValue(id, out var row)) faults.Add($"the progression's \"{id}\" is no row");
+                else if (!kind.IsInstanceOfType(row)) faults.Add($"the progression's \"{id}\" is a {row.GetType().Name}, not a {kind.Name}");
+
+        var spots = rows.Values.OfType<PurchaseSpotStation>().ToList();
+        foreach (var spot in spots)
+        {
+            if (spot.Id != spot.PriceId) faults.Add($"{spot.Id}: its station id is not its price id \"{spot.PriceId}\"");
+            if (!prices.Any(p => p.Id == spot.PriceId && p.Price > 0)) faults.Add($"{spot.Id}: no price for \"{spot.PriceId}\"");
+        }
+        if (wholeHospital)
+            foreach (var (id, _) in prices)
+            {
+                int n = spots.Count(s => s.PriceId == id);
+                if (n != 1) faults.Add($"price \"{id}\" is the price of {n} spots; it needs exactly one");
+            }
+
+        foreach (var (by, id) in shownBy)
+        {
+            if (!rows.TryGetValue(id, out var shown)) continue;   // the link check reports it
+            var hidden = shown is FurnitureStation f && rows.TryGetValue(f.Of, out var of) ? of : shown;
+            if (hidden is PurchaseSpotStation) faults.Add($"{by}: hides purchase spot \"{hidden.Id}\", which must be there from the start");
+        }
+        foreach (var row in rows.Values.Where(r => RevealedOnce.Any(k => k.IsInstanceOfType(r))))
+        {
+            int n = shownBy.Count(s => s.Id == row.Id);
+            if (n != 1) faults.Add($"{row.Id}: in {n} reveal lists; a {row.GetType().Name} needs exactly one");
+        }
+        return faults;
+    }
+
     public static List<string> Check(IReadOnlyList<RoomTable> tables)
     {
         var faults = new List<string>();
@@ -55,6 +126,7 @@ public static class StationTableLint
                     if (recipe == null || !Recipes.All.Contains(recipe)) faults.Add($"{where}: uses a recipe that is not one of the game's recipes");
                 foreach (var link in s.Links) CheckLink(where, link, seen, faults);
                 CheckRack(s, where, faults);
+                CheckDoorways(s, where, faults);
                 if (s.Id != null) seen.TryAdd(s.Id, s);
             }
         }
@@ -73,6 +145,26 @@ public static class StationTableLint
     {
         if (!seen.TryGetValue(link.Id ?? "", out var target)) faults.Add($"{where}: uses \"{link.Id}\", which is no row above it");
         else if (!link.Kind.IsInstanceOfType(target)) faults.Add($"{where}: uses \"{link.Id}\", which is a {target.GetType().Name}, not a {link.Kind.Name}");
+    }
+
+    /// <summary>Kinds that stand solid on the floor: none may stand in the way through a doorway.</summary>
+    static readonly Type[] Solid =
+    {
+        typeof(RackStation), typeof(MachineStation), typeof(BedStation), typeof(WaitingChairStation), typeof(TreatmentChairStation),
+        typeof(DeskStation), typeof(TrashStation), typeof(ContainerStation),
+    };
+
+    static void CheckDoorways(Station s, string where, List<string> faults)
+    {
+        if (!Solid.Any(k => k.IsInstanceOfType(s))) return;
+        foreach (var door in FloorPlan.Doorways)
+        {
+            bool alongX = FloorPlan.Rooms.Any(r => MathF.Abs(r.Z0 - door.Z) < 0.01f || MathF.Abs(r.Z1 - door.Z) < 0.01f);
+            float along = alongX ? s.At.X - door.X : s.At.Z - door.Z;
+            float across = alongX ? s.At.Z - door.Z : s.At.X - door.X;
+            if (MathF.Abs(along) < door.Width / 2f + 0.3f && MathF.Abs(across) < 1.2f)
+                faults.Add($"{where}: stands in the way through doorway {door.Name}");
+        }
     }
 
     static void CheckRack(Station s, string where, List<string> faults)

@@ -11,7 +11,7 @@ public class AreaAndSimpleSpotTests
     [Fact]
     public void BuyingTheMedicineRoom2SpotTakesTheRoofAndTheDoorBlockerAwayForGood()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var area = g.World.FindByName("medicineRoom2Area").GetComponent<AreaHandler>();
         Assert.False(area.isOpened);

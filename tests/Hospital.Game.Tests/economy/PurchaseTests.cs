@@ -20,7 +20,7 @@ public class PurchaseTests
         public readonly GameFixture G;
         public Scene(GameFixture g = null)
         {
-            G = g ?? new GameFixture(HospitalScene.BuildIndex);
+            G = g ?? GameFixture.AtStep(GameFixture.WardBedForSale);
             G.Step(2);
         }
         public CurrencyController Cash => GameManager.Instance.currencyController;
@@ -172,8 +172,9 @@ public class BuyingByWalkingTests
     [Fact]
     public void CashPickedUpFromThePileBuysTheWardBedByStandingOnItsSpot()
     {
-        using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.WardBedForSale);
         g.Step(2);
+        Hospital.Game.Tests.Scenes.Opened.Rows(g, "wardArea");
         var player = g.Find<PlayerController>();
         var spot = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
         // One pile's grid of cash: what a few cures leave on the room bed's pile.

@@ -4,6 +4,7 @@ using Hospital.Game.Scenes;
 using Hospital.Platform.Core;
 using Hospital.Platform.Rendering;
 using Vantor;
+using Opened = Hospital.Game.Tests.Scenes.Opened;
 
 namespace Hospital.Game.Tests.Economy;
 
@@ -12,7 +13,7 @@ public class UnlockingSceneTests
 {
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep((int)GameFlow.UnlockMainDoorTutorial);
         g.Step(2);
         return g;
     }
@@ -38,11 +39,11 @@ public class UnlockingSceneTests
         Assert.Equal(4, boxes.Length);
         Assert.All(boxes, b => Assert.False(b.activeSelf));
         Assert.True(player.keyActive);
-        int told = 0;
-        StandIn.GameFlowController.MainDoorUnlocked += () => told++;
+        var flow = GameManager.Instance.gameFlowController;
+        Assert.Equal((int)GameFlow.UnlockMainDoorTutorial, flow.gameFlowIndex);
 
         OpenMainDoor(g);
-        Assert.Equal(1, told);
+        Assert.Equal((int)GameFlow.UnboxClinicBoxes, flow.gameFlowIndex);
         Assert.Equal(UnlockStatus.Unlocked, door.unlockItem.GetStatus());
         Assert.False(door.unlockItem.gameObject.activeSelf);
         Assert.All(boxes, b => Assert.True(b.activeSelf));
@@ -103,12 +104,12 @@ public class UnlockingSceneTests
     [Fact]
     public void TheGuideLineLeadsFromThePlayerToTheAffordableSpotAlongTheWalkablePath()
     {
-        using var g = Hospital();
+        using var g = GameFixture.AtStep(GameFixture.WardBedForSale);
         var spot = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
         var line = GameManager.Instance.pathController.lineRender;
         g.StepSeconds(1.2f);
-        // The medicine-room box leads the line until the spot becomes affordable: the last one added wins.
-        Assert.Equal("medicineRoomBox", GameManager.Instance.pathController.activePath.name());
+        // Something else leads the line until the spot becomes affordable.
+        Assert.NotSame(spot, GameManager.Instance.pathController.activePath);
         GameManager.Instance.currencyController.AddMoney(spot.GetRemainingAmount());
         g.Step(2);
         Assert.Same(spot, GameManager.Instance.pathController.activePath);

@@ -130,20 +130,27 @@ public sealed class EmergencyFixture : IDisposable
         return g;
     }
 
-    /// <summary>A new game in the hospital, past its first frames, nothing of the emergency department shown.</summary>
+    /// <summary>A new game in the hospital with the clinic open, past its first frames, nothing of the emergency department shown.</summary>
     public static GameFixture NewHospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         return g;
     }
 
-    /// <summary>Quits and starts the game again on what was saved, then shows the department again.</summary>
+    /// <summary>
+    /// Quits and starts the game again on what was saved: the aid bought the department's spots,
+    /// so it is all back, the bearers hired with it; the aid finds nothing left to show.
+    /// </summary>
     public static void RestartHospital(GameFixture g, string bearers = null)
     {
         g.Restart(HospitalScene.BuildIndex);
         g.Step(2);
-        ShowEmergency(g, firstAmbulanceCame: false, bearers);
+        Assert.Equal(0, DeveloperEmergencyOpen.Open(g.World));
+        Assert.True(Bay(g).gameObject.activeSelf);
+        foreach (var id in (bearers ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            Assert.True(Hidden<StratureAI>(g, id).gameObject.activeSelf, id + " is not back after the restart");
+        g.Step(2);
     }
 
     static void ShowEmergency(GameFixture g, bool firstAmbulanceCame, string bearers)

@@ -9,7 +9,7 @@ public class GameManagerTests
 {
     static GameFixture Hospital(Action<GameFixture> beforeBoot = null)
     {
-        var g = new GameFixture(HospitalScene.BuildIndex, beforeBoot);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic, beforeBoot);
         g.Step();
         return g;
     }

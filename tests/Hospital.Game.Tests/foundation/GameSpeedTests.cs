@@ -32,7 +32,7 @@ public class GameSpeedTests
     [InlineData(2.5f)]
     public void APlayerStepIsAsLongAtAnySpeedAndMoreStepsHappen(float speed)
     {
-        using var game = new GameFixture(HospitalScene.BuildIndex);
+        using var game = GameFixture.AtStep(GameFixture.OpenClinic);
         game.Step();
         game.App.Speed = speed;
         var player = GameManager.Instance.playerController;

@@ -55,8 +55,8 @@ public class BedTests
     {
         var (f, bed) = WardBed();
         using var _ = f;
-        int done = 0;
-        StandIn.GameFlowController.InteractionDone += () => done++;
+        // At the tutorial's last stretcher step the laying completes it.
+        f.Flow.gameFlowIndex = (int)GameFlow.DropPatient;
         var s = Stretcher(f, BedAt, Diseases.Fall);
         var patient = s.currentPatient;
         f.Step();
@@ -75,7 +75,7 @@ public class BedTests
         Assert.True(f.StepUntil(() => EngineObject.IsNullOrDestroyed(s), StretcherGone));
         Assert.Equal(1, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
         Assert.False(bed.isReservedForEmergency);
-        Assert.Equal(1, done);
+        Assert.Equal((int)GameFlow.DropPatient + 1, f.Flow.gameFlowIndex);
         Assert.Equal(new[] { MedicineKinds.Capsule }, patient.requiredMedicine);
 
         // Laid on the bed over two 1 s tweens, then occupied and treatable; the stage-2 pay.
@@ -199,15 +199,14 @@ public class BedTests
     {
         var (f, bed) = WardBed();
         using var _ = f;
-        int done = 0;
-        StandIn.GameFlowController.InteractionDone += () => done++;
+        f.Flow.gameFlowIndex = (int)GameFlow.DropPatient;
         var s = Stretcher(f, ClinicFixture.Away, Diseases.Fall);
         var patient = s.currentPatient;
         bed.DropStratureToBed(s);
         Assert.True(bed.isOccupied);
         Assert.Same(patient, bed.patient);
         Assert.Equal(0, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
-        Assert.Equal(0, done);
+        Assert.Equal((int)GameFlow.DropPatient, f.Flow.gameFlowIndex);
         Assert.True(f.StepUntil(() => EngineObject.IsNullOrDestroyed(s), StretcherGone));
         Assert.False(EngineObject.IsNullOrDestroyed(patient));
     }

@@ -63,6 +63,8 @@ public sealed class ClinicFixture : IDisposable
     public DoctorArea Desk { get; private set; }
     public OpdPatientSpawner Spawner { get; private set; }
     public OpdPatientManager Looks { get; private set; }
+    /// <summary>The progression at the fixture's step, not started: only what the clinic tells it moves it on.</summary>
+    public GameFlowController Flow { get; private set; }
     public int Cured, SemiCured;
 
     public ClinicFixture(int flowIndex = 4, int seed = 7)
@@ -71,7 +73,6 @@ public sealed class ClinicFixture : IDisposable
         Log.Clear();
         PreferenceStore.Current = PreferenceStore.InMemory();
         RandomSource.Shared.Seed(seed);
-        StandIn.GameFlowController.gameFlowIndex = flowIndex;
         World = new World();
         World.Build(() =>
         {
@@ -105,6 +106,9 @@ public sealed class ClinicFixture : IDisposable
                 g.dieaseManager = Pool;
                 g.waitingArea = Waiting;
             });
+            // The progression's step only, held still: its start-up would enter the step.
+            Flow = managers.AddComponent<GameFlowController>(c => { c.enabled = false; c.gameFlowIndex = flowIndex; c.UpdateGameFlow(); });
+            Manager.gameFlowController = Flow;
         });
         Pool.UpdateDieaseBasedOnIndex(flowIndex);
         UnitPatient.OnPatientCured += (_, _) => Cured++;

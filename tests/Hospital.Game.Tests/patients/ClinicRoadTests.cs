@@ -10,7 +10,7 @@ public class ClinicRoadTests
     [Fact]
     public void ThreeWaitingPatientsAreDiagnosedTreatedPaidAndLeaveInTurn()
     {
-        using var f = new ClinicFixture(flowIndex: 0);
+        using var f = new ClinicFixture(flowIndex: (int)GameFlow.DiagonosePatient);
         f.Pool.allDieases = new[] { Diseases.Fever, Diseases.Dizziness };
         f.AddWaitingSpots(4);
         f.AddDesk();
@@ -18,9 +18,11 @@ public class ClinicRoadTests
         var chair = f.AddPoint(TreatmentArea.TreatOnChair, new Vector3(6f, 0f, 0f));
         var room = f.AddPoint(TreatmentArea.TreatOnBed, new Vector3(6f, 0f, 7f), listed: false);
         f.Beds.opdRoomBed = room;
-        f.Build(() => new GameObject(f.World, "Starter").AddComponent<ClinicStarter>());
+        // The clinic as the progression opens it at this step: the pools of the step, the desk and the spawner.
+        f.Pool.UpdateDieaseBasedOnIndex(f.Flow.gameFlowIndex);
+        f.Desk.Init();
+        f.Spawner.InitPatientSpawner();
         f.Step();
-        Assert.Equal(4, StandIn.GameFlowController.gameFlowIndex);
         Assert.Equal(2, f.Pool.allowedDieases.Count);
 
         Assert.True(f.StepUntil(() => f.World.FindObjectsOfType<UnitPatient>().Count == 3, 12f));
@@ -28,7 +30,7 @@ public class ClinicRoadTests
         var patients = f.World.FindObjectsOfType<UnitPatient>();
         var points = new[] { chair, room };
         int diagnosed = 0;
-        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
+        f.Desk.OnPatientCurred.AddListener(() => diagnosed++);
 
         bool served = f.StepUntil(() => { PlayerScript(f, points); return f.Cured == 3; }, 150f);
 

@@ -65,14 +65,13 @@ public class DiagnosisTests
         Assert.Equal(0f, f.Desk.localTimer);
         Assert.False(f.Player.TreatPose);
 
-        int diagnosed = 0;
-        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
+        int step = f.Flow.gameFlowIndex;
         f.MovePlayerTo(ClinicFixture.DeskAt);
         f.StepSeconds(1.9f);
         Assert.Same(p, f.Desk.patient);
         f.StepSeconds(0.2f);
         Assert.Null(f.Desk.patient);
-        Assert.Equal(1, diagnosed);
+        Assert.Equal(step + 1, f.Flow.gameFlowIndex);
         Assert.Same(f.Chairs.allTreatmentPoints[0], p.point);
         Assert.Equal(PatientState.MovingToTreatmentPoint, p.patientState);
         Assert.False(f.Player.TreatPose);

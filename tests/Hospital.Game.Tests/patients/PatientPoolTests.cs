@@ -13,7 +13,7 @@ public class PatientPoolTests
     static void Only(ClinicFixture f, DieaseSO disease)
     {
         f.Pool.allDieases = new[] { disease };
-        f.Pool.UpdateDieaseBasedOnIndex(StandIn.GameFlowController.gameFlowIndex);
+        f.Pool.UpdateDieaseBasedOnIndex(f.Flow.gameFlowIndex);
     }
 
     static bool Serve(ClinicFixture f, TreatmentPoint[] points, int cured)

@@ -48,18 +48,32 @@ public class CameraPanTests
     }
 
     [Fact]
-    public void AtStartTheCameraShowsTheLockedMainDoorAndTheSpotOnOfferThenTheRigReturnsToThePlayer()
+    public void AtAFreshStartTheCameraShowsTheLockedMainDoorThenTheRigReturnsToThePlayer()
     {
-        using var f = new PlayerFixture();
-        var door = f.Game.Find<UnlockDoorWithKeyTrigger>().transform;
-        var spot = f.World.FindObjectsOfType<PurchasableItem>().Single(p => p.GetStatus() == PurchaseStatus.AvailableForPurchase).transform;
-        Assert.Equal(new[] { door, spot }, Span.transforms);
-        f.Game.StepSeconds(1.1f);
-        Assert.Same(door, Target(f));
-        f.Game.StepSeconds(1f);
-        Assert.Same(spot, Target(f));
-        f.Game.StepSeconds(1f);
-        Assert.Same(f.Player.transform, Target(f));
+        using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.Step();
+        var player = GameManager.Instance.playerController;
+        var door = g.World.FindObjectOfType<UnlockDoorWithKeyTrigger>().transform;
+        Assert.Equal(new[] { door }, Span.transforms);
+        g.StepSeconds(1.1f);
+        Assert.Same(door, player.cameraController._target);
+        g.StepSeconds(1f);
+        Assert.Same(player.transform, player.cameraController._target);
+    }
+
+    [Fact]
+    public void AtARestartTheCameraShowsTheSpotOnOfferAndNotTheOpenedDoor()
+    {
+        using var g = GameFixture.AtStep(GameFixture.WardBedForSale);
+        g.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.Step();
+        var player = GameManager.Instance.playerController;
+        var spot = g.World.FindByName("purchaseBed1").transform;
+        Assert.Equal(new[] { spot }, Span.transforms);
+        g.StepSeconds(1.1f);
+        Assert.Same(spot, player.cameraController._target);
+        g.StepSeconds(1f);
+        Assert.Same(player.transform, player.cameraController._target);
     }
 
     [Fact]

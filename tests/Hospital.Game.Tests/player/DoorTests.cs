@@ -93,7 +93,7 @@ public class DoorTests
     [Fact]
     public void TheSwingingDoorInTheHospitalOpensForThePlayerAndClosesWhenItHasGone()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var door = g.World.FindByName("MedicineRoom1ToMachineRoom1Door").GetComponent<SingleDoorRotate>();
         var player = g.Find<PlayerController>();
@@ -109,7 +109,7 @@ public class DoorTests
     [Fact]
     public void TheSlidingDoorInTheHospitalOpensForThePlayer()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var door = g.World.FindByName("ReceptionToWardDoor").GetComponent<DoorController>();
         var player = g.Find<PlayerController>();

@@ -57,6 +57,7 @@ public class HospitalWallsTests
     public void WalkingStraightAtADoorwayInLineWithAJambGoesThrough(float x, float z, float h, float v, string axis, float beyond, string what)
     {
         using var f = new PlayerFixture();
+        Hospital.Game.Tests.Scenes.Opened.Rows(f.Game, "wardArea");
         var agent = f.Player.GetComponent<NavAgent>();
         agent.Warp(new Vector3(x, 0f, z));
         f.World.Input.SetAxes(h, v);

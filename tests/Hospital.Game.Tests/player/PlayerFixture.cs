@@ -19,7 +19,7 @@ public sealed class PlayerFixture : IDisposable
     /// <param name="stored">Scrambled values written before the hospital opens, as a previous run would have.</param>
     public PlayerFixture(params (string key, float value)[] stored)
     {
-        Game = new GameFixture(HospitalScene.BuildIndex, f =>
+        Game = GameFixture.AtStep(GameFixture.OpenClinic, f =>
         {
             PreferenceStore.Current = f.Store;
             foreach (var (key, value) in stored) DatabaseManager.SetFloat(key, value);

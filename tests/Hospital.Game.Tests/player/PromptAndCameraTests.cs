@@ -52,28 +52,31 @@ public class PromptAndCameraTests
     [Fact]
     public void TheRigGlidesFromTheOriginToThePlayerAndFollowsIt()
     {
-        using var f = new PlayerFixture();
-        var rig = f.Player.cameraController;
+        // A fresh game: the player sits in the intro car.
+        using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.Step();
+        var player = GameManager.Instance.playerController;
+        var rig = player.cameraController;
         var camera = rig.Camera;
         Assert.True(camera.isMain);
         Assert.Same(camera, Camera.main);
         Assert.True(camera.transform.localPosition.Z < 0f);
         Assert.True(camera.transform.position.Y > 10f, "the camera looks down from above");
-        Assert.Same(f.Player.transform, rig._target);
-        Assert.True(Vector3.Distance(rig.transform.position, f.Player.transform.position) > 0.5f, "the rig starts at the origin and glides");
+        Assert.Same(player.transform, rig._target);
+        Assert.True(Vector3.Distance(rig.transform.position, player.transform.position) > 0.5f, "the rig starts at the origin and glides");
 
-        // The start-up pans to what is on offer come first.
-        f.Game.StepSeconds(0.5f);
-        while (SpanController.Instance.isProcessing) f.Game.Step();
-        f.Game.StepSeconds(2f);
-        Assert.True(Vector3.Distance(rig.transform.position, f.Player.transform.position) < 0.01f);
-        f.World.Input.SetAxes(1f, 0f);
-        f.Game.Step(30);
-        f.World.Input.SetAxes(0f, 0f);
-        var lag = Vector3.Distance(rig.transform.position, f.Player.transform.position);
+        // Out of the car into the clinic; the start-up pans to what is on offer come first.
+        g.FastForward(GameFixture.OpenClinic);
+        while (SpanController.Instance.isProcessing) g.Step();
+        g.StepSeconds(2f);
+        Assert.True(Vector3.Distance(rig.transform.position, player.transform.position) < 0.01f);
+        g.World.Input.SetAxes(1f, 0f);
+        g.Step(30);
+        g.World.Input.SetAxes(0f, 0f);
+        var lag = Vector3.Distance(rig.transform.position, player.transform.position);
         Assert.True(lag > 0.05f && lag < 1.5f, $"the rig eases after the player ({lag})");
-        f.Game.StepSeconds(2f);
-        Assert.True(Vector3.Distance(rig.transform.position, f.Player.transform.position) < 0.01f);
+        g.StepSeconds(2f);
+        Assert.True(Vector3.Distance(rig.transform.position, player.transform.position) < 0.01f);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public class MoneyBagTests
 
     static (GameFixture g, PlayerController player, MoneyBagController bags) Start()
     {
-        var f = new PowerUpFixture(revealSpots: false);
+        // The bag stands beside the spot for sale: the first ward bed's step.
+        var f = new PowerUpFixture(revealSpots: false, step: GameFixture.WardBedForSale);
         return (f.Game, f.Player, MoneyBagController.Instance);
     }
 

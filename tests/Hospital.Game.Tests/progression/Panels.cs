@@ -9,7 +9,7 @@ public static class Panels
     public static void CloseUpgradePanel(World world)
     {
         var controller = world.FindObjectOfType<UpgradeController>();
-        if (controller == null) controller = world.Build(() => new GameObject(world, "UpgradeController").AddComponent<UpgradeController>(c => c.rotationStartDelay = -1f));
+        if (controller == null) controller = world.Build(() => new GameObject(world, "UpgradeController").AddComponent<UpgradeController>());
         controller.HidePanel();
     }
 

@@ -19,9 +19,10 @@ public sealed class PowerUpFixture : IDisposable
     public GameFixture Game { get; }
     public PlayerController Player { get; private set; }
 
-    public PowerUpFixture(Action<GameFixture> beforeBoot = null, bool revealSpots = true)
+    /// <param name="step">The progression step the game is fast-forwarded to.</param>
+    public PowerUpFixture(Action<GameFixture> beforeBoot = null, bool revealSpots = true, int step = GameFixture.OpenClinic)
     {
-        Game = new GameFixture(HospitalScene.BuildIndex, beforeBoot);
+        Game = GameFixture.AtStep(step, beforeBoot);
         Game.Step(2);
         Player = Game.Find<PlayerController>();
         if (revealSpots)

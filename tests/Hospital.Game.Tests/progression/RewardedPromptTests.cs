@@ -9,7 +9,7 @@ public class RewardedPromptTests
     [Fact]
     public void TheBannerSlidesInStaysAndSlidesOutThenTheNextOneSlidesInFromTheLeft()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var prompt = RewardedPrompt.Instance;
         Assert.NotNull(prompt);

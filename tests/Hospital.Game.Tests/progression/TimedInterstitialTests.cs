@@ -115,7 +115,10 @@ public class TimedInterstitialTests
     [Fact]
     public void TheFirstCountdownLastsTheInitialTimeAndEveryLaterOneTheAdTimeAlsoAfterARestart()
     {
-        using var g = Hospital();
+        // The countdown starts with the hospital, so it is timed from a fresh game, not a fast-forwarded one.
+        using var g = new GameFixture(HospitalScene.BuildIndex);
+        g.Step(2);
+        g.Fakes.Ads.SetReady(FullScreenAd.Interstitial, true);
         Assert.Equal(3, Data.TimerCount);
         Assert.InRange(SecondsUntilThePanel(g, Data.TimerInitialTime + 5), Data.TimerInitialTime - 0.1f, Data.TimerInitialTime + 0.1f);
         WatchTheCountdownAndTheAd(g);

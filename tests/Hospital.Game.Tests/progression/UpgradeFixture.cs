@@ -15,9 +15,12 @@ public sealed class UpgradeFixture : IDisposable
     public GameFixture Game { get; private set; }
     public readonly List<(string Key, int Value, int Level, bool Particle)> Announced = new();
 
-    public UpgradeFixture(Action<UpgradeFixture> beforePanel = null)
+    /// <summary>The offer rotation starts once the progression is past the second ingredient.</summary>
+    public const int RotationStep = (int)GameFlow.GetIngridient2;
+
+    public UpgradeFixture(Action<UpgradeFixture> beforePanel = null, int step = GameFixture.OpenClinic)
     {
-        Game = new GameFixture(HospitalScene.BuildIndex);
+        Game = GameFixture.AtStep(step);
         Game.Step(2);
         Listen();
         beforePanel?.Invoke(this);

@@ -11,10 +11,10 @@ public sealed class UpgradeRotationTests
     [Fact]
     public void OffersTakeTurnsAndTheStaffWalkSpeedWaitsForItsStep()
     {
-        using var f = new UpgradeFixture();
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         var c = f.Controller;
         Assert.Null(Shown(c));
-        f.Game.StepSeconds(c.rotationStartDelay + 0.1f);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
         var seen = new List<string>();
         for (int turn = 0; turn < c.AllUpgrades.Length; turn++)
         {
@@ -30,17 +30,17 @@ public sealed class UpgradeRotationTests
     [Fact]
     public void WhenEveryRowLeftIsHeldBackTheTurnShowsNothingUntilTheStepIsReached()
     {
-        using var f = new UpgradeFixture();
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         var c = f.Controller;
         foreach (var row in c.AllUpgrades)
             if (row.UpgradeId != UpgradeController.StaffSpeedId) PreferenceStore.Current.SetInt(row.LevelKey, row.MaxLevel - 1);
-        f.Game.StepSeconds(c.rotationStartDelay + 0.1f);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
 
         Assert.Null(Shown(c));
         Assert.Null(c.currentDisplayedUpgrade);
         Assert.Single(c.availableUpgrades);
 
-        StandIn.GameFlowController.gameFlowIndex = UpgradeController.StaffSpeedFromStep;
+        GameManager.Instance.gameFlowController.gameFlowIndex = UpgradeController.StaffSpeedFromStep;
         f.Game.StepSeconds(c.UpgradeEnableTime + c.UpgradeDisableTime + 0.1f);
         Assert.Equal(UpgradeController.StaffSpeedId, Shown(c));
     }
@@ -48,10 +48,10 @@ public sealed class UpgradeRotationTests
     [Fact]
     public void WithEveryRowMaxedTheRotationEnds()
     {
-        using var f = new UpgradeFixture();
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         var c = f.Controller;
         foreach (var row in c.AllUpgrades) PreferenceStore.Current.SetInt(row.LevelKey, row.MaxLevel - 1);
-        f.Game.StepSeconds(c.rotationStartDelay + c.UpgradeEnableTime + c.UpgradeDisableTime);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + c.UpgradeEnableTime + c.UpgradeDisableTime);
         Assert.Null(Shown(c));
         Assert.Empty(c.availableUpgrades);
     }

@@ -9,7 +9,7 @@ public class CapsuleMachineRoadTests
     [Fact]
     public void TwentyPatientsInARowAreServedWithCapsulesTheMachineMakes()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         DeveloperMachineReveal.RevealAll(g.World);
         g.Step(2);

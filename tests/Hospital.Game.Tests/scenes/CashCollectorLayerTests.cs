@@ -17,8 +17,9 @@ public class CashCollectorLayerTests
     [Fact]
     public void WithTheMagnetTheCashVolumeReachingTheLabDoesNotChangeThePlayersOutfit()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
+        g.Rows("machineRoom1Area");
         var player = g.Find<PlayerController>();
         var collector = g.Find<MoneyCollecter>();
         collector.EnableMagnet();

@@ -12,6 +12,7 @@ public class HospitalRoadTests
         using var game = new GameFixture();
         game.StepSeconds(15f + 1f + 0.2f);
         Assert.Equal(HospitalScene.BuildIndex, game.World.ActiveSceneIndex);
+        game.FastForward(GameFixture.OpenClinic);
         var player = game.Find<PlayerController>();
         Assert.NotNull(player);
 

@@ -20,7 +20,7 @@ public class MachineRoomTests
     [MemberData(nameof(Machines))]
     public void EachMachineWaitsHiddenWithItsContainersAndAsksForItsRecipeOnceShown(string id, string[] containers, bool baker)
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var machine = g.World.FindObjectsOfType<MedicineMakingMachine>(includeInactive: true).Single(m => m.name == id);
         Assert.False(machine.gameObject.activeInHierarchy);
@@ -47,7 +47,7 @@ public class MachineRoomTests
     [Fact]
     public void TheDeveloperFillStartsEveryShownMachineAsAWorkerWould()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         DeveloperMachineReveal.RevealAll(g.World);
         g.Step(2);

@@ -10,9 +10,9 @@ public class MedicineRoomTests
 {
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
-        return g;
+        return g.Rows("Rack1");
     }
 
     static MedicineStorageRack Rack(GameFixture g, string name)
@@ -94,24 +94,20 @@ public class MedicineRoomTests
     }
 
     [Fact]
-    public void TheEmptiedBasketShrinksAwayWithItsStationAndStaysGoneAfterARestart()
+    public void TheFirstBasketHandsOutOneCapsuleAtATimeAndRefillsItselfForGood()
     {
         using var g = Hospital();
         var player = g.Find<PlayerController>();
         var basket = Rack(g, "initialBasket");
-        Assert.Equal(3, basket.currentCapcity);
+        Assert.Equal(1, basket.currentCapcity);
         Assert.True(g.WalkVia(player.transform, 0.25f, MedicineDoor, InsideMedicineRoom, MarkerOf(basket)));
-        g.StepSeconds(1.5f);
-        Assert.Equal(0, basket.currentCapcity);
-        g.StepSeconds(0.5f);
-        Assert.Equal(Vector3.Zero, basket.GetComponent<MedicineBasketChecker>()._objectToAnimate.localScale);
-        Assert.Equal(UnlockStatus.Unlocked, basket.GetComponent<UnlockableItem>().GetStatus());
-        Assert.False(basket.gameObject.activeInHierarchy);
+        // Three capsules from a one-slot basket: each take comes back by itself.
+        Assert.True(Road.StepUntil(g, () => player.medicineObjectsInventory.Count >= 3, 12f), $"{player.medicineObjectsInventory.Count} taken");
+        Assert.True(basket.gameObject.activeInHierarchy);
 
         g.Restart(HospitalScene.BuildIndex);
         g.Step(2);
-        var again = g.World.FindObjectsOfType<MedicineStorageRack>(includeInactive: true).Single(r => r.gameObject.name == "initialBasket");
-        Assert.False(again.gameObject.activeInHierarchy);
+        Assert.True(Rack(g, "initialBasket").gameObject.activeInHierarchy);
         Assert.True(Rack(g, "Rack1").gameObject.activeInHierarchy);
     }
 }

@@ -10,7 +10,7 @@ public class ModelKindTests
     [Fact]
     public void PlayerPatientsAndCashCarryTheirKindAndNoPrimitiveClaimsOne()
     {
-        using var game = new GameFixture(HospitalScene.BuildIndex);
+        using var game = GameFixture.AtStep(GameFixture.OpenClinic);
         game.Step(2);
         var player = game.Find<PlayerController>();
         var bodies = new List<MeshRenderer>();

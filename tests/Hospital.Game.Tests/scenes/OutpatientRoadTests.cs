@@ -25,7 +25,7 @@ public class OutpatientRoadTests
         var road = new Road(g);
         var disease = Array.Find(Diseases.OutPatient, d => d.nameOfDiease == diseaseName);
         road.Manager.dieaseManager.allDieases = new[] { disease };
-        road.Manager.dieaseManager.UpdateDieaseBasedOnIndex(StandIn.GameFlowController.gameFlowIndex);
+        road.Manager.dieaseManager.UpdateDieaseBasedOnIndex(GameFlowController.Index);
         var point = g.World.FindByName(pointName).GetComponent<TreatmentPoint>();
 
         // A patient comes in from the street, claims a waiting chair, and is called to the free desk.
@@ -103,7 +103,7 @@ public class OutpatientRoadTests
             Assert.True(p.patientAnimator.GetBool(UnitPatient.SitParam));
         }
         int diagnosed = 0;
-        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
+        GameManager.Instance.doctorArea.OnPatientCurred.AddListener(() => diagnosed++);
 
         bool served = road.ServeUntil(() => road.Cured == 3, 240f);
 
@@ -145,9 +145,17 @@ public class OutpatientRoadTests
 
     static bool StepUntil(GameFixture g, Func<bool> condition, float maxSeconds) => Road.StepUntil(g, condition, maxSeconds);
 
+    /// <summary>The open clinic with only the regular arrivals: the first patient, sent straight to the desk, is taken out.</summary>
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var desk = GameManager.Instance.doctorArea;
+        var first = desk.patient;
+        if (first != null)
+        {
+            desk.UpdatePatient(null);
+            g.World.Destroy(first.gameObject);
+        }
         g.Step(2);
         return g;
     }

@@ -33,6 +33,8 @@ public sealed class Road
     public Road(GameFixture g)
     {
         this.g = g;
+        // The medicine room's box unpacked: Rack 1 stands there.
+        g.Rows("Rack1");
         Player = g.Find<PlayerController>();
         var points = new List<TreatmentPoint> { Manager.bedManager.opdRoomBed };
         points.AddRange(Manager.chairManager.allTreatmentPoints);
@@ -132,7 +134,7 @@ public sealed class Road
         }
         if (Player.medicineObjectsInventory.Count > 0)
         {
-            if (!GoTo(g.World.FindByName("TrashBinLab").GetComponent<Trash>().rack.transform.position)) return false;
+            if (!GoTo(g.World.FindByName(Hospital.Game.Content.FlowStationIds.InitialTrashbins).GetComponent<Trash>().rack.transform.position)) return false;
             if (!StepUntil(g, () => Player.medicineObjectsInventory.Count == 0, 1f)) return false;
         }
         var pick = g.World.FindByName("CapsuleMachine" + Hospital.Game.Scenes.MachineKit.PickUpSuffix).GetComponent<PickMedicineFromMachine>();

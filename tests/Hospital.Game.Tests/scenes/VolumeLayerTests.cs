@@ -16,7 +16,7 @@ public class VolumeLayerTests
     [Fact]
     public void PatientPanelsMeetOnlyThePlayerAndCashOnlyItsCollector()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         GameManager.Instance.patientSpawner.stopSpawing = true;
         var world = g.World;

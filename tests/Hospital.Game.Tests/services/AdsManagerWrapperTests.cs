@@ -12,7 +12,7 @@ public class AdsManagerWrapperTests
     /// <summary>The hospital on recording services, the ad service initialised at the first frame.</summary>
     static GameFixture Hospital(Action<GameFixture> beforeBoot = null)
     {
-        var g = new GameFixture(HospitalScene.BuildIndex, beforeBoot);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic, beforeBoot);
         g.Step();
         return g;
     }

@@ -9,7 +9,7 @@ public class AnalyticsEventTests
 {
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step();
         var data = DataSetter.Instance;
         data.CurrentLevel = 4;

@@ -11,7 +11,7 @@ public class RateUsTests
 {
     static GameFixture Hospital()
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         Assert.Equal(4, RateUs.RateUsAcceptanceValue);
         Assert.Equal(1, RateUs.RateUsLevel);

@@ -197,7 +197,7 @@ public class RemoteGameDataTests
     [Fact]
     public void ALaterUpdateDoesNotReachTheSpeedTableUntilItIsBuiltAgain()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step();
         Assert.Equal(3.45f, GameSpeedController.instance.GetPlayerSpeed());
         g.Fakes.GameRemoteConfig.SetValue("speeddata", "{\"PlayerSpeed\":9}");

@@ -26,7 +26,7 @@ public class SoundSettingsTests
     [Fact]
     public void FirstRunShowsEverySettingOnAndTheOpenButtonShowsThePanel()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var root = GameManager.Instance.settingsPanel;
         Assert.False(root.activeSelf);
@@ -45,7 +45,7 @@ public class SoundSettingsTests
     [Fact]
     public void SoundAndMusicSwitchedOffStayOffAfterARestartAndSilenceEveryEmitter()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         Panel(g).ChangeSoundToggle();
         Panel(g).ChangeMusicToggle();
@@ -77,7 +77,7 @@ public class SoundSettingsTests
     [Fact]
     public void MusicSwitchTurnsTheMusicSourceOffAndOnAtOnce()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var music = SoundManager.Instance._bgSource;
         Assert.True(music.isActiveAndEnabled && music.isPlaying);
@@ -91,7 +91,7 @@ public class SoundSettingsTests
     [Fact]
     public void AnEmitterIsHeardOnlyWhileThePlayerIsNearAndSoundIsOn()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var emitter = g.World.FindObjectsOfType<SoundController>().First(e => e.sfxType == SoundController.Type.give_medicine);
         Assert.Equal(SoundManager.Instance.give_medicine, emitter.sfxClip);
@@ -115,7 +115,7 @@ public class SoundSettingsTests
     [Fact]
     public void TheMuteKeySwitchesEffectsAndMusicTogetherAndBack()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var p = Panel(g);
         p.ChangeMusicToggle();                 // music already off: the key still mutes everything
@@ -131,7 +131,7 @@ public class SoundSettingsTests
     [Fact]
     public void HapticPulsesFollowTheVibrationSettingAndLightOnesCoolDown()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var haptics = HapticFeedbackController.instance;
         var pulses = g.Fakes.Haptics.Pulses;

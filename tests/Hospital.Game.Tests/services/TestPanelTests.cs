@@ -18,7 +18,7 @@ public class TestPanelTests
     [Fact]
     public void TheShippedHospitalHasNeitherThePanelNorTheGrant()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         Assert.Null(g.World.FindObjectsOfType<TestingSettingsHandler>(includeInactive: true).FirstOrDefault());
         Assert.Null(g.World.FindObjectsOfType<CashForTesting>(includeInactive: true).FirstOrDefault());
@@ -27,7 +27,7 @@ public class TestPanelTests
     [Fact]
     public void AFreshInstallationGetsTenThousandAfterTenSecondsAndASecondLaunchNothing()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         TestPanelBuilder.Build(g.World);
         var currency = GameManager.Instance.currencyController;
@@ -49,7 +49,7 @@ public class TestPanelTests
     [Fact]
     public void ButtonsStepTheCameraAndThePlayerAndShowTheValues()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(2);
         var h = TestPanelBuilder.Build(g.World);
         g.Step();

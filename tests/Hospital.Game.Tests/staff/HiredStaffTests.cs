@@ -43,7 +43,7 @@ public class HiredStaffTests
         using var g = Hospital("Receptionist,ClinicRunner");
         Assert.True(GameManager.Instance.doctorArea.aiEnable);
         int diagnosed = 0;
-        StandIn.GameFlowController.OnPatientDiagoned += () => diagnosed++;
+        GameManager.Instance.doctorArea.OnPatientCurred.AddListener(() => diagnosed++);
         var player = g.Find<PlayerController>();
         var dog = new StaffWatchdog(g);
         Assert.True(dog.StepUntil(() => diagnosed >= 4, 300f), $"diagnosed {diagnosed}");

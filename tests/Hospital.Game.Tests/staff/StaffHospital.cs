@@ -11,10 +11,10 @@ namespace Hospital.Game.Tests.Staff;
 /// </summary>
 public static class StaffHospital
 {
-    /// <param name="frames">Frames played before it is handed over; 0 gives the scene as built, before any first frame.</param>
+    /// <param name="frames">Frames played before it is handed over; 0 gives the scene as built, before any first frame (and before the clinic opens).</param>
     public static GameFixture Open(bool machines = false, int frames = 2)
     {
-        var g = new GameFixture(HospitalScene.BuildIndex);
+        var g = frames == 0 ? new GameFixture(HospitalScene.BuildIndex) : GameFixture.AtStep(GameFixture.OpenClinic);
         g.Step(frames);
         if (!machines) return g;
         DeveloperMachineReveal.RevealAll(g.World);

@@ -21,13 +21,15 @@ public static class MachineRoomStations
         new PropStation("FirstMachinePlace", At(13.4f, 13.2f), PropLook.MachinePad),
         new MachineStation("CapsuleMachine", At(13.4f, 13.2f), R.Capsule, Batch: 4, new[] { "Container_Zn", "Container_H2O" }),
         new MachineStation("SyrupMachine", At(14.6f, 10.0f), R.Syrup, Batch: 4, new[] { "Container_Ca", "Container_P" }),
-        new TrashStation("TrashBinLab", At(16.4f, 7.9f), Hidden: true));
+        // The bin for leftover ingredients, shown once the second ingredient is bought.
+        new TrashStation(FlowStationIds.InitialTrashbins, At(16.4f, 7.9f), Hidden: true));
 
+    /// <summary>Machine room 2: the bandage maker with its thread crates along the east wall.</summary>
     public static readonly RoomTable Room2 = new(FloorPlan.MachineRoom2,
         new LaboratoryStation("Laboratory2", FloorPlan.Room(FloorPlan.MachineRoom2).Centre),
-        new MachineStation("CapsuleBaker", At(19.6f, 13.2f), R.BakedCapsule, Batch: 4, System.Array.Empty<string>(), MachineUse.Baking),
-        new MachineStation("SyrupBaker", At(22.8f, 13.2f), R.BakedSyrup, Batch: 4, System.Array.Empty<string>(), MachineUse.Baking),
         new ContainerStation("Container_GreenThread", At(24.4f, 10.6f), K.GreenThread, Hidden: true),
-        new ContainerStation("Container_YellowThread", At(24.4f, 9.0f), K.YellowThread, Hidden: true),
-        new MachineStation("BandageMaker", At(20.4f, 9.8f), R.Bandage, Batch: 4, new[] { "Container_GreenThread", "Container_YellowThread" }));
+        new ContainerStation("Container_YellowThread", At(24.4f, 8.6f), K.YellowThread, Hidden: true),
+        new MachineStation("BandageMaker", At(20.4f, 9.8f), R.Bandage, Batch: 4, new[] { "Container_GreenThread", "Container_YellowThread" }),
+        new PropStation("MachineRoom2Plant0", At(18.8f, 13.3f), PropLook.Plant),
+        new PropStation("MachineRoom2Plant1", At(25.3f, 13.3f), PropLook.Plant));
 }

@@ -24,5 +24,8 @@ public static class ReceptionStations
         new PropStation("Plant0", At(-9f, 1f), PropLook.Plant),
         new PropStation("Plant1", At(9f, 1f), PropLook.Plant),
         new PropStation("Plant2", At(-9f, 13f), PropLook.Plant),
-        new PropStation("Plant3", At(3.5f, 13f), PropLook.Plant));
+        new PropStation("Plant3", At(3.5f, 13f), PropLook.Plant),
+
+        // Where the player is put at a start past the clinic's opening: inside, before the entrance.
+        new PlaceStation(FlowStationIds.PlayerInHousePosition, FloorPlan.PlayerStart));
 }

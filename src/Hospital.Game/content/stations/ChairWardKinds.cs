@@ -11,7 +11,7 @@ namespace Hospital.Game.Content;
 /// progression. <paramref name="Reveals"/> are shown once it is bought; <paramref name="OfferedAtStart"/>:
 /// for sale from a fresh start, otherwise until something offers it.
 /// </summary>
-public sealed record CashSpotStation(string Id, Vector3 At, int Price, string[] Reveals, bool OfferedAtStart) : Station(Id, At)
+public sealed record CashSpotStation(string Id, Vector3 At, int Price, string[] Reveals, bool OfferedAtStart) : Station(Id, At), IRevealer
 {
     public override IEnumerable<StationLink> Links => Reveals.Select(r => new StationLink(r, typeof(Station)));
 }

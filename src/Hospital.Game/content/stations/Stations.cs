@@ -97,6 +97,9 @@ public enum PropLook
 /// <summary>Furniture with no work of its own.</summary>
 public sealed record PropStation(string Id, Vector3 At, PropLook Look) : Station(Id, At);
 
+/// <summary>A named place on the floor where the progression puts the player or a patient.</summary>
+public sealed record PlaceStation(string Id, Vector3 At) : Station(Id, At);
+
 /// <summary>Where out-patients appear, out on the street.</summary>
 public sealed record PatientSpawnStation(string Id, Vector3 At) : Station(Id, At);
 

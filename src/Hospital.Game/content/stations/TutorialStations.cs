@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Hospital.Game.Content;
+
+// Kinds of station the progression shows to lead the player.
+
+/// <summary>
+/// A tutorial pointer: an arrow over <paramref name="Target"/>, hidden until its step shows it,
+/// and on the guide path while shown. With <paramref name="Zone"/> the player walking into it
+/// completes its step.
+/// </summary>
+public sealed record TutorialPointerStation(string Id, Vector3 At, string Target, bool Zone = false) : Station(Id, At)
+{
+    public override IEnumerable<StationLink> Links => Target == null ? Array.Empty<StationLink>() : new[] { new StationLink(Target, typeof(Station)) };
+}
+
+/// <summary>The intro car: parked at <paramref name="Id"/>'s place, it drives in from <paramref name="DriveFrom"/> with the player in it.</summary>
+public sealed record TutorialCarStation(string Id, Vector3 At, Vector3 DriveFrom) : Station(Id, At);

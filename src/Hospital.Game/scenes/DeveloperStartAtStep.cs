@@ -1,0 +1,89 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// Developer aid: fast-forwards the progression to a step by doing each earlier step the way
+/// the game would, one step per frame (what a step reveals shows itself at the end of its
+/// frame): the offered spot is bought free of charge, a box is opened, the key door is
+/// unlocked; steps done by walking and waiting are completed outright.
+/// </summary>
+public static class DeveloperStartAtStep
+{
+    /// <summary>Does the next step on the way to <paramref name="target"/>; true once the progression is there.</summary>
+    public static bool Advance(World world, int target)
+    {
+        var flow = GameManager.Instance.OrNull()?.gameFlowController;
+        if (!flow || !flow.Started) return false;
+        target = Math.Clamp(target, 0, GameFlowController.LastStep);
+        if (flow.gameFlowIndex >= target)
+        {
+            Log.Info("Developer aid: progression at step " + flow.gameFlowIndex + " (" + flow.gameFlow + ")");
+            return true;
+        }
+        // A step whose object the hospital does not have (yet) is completed outright.
+        if (!DoStep(world, flow, GameFlowSteps.Of(flow.gameFlowIndex))) flow.TaskComplete();
+        return flow.gameFlowIndex >= target && Advance(world, target);
+    }
+
+    /// <summary>Does what the player would for the step; false when there is nothing to do it with.</summary>
+    static bool DoStep(World world, GameFlowController flow, FlowStep row) => row.Entry switch
+    {
+        FlowEntry.Offer => Buy(flow, row.Target),
+        FlowEntry.KeyDoor => UnlockDoor(world, flow, row),
+        FlowEntry.Nothing when row.IsBoxStep => OpenABox(world),
+        _ => false,
+    };
+
+    static bool Buy(GameFlowController flow, string name)
+    {
+        var spot = GameFlowController.References[name].GetValue(flow) as PurchasableItem;
+        if (!spot || spot.GetStatus() == PurchaseStatus.Purchased) return false;
+        spot.ChangeStatus(PurchaseStatus.Purchased);
+        return true;
+    }
+
+    /// <summary>The step's key door, or for the main door any locked key door in view.</summary>
+    static bool UnlockDoor(World world, GameFlowController flow, FlowStep row)
+    {
+        var shown = GameFlowController.References[row.Target].GetValue(flow) as GameObject;
+        var door = shown ? shown.GetComponentInChildren<UnlockDoorWithKeyTrigger>(true) : null;
+        if (door == null && row.Step == GameFlow.UnlockMainDoorTutorial) door = FirstLockedDoor(world);
+        if (door == null || !door.unlockItem) return false;
+        SpanController.Instance.OrNull()?.RemoveFromSpan(door.transform);
+        door.unlockItem.UpdateStatus(UnlockStatus.Unlocked);
+        var key = GameManager.Instance.OrNull()?.playerController.OrNull()?.GetKeyObject();
+        key.OrNull()?.SetActive(false);
+        flow.OnMainDoorUnlocked();
+        return true;
+    }
+
+    static UnlockDoorWithKeyTrigger FirstLockedDoor(World world)
+    {
+        foreach (var go in world.AllObjects)
+        {
+            if (!go.activeInHierarchy) continue;
+            var door = go.GetComponent<UnlockDoorWithKeyTrigger>();
+            if (door != null && door.unlockItem && door.unlockItem.GetStatus() == UnlockStatus.Locked) return door;
+        }
+        return null;
+    }
+
+    /// <summary>Opens the first box in view that is still shut, as standing at it would.</summary>
+    static bool OpenABox(World world)
+    {
+        foreach (var go in world.AllObjects)
+        {
+            if (!go.activeInHierarchy) continue;
+            var box = go.GetComponent<BoxInteraction>();
+            var item = go.GetComponent<UnlockableItem>();
+            if (box == null || !item || item.GetStatus() != UnlockStatus.Locked) continue;
+            box.OnInteractionDone();
+            item.Unlock();
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Hospital.Game.Content;
+using Hospital.Platform.Core;
+using Hospital.Platform.UI;
+using Vantor;
+
+namespace Hospital.Game.Scenes;
+
+/// <summary>
+/// The progression machine on the game manager's object, its references wired by station id
+/// (each reference's field name is the id of its row), the task card and the upgrade tutorial.
+/// A reference whose row the tables do not have stays empty; the controller reports it when a
+/// step first needs it and the step goes on without it.
+/// </summary>
+public static class FlowBuilder
+{
+    /// <summary>The reference fields whose station id is not their own name.</summary>
+    static readonly IReadOnlyDictionary<string, string> StationIdOf = new Dictionary<string, string>
+    {
+        [nameof(GameFlowController.targetGiveMedicineSpot)] = FlowStationIds.TargetGiveMedicineSpot,
+    };
+
+    /// <summary>The station id a controller reference is wired to.</summary>
+    public static string StationId(string field) => StationIdOf.TryGetValue(field, out var id) ? id : field;
+
+    public static GameFlowController Build(HospitalContext ctx)
+    {
+        var gm = ctx.GameManager;
+        var flow = gm.gameObject.AddComponent<GameFlowController>(c => Wire(ctx, c));
+        gm.gameFlowController = flow;
+        var canvas = SceneKit.Canvas(ctx.World, "FlowCanvas", 12);
+        BuildTaskCard(ctx.World, canvas.transform);
+        BuildUpgradeTutorial(ctx.World, canvas.transform);
+        return flow;
+    }
+
+    static void Wire(HospitalContext ctx, GameFlowController flow)
+    {
+        foreach (var (name, field) in GameFlowController.References)
+        {
+            if (!ctx.Stations.TryGetValue(StationId(name), out var go)) continue;
+            var type = field.FieldType;
+            object value = type == typeof(GameObject) ? go
+                : type == typeof(Transform) ? go.transform
+                : FindComponent(go, type);
+            if (value != null) field.SetValue(flow, value);
+        }
+    }
+
+    static object FindComponent(GameObject go, Type type)
+    {
+        var all = new List<Component>();
+        go.GetComponentsInChildren(all, includeInactive: true);
+        return all.Find(type.IsInstanceOfType);
+    }
+
+    // ------------------------------------------------------------------ task card
+
+    /// <summary>
+    /// Shown, the card sits under the cash panel, right of centre, clear of the top bar and the
+    /// joystick; its left edge is far enough right that the hidden position is off screen.
+    /// </summary>
+    static readonly Vector2 CardAt = new(165, -158);
+    static readonly Vector2 CardSize = new(700, 88);
+
+    static void BuildTaskCard(World w, Transform canvas)
+    {
+        var holder = SceneKit.Rect(w, "TaskHolder", canvas, new Vector2(0.5f, 1f), Vector2.Zero, CardAt);
+        var card = SceneKit.Image(w, "TaskCard", holder.transform, new Vector2(0.5f, 0.5f), CardSize, Vector2.Zero, Palette.HudPanel.WithAlpha(0.94f), 30f);
+        card.raycastTarget = false;
+        card.transform.localPosition = new Vector3(TaskManager.HiddenX, 0f, 0f);
+        var picture = SceneKit.Image(w, "TaskPicture", card.transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(50, 0), Palette.Coin, 12f);
+        picture.raycastTarget = false;
+        var text = SceneKit.Text(w, "TaskText", card.transform, new Vector2(0f, 0.5f), new Vector2(590, 80), new Vector2(390, 0), "", 34f, Palette.Text, TextAnchor.MiddleLeft);
+        text.bold = true;
+        var steps = GameFlowSteps.All;
+        card.gameObject.AddComponent<TaskManager>(t =>
+        {
+            t._panel = card.transform;
+            t.taskText = text;
+            t.TaskImg = picture;
+            t.TaskName = steps.Select(s => s.Task).ToArray();
+            t.TaskSprite = steps.Select(s => s.Picture).ToArray();
+        });
+    }
+
+    // ------------------------------------------------------------------ upgrade tutorial
+
+    static void BuildUpgradeTutorial(World w, Transform canvas)
+    {
+        var root = SceneKit.Rect(w, "UpgradeTutorial", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).SetStretch();
+        var dim = root.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.6f); i.raycastTarget = true; });
+        var blocker = SceneKit.Rect(w, "Blocker", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).SetStretch()
+            .gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0f); i.raycastTarget = true; });
+        blocker.enabled = false;
+        // Over the heads-up display's own upgrade button, so pressing the highlight opens the panel there.
+        var button = UiKit.Button(w, "UpgradeTutorialButton", canvas, new Vector2(0f, 1f), new Vector2(250, 96), new Vector2(135, -245), Palette.Progress, "UPGRADES", 36f);
+        SceneKit.Text(w, "Hint", button.transform, new Vector2(0.5f, 0.5f), new Vector2(520, 60), new Vector2(380, 0), "Tap to upgrade!", 40f, Palette.Coin).bold = true;
+        var tutorial = root.gameObject.AddComponent<UpgradeTutorialController>(u =>
+        {
+            u.TutBg = dim;
+            u.Blocker = blocker;
+            u.UpgradeBtn = button.gameObject;
+        });
+        button.onClick.AddListener(() =>
+        {
+            UpgradeController.instance.OrNull()?.ShowPanel();
+            tutorial.UpgradeBtnClick();
+        });
+        button.gameObject.SetActive(false);
+        // The options of the panel the highlight opens: the first one chosen ends the tutorial.
+        var panel = w.FindObjectOfType<UpgradeController>().OrNull()?._upgradePanel;
+        if (panel)
+        {
+            var rows = new List<Upgrade>();
+            panel.GetComponentsInChildren(rows, includeInactive: true);
+            foreach (var row in rows) row._cashBtn.OrNull()?.onClick.AddListener(tutorial.UpgradeOptionClick);
+        }
+        // The controller's object stays active (it is the instance); only the dimmer is hidden.
+        dim.enabled = false;
+    }
+}

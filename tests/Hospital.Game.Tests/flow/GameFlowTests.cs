@@ -1,0 +1,281 @@
+using Hospital.Game.Content;
+using Hospital.Game.Scenes;
+using Hospital.Game.Tests.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Services;
+using Hospital.Platform.Storage;
+using Vantor;
+
+namespace Hospital.Game.Tests.Flow;
+
+/// <summary>The progression machine in the real hospital: start-up, box counting, purchases, restarts and what it reports.</summary>
+public sealed class GameFlowTests
+{
+    static GameFlowController Flow => GameManager.Instance.gameFlowController;
+    static PlayerController Player => GameManager.Instance.playerController;
+
+    static IEnumerable<GameAnalyticsEvent> Progressions(GameFixture g, ProgressionType type)
+        => g.Fakes.GameAnalytics.Events.Where(e => e.Progression == type);
+
+    /// <summary>Stands the player on the box until it opens, as the game does.</summary>
+    static void Unbox(GameFixture g, string id)
+    {
+        var box = g.World.FindByName(id);
+        Assert.True(box.activeInHierarchy, id + " is in view");
+        Player.transform.position = box.transform.position;
+        Assert.True(Road.StepUntil(g, () => box.GetComponent<UnlockableItem>().GetStatus() == UnlockStatus.Unlocked, 5f), id + " opened");
+        Player.transform.position = FloorPlan.PlayerStart;
+        g.Step(2);
+    }
+
+    [Fact]
+    public void AFreshGameSeatsThePlayerInTheIntroCarWithNoCardAndTheDriveEndsAtTheMainDoorStep()
+    {
+        using var g = new GameFixture(HospitalScene.BuildIndex);
+        g.Step(2);
+        var car = g.World.FindByName(FlowStationIds.TutorialCar);
+        Assert.Equal(GameFlow.CarScene, Flow.gameFlow);
+        Assert.True(car.activeSelf);
+        Assert.False(Player.gameObject.activeSelf);
+        Assert.Same(car.transform, Player.transform.parent);
+        g.StepSeconds(1f);
+        Assert.False(TaskManager.Instance.IsShown);
+
+        Assert.True(Road.StepUntil(g, () => Flow.Is(GameFlow.UnlockMainDoorTutorial), 5f), "the drive ends the first step");
+        Assert.True(Player.gameObject.activeSelf);
+        Assert.Null(Player.transform.parent);
+        Assert.True(Player.keyActive);
+        Assert.Equal(1, DatabaseManager.GetInt(GameFlowController.gameFlowString, 0));
+        g.StepSeconds(1f);
+        Assert.True(TaskManager.Instance.IsShown);
+        Assert.Equal(GameFlowSteps.All[1].Task, TaskManager.Instance.taskText.text);
+        Assert.Contains(Progressions(g, ProgressionType.Completed), e => e.Stage == "100_car_scene_complete");
+        Assert.Contains(g.Fakes.GameAnalytics.Custom, e => e.Name == "car_scene_complete");
+        g.StepSeconds(3f);
+        Assert.False(car.activeSelf);
+    }
+
+    [Fact]
+    public void ThreeClinicBoxesARestartAndOneMoreCompleteTheBoxStepAndTheFirstPatientGoesToTheDesk()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.UnboxClinicBoxes);
+        for (int i = 0; i < 3; i++) Unbox(g, "clinicBox" + i);
+        Assert.Equal(GameFlow.UnboxClinicBoxes, Flow.gameFlow);
+        Assert.True(Log.Contains("Unlocked Box :3"));
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.Equal(GameFlow.UnboxClinicBoxes, Flow.gameFlow);
+        Unbox(g, "clinicBox3");
+        Assert.Equal(GameFlow.DiagonosePatient, Flow.gameFlow);
+        var desk = GameManager.Instance.doctorArea;
+        Assert.NotNull(desk.patient);
+        Assert.Equal(PatientState.MovingToDoctorChair, desk.patient.patientState);
+    }
+
+    [Fact]
+    public void AnyPurchaseCompletesAPurchaseStepAndABoxDuringOtherStepsCountsForNothing()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.PurchaseReceptionist);
+        var bed = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
+        Assert.Equal(PurchaseStatus.Locked, bed.GetStatus());
+        bed.ChangeStatus(PurchaseStatus.Purchased);
+        Assert.Equal(GameFlow.UnlockMachineRoom1, Flow.gameFlow);
+        Assert.Equal("109_Machine_Room_1", DataSetter.Instance.TaskLevel);
+        Assert.Contains(Progressions(g, ProgressionType.Completed), e => e.Stage == "108_Reception_Doc");
+        // Its spot is not in the hospital yet: reported once, and the step waits for a purchase.
+        Assert.True(Log.ContainsFragment("\"puchaseMachineRoom1\" is not in this hospital"));
+
+        BoxInteraction.OnBoxUnlocked += (_, _) => { };
+        g.World.FindByName("medicineRoomBox").OrNull()?.GetComponent<BoxInteraction>().OnInteractionDone();
+        Assert.Equal(GameFlow.UnlockMachineRoom1, Flow.gameFlow);
+    }
+
+    [Fact]
+    public void TheStepOfTheWardBedOffersItAndARestartOffersItAgainAtTheSamePrice()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.PurchaseBed1);
+        var bed = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
+        Assert.Equal(PurchaseStatus.AvailableForPurchase, bed.GetStatus());
+        bed.UpdateAmount(-7);
+        int price = bed.GetRemainingAmount();
+        bed.PlayerExitTheTrigger();
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        bed = g.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
+        Assert.Equal(PurchaseStatus.AvailableForPurchase, bed.GetStatus());
+        Assert.Equal(price, bed.GetRemainingAmount());
+    }
+
+    [Theory]
+    [InlineData((int)GameFlow.UnboxClinicBoxes, "102_Unlock_Recep", "103_diagnose_patient")]
+    [InlineData((int)GameFlow.AddIngridient2ToMachine, "116_add_h2o_ingridient", "117_Nurse_Pill_Deliver_1")]
+    [InlineData((int)GameFlow.PurchaseCleanersRoom, "132_Cleaner_Room_2", "133_Cleaner_Lady_1")]
+    [InlineData((int)GameFlow.PurchaseYellowThread, "165_Yellow_Thread_1", null)]
+    public void StepsWithoutANameReportNothingOnTheWayThrough(int from, string completed, string nextStarted)
+    {
+        using var g = GameFixture.AtStep(from);
+        g.Fakes.GameAnalytics.Events.Clear();
+        // Through the silent step (3, 18, 35 or 69) to the next one that reports.
+        Flow.TaskComplete();
+        if (Flow.gameFlowIndex < GameFlowController.LastStep && GameFlowSteps.Of(Flow.gameFlowIndex).ProgressionName == null) Flow.TaskComplete();
+
+        Assert.Equal(new[] { completed }, Progressions(g, ProgressionType.Completed).Select(e => e.Stage));
+        Assert.Equal(nextStarted == null ? Array.Empty<string>() : new[] { nextStarted }, Progressions(g, ProgressionType.Started).Select(e => e.Stage));
+        Assert.DoesNotContain(g.Fakes.GameAnalytics.Custom, e => string.IsNullOrEmpty(e.Name));
+        if (nextStarted == null)
+        {
+            Assert.Equal(GameFlow.Complete, Flow.gameFlow);
+            Flow.TaskComplete();
+            Assert.Equal(GameFlow.Complete, Flow.gameFlow);
+        }
+    }
+
+    [Fact]
+    public void StepSixtyTwoKeepsItsRepeatedName()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.PurchaseStratureAI2);
+        Assert.Contains(Progressions(g, ProgressionType.Started), e => e.Stage == "159_Strature_AI_1");
+        Assert.Equal("159_Strature_AI_1", DataSetter.Instance.TaskLevel);
+        g.Fakes.GameAnalytics.Events.Clear();
+        Flow.TaskComplete();
+        var names = g.Fakes.GameAnalytics.Events.Select(e => e.Name ?? e.Progression + ":" + e.Stage).ToList();
+        int tally = names.IndexOf("eco_detail"), custom = names.IndexOf("Strature_AI_1"), done = names.IndexOf("Completed:159_Strature_AI_1");
+        Assert.True(tally >= 0 && tally < custom && custom < done, string.Join(", ", names));
+    }
+
+    [Fact]
+    public void ARestartAtTheMachineRoomStepShowsTheUpgradeTutorialUntilItIsTaken()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.UnlockMachineRoom1);
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        var tutorial = UpgradeTutorialController.Instance;
+        Assert.True(tutorial.UpgradeBtn.activeSelf);
+        Assert.True(tutorial.TutBg.enabled);
+
+        tutorial.UpgradeBtn.GetComponent<Hospital.Platform.UI.Button>().onClick.Invoke();
+        var panel = UpgradeController.instance._upgradePanel;
+        Assert.True(panel.activeSelf);
+        Assert.False(tutorial.UpgradeBtn.activeSelf);
+        // The first option chosen in the panel the highlight opened closes it.
+        panel.GetComponentInChildren<Upgrade>()._cashBtn.onClick.Invoke();
+        g.StepSeconds(UpgradeTutorialController.OptionCloseDelay + 0.05f);
+        Assert.False(panel.activeSelf);
+        g.StepSeconds(UpgradeTutorialController.RememberDelay + 0.1f);
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.False(UpgradeTutorialController.Instance.UpgradeBtn.activeSelf);
+    }
+
+    [Fact]
+    public void PastTheSecondIngredientTheUpgradeOffersStartFourSecondsAfterStartUp()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.GetIngridient2);
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.Empty(UpgradeController.instance.availableUpgrades);
+        g.StepSeconds(GameFlowController.UpgradeCheckDelay);
+        Assert.NotEmpty(UpgradeController.instance.availableUpgrades);
+    }
+
+    [Fact]
+    public void BeforeThenTheUpgradeOffersNeverStart()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        g.StepSeconds(GameFlowController.UpgradeCheckDelay + 1f);
+        Assert.Empty(UpgradeController.instance.availableUpgrades);
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(70, 69)]
+    [InlineData(1000, 69)]
+    public void ADamagedSavedStepIsClampedWithALogLine(int saved, int kept)
+    {
+        using var g = new GameFixture(HospitalScene.BuildIndex, f =>
+        {
+            PreferenceStore.Current = f.Store;
+            DatabaseManager.SetInt(GameFlowController.gameFlowString, saved);
+        });
+        g.Step(2);
+        Assert.Equal(kept, Flow.gameFlowIndex);
+        Assert.True(Log.ContainsFragment("Saved progression step " + saved + " is out of range"));
+    }
+
+    [Fact]
+    public void TheStretcherStepsFollowThePlayerPickingItUpAndPushingItIntoTheEmergencyPoint()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.PickStrature);
+        DeveloperEmergencyOpen.Open(g.World);
+        Assert.True(Road.StepUntil(g, () => g.World.FindObjectOfType<StratureTrigger>() != null, 10f), "the first ambulance came");
+        var stretcher = g.World.FindObjectOfType<StratureTrigger>();
+        g.StepSeconds(1f);
+        Emergency.EmergencyRoadTests.PickUp(g, new Road(g), stretcher);
+        Assert.Equal(GameFlow.DropStrature, Flow.gameFlow);
+
+        var point = g.World.FindByName("EmergencyPoint1_1").GetComponent<TreatmentPoint>();
+        var door = new System.Numerics.Vector3(-16f, 0f, -1f);
+        Emergency.EmergencyRoadTests.Steer(g, stretcher, door, door + new System.Numerics.Vector3(0f, 0f, 2.5f), point.transform.position);
+        Assert.True(Road.StepUntil(g, () => Flow.Is(GameFlow.PickInjection), 3f), "the drop completed its step");
+    }
+
+    [Theory]
+    [InlineData((int)GameFlow.PickInjection, (int)GameFlow.GiveInjection)]
+    [InlineData((int)GameFlow.DropStrature, (int)GameFlow.DropStrature)]
+    public void WalkingIntoTheInjectionZoneUnlocksItsPointerAndCompletesOnlyItsOwnStep(int at, int after)
+    {
+        using var g = GameFixture.AtStep(at);
+        var pointer = g.World.AllObjects.First(o => o.name == "pickInjectionTutorial");
+        pointer.SetActive(true);
+        g.Step();
+        Player.transform.position = pointer.transform.position;
+        g.Step(3);
+        Assert.Equal(after, Flow.gameFlowIndex);
+        Assert.Equal(UnlockStatus.Unlocked, pointer.GetComponent<UnlockableItem>().GetStatus());
+        Assert.False(pointer.activeSelf);
+    }
+
+    [Fact]
+    public void ABearerTakingTheStretcherLeavesThePickUpStepToThePlayer()
+    {
+        // Past the first arrival, which is the player's: later stretchers go to the bearers.
+        using var g = GameFixture.AtStep((int)GameFlow.PickStrature, f => f.Store.SetInt(EmergencySpawner.FirstSpawnKey, 0));
+        DeveloperEmergencyOpen.Open(g.World);
+        Assert.Equal(1, DeveloperHire.Hire(g.World, "ErBearer1"));
+        Assert.True(Road.StepUntil(g, () => g.World.FindObjectOfType<StratureTrigger>()?.straturePickStatus == StraturePickStatus.pickedByAI, 15f), "the bearer took it");
+        g.StepSeconds(1f);
+        Assert.Equal(GameFlow.PickStrature, Flow.gameFlow);
+    }
+
+    [Fact]
+    public void ACardForAStepBeyondTheTaskListStaysOffScreen()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var tasks = TaskManager.Instance;
+        tasks.HideTask();
+        g.StepSeconds(0.5f);
+        tasks.ShowTask(tasks.TaskName.Length);
+        g.StepSeconds(1f);
+        Assert.False(tasks.IsShown);
+    }
+
+    [Fact]
+    public void TheOneTimeHintOnceHiddenIsNeverShownAgainEvenAfterARestart()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var hint = g.World.Build(() => new GameObject(g.World, "Hint").AddComponent<TutorialInfinity>()).gameObject;
+        g.Step();
+        Assert.True(hint.activeSelf);
+        hint.SetActive(false);
+        Assert.Equal(1, Prefs.GetInt(TutorialInfinity.DismissedKey, 0));
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step();
+        var again = g.World.Build(() => new GameObject(g.World, "Hint").AddComponent<TutorialInfinity>()).gameObject;
+        g.Step();
+        Assert.False(again.activeSelf);
+    }
+}
