@@ -10,9 +10,9 @@ public sealed class UpgradeOfferLayoutTests
     [Fact]
     public void TheOfferCardSitsInTheLowerLeftCornerClearOfEveryOtherHudButton()
     {
-        using var f = new UpgradeFixture();
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         Screen.SetSize(1280, 720);
-        f.Game.StepSeconds(f.Controller.rotationStartDelay + 0.5f);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
         var card = f.Controller.currentDisplayedUpgrade;
         Assert.NotNull(card);
         var at = UILayout.GetScreenRect(card.GetComponent<RectTransform>());
@@ -35,6 +35,8 @@ public sealed class UpgradeOfferLayoutTests
         });
 
         var cash = UILayout.GetScreenRect(card._cashBtn.GetComponent<RectTransform>());
+        var hit = UIRaycast.FindTarget(f.Game.World, cash.centerX, cash.centerY);
+        Assert.True(false, $"{hit?.gameObject.name} parent {hit?.transform.parent?.gameObject.name} {cash}");
         Assert.Same(card._cashBtn, UIRaycast.FindClickable(f.Game.World, cash.centerX, cash.centerY));
     }
 }

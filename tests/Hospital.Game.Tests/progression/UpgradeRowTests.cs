@@ -66,8 +66,8 @@ public sealed class UpgradeRowTests
     [Fact]
     public void TheRotatingOfferCardShowsLevelAndPercentBonusAndMovesOnWithAPurchase()
     {
-        using var f = new UpgradeFixture();
-        f.Game.StepSeconds(f.Controller.rotationStartDelay + 0.5f);
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
         var card = f.Controller.currentDisplayedUpgrade;
         Assert.NotNull(card);
         Assert.Equal(Id, card.UpgradeId);
