@@ -24,7 +24,8 @@ public class UnlockableItem : Component, IHasPath
     {
         if (string.IsNullOrEmpty(id))
             Log.Error("Unlockable \"" + gameObject.name + "\" has no id; its state will not be saved.");
-        else if (DatabaseManager.HasKey(id))
+        // Unlocked before its first frame (the frame it was revealed in): that change is newer than the record.
+        else if (!markDataAsDirty && DatabaseManager.HasKey(id))
             unlockableData = DatabaseManager.GetJson<UnlockableData>(id);
         if (unlockableData.unlockStatus == UnlockStatus.Unlocked)
         {
@@ -60,13 +61,21 @@ public class UnlockableItem : Component, IHasPath
     protected override void LateUpdate()
     {
         if (!markDataAsDirty) return;
-        markDataAsDirty = false;
-        if (!string.IsNullOrEmpty(id)) DatabaseManager.SetJson(id, unlockableData);
         if (unlockableData.unlockStatus == UnlockStatus.Unlocked) ApplyUnlockedLook();
+        else SaveIfDirty();
     }
 
+    void SaveIfDirty()
+    {
+        if (!markDataAsDirty) return;
+        markDataAsDirty = false;
+        if (!string.IsNullOrEmpty(id)) DatabaseManager.SetJson(id, unlockableData);
+    }
+
+    /// <summary>Saves first: the item hides itself, and a hidden item has no late update to save in.</summary>
     void ApplyUnlockedLook()
     {
+        SaveIfDirty();
         foreach (var go in OnUnlockTurnOnAllGameObject) Reveal.Show(go);
         SetAll(OnLockTurnOnAllGameObjects, false);
         if (!ignoreSpan) SpanController.Instance.OrNull()?.RemoveFromSpan(transform);

@@ -91,7 +91,7 @@ public class GameFlowController : Component
         if (gameFlowIndex > (int)GameFlow.SpawnFirstPatient) gm.OrNull()?.patientSpawner.OrNull()?.InitPatientSpawner();
         if (gameFlowIndex > (int)GameFlow.UnboxClinicBoxes)
         {
-            PlacePlayer(playerInHousePosition, nameof(playerInHousePosition));
+            PlacePlayerInHouse();
             gm.OrNull()?.doctorArea.OrNull()?.Init();
             if (gameFlowIndex > (int)GameFlow.PurchaseIngridient2) Invoke(makeUpgradeAvailable, UpgradeCheckDelay);
             if (gameFlowIndex == (int)GameFlow.UnlockMachineRoom1) ShowLateTutorial();
@@ -479,6 +479,9 @@ public class GameFlowController : Component
     {
         if (Present(go, name)) go.SetActive(false);
     }
+
+    /// <summary>Puts the player inside the hospital, where a start-up past the clinic's boxes does.</summary>
+    public void PlacePlayerInHouse() => PlacePlayer(playerInHousePosition, nameof(playerInHousePosition));
 
     void PlacePlayer(Transform at, string name)
     {

@@ -8,7 +8,8 @@ namespace Hospital.Game.Scenes;
 /// Developer aid: fast-forwards the progression to a step by doing each earlier step the way
 /// the game would, one step per frame (what a step reveals shows itself at the end of its
 /// frame): the offered spot is bought free of charge, a box is opened, the key door is
-/// unlocked; steps done by walking and waiting are completed outright.
+/// unlocked; steps done by walking and waiting are completed outright. The player ends where a
+/// restart at that step would put it.
 /// </summary>
 public static class DeveloperStartAtStep
 {
@@ -20,6 +21,8 @@ public static class DeveloperStartAtStep
         target = Math.Clamp(target, 0, GameFlowController.LastStep);
         if (flow.gameFlowIndex >= target)
         {
+            // Arrive where a restart at this step would put the player.
+            if (target > (int)GameFlow.UnboxClinicBoxes) flow.PlacePlayerInHouse();
             Log.Info("Developer aid: progression at step " + flow.gameFlowIndex + " (" + flow.gameFlow + ")");
             return true;
         }

@@ -25,7 +25,7 @@ public static class TutorialPointerKit
         arrow.transform.localRotation = Hospital.Platform.Maths.MathUtil.Euler(180f, 0f, 0f);
         var item = go.AddComponent<UnlockableItem>(u =>
         {
-            u.id = s.Id;
+            u.id = RevealKit.UnlockKey(s.Id);
             u.hasPath = true;
             u.ignoreSpan = true;
             u.Arrow = arrow;

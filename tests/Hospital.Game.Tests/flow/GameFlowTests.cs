@@ -84,8 +84,8 @@ public sealed class GameFlowTests
         Assert.Equal(GameFlow.UnlockMachineRoom1, Flow.gameFlow);
         Assert.Equal("109_Machine_Room_1", DataSetter.Instance.TaskLevel);
         Assert.Contains(Progressions(g, ProgressionType.Completed), e => e.Stage == "108_Reception_Doc");
-        // Its spot is not in the hospital yet: reported once, and the step waits for a purchase.
-        Assert.True(Log.ContainsFragment("\"puchaseMachineRoom1\" is not in this hospital"));
+        // The next step's spot is put up for sale.
+        Assert.Equal(PurchaseStatus.AvailableForPurchase, g.World.FindByName("puchaseMachineRoom1").GetComponent<PurchasableItem>().GetStatus());
 
         BoxInteraction.OnBoxUnlocked += (_, _) => { };
         g.World.FindByName("medicineRoomBox").OrNull()?.GetComponent<BoxInteraction>().OnInteractionDone();
@@ -277,5 +277,39 @@ public sealed class GameFlowTests
         var again = g.World.Build(() => new GameObject(g.World, "Hint").AddComponent<TutorialInfinity>()).gameObject;
         g.Step();
         Assert.False(again.activeSelf);
+    }
+}
+
+/// <summary>All 70 steps in one run: every step finds what it offers, and the finished hospital survives a restart.</summary>
+public sealed class WholeProgressionTests
+{
+    static List<GameObject> All<T>(GameFixture g) where T : Component
+        => g.World.AllObjects.Where(o => o.GetComponent<T>() != null).ToList();
+
+    static void AssertWhole(GameFixture g, string when)
+    {
+        Assert.All(All<PurchasableItem>(g), o => Assert.True(o.GetComponent<PurchasableItem>().GetStatus() == PurchaseStatus.Purchased, o.name + " bought " + when));
+        // An opened box is gone for good: none stands shut in view.
+        Assert.All(All<BoxInteraction>(g), o => Assert.False(o.activeInHierarchy && o.GetComponent<UnlockableItem>().GetStatus() != UnlockStatus.Unlocked, o.name + " shut " + when));
+        Assert.All(All<AreaHandler>(g).Where(o => o.name != ChairWardStations.AreaId), o => Assert.True(o.GetComponent<AreaHandler>().isOpened, o.name + " open " + when));
+        foreach (var row in HospitalTables.All.SelectMany(t => t.Stations).OfType<StaffStation>())
+            Assert.True(g.World.AllObjects.Single(o => o.name == row.Id).activeInHierarchy, row.Id + " at work " + when);
+    }
+
+    [Fact]
+    public void EveryStepFindsItsObjectAndTheWholeHospitalStandsAfterARestartAtTheEnd()
+    {
+        using var g = GameFixture.AtStep(GameFlowController.LastStep);
+        Assert.Equal(GameFlow.Complete, GameManager.Instance.gameFlowController.gameFlow);
+        Assert.False(Log.ContainsFragment("is not in this hospital"));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        g.Step(5);
+        AssertWhole(g, "in the run");
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(5);
+        Assert.Equal(GameFlow.Complete, GameManager.Instance.gameFlowController.gameFlow);
+        AssertWhole(g, "after a restart");
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -1,3 +1,4 @@
+using Hospital.Game.Content;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.UI;
@@ -48,12 +49,14 @@ public class CameraPanTests
     }
 
     [Fact]
-    public void AtAFreshStartTheCameraShowsTheLockedMainDoorThenTheRigReturnsToThePlayer()
+    public void WhenTheIntroEndsTheCameraShowsTheLockedMainDoorThenTheRigReturnsToThePlayer()
     {
         using var g = new GameFixture(Hospital.Game.Scenes.HospitalScene.BuildIndex);
-        g.Step();
+        var flow = GameManager.Instance.gameFlowController;
+        for (int i = 0; i < 1000 && flow.gameFlowIndex == (int)GameFlow.CarScene; i++) g.Step();
+        Assert.Equal((int)GameFlow.UnlockMainDoorTutorial, flow.gameFlowIndex);
         var player = GameManager.Instance.playerController;
-        var door = g.World.FindObjectOfType<UnlockDoorWithKeyTrigger>().transform;
+        var door = g.World.FindByName(FlowStationIds.MainDoorTrigger).transform;
         Assert.Equal(new[] { door }, Span.transforms);
         g.StepSeconds(1.1f);
         Assert.Same(door, player.cameraController._target);
@@ -171,16 +174,16 @@ public class CameraPanTests
     [Fact]
     public void AnOpenedMainDoorIsNotShownAgainAfterARestart()
     {
-        using var f = new PlayerFixture();
-        var door = f.Game.Find<UnlockDoorWithKeyTrigger>();
-        f.Player.transform.position = door.transform.position;
-        f.Game.StepSeconds(5f);
+        using var g = GameFixture.AtStep((int)GameFlow.UnlockMainDoorTutorial);
+        var door = g.World.FindByName(FlowStationIds.MainDoorTrigger).GetComponent<UnlockDoorWithKeyTrigger>();
+        GameManager.Instance.playerController.transform.position = door.transform.position;
+        g.StepSeconds(5f);
         Assert.DoesNotContain(door.transform, Span.transforms);
         Assert.Equal(UnlockStatus.Unlocked, door.unlockItem.GetStatus());
 
-        f.Game.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
-        f.Game.Step(2);
-        Assert.DoesNotContain(f.Game.Find<UnlockDoorWithKeyTrigger>().transform, SpanController.Instance.transforms);
+        g.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.DoesNotContain(SpanController.Instance.transforms, t => t.gameObject.name == FlowStationIds.MainDoorTrigger);
     }
 
     [Fact]

@@ -68,8 +68,7 @@ public class ProgressionLayoutTests
     [Fact]
     public void AKeyDoorOpenedInAnEarlierRunOpensItsRoomAtEveryStartThoughItsVolumeStaysHidden()
     {
-        using var g = new GameFixture(HospitalScene.BuildIndex);
-        g.Step(2);
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         var door = Built(g, FlowStationIds.PurchaseWardRoom).GetComponent<UnlockDoorWithKeyTrigger>();
         Assert.False(door.gameObject.activeSelf);
         Assert.True(door.unlockItem.gameObject.activeInHierarchy);
