@@ -12,6 +12,10 @@ public sealed class UpgradeOfferLayoutTests
     {
         using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
         Screen.SetSize(1280, 720);
+        // The road to this step passed the upgrade tutorial; pressing its highlight undims the screen.
+        var tutorial = UpgradeTutorialController.Instance;
+        if (tutorial.UpgradeBtn.activeSelf) f.Click(tutorial.UpgradeBtn.GetComponent<Button>());
+        f.ClosePanel();
         f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
         var card = f.Controller.currentDisplayedUpgrade;
         Assert.NotNull(card);
@@ -35,8 +39,6 @@ public sealed class UpgradeOfferLayoutTests
         });
 
         var cash = UILayout.GetScreenRect(card._cashBtn.GetComponent<RectTransform>());
-        var hit = UIRaycast.FindTarget(f.Game.World, cash.centerX, cash.centerY);
-        Assert.True(false, $"{hit?.gameObject.name} parent {hit?.transform.parent?.gameObject.name} {cash}");
         Assert.Same(card._cashBtn, UIRaycast.FindClickable(f.Game.World, cash.centerX, cash.centerY));
     }
 }
