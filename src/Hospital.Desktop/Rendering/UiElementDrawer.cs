@@ -45,7 +45,7 @@ public sealed class UiElementDrawer
 
     void DrawImage(Image img, Rectangle r, float scale, Vector2? pointer, bool pointerDown, float alpha)
     {
-        if (img.fillMethod == FillMethod.None && MedicineIcons.TryDraw(img.sprite, r, alpha * img.color.a)) return;
+        if (img.fillMethod == FillMethod.None && (MedicineIcons.TryDraw(img.sprite, r, alpha * img.color.a) || TaskIcons.TryDraw(img.sprite, r, alpha * img.color.a))) return;
         var color = ColorConvert.ToRaylib(img.color, alpha);
         var button = ButtonOf(img);
         if (button != null)
