@@ -317,6 +317,19 @@ public sealed class WholeProgressionTests
 /// <summary>What a start-up past a step brings back that only the step's entry would show.</summary>
 public sealed class StartUpRestoreTests
 {
+    [Theory]
+    [InlineData((int)GameFlow.MakeMedicine, true)]
+    [InlineData((int)GameFlow.PurchaseClinicRoomAI, false)]
+    public void AStartPastTheFirstBatchPutsTheFirstBasketAway(int step, bool basketStays)
+    {
+        using var g = GameFixture.AtStep(step);
+        g.Restart(HospitalScene.BuildIndex);
+        g.StepSeconds(1f);
+        var basket = g.World.AllObjects.Single(o => o.name == FlowStationIds.InitialBasket);
+        Assert.Equal(basketStays, basket.activeInHierarchy);
+        Assert.Equal(!basketStays, Log.ContainsFragment("gameFlow " + step));
+    }
+
     [Fact]
     public void AfterTheWardNurseStepTheEmergencyButtonIsBackAtEveryStart()
     {
