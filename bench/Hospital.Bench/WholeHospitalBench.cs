@@ -18,8 +18,6 @@ public static class WholeHospitalBench
 {
     const int Blocks = 10;
     const int FramesPerBlock = 1000;
-    /// <summary>What one take from a making machine allocated when this bench was written (its coroutine), counted apart.</summary>
-    const int BytesPerMachineTake = 184;
 
     public static void Run()
     {
@@ -95,7 +93,8 @@ public static class WholeHospitalBench
         BenchUtil.Report("speed-up over the naive baseline (medians)", $"{speedup:F1}x", ">= 10x", speedup >= 10);
         double perFrame = bytes / (double)frames;
         double rest = framesWithoutTakes == 0 ? 0 : bytesWithoutTakes / (double)framesWithoutTakes;
-        BenchUtil.Info($"making-machine takes (~{BytesPerMachineTake} B each, its coroutine, mended elsewhere)", $"{takes} in {frames} frames, {bytes - bytesWithoutTakes} B in their frames");
+        // Counted apart: a take used to allocate its follow-up coroutine (184 B).
+        BenchUtil.Info("making-machine takes, bytes in their frames", $"{takes} in {frames} frames, {bytes - bytesWithoutTakes} B");
         BenchUtil.Info("bytes allocated per frame, all frames", $"{perFrame:F1} B");
         BenchUtil.Info("bytes allocated per frame, frames without a machine take", $"{rest:F1} B");
         BenchUtil.Info("ambulance arrivals (stretcher and patient copied from templates)", $"{arrivals}, {arrivalBytes / Math.Max(1, arrivals)} B each");
