@@ -1,7 +1,16 @@
 using Hospital.Bench;
 
-// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, clinic, player, navigation, sequences, cash, crowd, busy, machine, ads, staff, sound, purchase, progression).
-var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+// Runs every benchmark, or only those named on the command line (components, alloc, triggers, hospital, clinic, player, navigation, sequences, cash, crowd, busy, machine, ads, staff, sound, purchase, progression, whole).
+// The soak runs only when named: "soak [--hours H] [--no-collector]", 10 game hours by default.
+var only = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+double soakHours = 10;
+bool soakCollect = true;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--hours" && i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out double h) && h > 0) { soakHours = h; i++; }
+    else if (args[i] == "--no-collector") soakCollect = false;
+    else only.Add(args[i]);
+}
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
 Console.WriteLine($"Hospital benchmarks, .NET {Environment.Version}, {Environment.ProcessorCount} cores, {BenchUtil.RuntimeSettings()}");
@@ -22,3 +31,5 @@ if (Want("ads")) AdsBench.Run();
 if (Want("progression")) ProgressionBench.Run();
 if (Want("purchase")) PurchaseBench.Run();
 if (Want("sound")) SoundBench.Run();
+if (Want("whole")) WholeHospitalBench.Run();
+if (only.Contains("soak")) SoakBench.Run(soakHours, soakCollect);

@@ -12,6 +12,9 @@ public static class MedicineTemplates
     /// <summary>Edge of an item's model, in metres.</summary>
     public const float ModelSize = 0.35f;
 
+    /// <summary>Length of an emergency item's cure clip; the item is used up at its end.</summary>
+    public const float CureSeconds = 0.5f;
+
     /// <summary>
     /// A template whose copies carry a <see cref="MedicineObject"/> of the kind. The kind is read
     /// when a copy is made, so a kind can name its own template while it is being defined.
@@ -37,8 +40,17 @@ public static class MedicineTemplates
             r.size = size;
         });
         // Emergency items vanish through their cure animation; it stays off until the hand-over.
-        if (curedByAnimation) item.animator = go.AddComponent<Animator>(a => a.enabled = false);
+        // Without the clip's closing event every item handed at an emergency point stayed there for good.
+        if (curedByAnimation) item.animator = go.AddComponent<Animator>(a => { a.controller = CureClip(); a.enabled = false; });
         return go;
+    }
+
+    static AnimatorController CureClip()
+    {
+        var c = new AnimatorController();
+        // The holder was told when the clip started; the item only goes back to its pool.
+        c.AddState("Cure", CureSeconds).AddEventAtEnd(nameof(MedicineObject.DestroyTaken));
+        return c;
     }
 
     static Vector3 ModelSizeFor(MeshShape shape) => shape switch

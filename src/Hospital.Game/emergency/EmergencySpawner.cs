@@ -180,8 +180,12 @@ public class EmergencySpawner : Component
         patient.InitializePatient(null, PatientState.Special);
         strature.AddPatient(patient);
         strature.gameObject.SetActive(true);
-        // The first stretcher is the tutorial's, carried by the player.
-        if (firstArrival) GameManager.Instance.OrNull()?.gameFlowController.OrNull()?.OnAmbulanceInitialized();
-        else StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
+        var flow = GameManager.Instance.OrNull()?.gameFlowController;
+        if (firstArrival) flow.OrNull()?.OnAmbulanceInitialized();
+        // The first stretcher is the tutorial's, carried by the player; once the progression is
+        // past the stretcher steps nothing would ever ask the player for it, so the bearers take it.
+        if (!firstArrival || !StretcherTutorialAhead(flow)) StratureAIManager.Instance.OrNull()?.NewStratureSpawn(strature, curStratureId);
     }
+
+    static bool StretcherTutorialAhead(GameFlowController flow) => !flow || flow.gameFlowIndex <= (int)GameFlow.DropPatient;
 }

@@ -99,16 +99,19 @@ public class StratureAIManager : Component
     void RecheckBearer()
     {
         waitingOutside.RemoveAll(StillOutsideIsFalse);
-        while (waitingOutside.Count > 0)
+        for (int i = 0; i < waitingOutside.Count;)
         {
-            currentOutsideStrature = waitingOutside[0];
-            // No bearer walks out for a stretcher that no point could take; it is looked at again.
-            var bearer = FreePointFor(currentOutsideStrature) != null ? FirstAvailable() : null;
-            if (bearer == null) { StartRecheck(); return; }
-            waitingOutside.RemoveAt(0);
+            // No bearer walks out for a stretcher that no point could take; it is looked at again,
+            // without holding back a later arrival for the other room, whose points may be free.
+            if (FreePointFor(waitingOutside[i]) == null) { i++; continue; }
+            var bearer = FirstAvailable();
+            if (bearer == null) break;
+            currentOutsideStrature = waitingOutside[i];
+            waitingOutside.RemoveAt(i);
             AssignPickOutside(bearer, currentOutsideStrature);
         }
-        currentOutsideStrature = null;
+        currentOutsideStrature = waitingOutside.Count > 0 ? waitingOutside[0] : null;
+        if (waitingOutside.Count > 0) StartRecheck();
     }
 
     void WardCarry()

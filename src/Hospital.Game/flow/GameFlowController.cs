@@ -63,6 +63,9 @@ public class GameFlowController : Component
     readonly HashSet<string> reportedMissing = new();
     (System.Numerics.Vector3, System.Numerics.Quaternion) playerScenePose;
     bool subscribed;
+    /// <summary>Long enough for every reveal chain of earlier steps to have shown its objects at start-up.</summary>
+    const float RevealSettleSeconds = 0.5f;
+
     Action makeUpgradeAvailable, showLateTutorial;
 
     protected override void Awake()
@@ -101,9 +104,13 @@ public class GameFlowController : Component
         {
             Log.Info("gameFlow " + gameFlowIndex);
             Hide(initialBasket, nameof(initialBasket));
+            // The medicine room's box shows its contents again once it starts, frames later in its reveal chain.
+            Invoke(() => Hide(initialBasket, nameof(initialBasket)), RevealSettleSeconds);
             if (gameFlowIndex > (int)GameFlow.PurchaseAmbulance) Show(InjectionRack, nameof(InjectionRack));
         }
         if (gameFlowIndex > (int)GameFlow.PurchaseIngridient2) Show(initialTrashbins, nameof(initialTrashbins));
+        // The emergency button is offered on entering step 37 only; a later start would never show it again.
+        if (gameFlowIndex > (int)GameFlow.PurchaseWardRoomAi) EmergencyCall.instance.OrNull()?.EmergencyAvailable();
     }
 
     static int ReadSavedStep()

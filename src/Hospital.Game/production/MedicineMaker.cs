@@ -159,11 +159,12 @@ public abstract class MedicineMaker : InteractionZone, IMedicineDetailPopup
     }
 
     // Only a machine that asks for the kind takes it: otherwise a worker's item would vanish and a
-    // busy machine restart its batch.
+    // busy machine restart its batch. Two workers sharing a machine meet this in normal play (the
+    // second arrives after the first has fed it), so it is no fault; the worker decides what to do.
     protected bool WantsFromWorker(MedicineObject item)
     {
         if (machineState == MedicineMachineState.NeedIngridients && batch.Needs(item.medicineObjectSO)) return true;
-        Log.Error($"Machine {name} does not need {item.medicineObjectSO?.objectName ?? "nothing"} now; the worker keeps it.");
+        Log.Info($"Machine {name} does not need {item.medicineObjectSO?.objectName ?? "nothing"} now; it is not taken.");
         return false;
     }
 

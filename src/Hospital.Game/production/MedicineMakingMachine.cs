@@ -1,4 +1,3 @@
-using System.Collections;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Timing;
@@ -20,7 +19,10 @@ public class MedicineMakingMachine : MedicineMaker
     public static event EventHandler OnIngridientAddedToTheMachine;
     public static event EventHandler OnMachineMadeMedicine;
 
-    WaitForSecondsRealtime resetWait;
+    // Real-time deadlines of the checks that takes have scheduled, oldest first. The delay is the
+    // same for every take, so they come due in order; a ring keeps takes from allocating.
+    long[] checkDue = new long[8];
+    int checkHead, checkCount;
 
     static MedicineMakingMachine() => StaticReset.Register(() => { OnIngridientAddedToTheMachine = null; OnMachineMadeMedicine = null; });
 
@@ -32,7 +34,13 @@ public class MedicineMakingMachine : MedicineMaker
 
     protected override void RaiseIngredientAdded() => OnIngridientAddedToTheMachine?.Invoke(this, EventArgs.Empty);
     protected override void RaiseMade() => OnMachineMadeMedicine?.Invoke(this, EventArgs.Empty);
-    protected override void AfterTake() => StartCoroutine(ResetAfterTake());
+    protected override void AfterTake() => ScheduleCheck(World.Clock.RealTicks + GameClock.ToTicks(Math.Max(0f, delayafterGetMdcn)));
+
+    protected override void Update()
+    {
+        base.Update();
+        RunDueChecks();
+    }
 
     public void RestateMachine() => machineState = MedicineMachineState.NeedIngridients;
 
@@ -50,11 +58,37 @@ public class MedicineMakingMachine : MedicineMaker
         if (batch.Required.Count == 0) StartMaking();
     }
 
-    IEnumerator ResetAfterTake()
+    void ScheduleCheck(long due)
     {
-        yield return resetWait ??= new WaitForSecondsRealtime(delayafterGetMdcn);
+        if (checkCount == checkDue.Length) GrowChecks();
+        checkDue[(checkHead + checkCount) % checkDue.Length] = due;
+        checkCount++;
+    }
+
+    // Only as many takes as fit in one delay are ever pending, so this runs at most once or twice.
+    void GrowChecks()
+    {
+        var grown = new long[checkDue.Length * 2];
+        for (int i = 0; i < checkCount; i++) grown[i] = checkDue[(checkHead + i) % checkDue.Length];
+        checkDue = grown;
+        checkHead = 0;
+    }
+
+    void RunDueChecks()
+    {
+        long now = World.Clock.RealTicks;
+        while (checkCount > 0 && checkDue[checkHead] <= now)
+        {
+            checkHead = (checkHead + 1) % checkDue.Length;
+            checkCount--;
+            CheckAfterTake();
+        }
+    }
+
+    void CheckAfterTake()
+    {
         // Only the first check after the last take asks again; a later one would throw away what went in since.
-        if (remainingMedicineInStack > 0 || machineState != MedicineMachineState.HasMedicine) yield break;
+        if (remainingMedicineInStack > 0 || machineState != MedicineMachineState.HasMedicine) return;
         AskAgain();
     }
 }

@@ -41,6 +41,10 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
     public event EventHandler<MedicineStorageRack> medicineTakenFromRack;
 
     readonly OnCounterValueChangeEventArdgs counterArgs = new();
+    // Made once: a self-filling rack schedules a refill at every take, and invoking by name builds a delegate each time.
+    readonly Action instantiateMdcn;
+
+    public MedicineStorageRack() => instantiateMdcn = InstantiateMdcn;
 
     static MedicineStorageRack() => StaticReset.Register(() => OnMedicineTakenByPlayer = null);
 
@@ -86,7 +90,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
         }
         Interact(controller);
         currentTimer = maxTimer;
-        if (autoInstantiate) Invoke(nameof(InstantiateMdcn), timetoInstantiate);
+        if (autoInstantiate) Invoke(instantiateMdcn, timetoInstantiate);
     }
 
     /// <summary>Takes one medicine off the rack into the player's stack.</summary>
@@ -119,7 +123,7 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
         if (item == null) return;
         RaiseCounter();
         OnMedicineTakenByPlayer?.Invoke(this, EventArgs.Empty);
-        if (autoInstantiate) Invoke(nameof(InstantiateMdcn), timetoInstantiate);
+        if (autoInstantiate) Invoke(instantiateMdcn, timetoInstantiate);
     }
 
     /// <summary>Puts one medicine back; only while <see cref="HasFreeSpace"/>.</summary>

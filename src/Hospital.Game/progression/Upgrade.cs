@@ -140,16 +140,18 @@ public class Upgrade : Component
         if (l == textsLevel && IncrementValue == textsStep) return;
         textsLevel = l;
         textsStep = IncrementValue;
-        SetText(_currentLevel, (l + 1).ToString());
+        SetText(_currentLevel, LevelText(l));
         SetText(_nameText, name);
-        string prefix = IncrementType == Increment.percentBase ? "Lvl " : "";
-        SetText(_currentValue, prefix + Steps(currentValue));
-        SetText(_nextValue, prefix + Steps(nextValue));
+        SetText(_currentValue, ValueText(currentValue));
+        SetText(_nextValue, ValueText(nextValue));
         SetText(_priceText, CashText.Format(currentPrice));
     }
 
-    // A row whose step is 0 (a remote row may say so) shows the bare value instead of dividing by 0.
-    string Steps(int value) => (IncrementValue == 0 ? value : value / IncrementValue).ToString();
+    public static string LevelText(int savedLevel) => "Lvl " + (savedLevel + 1);
+
+    // The value itself, not value / step: percentage rows start at a bonus of 0, which as a step
+    // count would read "Lvl 0", and a cash row stepping by 5 would read 2 for a payment of 10.
+    string ValueText(int value) => IncrementType == Increment.percentBase ? "+" + value + "%" : value.ToString();
 
     void ShowMaxed()
     {

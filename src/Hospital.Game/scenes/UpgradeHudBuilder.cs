@@ -20,21 +20,28 @@ public static class UpgradeHudBuilder
         new("playerspeed", "Walk speed", Upgrade.Increment.percentBase),
         new("playercarrycapacity", "Carry capacity", Upgrade.Increment.valueBase),
         new("PlayerDiagnoseSpeed", "Diagnosis speed", Upgrade.Increment.percentBase),
-        new("capsulebonus", "Cash per treatment", Upgrade.Increment.percentBase),
+        new("capsulebonus", "Cash per treatment", Upgrade.Increment.valueBase),
         new("aispeed", "Staff walk speed", Upgrade.Increment.percentBase),
         new("aicarrycapacity", "Staff carry capacity", Upgrade.Increment.valueBase),
         new("AiDiagnoseSpeed", "Staff diagnosis speed", Upgrade.Increment.percentBase),
     };
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 LeftMid = new(0f, 0.5f);
+    static readonly Vector2 BottomLeft = new(0f, 0f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 BottomRight = new(1f, 0f);
+    // A low strip in the bottom-left corner: below the hospital at the usual camera, under the
+    // left-hand buttons and away from the middle, where the stick is usually held.
+    public static readonly Vector2 OfferSize = new(540, 170);
+    static readonly Vector2 OfferAt = new(24 + 270, 24 + 85);
 
     public static UpgradeController Build(World w, Transform hud, out GameObject offers)
     {
         var controllerObject = SceneKit.Rect(w, "Upgrades", hud, Centre, Vector2.Zero, Vector2.Zero).SetStretch().gameObject;
         var t = controllerObject.transform;
 
-        var offerRoot = SceneKit.Rect(w, "UpgradeOffers", t, LeftMid, new Vector2(360, 300), new Vector2(200, -40));
+        var offerRoot = SceneKit.Rect(w, "UpgradeOffers", t, BottomLeft, OfferSize, OfferAt);
         offers = offerRoot.gameObject;
         var sliderRows = new Upgrade[Rows.Length];
         for (int i = 0; i < Rows.Length; i++) sliderRows[i] = OfferCard(w, offerRoot.transform, Rows[i]);
@@ -85,19 +92,24 @@ public static class UpgradeHudBuilder
 
     static Upgrade OfferCard(World w, Transform parent, RowDef def)
     {
-        var card = SceneKit.Image(w, "Offer_" + def.Id, parent, Centre, new Vector2(360, 300), Vector2.Zero, Palette.HudPanel, 30f);
+        var card = SceneKit.Image(w, "Offer_" + def.Id, parent, Centre, OfferSize, Vector2.Zero, Palette.HudPanel, 26f);
         card.raycastTarget = true;
         var ct = card.transform;
-        var nameText = UiKit.Label(w, "Name", ct, new Vector2(0.5f, 1f), new Vector2(340, 56), new Vector2(0, -40), def.Name, 36f, bold: true);
-        var level = UiKit.Label(w, "Level", ct, new Vector2(0.5f, 1f), new Vector2(340, 40), new Vector2(0, -84), "1", 28f);
-        var current = UiKit.Label(w, "Current", ct, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(-90, 10), "", 34f);
-        UiKit.Label(w, "Arrow", ct, new Vector2(0.5f, 0.5f), new Vector2(40, 50), new Vector2(0, 10), ">", 34f);
-        var next = UiKit.Label(w, "Next", ct, new Vector2(0.5f, 0.5f), new Vector2(140, 50), new Vector2(90, 10), "", 34f, bold: true);
+        // Left: what the upgrade is and what it gives; right: the two ways to buy it.
+        var nameText = UiKit.Label(w, "Name", ct, TopLeft, new Vector2(340, 46), new Vector2(190, -32), def.Name, 30f, bold: true);
+        nameText.alignment = TextAnchor.MiddleLeft;
+        var level = UiKit.Label(w, "Level", ct, TopLeft, new Vector2(340, 34), new Vector2(190, -72), "Lvl 1", 24f);
+        level.alignment = TextAnchor.MiddleLeft;
+        var current = UiKit.Label(w, "Current", ct, BottomLeft, new Vector2(130, 50), new Vector2(85, 38), "", 32f);
+        UiKit.Label(w, "Arrow", ct, BottomLeft, new Vector2(40, 50), new Vector2(170, 38), ">", 32f);
+        var next = UiKit.Label(w, "Next", ct, BottomLeft, new Vector2(130, 50), new Vector2(255, 38), "", 32f, bold: true);
         next.color = Palette.Happy;
-        var cash = UiKit.Button(w, "CashButton", ct, new Vector2(0.5f, 0f), new Vector2(200, 80), new Vector2(-70, 60), Palette.Progress, "", 36f, out var price);
-        var coin = SceneKit.Image(w, "Coin", cash.transform, new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(30, 0), Palette.Coin, 20f);
-        var video = UiKit.Button(w, "AdButton", ct, new Vector2(0.5f, 0f), new Vector2(120, 80), new Vector2(105, 60), Palette.Aqua, "AD", 36f);
-        var maxed = UiKit.Label(w, "Maxed", ct, new Vector2(0.5f, 0f), new Vector2(300, 60), new Vector2(0, 150), "COMPLETE", 30f, bold: true);
+        var cash = UiKit.Button(w, "CashButton", ct, TopRight, new Vector2(170, 66), new Vector2(-97, -45), Palette.Progress, "", 32f, out var price);
+        var coin = SceneKit.Image(w, "Coin", cash.transform, new Vector2(0f, 0.5f), new Vector2(34, 34), new Vector2(26, 0), Palette.Coin, 17f);
+        var video = UiKit.Button(w, "AdButton", ct, BottomRight, new Vector2(170, 66), new Vector2(-97, 45), Palette.Aqua, "AD", 32f);
+        // Covers the values once the top level is reached, so no level beyond it is shown.
+        var maxedBack = SceneKit.Image(w, "Maxed", ct, BottomLeft, new Vector2(340, 56), new Vector2(182, 38), Palette.HudPanel, 12f);
+        var maxed = UiKit.Label(w, "Text", maxedBack.transform, Centre, new Vector2(330, 50), Vector2.Zero, "COMPLETE", 30f, bold: true);
         maxed.color = Palette.Coin;
         var row = card.gameObject.AddComponent<Upgrade>(u => Describe(u, def, "slider"));
         row._nameText = nameText;
@@ -108,8 +120,8 @@ public static class UpgradeHudBuilder
         row._cashBtn = cash;
         row._videoBtn = video;
         row._ammountObj = coin.gameObject;
-        row._maxObj = maxed.gameObject;
-        maxed.gameObject.SetActive(false);
+        row._maxObj = maxedBack.gameObject;
+        maxedBack.gameObject.SetActive(false);
         return row;
     }
 

@@ -10,6 +10,10 @@ public class HapticFeedbackController : Component
 
     public static HapticFeedbackController instance;
     public bool isCooled = true;
+    // Made once: a pulse comes with every cash item and take, and invoking by name builds a delegate each time.
+    readonly Action coolDown;
+
+    public HapticFeedbackController() => coolDown = CoolDown;
 
     static HapticFeedbackController() => StaticReset.Register(() => instance = null);
 
@@ -22,7 +26,7 @@ public class HapticFeedbackController : Component
         if (!VibrationOn || !isCooled) return;
         isCooled = false;
         GameServices.Haptics?.Pulse(HapticPulse.Light);
-        Invoke(nameof(CoolDown), LightCooldown);
+        Invoke(coolDown, LightCooldown);
     }
 
     public void MediumFeedback()

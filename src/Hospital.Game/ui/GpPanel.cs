@@ -16,6 +16,10 @@ public class GpPanel : Component
     public Image starImageFiller;
     public Image playerImageFiller;
 
+    // The level texts change with every cure; each distinct text is made once.
+    readonly NumberedLine playerLevelLine = new("LVL ");
+    readonly Dictionary<long, string> starValueTexts = new();
+
     protected override void OnEnable()
     {
         GameManager.OnMoneyValueChanged += OnMoneyChanged;
@@ -52,10 +56,19 @@ public class GpPanel : Component
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
-        if (playerLevelText != null) playerLevelText.text = "LVL " + gm.GetPlayerLevelText();
-        if (starLevelText != null) starLevelText.text = gm.GetStarLevelText().ToString();
-        if (starLevelTextDetail != null) starLevelTextDetail.text = gm.GetStringStarValue();
+        if (playerLevelText != null) playerLevelText.text = playerLevelLine.For(gm.GetPlayerLevelText());
+        if (starLevelText != null) starLevelText.text = PriceLabels.For(gm.GetStarLevelText());
+        if (starLevelTextDetail != null) starLevelTextDetail.text = StarValueText(gm);
         if (playerImageFiller != null) playerImageFiller.fillAmount = gm.GetPlayerFillAmount();
         if (starImageFiller != null) starImageFiller.fillAmount = gm.GetStarFillAmount();
+    }
+
+    string StarValueText(GameManager gm)
+    {
+        long key = ((long)gm.currentStarLevelValue << 32) ^ (uint)gm.GetStarLevelText();
+        if (starValueTexts.TryGetValue(key, out var text)) return text;
+        text = gm.GetStringStarValue();
+        if (starValueTexts.Count < NumberedLine.Kept) starValueTexts[key] = text;
+        return text;
     }
 }

@@ -67,6 +67,26 @@ public class BearerRoadTests
     }
 
     [Fact]
+    public void AStretcherWhoseRoomHasNoFreePointDoesNotHoldBackALaterOneForTheOtherRoom()
+    {
+        var (g, spawner, _) = OpenWithBearers("ErBearer1");
+        using var __ = g;
+        var bearer = Hidden<StratureAI>(g, "ErBearer1");
+        bearer.isActive = false;
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 2, 20f));
+        var (first, second) = (spawner.allStratuesInList[0], spawner.allStratuesInList[1]);
+        // The older one belongs to the other room, whose points are all taken.
+        first.stratureArea = stratureArea.Emergency2;
+        foreach (var p in spawner._TreatmentAreaEmergencyManager.TreatmentPoints[1].allTreatmentPoints) p.isReserved = true;
+        Assert.Equal(stratureArea.Emergency1, second.stratureArea);
+
+        bearer.isActive = true;
+        Assert.True(Road.StepUntil(g, () => bearer.CurrentStrature == second, 3f), "the bearer went for the stretcher it could bring in");
+        Assert.Equal(StraturePickStatus.None, first.straturePickStatus);
+        Assert.Equal(StratereState.PickStatureOutside, first.stratereState);
+    }
+
+    [Fact]
     public void ABearerWhosePointIsHiddenOnTheWayLeavesTheStretcherPickableWithItsPatient()
     {
         var (g, spawner, point) = OpenWithBearers("ErBearer1");

@@ -313,3 +313,30 @@ public sealed class WholeProgressionTests
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
+
+/// <summary>What a start-up past a step brings back that only the step's entry would show.</summary>
+public sealed class StartUpRestoreTests
+{
+    [Theory]
+    [InlineData((int)GameFlow.MakeMedicine, true)]
+    [InlineData((int)GameFlow.PurchaseClinicRoomAI, false)]
+    public void AStartPastTheFirstBatchPutsTheFirstBasketAway(int step, bool basketStays)
+    {
+        using var g = GameFixture.AtStep(step);
+        g.Restart(HospitalScene.BuildIndex);
+        g.StepSeconds(1f);
+        var basket = g.World.AllObjects.Single(o => o.name == FlowStationIds.InitialBasket);
+        Assert.Equal(basketStays, basket.activeInHierarchy);
+        Assert.Equal(!basketStays, Log.ContainsFragment("gameFlow " + step));
+    }
+
+    [Fact]
+    public void AfterTheWardNurseStepTheEmergencyButtonIsBackAtEveryStart()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.PurchaseExpandWard);
+        Assert.True(EmergencyCall.instance.emergencyBtn.activeSelf);
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.True(EmergencyCall.instance.emergencyBtn.activeSelf);
+    }
+}

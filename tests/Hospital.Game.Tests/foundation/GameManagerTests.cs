@@ -35,6 +35,24 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void TheTopBarFollowsTheLevelsAcrossALevelChange()
+    {
+        using var g = Hospital();
+        var gm = GameManager.Instance;
+        UseLevels(gm, new[] { 3, 5 }, new[] { 10, 25 });
+        var bar = g.Find<GpPanel>();
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            gm.UpdateStarLevelValue();
+            gm.UpdatePlayerLevelValue();
+            seen.Add($"{bar.playerLevelText.text} {bar.starLevelText.text} {bar.starLevelTextDetail.text}");
+        }
+        // The same star value reads against the new level's bar once the level changed.
+        Assert.Equal(new[] { "LVL 1 1 5/10", "LVL 1 2 10/25", "LVL 2 2 15/25" }, seen);
+    }
+
+    [Fact]
     public void ThreeUpdatesCompleteAPlayerLevelOfThree()
     {
         using var g = Hospital();

@@ -160,6 +160,38 @@ public class MakingMachineTests
         Assert.False(m.Zn.isActive);
     }
 
+    // Worker takes at these seconds after the shelf filled; the machine asks again when the first
+    // check (one per take, a delay after it) finds the shelf empty.
+    public static TheoryData<string, float[], float> TakeTimings() => new()
+    {
+        { "the shelf emptied at once", new[] { 0f, 0f, 0f, 0f }, 1.0f },
+        { "the first take's check finds the shelf emptied since", new[] { 0f, 0.6f, 0.7f, 0.8f }, 1.0f },
+        { "earlier checks find medicine left, the last take's asks", new[] { 0f, 0.2f, 0.4f, 1.5f }, 2.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TakeTimings))]
+    public void TheFirstCheckThatFindsTheShelfEmptyAsksAgain(string name, float[] takesAt, float asksAt)
+    {
+        _ = name;
+        using var m = new MachineFixture();
+        var machine = m.Machine;
+        m.MakeABatch();
+        float t = 0f;
+        int next = 0;
+        float? asked = null;
+        while (t < asksAt + 1f && asked == null)
+        {
+            while (next < takesAt.Length && takesAt[next] <= t + Dt / 2) { Assert.NotNull(machine.GetMedicine()); next++; }
+            m.F.Step();
+            t += Dt;
+            if (machine.machineState == MedicineMachineState.NeedIngridients) asked = t;
+        }
+        Assert.NotNull(asked);
+        Assert.InRange(asked.Value, asksAt - Dt / 2, asksAt + 1.5f * Dt);
+        Assert.Equal(new[] { MedicineKinds.Zn, MedicineKinds.H2O }, machine.requiredMedicine);
+    }
+
     [Fact]
     public void TheResetCheckRunsOnRealTime()
     {

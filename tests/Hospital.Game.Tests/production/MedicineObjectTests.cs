@@ -60,7 +60,7 @@ public class MedicineObjectTests
     }
 
     [Fact]
-    public void AnimateToCureEnablesTheCureAnimationOnlyWhereThereIsOne()
+    public void AnimateToCurePlaysTheCureClipOnlyWhereThereIsOneAndTheClipUsesTheItemUp()
     {
         using var f = new ProductionFixture();
         var holder = f.Build(() => new GameObject(f.World, "H").AddComponent<FakeHolder>());
@@ -74,6 +74,17 @@ public class MedicineObjectTests
 
         Assert.True(emergency.animator.enabled);
         Assert.Equal(before + 1, holder.Clears);
+
+        // The clip ends the item; taken again from the pool it waits, unanimated, for its hand-over.
+        f.StepSeconds(MedicineTemplates.CureSeconds + 0.1f);
+        Assert.True(emergency.IsUsedUp);
+        Assert.False(plain.IsUsedUp);
+        Assert.Equal(before + 1, holder.Clears);
+        var again = MedicineObject.SpawnMedicineObject(MedicineKinds.Injection, holder, holder.transform);
+        Assert.Same(emergency, again);
+        f.StepSeconds(MedicineTemplates.CureSeconds + 0.1f);
+        Assert.False(again.IsUsedUp);
+        Assert.False(again.animator.enabled);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class UpgradeRowTests
         using var f = WithRow();
         f.OpenPanel();
         var row = f.PanelRow(Id);
-        Assert.Equal(("Lvl 1", "Lvl 2", "100"), (row._currentValue.text, row._nextValue.text, row._priceText.text));
+        Assert.Equal(("+10%", "+20%", "100"), (row._currentValue.text, row._nextValue.text, row._priceText.text));
         Assert.Equal(0, PreferenceStore.Current.GetInt(Key, -1));
 
         f.SetCash(130);
@@ -27,7 +27,7 @@ public sealed class UpgradeRowTests
 
         Assert.Equal(new[] { (Key, 20, 1, false) }, f.Announced);
         Assert.Equal(30, f.Cash);
-        Assert.Equal(("Lvl 2", "Lvl 3", "150"), (row._currentValue.text, row._nextValue.text, row._priceText.text));
+        Assert.Equal(("+20%", "+30%", "150"), (row._currentValue.text, row._nextValue.text, row._priceText.text));
         Assert.Equal(1, PreferenceStore.Current.GetInt(Key, -1));
         var sink = f.Game.Fakes.GameAnalytics.Events.Last(e => e.Name == "eco_detail");
         Assert.Contains(new KeyValuePair<string, string>("sublocation", "Upgrade"), sink.Parameters);
@@ -35,12 +35,49 @@ public sealed class UpgradeRowTests
     }
 
     [Fact]
-    public void AValueRowShowsBareNumbers()
+    public void AValueRowShowsItsValuesNotStepCounts()
     {
         using var f = new UpgradeFixture(_ => UpgradeFixture.SetRemoteRow("playercarrycapacity", 10, 10, 100, 50, 5));
         f.OpenPanel();
         var row = f.PanelRow("playercarrycapacity");
-        Assert.Equal(("1", "2"), (row._currentValue.text, row._nextValue.text));
+        Assert.Equal(("10", "20"), (row._currentValue.text, row._nextValue.text));
+    }
+
+    // The shipped remote rows at the first level: percentage rows start at a bonus of 0.
+    public static TheoryData<string, string, string> ShippedFirstLevels => new()
+    {
+        { "playerspeed", "+0%", "+10%" },
+        { "PlayerDiagnoseSpeed", "+0%", "+10%" },
+        { "aispeed", "+0%", "+10%" },
+        { "playercarrycapacity", "3", "4" },
+        { "capsulebonus", "10", "15" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedFirstLevels))]
+    public void PanelRowsShowWhatTheFirstLevelGivesAndWhatTheNextWill(string id, string current, string next)
+    {
+        using var f = new UpgradeFixture();
+        f.OpenPanel();
+        var row = f.PanelRow(id);
+        Assert.Equal((current, next), (row._currentValue.text, row._nextValue.text));
+    }
+
+    [Fact]
+    public void TheRotatingOfferCardShowsLevelAndPercentBonusAndMovesOnWithAPurchase()
+    {
+        using var f = new UpgradeFixture(step: UpgradeFixture.RotationStep);
+        f.Game.StepSeconds(GameFlowController.UpgradeCheckDelay + 0.1f);
+        var card = f.Controller.currentDisplayedUpgrade;
+        Assert.NotNull(card);
+        Assert.Equal(Id, card.UpgradeId);
+        Assert.True(card.gameObject.activeInHierarchy);
+        Assert.Equal(("Walk speed", "Lvl 1", "+0%", "+10%"), (card._nameText.text, card._currentLevel.text, card._currentValue.text, card._nextValue.text));
+
+        f.SetCash(10_000);
+        f.Click(card._cashBtn);
+        Assert.Equal((Key, 10, 1, false), f.Announced.Single());
+        Assert.Equal(("Lvl 2", "+10%", "+20%"), (card._currentLevel.text, card._currentValue.text, card._nextValue.text));
     }
 
     [Fact]

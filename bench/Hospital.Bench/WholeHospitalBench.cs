@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Hospital.Platform.Core;
+using Hospital.Platform.Physics;
+using Vantor;
+
+namespace Hospital.Bench;
+
+/// <summary>
+/// The whole hospital at its last step with every staff member working, out-patients let in while
+/// any waiting chair is free, ambulances coming and the player collecting the cash: logic time and
+/// managed allocation per frame, then the same scene, in alternating blocks of frames, run the
+/// naive way: every component's update, late update and physics-step callback reached by walking
+/// the hierarchy (the engine's own pass still runs the ones that do work, so only the walk and the
+/// empty calls are added), and trigger contacts tested over every pair by the engine's own
+/// brute-force broad phase.
+/// </summary>
+public static class WholeHospitalBench
+{
+    const int Blocks = 10;
+    const int FramesPerBlock = 1000;
+
+    public static void Run()
+    {
+        Console.WriteLine("whole hospital:");
+        var h = WholeHospital.Start(fullSpawner: true);
+        var world = h.World;
+        var walker = new PileWalker(world);
+        var machines = world.FindObjectsOfType<MedicineMakingMachine>(includeInactive: true).ToArray();
+        var naive = new NaiveDispatch(world);
+        // Ten game minutes: the chairs, beds and emergency points fill and the pools warm up.
+        for (int i = 0; i < 60 * 600; i++) { walker.Steer(); h.Frame(); }
+        Console.WriteLine("  " + h.Describe());
+
+        var engine = new List<double>(Blocks * FramesPerBlock);
+        var baseline = new List<double>(Blocks * FramesPerBlock);
+        long bytes = 0, bytesWithoutTakes = 0, takes = 0, arrivalBytes = 0, restBytes = 0;
+        int framesWithoutTakes = 0, maxPatients = 0, arrivals = 0, restFrames = 0, smallEvents = 0;
+        var bay = EmergencySpawner.Instance;
+        int lastId = bay.allStratuesInList.Count == 0 ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bay.allStratuesInList[^1]);
+        var stock = new int[machines.Length];
+        for (int b = 0; b < Blocks; b++)
+        {
+            world.Physics.BroadPhase = BroadPhaseMode.Grid;
+            for (int i = 0; i < FramesPerBlock; i++)
+            {
+                walker.Steer();
+                for (int m = 0; m < machines.Length; m++) stock[m] = machines[m].remainingMedicineInStack;
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                h.App.Frame(WholeHospital.Dt);
+                engine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6);
+                long used = GC.GetAllocatedBytesForCurrentThread() - b0;
+                h.AfterFrame();
+                int took = 0;
+                for (int m = 0; m < machines.Length; m++) took += Math.Max(0, stock[m] - machines[m].remainingMedicineInStack);
+                bytes += used;
+                takes += took;
+                if (took == 0) { bytesWithoutTakes += used; framesWithoutTakes++; }
+                // An ambulance's drop copies a stretcher and its patient from their templates.
+                int newest = bay.allStratuesInList.Count == 0 ? lastId : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bay.allStratuesInList[^1]);
+                if (newest != lastId) { arrivals++; arrivalBytes += used; lastId = newest; }
+                else if (took == 0)
+                {
+                    restBytes += used;
+                    restFrames++;
+                    if (used > 0) smallEvents++;
+                }
+            }
+            maxPatients = Math.Max(maxPatients, world.FindObjectsOfType<UnitPatient>().Count);
+            world.Physics.BroadPhase = BroadPhaseMode.BruteForce;
+            for (int i = 0; i < FramesPerBlock; i++)
+            {
+                walker.Steer();
+                long fixedBefore = world.Clock.FixedTicks;
+                long t0 = Stopwatch.GetTimestamp();
+                h.App.Frame(WholeHospital.Dt);
+                naive.Frame((int)((world.Clock.FixedTicks - fixedBefore) / Hospital.Platform.Timing.GameClock.FixedStepTicks));
+                baseline.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1e6);
+                h.AfterFrame();
+            }
+        }
+        world.Physics.BroadPhase = BroadPhaseMode.Grid;
+
+        var e = Timing.Of(engine.ToArray());
+        var n = Timing.Of(baseline.ToArray());
+        int frames = engine.Count;
+        BenchUtil.Info("frames timed, each way; most patients in the hospital", $"{frames}; {maxPatients}");
+        BenchUtil.Info("objects walked, components called by the walk (per frame)", $"{naive.Objects}, {naive.Calls}");
+        BenchUtil.Report("logic per frame, median", $"{e.Median / 1e6:F3} ms", "<= 0.5 ms", e.Median <= 0.5e6);
+        BenchUtil.Info("logic per frame, p99 and worst", $"{e.P99 / 1e6:F3} ms, {e.Worst / 1e6:F3} ms");
+        BenchUtil.Info("naive baseline per frame: median, p99", $"{n.Median / 1e6:F3} ms, {n.P99 / 1e6:F3} ms");
+        double speedup = n.Median / e.Median;
+        BenchUtil.Report("speed-up over the naive baseline (medians)", $"{speedup:F1}x", ">= 10x", speedup >= 10);
+        double perFrame = bytes / (double)frames;
+        double rest = framesWithoutTakes == 0 ? 0 : bytesWithoutTakes / (double)framesWithoutTakes;
+        // Counted apart: a take used to allocate its follow-up coroutine (184 B).
+        BenchUtil.Info("making-machine takes, bytes in their frames", $"{takes} in {frames} frames, {bytes - bytesWithoutTakes} B");
+        BenchUtil.Info("bytes allocated per frame, all frames", $"{perFrame:F1} B");
+        BenchUtil.Info("bytes allocated per frame, frames without a machine take", $"{rest:F1} B");
+        BenchUtil.Info("ambulance arrivals (stretcher and patient copied from templates)", $"{arrivals}, {arrivalBytes / Math.Max(1, arrivals)} B each");
+        double other = restFrames == 0 ? 0 : restBytes / (double)restFrames;
+        BenchUtil.Report("bytes allocated per frame, frames without a take or an arrival", $"{other:F1} B ({smallEvents} frames allocated)", "0 B", restBytes == 0);
+        if (bytesWithoutTakes > 0) ListAllocations(h, walker, frames);
+        h.App.Dispose();
+        StaticReset.RunAll();
+    }
+
+    static void ListAllocations(WholeHospital h, PileWalker walker, int frames)
+    {
+        using var sampler = new AllocationSampler();
+        for (int i = 0; i < frames * 3; i++) { walker.Steer(); h.Frame(); }
+        sampler.Flush();
+        foreach (var (type, kb) in sampler.ByType().Take(12)) BenchUtil.Info($"  sampled: {type}", $"~{kb} KB");
+    }
+
+    /// <summary>
+    /// The naive engine's dispatch: walks the hierarchy from the roots each frame (and each physics
+    /// step), skipping inactive objects and disabled components, and calls every callback. Those a
+    /// component overrides the engine's pass has already called; the walk calls the others (empty).
+    /// </summary>
+    sealed class NaiveDispatch
+    {
+        readonly World world;
+        public int Objects, Calls;
+
+        public NaiveDispatch(World world) => this.world = world;
+
+        public void Frame(int physicsSteps)
+        {
+            for (int s = 0; s < physicsSteps; s++) Walk(Callbacks.FixedUpdate);
+            Walk(Callbacks.Update);
+            Walk(Callbacks.LateUpdate);
+        }
+
+        void Walk(Callbacks which)
+        {
+            Objects = Calls = 0;
+            var roots = world.Roots;
+            for (int i = 0; i < roots.Count; i++) Visit(roots[i], which);
+        }
+
+        void Visit(GameObject go, Callbacks which)
+        {
+            if (!go.activeSelf) return;
+            Objects++;
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.enabled) continue;
+                Calls++;
+                if ((c.mask & which) != 0) continue;
+                switch (which)
+                {
+                    case Callbacks.Update: c.Update(); break;
+                    case Callbacks.LateUpdate: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
+            }
+            var kids = go.transform.children;
+            for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject, which);
+        }
+    }
+}
