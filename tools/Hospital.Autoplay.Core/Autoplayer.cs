@@ -40,7 +40,12 @@ public sealed class Autoplayer
     int scannedAtStep = -1;
     bool steppingOut;
     Vector3 steppingOutFrom;
-    int dwellFrames, stepOutFrames;
+    int dwellFrames, stepOutFrames, stepOutCycles;
+    /// <summary>Cash items that did not come to the player after several tries (out of reach); forgotten every minute, as items are reused.</summary>
+    readonly HashSet<MoneyItemNew> unreachableCash = new();
+    int sinceForget;
+    const int ForgetEveryFrames = 3000;
+    const int TriesBeforeGivingUp = 3;
     readonly List<Trash> bins = new();
 
     /// <summary>What the player is doing, for logs and reports.</summary>
@@ -338,6 +343,7 @@ public sealed class Autoplayer
             return;
         }
         dwellFrames = 0;
+        stepOutCycles = steppingOut || Vector3.DistanceSquared(steppingOutFrom, at) < 0.01f ? stepOutCycles + 1 : 1;
         steppingOut = true;
         stepOutFrames = 0;
         steppingOutFrom = at;
@@ -376,20 +382,32 @@ public sealed class Autoplayer
 
     bool CollectCash()
     {
+        if ((sinceForget += DecideEveryFrames) >= ForgetEveryFrames) { sinceForget = 0; unreachableCash.Clear(); }
         MoneyItemNew best = null;
         float bestD = float.MaxValue;
         foreach (var pile in piles)
         {
             if (pile.allMoneyObjects.Count == 0) continue;
             var item = pile.allMoneyObjects[0];
-            if (!item) continue;
+            if (!item || unreachableCash.Contains(item)) continue;
             float d = Vector3.DistanceSquared(item.transform.position, player.transform.position);
             if (d < bestD) { bestD = d; best = item; }
         }
         if (!best) return false;
+        if (stepOutCycles >= TriesBeforeGivingUp && Vector3.DistanceSquared(steppingOutFrom, Flat(best.transform.position)) < 0.01f)
+        {
+            unreachableCash.Add(best);
+            UnreachableCashSeen++;
+            stepOutCycles = 0;
+            steppingOut = false;
+            return false;
+        }
         WalkOnto(best.transform.position, "collecting cash");
         return true;
     }
+
+    /// <summary>Times a cash item was given up as out of reach.</summary>
+    public int UnreachableCashSeen { get; private set; }
 
     /// <summary>A medicine a waiting patient needs that the player does not carry.</summary>
     MedicineObjectSO WantedMedicine()
@@ -533,6 +551,8 @@ public sealed class Autoplayer
         foreach (var p in points) if (p.stratureIsInTrigger) sb.Append($"  stretcher in {p.name}\n");
         foreach (var c in containers) sb.Append($"  container {c.name} {c.medicineSO?.objectName}\n");
         sb.Append("  hud: " + hud.Describe() + "\n");
+        sb.Append($"  cash items given up as out of reach: {UnreachableCashSeen}\n");
+        foreach (var pile in piles) if (pile.allMoneyObjects.Count > 0) sb.Append($"  pile {pile.transform.parent?.gameObject.name}/{pile.gameObject.name}: {pile.allMoneyObjects.Count} items, first at {pile.allMoneyObjects[0].transform.position}\n");
         var desk = GameManager.Instance.doctorArea;
         if (desk) sb.Append($"  desk: ai {desk.aiEnable}, patient arrived {desk.patientArived}, area available {desk.treatmentAreaAvailable}\n");
         return sb.ToString();
