@@ -1,0 +1,25 @@
+using Hospital.Platform.Logging;
+
+namespace Hospital.Autoplay;
+
+/// <summary>Counts the game's error lines over a playthrough, by text, so a run reports what went wrong on the way.</summary>
+public sealed class ErrorTally : ILogSink
+{
+    readonly Dictionary<string, int> counts = new();
+
+    public IReadOnlyDictionary<string, int> Counts => counts;
+
+    public void Write(LogLevel level, string text)
+    {
+        if (level != LogLevel.Error) return;
+        counts[text] = counts.GetValueOrDefault(text) + 1;
+    }
+
+    /// <summary>The most frequent error lines, most frequent first.</summary>
+    public List<KeyValuePair<string, int>> Top(int n)
+    {
+        var all = counts.ToList();
+        all.Sort((a, b) => b.Value.CompareTo(a.Value));
+        return all.Take(n).ToList();
+    }
+}
