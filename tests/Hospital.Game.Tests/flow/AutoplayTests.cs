@@ -6,17 +6,6 @@ using Vantor;
 
 namespace Hospital.Game.Tests.Flow;
 
-/// <summary>Runs only with HOSPITAL_PLAYTHROUGH=1 (the CI run sets it): a whole game takes half a minute or more.</summary>
-public sealed class PlaythroughFactAttribute : FactAttribute
-{
-    public const string Variable = "HOSPITAL_PLAYTHROUGH";
-
-    public PlaythroughFactAttribute()
-    {
-        if (Environment.GetEnvironmentVariable(Variable) != "1") Skip = $"a whole playthrough; set {Variable}=1 to run it";
-    }
-}
-
 /// <summary>
 /// A new game played by the scripted player through the axes and HUD clicks alone, earning
 /// every purchase by treating patients, and restarted on the way: each restart must come back
@@ -54,8 +43,7 @@ public class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output)
         => Play(GameFlow.UnlockWardDoor, 2, 8, 13, 18, 22);
 
     /// <summary>As above, and after the machine nurse, mid emergency boxes, mid stretcher tutorial, late in the game.</summary>
-    [PlaythroughFact]
-    [Trait("Category", "Playthrough")]
+    [Fact]
     public void ANewGameIsPlayedFromTheIntroCarToTheEndAndResumesAfterEachRestart()
         => Play(GameFlow.Complete, 2, 8, 13, 18, 24, 42, 47, 56, 66);
 
