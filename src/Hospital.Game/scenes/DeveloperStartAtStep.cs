@@ -1,5 +1,6 @@
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
 using Vantor;
 
 namespace Hospital.Game.Scenes;
@@ -9,7 +10,7 @@ namespace Hospital.Game.Scenes;
 /// the game would, one step per frame (what a step reveals shows itself at the end of its
 /// frame): the offered spot is bought free of charge, a box is opened, the key door is
 /// unlocked; steps done by walking and waiting are completed outright. The player ends where a
-/// restart at that step would put it.
+/// restart at that step would put it, with the one-time upgrade tutorial taken past its step.
 /// </summary>
 public static class DeveloperStartAtStep
 {
@@ -21,8 +22,10 @@ public static class DeveloperStartAtStep
         target = Math.Clamp(target, 0, GameFlowController.LastStep);
         if (flow.gameFlowIndex >= target)
         {
-            // Arrive where a restart at this step would put the player.
+            // Arrive where a restart at this step would put the player, and as a player who went
+            // through the upgrade step would: with its one-time tutorial taken.
             if (target > (int)GameFlow.UnboxClinicBoxes) flow.PlacePlayerInHouse();
+            if (target > (int)GameFlow.UnlockMachineRoom1) Prefs.SetInt(UpgradeTutorialController.ShownKey, 1);
             Log.Info("Developer aid: progression at step " + flow.gameFlowIndex + " (" + flow.gameFlow + ")");
             return true;
         }
