@@ -38,6 +38,8 @@ public class EmergencySpawner : Component
     public TreatmentAreaEmergencyManager _TreatmentAreaEmergencyManager;
     public EmergencyDiseaseManager _DiseaseManager;
     public TreatmentBedPointManager BedManager;
+    public readonly StretcherPool stretcherPool = new();
+    public readonly PatientPool patientPool = new();
 
     bool firstArrival;
 
@@ -164,17 +166,12 @@ public class EmergencySpawner : Component
         var template = straturePrefab[Math.Clamp(curStratureId, 0, straturePrefab.Length - 1)];
         var at = positions[index];
         index = (index + 1) % positions.Length;
-        var strature = World.Instantiate(template, at.position, at.rotation).GetComponent<StratureTrigger>();
-        if (strature == null)
-        {
-            Log.Error($"Stretcher template {template.Name} has no stretcher; nothing is dropped.");
-            return;
-        }
+        var strature = stretcherPool.Take(World, template, at.position, at.rotation);
+        if (strature == null) return;
         allStratuesInList.Add(strature);
-        var patient = World.Instantiate(allPatients[patientIndex], at.position, at.rotation).GetComponent<UnitPatient>();
+        var patient = patientPool.Take(World, allPatients[patientIndex], at.position, at.rotation);
         patientIndex = (patientIndex + 1) % allPatients.Length;
-        if (patient == null) return;
-        patient.gameObject.SetActive(true);
+        if (patient == null) { strature.gameObject.SetActive(true); return; }
         var disease = _DiseaseManager.OrNull()?.GetDiease(strature);
         if (disease != null) patient.AssignDiease(disease);
         patient.InitializePatient(null, PatientState.Special);
