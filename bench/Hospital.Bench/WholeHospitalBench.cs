@@ -36,7 +36,7 @@ public static class WholeHospitalBench
         long bytes = 0, bytesWithoutTakes = 0, takes = 0, arrivalBytes = 0, restBytes = 0;
         int framesWithoutTakes = 0, maxPatients = 0, arrivals = 0, restFrames = 0, smallEvents = 0;
         var bay = EmergencySpawner.Instance;
-        int lastId = bay.allStratuesInList.Count == 0 ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bay.allStratuesInList[^1]);
+        int outside = bay.allStratuesInList.Count;
         var stock = new int[machines.Length];
         for (int b = 0; b < Blocks; b++)
         {
@@ -56,9 +56,11 @@ public static class WholeHospitalBench
                 bytes += used;
                 takes += took;
                 if (took == 0) { bytesWithoutTakes += used; framesWithoutTakes++; }
-                // An ambulance's drop copies a stretcher and its patient from their templates.
-                int newest = bay.allStratuesInList.Count == 0 ? lastId : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bay.allStratuesInList[^1]);
-                if (newest != lastId) { arrivals++; arrivalBytes += used; lastId = newest; }
+                // An ambulance's drop adds a stretcher outside; a pooled one may be the same object as before.
+                int nowOutside = bay.allStratuesInList.Count;
+                bool arrived = nowOutside > outside;
+                outside = nowOutside;
+                if (arrived) { arrivals++; arrivalBytes += used; }
                 else if (took == 0)
                 {
                     restBytes += used;
@@ -97,7 +99,7 @@ public static class WholeHospitalBench
         BenchUtil.Info("making-machine takes, bytes in their frames", $"{takes} in {frames} frames, {bytes - bytesWithoutTakes} B");
         BenchUtil.Info("bytes allocated per frame, all frames", $"{perFrame:F1} B");
         BenchUtil.Info("bytes allocated per frame, frames without a machine take", $"{rest:F1} B");
-        BenchUtil.Info("ambulance arrivals (stretcher and patient copied from templates)", $"{arrivals}, {arrivalBytes / Math.Max(1, arrivals)} B each");
+        BenchUtil.Info("ambulance arrivals (stretcher and patient from their pools)", $"{arrivals}, {arrivalBytes / Math.Max(1, arrivals)} B each");
         double other = restFrames == 0 ? 0 : restBytes / (double)restFrames;
         BenchUtil.Report("bytes allocated per frame, frames without a take or an arrival", $"{other:F1} B ({smallEvents} frames allocated)", "0 B", restBytes == 0);
         if (bytesWithoutTakes > 0) ListAllocations(h, walker, frames);

@@ -38,8 +38,21 @@ public class EmergencySpawner : Component
     public TreatmentAreaEmergencyManager _TreatmentAreaEmergencyManager;
     public EmergencyDiseaseManager _DiseaseManager;
     public TreatmentBedPointManager BedManager;
+    public readonly StretcherPool stretcherPool = new();
+    public readonly PatientPool patientPool = new();
 
     bool firstArrival;
+    // Made once: a method group handed to a tween is a new delegate on every arrival.
+    readonly Action faceTheRoad, dropAndLeave, left, scaleBack, onSpawnTick;
+
+    public EmergencySpawner()
+    {
+        faceTheRoad = FaceTheRoad;
+        dropAndLeave = DropAndLeave;
+        left = Left;
+        scaleBack = ScaleBack;
+        onSpawnTick = OnSpawnTick;
+    }
 
     static EmergencySpawner() => StaticReset.Register(() => instance = null);
 
@@ -50,7 +63,7 @@ public class EmergencySpawner : Component
     protected override void Start()
     {
         curStratureId = DatabaseManager.GetInt(StratureIdKey, 0);
-        if (Prefs.HasKey(FirstSpawnKey)) World.Scheduler.Every(this, RegularPeriod, OnSpawnTick);
+        if (Prefs.HasKey(FirstSpawnKey)) World.Scheduler.Every(this, RegularPeriod, onSpawnTick);
         else
         {
             Prefs.SetInt(FirstSpawnKey, 0);
@@ -105,8 +118,8 @@ public class EmergencySpawner : Component
         car.localPosition = InstantiatePosition.localPosition;
         car.localRotation = InstantiatePosition.localRotation;
         Ambulance.SetActive(true);
-        Tweens.LocalMove(car, DropPosition.localPosition, 1f).SetDelay(1f).OnStart(FaceTheRoad);
-        Tweens.LocalRotate(car, DropPosition.localEulerAngles, 1f).SetDelay(1.5f).OnComplete(DropAndLeave);
+        Tweens.LocalMove(car, DropPosition.localPosition, 1f).SetDelay(1f).OnStart(faceTheRoad);
+        Tweens.LocalRotate(car, DropPosition.localEulerAngles, 1f).SetDelay(1.5f).OnComplete(dropAndLeave);
     }
 
     /// <summary>The first ambulance of an installation, with a bounce, a little faster.</summary>
@@ -127,9 +140,9 @@ public class EmergencySpawner : Component
             car.localRotation = from.localRotation;
         }
         Ambulance.SetActive(true);
-        Tweens.Scale(car, 1.2f, 0.2f).OnComplete(ScaleBack);
-        Tweens.LocalMove(car, DropPosition.localPosition, 0.5f).SetDelay(0.5f).OnStart(FaceTheRoad);
-        Tweens.LocalRotate(car, DropPosition.localEulerAngles, 0.5f).SetDelay(0.75f).OnComplete(DropAndLeave);
+        Tweens.Scale(car, 1.2f, 0.2f).OnComplete(scaleBack);
+        Tweens.LocalMove(car, DropPosition.localPosition, 0.5f).SetDelay(0.5f).OnStart(faceTheRoad);
+        Tweens.LocalRotate(car, DropPosition.localEulerAngles, 0.5f).SetDelay(0.75f).OnComplete(dropAndLeave);
     }
 
     void ScaleBack() => Tweens.Scale(Ambulance.transform, 1f, 0.2f);
@@ -141,7 +154,7 @@ public class EmergencySpawner : Component
         Drop();
         var car = Ambulance.transform;
         var end = EndPosition != null ? EndPosition : InstantiatePosition;
-        Tweens.LocalMove(car, end.localPosition, 1f).SetDelay(1f).OnComplete(Left);
+        Tweens.LocalMove(car, end.localPosition, 1f).SetDelay(1f).OnComplete(left);
         Tweens.LocalRotate(car, end.localEulerAngles, 0.3f).SetDelay(1f);
     }
 
@@ -151,7 +164,7 @@ public class EmergencySpawner : Component
         stopSpawing = false;
         if (!firstArrival) return;
         firstArrival = false;
-        World.Scheduler.Every(this, AfterFirstPeriod, OnSpawnTick);
+        World.Scheduler.Every(this, AfterFirstPeriod, onSpawnTick);
     }
 
     void Drop()
@@ -164,17 +177,12 @@ public class EmergencySpawner : Component
         var template = straturePrefab[Math.Clamp(curStratureId, 0, straturePrefab.Length - 1)];
         var at = positions[index];
         index = (index + 1) % positions.Length;
-        var strature = World.Instantiate(template, at.position, at.rotation).GetComponent<StratureTrigger>();
-        if (strature == null)
-        {
-            Log.Error($"Stretcher template {template.Name} has no stretcher; nothing is dropped.");
-            return;
-        }
+        var strature = stretcherPool.Take(World, template, at.position, at.rotation);
+        if (strature == null) return;
         allStratuesInList.Add(strature);
-        var patient = World.Instantiate(allPatients[patientIndex], at.position, at.rotation).GetComponent<UnitPatient>();
+        var patient = patientPool.Take(World, allPatients[patientIndex], at.position, at.rotation);
         patientIndex = (patientIndex + 1) % allPatients.Length;
-        if (patient == null) return;
-        patient.gameObject.SetActive(true);
+        if (patient == null) { strature.gameObject.SetActive(true); return; }
         var disease = _DiseaseManager.OrNull()?.GetDiease(strature);
         if (disease != null) patient.AssignDiease(disease);
         patient.InitializePatient(null, PatientState.Special);

@@ -111,7 +111,7 @@ public class StratureAI : Component
         var held = destination;
         var bed = CurrentBed;
         Forget();
-        if (EngineObject.IsNullOrDestroyed(s)) return;
+        if (s.HasLeft) return;
         if (s.curStratureAI == this) { s.AIAbandon(held); return; }
         if (state == StratureAIState.PickStratureOutside)
         {

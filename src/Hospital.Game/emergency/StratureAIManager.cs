@@ -158,6 +158,14 @@ public class StratureAIManager : Component
 
     public void RemoveStratureForWard(StratureTrigger strature) => AllStratureAvailableForWard.Remove(strature);
 
+    /// <summary>Laid on a bed: a stretcher that comes back from its pool must not still be waiting here.</summary>
+    public void StratureGone(StratureTrigger strature)
+    {
+        AllStratureAvailableForWard.Remove(strature);
+        waitingOutside.Remove(strature);
+        if (ReferenceEquals(currentOutsideStrature, strature)) currentOutsideStrature = waitingOutside.Count > 0 ? waitingOutside[0] : null;
+    }
+
     public void AssignPickOutside(StratureAI ai, StratureTrigger strature) => ai.PickStratureFromOutside(strature);
     public void AssignPickFromET(StratureAI ai, StratureTrigger strature, TreatmentPoint bed) => ai.PickStratureFromET(strature, bed);
     public void StraturePickedFromOutside(StratureAI ai, TreatmentPoint point) => ai.TakeStratureToTreatmentPoint(point);

@@ -53,6 +53,14 @@ public class StratureTrigger : Component
     bool removing;
     EventHandler onBikeChanged;
     Action bearerInPlace, removeNow, removeLater;
+    StretcherPool pool;
+    // As the template made it, for the next life of a pooled stretcher.
+    Vector3 restScale;
+    float restMoveSpeed;
+    bool restBodyIsTrigger, restHandleActive;
+
+    /// <summary>The stretcher is done: destroyed, or back in its pool.</summary>
+    public bool HasLeft => EngineObject.IsNullOrDestroyed(this) || (pool != null && pool.Holds(this));
 
     protected override void Awake()
     {
@@ -60,6 +68,10 @@ public class StratureTrigger : Component
         bearerInPlace = BearerInPlace;
         removeNow = RemoveNow;
         removeLater = RemoveLater;
+        restScale = transform.localScale;
+        restMoveSpeed = moveSpeed;
+        restBodyIsTrigger = _collider != null && _collider.isTrigger;
+        restHandleActive = trigger != null && trigger.gameObject.activeSelf;
     }
 
     protected override void Start()
@@ -467,11 +479,49 @@ public class StratureTrigger : Component
         // Its point is normally let go as it leaves; none stays held for a stretcher that is gone.
         if (firstTreatmentPoint != null) { firstTreatmentPoint.isReserved = false; firstTreatmentPoint = null; }
         EmergencySpawner.Instance.OrNull()?.Removestrature(this);
-        StratureAIManager.Instance.OrNull()?.RemoveStratureForWard(this);
+        StratureAIManager.Instance.OrNull()?.StratureGone(this);
         Tweens.Scale(transform, 0f, ShrinkSeconds).SetDelay(ShrinkDelay).SetEase(Ease.InBack).OnComplete(removeLater);
     }
 
     void RemoveLater() => World.Scheduler.Once(this, RemoveAfterShrink, removeNow);
 
-    void RemoveNow() => World.Destroy(gameObject);
+    void RemoveNow()
+    {
+        if (pool != null) pool.Return(this);
+        else World.Destroy(gameObject);
+    }
+
+    internal void JoinPool(StretcherPool owner) => pool = owner;
+
+    /// <summary>Everything a fresh copy of the template would start with; its carriers and points let go.</summary>
+    internal void ResetForReuse()
+    {
+        Tweens.Kill(transform);
+        if (straturePickStatus == StraturePickStatus.pickedByPlayer) DropPlayer();
+        if (straturePickStatus == StraturePickStatus.pickedByAI || curStratureAI != null) DropAI();
+        if (firstTreatmentPoint != null) { firstTreatmentPoint.isReserved = false; firstTreatmentPoint = null; }
+        // A patient still lying here stays in the world rather than going to sleep with the stretcher.
+        if (currentPatient != null && currentPatient.transform.parent != null && currentPatient.transform.IsChildOf(transform))
+            currentPatient.transform.SetParent(null, true);
+        currentPatient = null;
+        transform.SetParent(null, true);
+        transform.localScale = restScale;
+        stratereStateIndex = 0;
+        UpdateState();
+        straturePickStatus = StraturePickStatus.None;
+        curStratureAI = null;
+        bearerTo = null;
+        bearerToBed = false;
+        carrier = null;
+        removing = false;
+        pickable = true;
+        playeInTrigger = false;
+        updateLayerInNextUpdate = true;
+        moveSpeed = restMoveSpeed;
+        if (agent != null) agent.enabled = false;
+        if (_collider != null) { _collider.enabled = false; _collider.isTrigger = restBodyIsTrigger; }
+        trigger.OrNull()?.gameObject.SetActive(restHandleActive);
+        StratureSiren.OrNull()?.SetActive(true);
+        NoBedPrompt.OrNull()?.SetActive(false);
+    }
 }

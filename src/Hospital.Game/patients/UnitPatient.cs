@@ -342,6 +342,8 @@ public class UnitPatient : Component, IMedicineDetailPopup
         CancelInvoke(nameof(PatientSemiCured));
         CancelInvoke(nameof(PatientCured));
         Tweens.Kill(transform);
+        // An emergency patient lay on a stretcher; the next life starts at the top of the scene.
+        if (transform.parent != null) transform.SetParent(null, true);
         Mover.OrNull()?.ResetForReuse();
         SetIllLayer(0f);
         var anim = Anim;

@@ -11,10 +11,10 @@ public class AmbulanceTests
 {
     static readonly Vector3 PointAt = new(-10f, 0f, 0f);
 
-    static void Stick(EmergencyFixture f, float h, float v) => f.Clinic.World.Input.SetAxes(h, v);
+    internal static void Stick(EmergencyFixture f, float h, float v) => f.Clinic.World.Input.SetAxes(h, v);
 
     /// <summary>Stands the player still at the handle until it takes the stretcher.</summary>
-    static void Pick(EmergencyFixture f, StratureTrigger s)
+    internal static void Pick(EmergencyFixture f, StratureTrigger s)
     {
         f.Clinic.MovePlayerTo(s.trigger.transform.position);
         Assert.True(f.Clinic.StepUntil(() => s.straturePickStatus == StraturePickStatus.pickedByPlayer, 1f));
@@ -22,7 +22,7 @@ public class AmbulanceTests
     }
 
     /// <summary>Steers straight at a place along one stick axis until the stretcher's centre is there.</summary>
-    static void SteerTo(EmergencyFixture f, StratureTrigger s, Vector3 to, float push = 1f, float maxSeconds = 15f)
+    internal static void SteerTo(EmergencyFixture f, StratureTrigger s, Vector3 to, float push = 1f, float maxSeconds = 15f)
     {
         for (int i = 0; i < maxSeconds / ClinicFixture.Dt && s.playeInTrigger; i++)
         {
@@ -81,7 +81,7 @@ public class AmbulanceTests
         Assert.Equal(StratereState.TakeStratureToTheBed, s.stratereState);
         SteerTo(f, s, f.Bed.transform.position + new Vector3(0f, 0f, 0f));
         Assert.False(point.isReserved);
-        Assert.True(f.Clinic.StepUntil(() => EngineObject.IsNullOrDestroyed(s), 5f));
+        Assert.True(f.Clinic.StepUntil(() => EmergencyFixture.LaidAway(s, patient), 5f));
         Assert.False(f.Clinic.Player.haveStrature);
         Assert.Equal(1, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
         Assert.True(f.Clinic.StepUntil(() => f.Bed.patient == patient && f.Bed.rack.IsShown, 4f));

@@ -41,8 +41,8 @@ public class BearerRoadTests
         Assert.True(Road.StepUntil(g, () => s.stratereState >= StratereState.PickStaratureAgain, 5f));
         road.GoTo(new System.Numerics.Vector3(0f, 0f, 5f), reach: 0.5f);
 
-        Road.StepUntil(g, () => EngineObject.IsNullOrDestroyed(s), 40f);
-        Assert.True(EngineObject.IsNullOrDestroyed(s), $"{s.stratereState} {s.straturePickStatus} {s.pickable} {bearer.CurrentState} ward={StratureAIManager.Instance?.AllStratureAvailableForWard.Count} bed={StratureAIManager.Instance?.OPDBedManager?.GetEmptySpot()?.name}");
+        Road.StepUntil(g, () => EmergencyFixture.LaidAway(s, patient), 40f);
+        Assert.True(EmergencyFixture.LaidAway(s, patient), $"{s.stratereState} {s.straturePickStatus} {s.pickable} {bearer.CurrentState} ward={StratureAIManager.Instance?.AllStratureAvailableForWard.Count} bed={StratureAIManager.Instance?.OPDBedManager?.GetEmptySpot()?.name}");
         var bed = Hidden<TreatmentPoint>(g, "WardBed1");
         Assert.True(Road.StepUntil(g, () => bed.patient == patient, 4f));
         Assert.False(point.isReserved, "the emergency point is free for the next stretcher");

@@ -164,6 +164,9 @@ public sealed class EmergencyFixture : IDisposable
     public static T Hidden<T>(GameFixture g, string name) where T : Component
         => g.World.FindObjectsOfType<T>(includeInactive: true).Single(c => c.name == name);
 
+    /// <summary>Done with this patient: back in its pool, or already brought again by the next ambulance.</summary>
+    public static bool LaidAway(StratureTrigger s, UnitPatient carried) => s.HasLeft || !ReferenceEquals(s.currentPatient, carried);
+
     public static EmergencySpawner Bay(GameFixture g) => Hidden<EmergencySpawner>(g, "AmbulanceBay");
 
     public void Dispose() => Clinic.Dispose();

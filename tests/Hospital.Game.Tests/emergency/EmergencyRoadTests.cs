@@ -78,7 +78,7 @@ public class EmergencyRoadTests
         // Through the ward's door: a carried stretcher stops at walls as its carrier would.
         var wardDoor = new Vector3(-2f, 0f, 12f);
         Steer(g, s, new Vector3(-12f, 0f, 4.5f), new Vector3(-8f, 0f, 4.5f), wardDoor, wardDoor + new Vector3(0f, 0f, 5.5f), bedAt);
-        Assert.True(Road.StepUntil(g, () => EngineObject.IsNullOrDestroyed(s), 6f), $"{s.transform.position} {s.stratereState} {s.playeInTrigger} {bedAt} {road.Player.transform.position} {bed.stratureIsInTrigger}");
+        Assert.True(Road.StepUntil(g, () => EmergencyFixture.LaidAway(s, patient), 6f), $"{s.transform.position} {s.stratereState} {s.playeInTrigger} {bedAt} {road.Player.transform.position} {bed.stratureIsInTrigger}");
         Assert.Equal(1, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
         Assert.False(point.isReserved);
         Assert.True(Road.StepUntil(g, () => bed.patient == patient && bed.rack.IsShown, 4f));

@@ -83,7 +83,7 @@ public class StretcherRestartTests
         road = new Road(g);
         FirstStage(g, road, s, point);
         ToTheWard(g, road, s, bed.rack.transform.position);
-        Assert.True(Road.StepUntil(g, () => EngineObject.IsNullOrDestroyed(s), 6f));
+        Assert.True(Road.StepUntil(g, () => EmergencyFixture.LaidAway(s, patient), 6f));
         Assert.Same(patient, bed.patient);
         Assert.Equal(1, Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0));
         Assert.False(point.isReserved || point.isOccupied);
