@@ -28,15 +28,26 @@ public static class BenchUtil
     /// desktop runs it: the in-memory store copies its entries at every save, which would be
     /// counted against the game. The folders go when the bench ends.
     /// </summary>
-    public static Hospital.Game.GameApp StartHospital()
+    /// <summary>The step a new game is fast-forwarded to by default: the clinic open, the first patient at the desk.</summary>
+    public const int OpenClinic = (int)Vantor.GameFlow.DiagonosePatient;
+
+    /// <summary>
+    /// A new game on a real save file, fast-forwarded to <paramref name="step"/> the way the game
+    /// would get there (a new game itself starts in the intro taxi, with the player out of reach).
+    /// </summary>
+    public static Hospital.Game.GameApp StartHospital(int step = OpenClinic)
     {
         Hospital.Platform.Core.StaticReset.RunAll();
         Hospital.Platform.Logging.Log.Clear();
         if (dataDirs.Count == 0) AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteDataDirs();
         var dir = Directory.CreateTempSubdirectory("hospital-bench").FullName;
         dataDirs.Add(dir);
-        return Hospital.Game.GameApp.StartHeadless(Hospital.Platform.Storage.PreferenceStore.OpenFile(dir),
+        var app = Hospital.Game.GameApp.StartHeadless(Hospital.Platform.Storage.PreferenceStore.OpenFile(dir),
             Hospital.Platform.Services.ServiceHub.CreateRecording(), Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        app.StartAtStep(step);
+        for (int i = 0; i < 600 && app.FastForwarding; i++) app.Frame(1f / 60f);
+        if (app.FastForwarding) throw new InvalidOperationException("The progression did not reach step " + step + ".");
+        return app;
     }
 
     static void DeleteDataDirs()

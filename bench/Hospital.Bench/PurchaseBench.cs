@@ -21,7 +21,7 @@ public static class PurchaseBench
     public static void Run()
     {
         Console.WriteLine("purchase:");
-        var app = BenchUtil.StartHospital();
+        var app = BenchUtil.StartHospital((int)Vantor.GameFlow.PurchaseBed1);
         var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
         var audio = Hospital.Platform.Audio.AudioEvents.For(app.World);
         void Frame()
