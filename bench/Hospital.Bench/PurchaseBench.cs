@@ -24,11 +24,14 @@ public static class PurchaseBench
         var app = BenchUtil.StartHospital((int)Vantor.GameFlow.PurchaseBed1);
         var sounds = new List<Hospital.Platform.Audio.AudioEvent>(64);
         var audio = Hospital.Platform.Audio.AudioEvents.For(app.World);
+        // The recording fake keeps every pulse (a payment pulses); the desktop's haptics keep none.
+        var pulses = app.Services.Fakes.Haptics.Pulses;
         void Frame()
         {
             app.Frame(Dt);
             sounds.Clear();
             audio.Drain(sounds);
+            pulses.Clear();
         }
         for (int i = 0; i < 5; i++) Frame();
         var spot = app.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
@@ -42,21 +45,19 @@ public static class PurchaseBench
         gm.pathController.AddPath(spot);
         var player = gm.playerController;
         for (int i = 0; i < 4 * WarmupFrames; i++) Frame();
-        long lineBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame();
-        long lineBytes = GC.GetAllocatedBytesForCurrentThread() - lineBefore;
+        long lineBytes = AllocationMap.Count(app.World, Frame, 600);
         BenchUtil.Report("bytes/frame with the guide line drawn, not paying", $"{lineBytes / 600.0:F1} B", "0 B", lineBytes == 0);
+        if (lineBytes > 0 && !AllocationMap.MapMeasuredFrames) AllocationMap.Play(app.World, Frame, 600);
         player.transform.position = spot.transform.position;
         for (int i = 0; i < WarmupFrames; i++) Frame();
 
         int priceBefore = spot.GetRemainingAmount();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++) Frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocationMap.Count(app.World, Frame, MeasuredFrames);
         int paid = priceBefore - spot.GetRemainingAmount();
         int corners = gm.pathController.lineRender.positionCount;
         BenchUtil.Report($"bytes/frame paying ({paid} paid) with the guide line drawn ({corners} corners)",
             $"{bytes / (double)MeasuredFrames:F1} B", "0 B", bytes == 0 && paid > 0 && corners >= 2);
+        if (bytes > 0 && !AllocationMap.MapMeasuredFrames) AllocationMap.Play(app.World, Frame, MeasuredFrames);
         gm.currencyController.AddMoney(-1);
         long saveBefore = GC.GetAllocatedBytesForCurrentThread();
         app.Store.SaveInBackground();

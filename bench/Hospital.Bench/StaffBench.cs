@@ -52,17 +52,8 @@ public static class StaffBench
         int patients = world.FindObjectsOfType<UnitPatient>().Count();
         Console.WriteLine($"  {frames} frames, {patients} patients, staff hired: {DeveloperHire.Staff().Count()}, cash collected {collector.Collected}, left on piles {collector.Uncollected()}");
         Console.WriteLine($"  logic {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {bytes / (double)frames:F1} B/frame");
-        if (bytes > 0) ListAllocations(Frame, frames);
+        if (bytes > 0) AllocationMap.Play(world, Frame, frames);
         app.Dispose();
-    }
-
-    /// <summary>Plays on with the runtime's allocation samples switched on and lists the types sampled.</summary>
-    static void ListAllocations(Action frame, int frames)
-    {
-        using var sampler = new AllocationSampler();
-        for (int i = 0; i < frames; i++) frame();
-        sampler.Flush();
-        foreach (var (type, kb) in sampler.ByType().Take(12)) Console.WriteLine($"    sampled: {type} ~{kb} KB");
     }
 
     /// <summary>

@@ -102,17 +102,9 @@ public static class WholeHospitalBench
         BenchUtil.Info("ambulance arrivals (stretcher and patient from their pools)", $"{arrivals}, {arrivalBytes / Math.Max(1, arrivals)} B each");
         double other = restFrames == 0 ? 0 : restBytes / (double)restFrames;
         BenchUtil.Report("bytes allocated per frame, frames without a take or an arrival", $"{other:F1} B ({smallEvents} frames allocated)", "0 B", restBytes == 0);
-        if (bytesWithoutTakes > 0) ListAllocations(h, walker, frames);
+        if (bytes > 0) AllocationMap.Play(world, () => { walker.Steer(); h.Frame(); }, frames);
         h.App.Dispose();
         StaticReset.RunAll();
-    }
-
-    static void ListAllocations(WholeHospital h, PileWalker walker, int frames)
-    {
-        using var sampler = new AllocationSampler();
-        for (int i = 0; i < frames * 3; i++) { walker.Steer(); h.Frame(); }
-        sampler.Flush();
-        foreach (var (type, kb) in sampler.ByType().Take(12)) BenchUtil.Info($"  sampled: {type}", $"~{kb} KB");
     }
 
     /// <summary>

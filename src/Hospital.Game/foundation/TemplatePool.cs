@@ -46,6 +46,7 @@ public abstract class TemplatePool<T> where T : Component
             return null;
         }
         templateOf[made] = template;
+        MakeRoomFor(template);
         Join(made);
         return made;
     }
@@ -65,6 +66,15 @@ public abstract class TemplatePool<T> where T : Component
         if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<T>();
         stack.Push(item);
         resting.Add(item);
+    }
+
+    // Room to rest every copy there is, made while a copy is made (which allocates anyway), so
+    // taking one back never grows the pool's own tables.
+    void MakeRoomFor(Template template)
+    {
+        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<T>();
+        stack.EnsureCapacity(templateOf.Count);
+        resting.EnsureCapacity(templateOf.Count);
     }
 
     /// <summary>A new copy is made: it learns which pool to go back to.</summary>

@@ -14,6 +14,7 @@ internal sealed class TriggerDelivery
 {
     Component[] receivers = new Component[16];
     int top;
+    internal AllocationProbe AllocationProbe;
 
     public void Deliver(Contact c, TriggerEvent kind)
     {
@@ -34,7 +35,9 @@ internal sealed class TriggerDelivery
             for (int i = start; i < top && !c.Dropped; i++)
             {
                 var r = receivers[i];
-                if (r.isActiveAndEnabled) Call(r, other, kind);
+                if (!r.isActiveAndEnabled) continue;
+                if (AllocationProbe == null) Call(r, other, kind);
+                else CallProbed(r, other, kind);
             }
         }
         finally
@@ -54,6 +57,15 @@ internal sealed class TriggerDelivery
             if (top == receivers.Length) Array.Resize(ref receivers, top * 2);
             receivers[top++] = comp;
         }
+    }
+
+    static readonly string[] EventNames = { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit" };
+
+    void CallProbed(Component r, Collider other, TriggerEvent kind)
+    {
+        AllocationProbe.Begin();
+        try { Call(r, other, kind); }
+        finally { AllocationProbe.End(r, EventNames[(int)kind]); }
     }
 
     static void Call(Component r, Collider other, TriggerEvent kind)
