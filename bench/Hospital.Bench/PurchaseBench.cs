@@ -16,7 +16,22 @@ public static class PurchaseBench
 {
     const float Dt = 1f / 60f;
     const int WarmupFrames = 120;
+    const int ClinicWarmupFrames = 60 * 60;
     const int MeasuredFrames = 1_500;
+
+    /// <summary>
+    /// The clinic at work before anything is measured, so its pools hold what it needs: a minute
+    /// with the cash left lying (the piles' pools grow to more than the measured frames leave),
+    /// then a minute of the player collecting it, and the first uses of everything are behind.
+    /// </summary>
+    static void WarmUpTheClinic(World world, Action frame)
+    {
+        for (int i = 0; i < ClinicWarmupFrames; i++) frame();
+        var collector = new CashCollectorWalk(world);
+        for (int i = 0; i < ClinicWarmupFrames; i++) { collector.Step(); frame(); }
+        BenchUtil.Info("warm-up: patients on the floor, cash collected, left on the piles",
+            $"{world.FindObjectsOfType<UnitPatient>().Count}, {collector.Collected}, {collector.Uncollected()}");
+    }
 
     public static void Run()
     {
@@ -36,6 +51,7 @@ public static class PurchaseBench
         for (int i = 0; i < 5; i++) Frame();
         var spot = app.World.FindByName("purchaseBed1").GetComponent<PurchasableItem>();
         var gm = GameManager.Instance;
+        WarmUpTheClinic(app.World, Frame);
         // No patients: their first arrivals fill the pool, which is measured by the clinic bench.
         gm.patientSpawner.stopSpawing = true;
         // A price the measured frames cannot pay off and a balance that lasts them (5 a physics

@@ -68,6 +68,7 @@ public class CashPile : Component
         cashPool.EnsureCapacity(most);
         freeItems.EnsureCapacity(most);
         currentBatch.EnsureCapacity(MaxSpawnPerStep);
+        cashAmounts.EnsureCapacity(16);
         // Each item out holds its own spot, so a full pile needs this many layers at most.
         int layers = allPosition.Length == 0 ? 0 : (most + allPosition.Length - 1) / allPosition.Length + 1;
         foreach (var column in allCashPilles) column.allItems.EnsureCapacity(layers);

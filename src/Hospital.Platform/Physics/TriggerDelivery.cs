@@ -59,13 +59,19 @@ internal sealed class TriggerDelivery
         }
     }
 
-    static readonly string[] EventNames = { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit" };
+    // Literals, not a static table: the probe must not allocate the table inside the first bracket.
+    static string EventName(TriggerEvent kind) => kind switch
+    {
+        TriggerEvent.Enter => "OnTriggerEnter",
+        TriggerEvent.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
 
     void CallProbed(Component r, Collider other, TriggerEvent kind)
     {
         AllocationProbe.Begin();
         try { Call(r, other, kind); }
-        finally { AllocationProbe.End(r, EventNames[(int)kind]); }
+        finally { AllocationProbe.End(r, EventName(kind)); }
     }
 
     static void Call(Component r, Collider other, TriggerEvent kind)
