@@ -45,25 +45,34 @@ public sealed class AllocationMap : IAllocationSink
         return all - map.bookkeeping;
     }
 
-    /// <summary>Plays <paramref name="frames"/> frames with the probe set and prints the <paramref name="top"/> allocators.</summary>
-    public static void Play(World world, Action frame, int frames, int top = 12)
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames with the probe set and prints the <paramref name="top"/>
+    /// allocators; <paramref name="beforeFrame"/> (the bench's own steering) runs uncounted.
+    /// </summary>
+    public static void Play(World world, Action frame, int frames, int top = 12, Action beforeFrame = null)
     {
         var map = new AllocationMap();
-        long all = map.Run(world, frame, frames);
+        long all = map.Run(world, frame, frames, beforeFrame);
         map.Print(frames, top, all);
     }
 
-    long Run(World world, Action frame, int frames)
+    long Run(World world, Action frame, int frames, Action beforeFrame = null)
     {
         var previous = world.AllocationProbe;
         world.AllocationProbe = new AllocationProbe(this);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long counted = 0;
         try
         {
-            for (int i = 0; i < frames; i++) frame();
+            for (int i = 0; i < frames; i++)
+            {
+                beforeFrame?.Invoke();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                frame();
+                counted += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
         }
         finally { world.AllocationProbe = previous; }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return counted;
     }
 
     void Print(int frames, int top, long all)

@@ -44,15 +44,28 @@ public static class StaffBench
         }
         for (int i = 0; i < 60 * 600; i++) Frame();   // warm-up: ten minutes of game
         const int frames = 60 * 120;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var growth = new PoolGrowth(world);
+        long bytes = 0, growthBytes = 0, ticks = 0;
+        int growthFrames = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            int made = growth.Made;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            ticks += Stopwatch.GetTimestamp() - t0;
+            long used = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes += used;
+            if (growth.Made > made) { growthFrames++; growthBytes += used; }
+        }
+        double ms = ticks * 1000.0 / Stopwatch.Frequency;
         int patients = world.FindObjectsOfType<UnitPatient>().Count();
         Console.WriteLine($"  {frames} frames, {patients} patients, staff hired: {DeveloperHire.Staff().Count()}, cash collected {collector.Collected}, left on piles {collector.Uncollected()}");
-        Console.WriteLine($"  logic {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {bytes / (double)frames:F1} B/frame");
-        if (bytes > 0) AllocationMap.Play(world, Frame, frames);
+        Console.WriteLine($"  logic {ms / frames:F3} ms/frame, {bytes / (double)frames:F1} B/frame");
+        BenchUtil.Info("frames that made a new pooled object, their bytes", $"{growthFrames}, {growthBytes} B");
+        long rest = bytes - growthBytes;
+        BenchUtil.Report("bytes/frame, frames that made no new pooled object", $"{rest / (double)(frames - growthFrames):F1} B", "0 B", rest == 0);
+        if (rest > 0) AllocationMap.Play(world, Frame, frames);
         app.Dispose();
     }
 }

@@ -102,7 +102,7 @@ public static class WholeHospitalBench
         BenchUtil.Info("ambulance arrivals (stretcher and patient from their pools)", $"{arrivals}, {arrivalBytes / Math.Max(1, arrivals)} B each");
         double other = restFrames == 0 ? 0 : restBytes / (double)restFrames;
         BenchUtil.Report("bytes allocated per frame, frames without a take or an arrival", $"{other:F1} B ({smallEvents} frames allocated)", "0 B", restBytes == 0);
-        if (bytes > 0) AllocationMap.Play(world, () => { walker.Steer(); h.Frame(); }, frames);
+        if (bytes > 0) AllocationMap.Play(world, h.Frame, frames, beforeFrame: walker.Steer);
         h.App.Dispose();
         StaticReset.RunAll();
     }

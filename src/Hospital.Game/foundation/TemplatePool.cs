@@ -20,6 +20,9 @@ public abstract class TemplatePool<T> where T : Component
 
     public int IdleCount => resting.Count;
 
+    /// <summary>Copies made so far, in play or resting.</summary>
+    public int MadeCount => templateOf.Count;
+
     public bool Holds(T item) => resting.Contains(item);
 
     /// <summary>A reused copy or a new one of <paramref name="template"/> at the given place; null when the template lacks a <typeparamref name="T"/>.</summary>
