@@ -27,13 +27,14 @@ public sealed class AllocationMap : IAllocationSink
     public static bool MapMeasuredFrames;
 
     /// <summary>
-    /// Bytes the main thread allocated over <paramref name="frames"/> frames; with
-    /// <see cref="MapMeasuredFrames"/> the frames run probed (the map's own bytes left out) and
-    /// their map is printed.
+    /// Bytes the main thread allocated over <paramref name="frames"/> frames. With
+    /// <paramref name="probed"/> or <see cref="MapMeasuredFrames"/> the frames run probed (the
+    /// map's own bytes left out of the count) and their map is printed when they allocated,
+    /// or always with <see cref="MapMeasuredFrames"/>.
     /// </summary>
-    public static long Count(World world, Action frame, int frames)
+    public static long Count(World world, Action frame, int frames, bool probed = false)
     {
-        if (!MapMeasuredFrames)
+        if (!MapMeasuredFrames && !probed)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++) frame();
@@ -41,8 +42,9 @@ public sealed class AllocationMap : IAllocationSink
         }
         var map = new AllocationMap();
         long all = map.Run(world, frame, frames);
-        map.Print(frames, 12, all);
-        return all - map.bookkeeping;
+        long bytes = all - map.bookkeeping;
+        if (bytes > 0 || MapMeasuredFrames) map.Print(frames, 12, all);
+        return bytes;
     }
 
     /// <summary>

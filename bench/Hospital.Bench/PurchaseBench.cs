@@ -10,19 +10,21 @@ namespace Hospital.Bench;
 /// <summary>
 /// Bytes allocated per frame on the real hospital while the guide line is drawn to a purchase
 /// spot every frame, and while the player stands on it paying. The paying frames include the
-/// once-a-second background save that every change of the store brings.
+/// once-a-second background save that every change of the store brings. The measured frames
+/// run with the allocation probe on (it allocates nothing itself), so what they allocate is
+/// mapped to its callbacks as it happens.
 /// </summary>
 public static class PurchaseBench
 {
     const float Dt = 1f / 60f;
     const int WarmupFrames = 120;
-    const int ClinicWarmupFrames = 60 * 60;
+    const int ClinicWarmupFrames = 60 * 120;
     const int MeasuredFrames = 1_500;
 
     /// <summary>
-    /// The clinic at work before anything is measured, so its pools hold what it needs: a minute
-    /// with the cash left lying (the piles' pools grow to more than the measured frames leave),
-    /// then a minute of the player collecting it, and the first uses of everything are behind.
+    /// The clinic at work before anything is measured, so its pools hold what it needs: two
+    /// minutes with the cash left lying (the piles' pools grow to more than the measured frames
+    /// leave), then two of the player collecting it; the first uses of everything are behind.
     /// </summary>
     static void WarmUpTheClinic(World world, Action frame)
     {
@@ -61,19 +63,17 @@ public static class PurchaseBench
         gm.pathController.AddPath(spot);
         var player = gm.playerController;
         for (int i = 0; i < 4 * WarmupFrames; i++) Frame();
-        long lineBytes = AllocationMap.Count(app.World, Frame, 600);
+        long lineBytes = AllocationMap.Count(app.World, Frame, 600, probed: true);
         BenchUtil.Report("bytes/frame with the guide line drawn, not paying", $"{lineBytes / 600.0:F1} B", "0 B", lineBytes == 0);
-        if (lineBytes > 0 && !AllocationMap.MapMeasuredFrames) AllocationMap.Play(app.World, Frame, 600);
         player.transform.position = spot.transform.position;
         for (int i = 0; i < WarmupFrames; i++) Frame();
 
         int priceBefore = spot.GetRemainingAmount();
-        long bytes = AllocationMap.Count(app.World, Frame, MeasuredFrames);
+        long bytes = AllocationMap.Count(app.World, Frame, MeasuredFrames, probed: true);
         int paid = priceBefore - spot.GetRemainingAmount();
         int corners = gm.pathController.lineRender.positionCount;
         BenchUtil.Report($"bytes/frame paying ({paid} paid) with the guide line drawn ({corners} corners)",
             $"{bytes / (double)MeasuredFrames:F1} B", "0 B", bytes == 0 && paid > 0 && corners >= 2);
-        if (bytes > 0 && !AllocationMap.MapMeasuredFrames) AllocationMap.Play(app.World, Frame, MeasuredFrames);
         gm.currencyController.AddMoney(-1);
         long saveBefore = GC.GetAllocatedBytesForCurrentThread();
         app.Store.SaveInBackground();

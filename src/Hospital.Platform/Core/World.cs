@@ -66,7 +66,8 @@ public sealed class World
     readonly ConcurrentQueue<Action> posted = new();
     int building;
     int pendingLoad = -1;
-    AllocationProbe probe;
+    AllocationProbe probe, requestedProbe;
+    bool probeChanged;
 
     public World()
     {
@@ -85,24 +86,35 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => roots;
     public IReadOnlyList<GameObject> AllObjects => all;
 
-    /// <summary>Diagnostic: when set, every callback of the frame is bracketed and what it allocated reported.</summary>
+    /// <summary>
+    /// Diagnostic: when set, every callback of the frame is bracketed and what it allocated
+    /// reported. A change takes effect at the next frame, so no bracket is left open.
+    /// </summary>
     public AllocationProbe AllocationProbe
     {
-        get => probe;
+        get => requestedProbe;
         set
         {
-            probe = value;
-            Scheduler.AllocationProbe = value;
-            Sequences.AllocationProbe = value;
-            Tweens.AllocationProbe = value;
-            Physics.AllocationProbe = value;
+            requestedProbe = value;
+            probeChanged = true;
         }
+    }
+
+    void ApplyProbe()
+    {
+        probeChanged = false;
+        probe = requestedProbe;
+        Scheduler.AllocationProbe = probe;
+        Sequences.AllocationProbe = probe;
+        Tweens.AllocationProbe = probe;
+        Physics.AllocationProbe = probe;
     }
 
     // ---------------------------------------------------------------- frame
 
     public void Step(float deltaTime)
     {
+        if (probeChanged) ApplyProbe();
         if (probe == null) { StepFrame(deltaTime); return; }
         probe.Begin();
         try { StepFrame(deltaTime); }
