@@ -23,6 +23,7 @@ namespace Hospital.Bench;
 public static class BusyHospitalBench
 {
     const float Dt = 1f / 60f;
+    const int ServingStep = (int)GameFlow.PurchaseReceptionist;
 
     public static void Run()
     {
@@ -32,7 +33,10 @@ public static class BusyHospitalBench
         var dir = Directory.CreateTempSubdirectory("busy-bench").FullName;
         var world = new World();
         var app = GameApp.StartHeadless(PreferenceStore.OpenFile(dir), ServiceHub.CreateLocal(dir, world), HospitalScene.BuildIndex, world: world);
-        app.Frame(Dt);
+        // A new game starts in the intro taxi; the clinic tutorial done, patients keep coming.
+        app.StartAtStep(ServingStep);
+        for (int i = 0; i < 600 && app.FastForwarding; i++) app.Frame(Dt);
+        if (app.FastForwarding) throw new InvalidOperationException("The progression did not reach step " + ServingStep + ".");
         var script = new ScriptedPlayer(app);
         int cured = 0;
         UnitPatient.OnPatientCured += (_, _) => cured++;
@@ -57,7 +61,7 @@ public static class BusyHospitalBench
         double perFrame = bytes / (double)frames;
         BenchUtil.Info($"{frames} frames ({frames * Dt:F0} s of play): {cured - curedBefore} patients cured, {GameManager.Instance.GetCashAmount() - cashBefore} cash collected", "");
         BenchUtil.Info("whole frame", t.Micros());
-        BenchUtil.Report("bytes allocated per frame", $"{perFrame:F1} B", "0 B", bytes == 0);
+        BenchUtil.Report("bytes allocated per frame", $"{perFrame:F2} B ({bytes} B in all)", "0 B", bytes == 0);
         if (bytes > 0) ListAllocations(script, frames);
         app.Dispose();
         StaticReset.RunAll();

@@ -29,10 +29,11 @@ public sealed class AllocationProbe
 
     public void EndDraw() { if (measuring) drawTotal += GC.GetAllocatedBytesForCurrentThread() - drawStart; }
 
-    public void Report()
+    /// <param name="lastFrame">Frames run in all; a run may end before the planned count.</param>
+    public void Report(int lastFrame)
     {
-        if (!measuring) return;
-        int frames = to - from;
+        int frames = Math.Min(lastFrame, to) - from;
+        if (!measuring || frames < 1) return;
         long total = GC.GetAllocatedBytesForCurrentThread() - runStart;
         Log.Info($"Desktop: managed allocation over the last {frames} frames: {total / frames} bytes per frame, drawing {drawTotal / frames}");
     }

@@ -85,6 +85,7 @@ public sealed class DesktopApp
         var guard = new FrameGuard();
         var probe = new AllocationProbe(options.Frames);
         var crowd = new DeveloperCrowd(options.SpawnPatients);
+        var shot = new DeveloperShotWatch(options.ShotMoment, options.ShotWorker, options.ClosePanels);
         var pause = new AppPauseWatch();
         using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
         int frame = 0;
@@ -102,6 +103,7 @@ public sealed class DesktopApp
             if (input.DeveloperAdPressed) guard.Run(game, 0, static (g, _) => g.RequestDeveloperRewardedAd(), "developer rewarded ad");
             guard.Run(game, dt, static (g, d) => g.Frame(d), "game frame");
             crowd.Update(game.World);
+            guard.Run(shot, game.World, static (s, w) => s.Update(w), "screenshot watch");
             sound.Update(game.World);
 
             Raylib.BeginDrawing();
@@ -110,12 +112,13 @@ public sealed class DesktopApp
             JoystickOverlay.Draw(input.Joystick);
             probe.EndDraw();
             frame++;
-            if (options.IsScreenshotRun && frame >= options.Frames)
+            if (options.IsScreenshotRun && shot.ShotDue(frame, options.Frames))
             {
-                probe.Report();
+                probe.Report(frame);
+                shot.ReportMissed(options.Frames);
                 bool saved = ScreenshotWriter.Save(options.ScreenshotPath);
                 Raylib.EndDrawing();
-                return saved ? 0 : 1;
+                return saved && shot.Satisfied ? 0 : 1;
             }
             Raylib.EndDrawing();
         }

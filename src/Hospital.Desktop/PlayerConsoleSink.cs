@@ -14,6 +14,7 @@ public sealed class PlayerConsoleSink : ILogSink
     {
         "Game started",
         "Desktop: screenshot saved",
+        "Desktop: moment",
         "Preferences:",
         "Audio: no sound device",
         "Font: no TrueType font",

@@ -10,6 +10,12 @@ public sealed class DesktopOptions
     public string ScreenshotPath;
     /// <summary>Frames to run before the screenshot; 0 means run until the window closes.</summary>
     public int Frames;
+    /// <summary>Developer aid: the screenshot is taken the first frame this moment shows, within <see cref="Frames"/>.</summary>
+    public Hospital.Game.Scenes.ShotMoment ShotMoment;
+    /// <summary>Developer aid: the staff member (row id) the moment must show; null means any.</summary>
+    public string ShotWorker;
+    /// <summary>Developer aid: the level-up and star-level panels are closed as soon as they open.</summary>
+    public bool ClosePanels;
     /// <summary>Game speed: game frames of the normal size per drawn frame (see GameApp.Advance).</summary>
     public float TimeScale = 1f;
     /// <summary>Developer aid: cash dropped into the first pile when the hospital opens.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hospital.Game.Scenes;
 
 namespace Hospital.Desktop.Options;
 
@@ -15,6 +16,8 @@ public static class OptionParser
         "  --time-scale X        game speed, 0 < X <= 100 (default 1): above 1, X game frames per drawn frame\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
+        "  --screenshot-when M[:ID]\n                        developer aid: take the screenshot the first frame moment M shows (cleaning:\n                        a cleaner at a bed, its bar half full; waiting: a worker standing under its\n                        bubble), by staff member ID if given, within --frames N (exit 1 if it never does)\n" +
+        "  --close-panels        developer aid: close the level-up and star-level panels as soon as they open\n" +
         "  --show-panel NAME     developer aid: open a heads-up panel when the hospital opens (upgrades, levelup, star,\n                        cashstore, emergency, bike, magnet)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
@@ -59,6 +62,12 @@ public static class OptionParser
                     options.ShowPanel = panel;
                     break;
                 case "--test-panel": options.TestPanel = true; break;
+                case "--close-panels": options.ClosePanels = true; break;
+                case "--screenshot-when":
+                    if (!TakeValue(args, ref i, arg, out var moment, out error)) return false;
+                    if (!TryParseMoment(moment, out options.ShotMoment, out options.ShotWorker))
+                        return Fail($"--screenshot-when expects one of {DeveloperShotMoments.Names}, optionally followed by :ID, got '{moment}'", out error);
+                    break;
                 case "--open-settings": options.OpenSettings = true; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
@@ -128,6 +137,8 @@ public static class OptionParser
         }
         if (framesGiven && options.ScreenshotPath == null)
             return Fail("--frames needs --screenshot FILE", out error);
+        if (options.ShotMoment != ShotMoment.None && options.ScreenshotPath == null)
+            return Fail("--screenshot-when needs --screenshot FILE", out error);
         if (options.ScreenshotPath != null && !framesGiven) options.Frames = DefaultScreenshotFrames;
         return true;
     }
@@ -166,6 +177,14 @@ public static class OptionParser
             case "off": mode = AntiAliasing.Off; return true;
             default: return false;
         }
+    }
+
+    static bool TryParseMoment(string text, out ShotMoment moment, out string worker)
+    {
+        int colon = text.IndexOf(':');
+        worker = colon < 0 ? null : text[(colon + 1)..].Trim();
+        if (!DeveloperShotMoments.TryParse(colon < 0 ? text : text[..colon], out moment)) return false;
+        return worker == null || worker.Length > 0;
     }
 
     static bool Fail(string message, out string error)

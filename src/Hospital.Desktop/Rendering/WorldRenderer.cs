@@ -28,9 +28,6 @@ public sealed class WorldRenderer : IDisposable
     readonly List<bool> visible = new(512);
     /// <summary>Flat sprites below this height (metres) are floor markings.</summary>
     const float FloorSpriteHeight = 0.2f;
-    /// <summary>World board text is enlarged until it is at least this many pixels tall.</summary>
-    const float MinTextPixels = 16f;
-    const float MaxBoardGrowth = 3f;
     readonly MeshLibrary meshes;
     readonly ModelDrawer models;
     readonly UiElementDrawer ui;
@@ -228,17 +225,26 @@ public sealed class WorldRenderer : IDisposable
         PlaneSpace.End();
     }
 
-    /// <summary>How much a world board grows so its smallest text reaches <see cref="MinTextPixels"/> on screen.</summary>
+    /// <summary>How much a world board grows so its smallest text and thinnest bar read on screen (see <see cref="BoardGrowth"/>).</summary>
     float ReadableGrowth(Canvas canvas, ViewCamera view, float scaleY)
     {
-        float smallest = float.MaxValue;
+        float smallestText = 0f, thinnestBar = 0f;
         for (int i = 0; i < elements.Count; i++)
-            if (elements[i].gameObject.TryGetComponent<Text>(out var text) && text.isActiveAndEnabled && !string.IsNullOrEmpty(text.text))
-                smallest = Math.Min(smallest, text.fontSize * elements[i].scale);
-        if (smallest == float.MaxValue) return 1f;
-        float pixels = smallest * canvas.worldScale * scaleY * view.PixelsPerMetreAt(canvas.transform.position);
-        return pixels <= 0f ? 1f : Math.Clamp(MinTextPixels / pixels, 1f, MaxBoardGrowth);
+        {
+            var e = elements[i];
+            if (e.gameObject.TryGetComponent<Text>(out var text))
+            {
+                if (text.isActiveAndEnabled && !string.IsNullOrEmpty(text.text)) smallestText = Smaller(smallestText, text.fontSize * e.scale);
+            }
+            else if (e.gameObject.TryGetComponent<Hospital.Platform.UI.Image>(out var image) && image.isActiveAndEnabled && image.fillMethod == FillMethod.Horizontal)
+                thinnestBar = Smaller(thinnestBar, e.rect.height);
+        }
+        if (smallestText <= 0f && thinnestBar <= 0f) return 1f;
+        return BoardGrowth.Of(smallestText, thinnestBar, canvas.worldScale * scaleY * view.PixelsPerMetreAt(canvas.transform.position));
     }
+
+    /// <summary>The smaller of two sizes where 0 means none yet.</summary>
+    static float Smaller(float sofar, float size) => size <= 0f ? sofar : sofar <= 0f ? size : Math.Min(sofar, size);
 
     void DrawWorldCanvas(Canvas canvas, ViewCamera view)
     {

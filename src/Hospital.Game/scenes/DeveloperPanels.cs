@@ -4,7 +4,10 @@ using Vantor;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>Developer aid: opens one of the heads-up panels by name, for looking at it without earning it.</summary>
+/// <summary>
+/// Developer aid: opens one of the heads-up panels by name, for looking at it without earning it,
+/// or closes the level panels that open by themselves, for a view they would cover.
+/// </summary>
 public static class DeveloperPanels
 {
     public const string Names = "upgrades, levelup, star, cashstore, emergency, bike, magnet";
@@ -28,5 +31,21 @@ public static class DeveloperPanels
             default: Log.Error($"No panel named '{name}'; known: {Names}."); break;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Closes the player-level and star-level panels if they are open, as their close buttons
+    /// would but without the star reward; returns how many were open.
+    /// </summary>
+    public static int CloseLevelPanels(World world)
+    {
+        var hud = world.FindByName("HudCanvas");
+        if (hud == null) return 0;
+        int closed = 0;
+        var level = hud.GetComponentInChildren<BarLevelUI>(true);
+        if (level != null && level.gameObject.activeSelf) { level.ClosePanel(); closed++; }
+        var star = hud.GetComponentInChildren<StarLevelUI>(true);
+        if (star != null && star.gameObject.activeSelf) { star.DisablePanel(); closed++; }
+        return closed;
     }
 }

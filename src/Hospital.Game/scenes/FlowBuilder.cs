@@ -31,7 +31,32 @@ public static class FlowBuilder
         var canvas = SceneKit.Canvas(ctx.World, "FlowCanvas", 12);
         BuildTaskCard(ctx.World, canvas.transform);
         BuildUpgradeTutorial(ctx.World, canvas.transform);
+        BuildMoveHint(ctx, canvas.transform);
         return flow;
+    }
+
+    // ------------------------------------------------------------------ first-walk hint
+
+    public const string MoveHintName = "MoveHint";
+    public const string MoveHintText = "Drag anywhere, or use WASD / the arrow keys, to walk";
+    public const float MoveHintSeconds = 8f;
+
+    /// <summary>
+    /// What the intro car shows as it drives off: how to walk, once per install, at the foot of
+    /// the screen; it hides itself after a few seconds.
+    /// </summary>
+    static void BuildMoveHint(HospitalContext ctx, Transform canvas)
+    {
+        var w = ctx.World;
+        var panel = SceneKit.Image(w, MoveHintName, canvas, new Vector2(0.5f, 0f), new Vector2(920, 72), new Vector2(0, 70), Palette.HudPanel.WithAlpha(0.94f), 30f);
+        SceneKit.Text(w, "HintText", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(900, 60), Vector2.Zero, MoveHintText, 32f, Palette.Text).bold = true;
+        // Hidden before the hint's parts wake: a hide after waking would count as seen.
+        panel.gameObject.SetActive(false);
+        panel.gameObject.AddComponent<DisableMe>(d => d.disableTime = MoveHintSeconds);
+        panel.gameObject.AddComponent<TutorialInfinity>();
+        if (!ctx.Stations.TryGetValue(FlowStationIds.TutorialCar, out var car)) return;
+        var taxi = car.GetComponent<TutorialCarTaxi>();
+        if (taxi) taxi._Tut = panel.gameObject;
     }
 
     static void Wire(HospitalContext ctx, GameFlowController flow)

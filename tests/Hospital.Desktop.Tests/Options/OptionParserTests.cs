@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hospital.Desktop.Options;
+using Hospital.Game.Scenes;
 
 namespace Hospital.Desktop.Tests.Options;
 
@@ -91,7 +92,26 @@ public class OptionParserTests
         { new[] { "--start-at-step", "70" }, "--start-at-step" },
         { new[] { "--start-at-step", "-1" }, "--start-at-step" },
         { new[] { "--start-at-step", "x" }, "--start-at-step" },
+        { new[] { "--screenshot", "a.png", "--screenshot-when", "nap" }, "--screenshot-when expects one of" },
+        { new[] { "--screenshot", "a.png", "--screenshot-when", "waiting:" }, "--screenshot-when expects one of" },
+        { new[] { "--screenshot", "a.png", "--screenshot-when", ":Cleaner" }, "--screenshot-when expects one of" },
+        { new[] { "--screenshot-when", "cleaning" }, "--screenshot-when needs --screenshot FILE" },
     };
+
+    public static TheoryData<string, ShotMoment, string> Moments => new()
+    {
+        { "cleaning", ShotMoment.Cleaning, null },
+        { "waiting:ClinicRunner", ShotMoment.WorkerWaiting, "ClinicRunner" },
+        { "Waiting: RackFiller2 ", ShotMoment.WorkerWaiting, "RackFiller2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void AScreenshotMomentIsReadWithItsOptionalWorker(string value, ShotMoment moment, string worker)
+    {
+        var o = Parsed("--screenshot", "a.png", "--frames", "9000", "--screenshot-when", value, "--close-panels");
+        Assert.Equal((moment, worker, 9000, true), (o.ShotMoment, o.ShotWorker, o.Frames, o.ClosePanels));
+    }
 
     [Theory]
     [MemberData(nameof(Rejected))]

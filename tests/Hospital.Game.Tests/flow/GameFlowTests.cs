@@ -57,6 +57,22 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void TheCarLeavingShowsHowToWalkForAFewSecondsAndMarksItSeen()
+    {
+        using var g = new GameFixture(HospitalScene.BuildIndex);
+        g.Step(2);
+        var hint = g.World.AllObjects.Single(o => o.name == FlowBuilder.MoveHintName);
+        Assert.False(hint.activeInHierarchy);
+        Assert.True(Road.StepUntil(g, () => Flow.Is(GameFlow.UnlockMainDoorTutorial), 5f));
+        g.Step(2);
+        Assert.True(hint.activeInHierarchy, "shown as the car drives off");
+        Assert.Equal(0, Prefs.GetInt(TutorialInfinity.DismissedKey, -1));
+        g.StepSeconds(FlowBuilder.MoveHintSeconds + 0.5f);
+        Assert.False(hint.activeInHierarchy);
+        Assert.Equal(1, Prefs.GetInt(TutorialInfinity.DismissedKey, -1));
+    }
+
+    [Fact]
     public void ThreeClinicBoxesARestartAndOneMoreCompleteTheBoxStepAndTheFirstPatientGoesToTheDesk()
     {
         using var g = GameFixture.AtStep((int)GameFlow.UnboxClinicBoxes);
