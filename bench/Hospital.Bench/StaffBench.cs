@@ -44,63 +44,28 @@ public static class StaffBench
         }
         for (int i = 0; i < 60 * 600; i++) Frame();   // warm-up: ten minutes of game
         const int frames = 60 * 120;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var growth = new PoolGrowth(world);
+        long bytes = 0, growthBytes = 0, ticks = 0;
+        int growthFrames = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            int made = growth.Made;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            ticks += Stopwatch.GetTimestamp() - t0;
+            long used = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes += used;
+            if (growth.Made > made) { growthFrames++; growthBytes += used; }
+        }
+        double ms = ticks * 1000.0 / Stopwatch.Frequency;
         int patients = world.FindObjectsOfType<UnitPatient>().Count();
         Console.WriteLine($"  {frames} frames, {patients} patients, staff hired: {DeveloperHire.Staff().Count()}, cash collected {collector.Collected}, left on piles {collector.Uncollected()}");
-        Console.WriteLine($"  logic {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {bytes / (double)frames:F1} B/frame");
-        if (bytes > 0) ListAllocations(Frame, frames);
+        Console.WriteLine($"  logic {ms / frames:F3} ms/frame, {bytes / (double)frames:F1} B/frame");
+        BenchUtil.Info("frames that made a new pooled object, their bytes", $"{growthFrames}, {growthBytes} B");
+        long rest = bytes - growthBytes;
+        BenchUtil.Report("bytes/frame, frames that made no new pooled object", $"{rest / (double)(frames - growthFrames):F1} B", "0 B", rest == 0);
+        if (rest > 0) AllocationMap.Play(world, Frame, frames);
         app.Dispose();
-    }
-
-    /// <summary>Plays on with the runtime's allocation samples switched on and lists the types sampled.</summary>
-    static void ListAllocations(Action frame, int frames)
-    {
-        using var sampler = new AllocationSampler();
-        for (int i = 0; i < frames; i++) frame();
-        sampler.Flush();
-        foreach (var (type, kb) in sampler.ByType().Take(12)) Console.WriteLine($"    sampled: {type} ~{kb} KB");
-    }
-
-    /// <summary>
-    /// Puts the player on the first cash item of a pile that has any, every few frames, and
-    /// counts what was collected; the cash volume then takes it as it would for a walking player.
-    /// </summary>
-    sealed class CashCollectorWalk
-    {
-        const int Every = 10;
-        readonly PlayerController player;
-        readonly CashPile[] piles;
-        int frame;
-        public long Collected;
-
-        public CashCollectorWalk(World world)
-        {
-            player = world.FindObjectOfType<PlayerController>();
-            piles = world.FindObjectsOfType<CashPile>(includeInactive: true).ToArray();
-            MoneyItemNew.OnMoneyCollected += v => Collected += v;
-        }
-
-        public void Step()
-        {
-            if (++frame % Every != 0) return;
-            foreach (var pile in piles)
-            {
-                if (!pile.isActiveAndEnabled || pile.allMoneyObjects.Count == 0) continue;
-                var at = pile.allMoneyObjects[0].transform.position;
-                player.transform.position = new System.Numerics.Vector3(at.X, 0f, at.Z);
-                return;
-            }
-        }
-
-        public long Uncollected()
-        {
-            long sum = 0;
-            foreach (var pile in piles) sum += pile.LandedValue();
-            return sum;
-        }
     }
 }

@@ -33,8 +33,9 @@ public static class WholeHospitalBench
 
         var engine = new List<double>(Blocks * FramesPerBlock);
         var baseline = new List<double>(Blocks * FramesPerBlock);
-        long bytes = 0, bytesWithoutTakes = 0, takes = 0, arrivalBytes = 0, restBytes = 0;
-        int framesWithoutTakes = 0, maxPatients = 0, arrivals = 0, restFrames = 0, smallEvents = 0;
+        long bytes = 0, bytesWithoutTakes = 0, takes = 0, arrivalBytes = 0, restBytes = 0, growthBytes = 0, plainTakeBytes = 0;
+        int framesWithoutTakes = 0, maxPatients = 0, arrivals = 0, restFrames = 0, smallEvents = 0, growthFrames = 0;
+        var growth = new PoolGrowth(world);
         var bay = EmergencySpawner.Instance;
         int outside = bay.allStratuesInList.Count;
         var stock = new int[machines.Length];
@@ -45,6 +46,7 @@ public static class WholeHospitalBench
             {
                 walker.Steer();
                 for (int m = 0; m < machines.Length; m++) stock[m] = machines[m].remainingMedicineInStack;
+                int made = growth.Made;
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 h.App.Frame(WholeHospital.Dt);
@@ -61,6 +63,8 @@ public static class WholeHospitalBench
                 bool arrived = nowOutside > outside;
                 outside = nowOutside;
                 if (arrived) { arrivals++; arrivalBytes += used; }
+                else if (growth.Made > made) { growthFrames++; growthBytes += used; }
+                else if (took > 0) plainTakeBytes += used;
                 else if (took == 0)
                 {
                     restBytes += used;
@@ -100,19 +104,13 @@ public static class WholeHospitalBench
         BenchUtil.Info("bytes allocated per frame, all frames", $"{perFrame:F1} B");
         BenchUtil.Info("bytes allocated per frame, frames without a machine take", $"{rest:F1} B");
         BenchUtil.Info("ambulance arrivals (stretcher and patient from their pools)", $"{arrivals}, {arrivalBytes / Math.Max(1, arrivals)} B each");
+        BenchUtil.Info("other frames that made a new pooled object, their bytes", $"{growthFrames}, {growthBytes} B");
+        BenchUtil.Report("bytes of the take frames that made no new object", $"{plainTakeBytes} B", "0 B", plainTakeBytes == 0);
         double other = restFrames == 0 ? 0 : restBytes / (double)restFrames;
-        BenchUtil.Report("bytes allocated per frame, frames without a take or an arrival", $"{other:F1} B ({smallEvents} frames allocated)", "0 B", restBytes == 0);
-        if (bytesWithoutTakes > 0) ListAllocations(h, walker, frames);
+        BenchUtil.Report("bytes/frame, frames without a take, arrival or new object", $"{other:F1} B ({smallEvents} frames allocated)", "0 B", restBytes == 0);
+        if (bytes > 0) AllocationMap.Play(world, h.Frame, frames, beforeFrame: walker.Steer);
         h.App.Dispose();
         StaticReset.RunAll();
-    }
-
-    static void ListAllocations(WholeHospital h, PileWalker walker, int frames)
-    {
-        using var sampler = new AllocationSampler();
-        for (int i = 0; i < frames * 3; i++) { walker.Steer(); h.Frame(); }
-        sampler.Flush();
-        foreach (var (type, kb) in sampler.ByType().Take(12)) BenchUtil.Info($"  sampled: {type}", $"~{kb} KB");
     }
 
     /// <summary>

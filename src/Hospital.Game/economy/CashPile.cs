@@ -55,8 +55,23 @@ public class CashPile : Component
     protected override void Start()
     {
         EnsureColumns();
+        ReserveRoom();
         for (int i = 0; i < InitialPoolAmmount; i++) CreatePooledItem();
         CreateLayer();
+    }
+
+    /// <summary>Room for a full pile up front, so laying out and collecting cash never grows a list.</summary>
+    void ReserveRoom()
+    {
+        int most = Math.Max(0, MaxCashAmmount);
+        allMoneyObjects.EnsureCapacity(most);
+        cashPool.EnsureCapacity(most);
+        freeItems.EnsureCapacity(most);
+        currentBatch.EnsureCapacity(MaxSpawnPerStep);
+        cashAmounts.EnsureCapacity(16);
+        // Each item out holds its own spot, so a full pile needs this many layers at most.
+        int layers = allPosition.Length == 0 ? 0 : (most + allPosition.Length - 1) / allPosition.Length + 1;
+        foreach (var column in allCashPilles) column.allItems.EnsureCapacity(layers);
     }
 
     public void AddCash(int amount, Transform from)

@@ -20,6 +20,9 @@ public abstract class TemplatePool<T> where T : Component
 
     public int IdleCount => resting.Count;
 
+    /// <summary>Copies made so far, in play or resting.</summary>
+    public int MadeCount => templateOf.Count;
+
     public bool Holds(T item) => resting.Contains(item);
 
     /// <summary>A reused copy or a new one of <paramref name="template"/> at the given place; null when the template lacks a <typeparamref name="T"/>.</summary>
@@ -46,6 +49,7 @@ public abstract class TemplatePool<T> where T : Component
             return null;
         }
         templateOf[made] = template;
+        MakeRoomFor(template);
         Join(made);
         return made;
     }
@@ -65,6 +69,15 @@ public abstract class TemplatePool<T> where T : Component
         if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<T>();
         stack.Push(item);
         resting.Add(item);
+    }
+
+    // Room to rest every copy there is, made while a copy is made (which allocates anyway), so
+    // taking one back never grows the pool's own tables.
+    void MakeRoomFor(Template template)
+    {
+        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<T>();
+        stack.EnsureCapacity(templateOf.Count);
+        resting.EnsureCapacity(templateOf.Count);
     }
 
     /// <summary>A new copy is made: it learns which pool to go back to.</summary>

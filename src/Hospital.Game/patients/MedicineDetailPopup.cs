@@ -22,6 +22,9 @@ public class MedicineDetailPopup : Component
 
     protected override void Start()
     {
+        // A kind per slot, made room for now: the first prescription shown grows nothing.
+        groupKinds.EnsureCapacity(Math.Max(4, allMedicineItems.Length));
+        groupCounts.EnsureCapacity(Math.Max(4, allMedicineItems.Length));
         medicalDetailPopup ??= iMedicineHolder.OrNull()?.GetComponent<IMedicineDetailPopup>();
         if (medicalDetailPopup == null)
         {

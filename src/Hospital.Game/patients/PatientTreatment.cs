@@ -12,9 +12,16 @@ public sealed class PatientTreatment
 {
     readonly UnitPatient p;
     // The list shrinks into arrays of its own, never into the disease's; one per length, reused.
-    MedicineObjectSO[][] shorterLists = Array.Empty<MedicineObjectSO[]>();
+    // Those of the usual lengths are made with the patient, so its first stages allocate nothing.
+    const int UsualLongest = 4;
+    MedicineObjectSO[][] shorterLists;
 
-    public PatientTreatment(UnitPatient patient) => p = patient;
+    public PatientTreatment(UnitPatient patient)
+    {
+        p = patient;
+        shorterLists = new MedicineObjectSO[UsualLongest + 1][];
+        for (int n = 1; n <= UsualLongest; n++) shorterLists[n] = new MedicineObjectSO[n];
+    }
 
     public MedicineObjectSO[] StageMedicines(int stage)
     {

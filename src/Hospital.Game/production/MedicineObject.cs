@@ -70,6 +70,7 @@ public class MedicineObject : Component
             return null;
         }
         item.medicineObjectSO ??= medicineObjectSO;
+        MedicinePool.MakeRoomFor(item.medicineObjectSO);
         item.SetMedicineCounter(medicineObjectParent);
         return item;
     }

@@ -12,8 +12,23 @@ namespace Vantor;
 public static class MedicinePool
 {
     static readonly Dictionary<MedicineObjectSO, Stack<MedicineObject>> free = new();
+    static readonly Dictionary<MedicineObjectSO, int> made = new();
 
-    static MedicinePool() => StaticReset.Register(() => free.Clear());
+    static MedicinePool() => StaticReset.Register(() => { free.Clear(); made.Clear(); MadeCount = 0; });
+
+    /// <summary>
+    /// A new item of the kind was made: room to rest it is made now (making it allocates anyway),
+    /// so handing items back never grows the pool.
+    /// </summary>
+    public static void MakeRoomFor(MedicineObjectSO kind)
+    {
+        if (kind == null) return;
+        int n = made.TryGetValue(kind, out var m) ? m + 1 : 1;
+        made[kind] = n;
+        MadeCount++;
+        if (!free.TryGetValue(kind, out var stack)) free[kind] = stack = new Stack<MedicineObject>();
+        stack.EnsureCapacity(n);
+    }
 
     /// <summary>A ready item of the kind under <paramref name="parent"/> at local zero, or null when none waits.</summary>
     public static MedicineObject Take(MedicineObjectSO kind, Transform parent)
@@ -47,6 +62,9 @@ public static class MedicinePool
         if (!free.TryGetValue(kind, out var stack)) free[kind] = stack = new Stack<MedicineObject>();
         stack.Push(item);
     }
+
+    /// <summary>Items made so far, of every kind.</summary>
+    public static int MadeCount { get; private set; }
 
     public static int FreeCount(MedicineObjectSO kind) => free.TryGetValue(kind, out var s) ? s.Count : 0;
 }

@@ -1,8 +1,8 @@
-using System.Collections;
 using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Physics;
 using Hospital.Platform.Timing;
+using Hospital.Platform.Tweening;
 
 namespace Vantor;
 
@@ -149,16 +149,22 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
     {
         if (!HasFreeSpace()) return;
         Slot(currentCapcity).OrNull()?.SetActive(true);
-        StartCoroutine(SettleRefill());
+        // A pooled real-time delay rather than a timed sequence: a take then allocates nothing.
+        Tweens.Delay(RefillSettleSeconds).SetRealtime().SetTarget(this).OnComplete(static o => ((MedicineStorageRack)o).SettleRefill(), this);
     }
 
-    IEnumerator SettleRefill()
+    void SettleRefill()
     {
-        yield return new WaitForSecondsRealtime(RefillSettleSeconds);
         // One more, not "back to one": a larger self-refilling rack would otherwise lose its stock.
         if (currentCapcity < maxStorage) currentCapcity++;
         SyncSlots();
         RaiseCounter();
+    }
+
+    // Like a sequence of the rack, a pending refill ends when the rack's object is switched off.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) Tweens.Kill(this);
     }
 
     void SyncSlots()

@@ -33,8 +33,10 @@ public class InGameAdController : Component
 
     static readonly WaitForSeconds OneSecond = new(1f);
     static readonly string[] AdInTexts = new string[10];
-    Sequence countdown, visible;
-    Action onInterstitialClosed, addMoney;
+    // The countdown is a periodic timer, so arming it again after every ad allocates nothing.
+    TimerHandle countdown;
+    Sequence visible;
+    Action onInterstitialClosed, addMoney, countdownTick;
     bool armed;
 
     static InGameAdController() => StaticReset.Register(() => Instance = null);
@@ -74,11 +76,18 @@ public class InGameAdController : Component
         Instance = this;
         onInterstitialClosed = OnInterstitialClosed;
         addMoney = AddMoney;
+        countdownTick = CountdownTick;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    // The countdown stops with the object, as a timed sequence of it would.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) countdown.Cancel();
     }
 
     protected override void Start()
@@ -105,26 +114,25 @@ public class InGameAdController : Component
         else AdDelay = Math.Max(1, data.TimerAdTime);
     }
 
-    public bool IsCountingDown => countdown != null && countdown.IsRunning;
+    public bool IsCountingDown => countdown.IsValid;
 
     void StartCountdown()
     {
-        if (IsCountingDown) StopCoroutine(countdown);
-        countdown = StartCoroutine(Countdown());
+        countdown.Cancel();
+        if (curTime <= 0)
+        {
+            ShowAd();
+            return;
+        }
+        countdown = World.Scheduler.Every(this, 1f, countdownTick);
     }
 
-    IEnumerator Countdown()
+    void CountdownTick()
     {
-        while (true)
-        {
-            if (curTime <= 0)
-            {
-                ShowAd();
-                yield break;
-            }
-            yield return OneSecond;
-            curTime--;
-        }
+        curTime--;
+        if (curTime > 0) return;
+        countdown.Cancel();
+        ShowAd();
     }
 
     void ShowAd()
@@ -192,7 +200,7 @@ public class InGameAdController : Component
     /// </summary>
     public void PauseTimer()
     {
-        if (IsCountingDown) StopCoroutine(countdown);
+        countdown.Cancel();
         if (visible != null && visible.IsRunning)
         {
             StopCoroutine(visible);

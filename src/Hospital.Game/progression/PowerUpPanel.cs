@@ -28,6 +28,8 @@ public abstract class PowerUpPanel : Component
     protected int nextUseSeconds;
     protected PowerUpSpot spot;
     protected int freeSeconds, paidSeconds, buttonShownSeconds, buttonHiddenSeconds;
+    string paidLabel;
+    int paidLabelMinutes;
 
     static readonly WaitForSeconds OneSecond = new(1f);
     Action showCloseButton, hudButtonShown, hudButtonHidden, onReward, onCancel;
@@ -83,7 +85,7 @@ public abstract class PowerUpPanel : Component
             nextUseSeconds = paidSeconds;
             if (_freeBtn) _freeBtn.gameObject.SetActive(false);
             if (_freeVideoBtn) _freeVideoBtn.gameObject.SetActive(true);
-            if (_freeTimetext) _freeTimetext.text = paidSeconds / 60 + " min";
+            if (_freeTimetext) _freeTimetext.text = PaidLabel();
             if (_CloseBtn) _CloseBtn.gameObject.SetActive(false);
             _panel.OrNull()?.SetActive(true);
             CancelInvoke(nameof(ShowCloseButton));
@@ -93,6 +95,18 @@ public abstract class PowerUpPanel : Component
         nextUseSeconds = freeSeconds;
         currentLocation = FreeLocation;
         GiveFree();
+    }
+
+    // Made again only when the paid time changes: the panel opens at every stand on a spot.
+    string PaidLabel()
+    {
+        int minutes = paidSeconds / 60;
+        if (minutes != paidLabelMinutes || paidLabel == null)
+        {
+            paidLabelMinutes = minutes;
+            paidLabel = minutes + " min";
+        }
+        return paidLabel;
     }
 
     public void GiveFree()

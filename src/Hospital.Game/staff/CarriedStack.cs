@@ -6,7 +6,8 @@ namespace Vantor;
 /// <summary>A worker's pile of carried medicines, bottom first, stacked by each item's height.</summary>
 public sealed class CarriedStack
 {
-    public readonly List<MedicineObject> items = new();
+    // Room for a worker's biggest load up front, so the first full load grows nothing.
+    public readonly List<MedicineObject> items = new(8);
     public Transform container;
 
     public int Count => items.Count;

@@ -22,7 +22,10 @@ public class Animator : Component
     int nextEvent;
     bool playing;
     internal int evaluatorIndex = -1;
-    readonly Dictionary<string, Action[]> receivers = new();
+    // Parameter and receiver tables are sized up front: filled lazily, their first set or event
+    // of a running scene would allocate.
+    const int ParameterRoom = 7;
+    readonly Dictionary<string, Action[]> receivers = new(ParameterRoom);
 
     /// <summary>The states it plays; none leaves it a plain parameter holder.</summary>
     public AnimatorController controller
@@ -151,11 +154,11 @@ public class Animator : Component
         return found.ToArray();
     }
 
-    readonly Dictionary<string, bool> bools = new();
+    readonly Dictionary<string, bool> bools = new(ParameterRoom);
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, int> ints = new();
-    readonly HashSet<string> triggers = new();
-    readonly Dictionary<string, int> triggerCounts = new();
+    readonly HashSet<string> triggers = new(ParameterRoom);
+    readonly Dictionary<string, int> triggerCounts = new(ParameterRoom);
     float[] layerWeights = { 1f, 0f, 0f, 0f, 0f, 0f, 0f, 0f };
 
     /// <summary>Declared parameter names; when non-empty, other names are ignored.</summary>

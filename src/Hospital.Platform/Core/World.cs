@@ -66,6 +66,8 @@ public sealed class World
     readonly ConcurrentQueue<Action> posted = new();
     int building;
     int pendingLoad = -1;
+    AllocationProbe probe, requestedProbe;
+    bool probeChanged;
 
     public World()
     {
@@ -84,9 +86,42 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => roots;
     public IReadOnlyList<GameObject> AllObjects => all;
 
+    /// <summary>
+    /// Diagnostic: when set, every callback of the frame is bracketed and what it allocated
+    /// reported. A change takes effect at the next frame, so no bracket is left open.
+    /// </summary>
+    public AllocationProbe AllocationProbe
+    {
+        get => requestedProbe;
+        set
+        {
+            requestedProbe = value;
+            probeChanged = true;
+        }
+    }
+
+    void ApplyProbe()
+    {
+        probeChanged = false;
+        probe = requestedProbe;
+        Scheduler.AllocationProbe = probe;
+        Sequences.AllocationProbe = probe;
+        Tweens.AllocationProbe = probe;
+        Physics.AllocationProbe = probe;
+    }
+
     // ---------------------------------------------------------------- frame
 
     public void Step(float deltaTime)
+    {
+        if (probeChanged) ApplyProbe();
+        if (probe == null) { StepFrame(deltaTime); return; }
+        probe.Begin();
+        try { StepFrame(deltaTime); }
+        finally { probe.End(this, "the frame"); }
+    }
+
+    void StepFrame(float deltaTime)
     {
         Current = this;
         DrainPosted();
@@ -112,6 +147,14 @@ public sealed class World
     // Each facility isolates its own callbacks; this is the backstop that keeps one escaping
     // exception from ending the frame (late updates and autosaves would stop with it).
     void RunPhase(FramePhase phase)
+    {
+        if (probe == null) { RunPhaseBody(phase); return; }
+        probe.Begin();
+        try { RunPhaseBody(phase); }
+        finally { probe.End(this, PhaseNames[(int)phase]); }
+    }
+
+    void RunPhaseBody(FramePhase phase)
     {
         try
         {
@@ -139,8 +182,10 @@ public sealed class World
         for (int i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
+            probe?.Begin();
             try { s.Step(dt); }
             catch (Exception ex) { ReportException(ex, s, phase); }
+            finally { probe?.End(s, phase); }
         }
     }
 
@@ -166,6 +211,7 @@ public sealed class World
 
     void RunPass(CallbackList list, int slot)
     {
+        if (probe != null) { RunPassProbed(list, slot); return; }
         var items = list.BeginPass(out int n);
         int i = 0;
         while (true)
@@ -197,6 +243,30 @@ public sealed class World
 
     static readonly string[] SlotNames = { "Update", "LateUpdate", "FixedUpdate" };
 
+    // The plain pass's twin with every call bracketed; kept apart so the plain one pays nothing per item.
+    void RunPassProbed(CallbackList list, int slot)
+    {
+        var items = list.BeginPass(out int n);
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if ((object)c == null) continue;
+            probe.Begin();
+            try
+            {
+                switch (slot)
+                {
+                    case Component.SlotUpdate: c.Update(); break;
+                    case Component.SlotLate: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
+            }
+            catch (Exception ex) { ReportException(ex, c, SlotNames[slot]); }
+            finally { probe.End(c, SlotNames[slot]); }
+        }
+        list.EndPass();
+    }
+
     readonly ExceptionReporter errors = new();
     static readonly ExceptionReporter detachedErrors = new();
 
@@ -220,8 +290,10 @@ public sealed class World
                 c.startQueued = false;
                 if (c.destroyed || c.started || !c.enabledApplied) continue;
                 c.started = true;
+                probe?.Begin();
                 try { c.Start(); }
                 catch (Exception ex) { ReportException(ex, c, "Start"); }
+                finally { probe?.End(c, "Start"); }
             }
         }
     }

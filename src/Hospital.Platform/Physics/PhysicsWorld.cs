@@ -58,6 +58,8 @@ public sealed class PhysicsWorld
     readonly UniformGrid grid;
     readonly ContactTable contacts = new();
     readonly TriggerDelivery delivery = new();
+
+    internal AllocationProbe AllocationProbe { get => delivery.AllocationProbe; set => delivery.AllocationProbe = value; }
     static readonly Comparison<Collider> ByCreation = static (x, y) => x.id.CompareTo(y.id);
 
     Member[] members = new Member[64];

@@ -14,6 +14,7 @@ internal sealed class TriggerDelivery
 {
     Component[] receivers = new Component[16];
     int top;
+    internal AllocationProbe AllocationProbe;
 
     public void Deliver(Contact c, TriggerEvent kind)
     {
@@ -34,7 +35,9 @@ internal sealed class TriggerDelivery
             for (int i = start; i < top && !c.Dropped; i++)
             {
                 var r = receivers[i];
-                if (r.isActiveAndEnabled) Call(r, other, kind);
+                if (!r.isActiveAndEnabled) continue;
+                if (AllocationProbe == null) Call(r, other, kind);
+                else CallProbed(r, other, kind);
             }
         }
         finally
@@ -54,6 +57,21 @@ internal sealed class TriggerDelivery
             if (top == receivers.Length) Array.Resize(ref receivers, top * 2);
             receivers[top++] = comp;
         }
+    }
+
+    // Literals, not a static table: the probe must not allocate the table inside the first bracket.
+    static string EventName(TriggerEvent kind) => kind switch
+    {
+        TriggerEvent.Enter => "OnTriggerEnter",
+        TriggerEvent.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
+
+    void CallProbed(Component r, Collider other, TriggerEvent kind)
+    {
+        AllocationProbe.Begin();
+        try { Call(r, other, kind); }
+        finally { AllocationProbe.End(r, EventName(kind)); }
     }
 
     static void Call(Component r, Collider other, TriggerEvent kind)

@@ -51,6 +51,8 @@ internal sealed class PreferenceEncoder
         return true;
     }
 
+    static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
     // Sorted so the same contents always give the same bytes.
     void SortKeys(IReadOnlyDictionary<string, PreferenceEntry> entries)
     {
@@ -62,7 +64,8 @@ internal sealed class PreferenceEncoder
             foreach (var key in dictionary.Keys) sorted[n++] = key;
         else
             foreach (var pair in entries) sorted[n++] = pair.Key;
-        Array.Sort(sorted, 0, count, StringComparer.Ordinal);
+        // A comparer object would be wrapped in a new delegate by every sort; this one is made once.
+        sorted.AsSpan(0, count).Sort(Ordinal);
         sortedCount = count;
     }
 

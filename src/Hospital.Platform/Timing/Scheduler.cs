@@ -52,6 +52,8 @@ public sealed class Scheduler
 
     public Scheduler(GameClock clock) => this.clock = clock;
 
+    internal AllocationProbe AllocationProbe;
+
     public int PendingCount => count;
 
     public TimerHandle Once(Component owner, float delay, Action callback)
@@ -132,7 +134,8 @@ public sealed class Scheduler
             if (e.due > now || e.seq >= seqLimit) break;
             HeapPop();
             if (e.cancelled || (e.hasOwner && e.owner.destroyed)) { Recycle(e); continue; }
-            Fire(e);
+            if (AllocationProbe == null) Fire(e);
+            else FireProbed(e);
             if (e.period > 0 && !e.cancelled && !(e.hasOwner && e.owner.destroyed))
             {
                 e.due += e.period;
@@ -153,6 +156,13 @@ public sealed class Scheduler
         {
             World.ReportException(ex, e.owner, "a timer", $"a timer of {(e.hasOwner ? e.owner.ToString() : "the world")}");
         }
+    }
+
+    void FireProbed(Entry e)
+    {
+        AllocationProbe.Begin();
+        try { Fire(e); }
+        finally { AllocationProbe.End((object)e.callback ?? e.stateCallback, "a timer"); }
     }
 
     void Recycle(Entry e)

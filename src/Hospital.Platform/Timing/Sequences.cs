@@ -38,6 +38,8 @@ public sealed class Sequences
 
     public Sequences(GameClock clock) => this.clock = clock;
 
+    internal AllocationProbe AllocationProbe;
+
     public int RunningCount => running.Count - removed;
 
     public Sequence Start(Component owner, IEnumerator routine)
@@ -112,7 +114,9 @@ public sealed class Sequences
                 if (!s.finished) Finish(s);
                 continue;
             }
-            if (ready) Advance(s);
+            if (!ready) continue;
+            if (AllocationProbe == null) Advance(s);
+            else AdvanceProbed(s);
         }
         if (removed > 0 && removed > running.Count / 4) Compact();
     }
@@ -164,6 +168,14 @@ public sealed class Sequences
             SetWait(s, y);
             return;
         }
+    }
+
+    void AdvanceProbed(Sequence s)
+    {
+        var routine = s.stack.Peek();
+        AllocationProbe.Begin();
+        try { Advance(s); }
+        finally { AllocationProbe.End(routine, "a sequence step"); }
     }
 
     static void Report(Exception ex, Sequence s)

@@ -194,8 +194,11 @@ public class Tween
         Call(onComplete);
         if (onCompleteWithState != null)
         {
+            var probe = runner?.AllocationProbe;
+            probe?.Begin();
             try { onCompleteWithState(completeState); }
             catch (Exception ex) { Report(ex); }
+            finally { probe?.End(onCompleteWithState, "a tween callback"); }
         }
     }
 
@@ -340,8 +343,11 @@ public class Tween
     internal void Call(Action callback)
     {
         if (callback == null) return;
+        var probe = runner?.AllocationProbe;
+        probe?.Begin();
         try { callback(); }
         catch (Exception ex) { Report(ex); }
+        finally { probe?.End(callback, "a tween callback"); }
     }
 
     internal void Report(Exception ex)

@@ -21,6 +21,8 @@ public sealed class TweenRunner
 
     public TweenRunner(World world) => this.world = world;
 
+    internal AllocationProbe AllocationProbe;
+
     /// <summary>Tweens and sequences running or waiting, not counting those inside sequences.</summary>
     public int ActiveCount
     {

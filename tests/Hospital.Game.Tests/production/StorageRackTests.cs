@@ -184,6 +184,28 @@ public class StorageRackTests
     }
 
     [Fact]
+    public void APendingRestockEndsWhenTheRackIsSwitchedOffButNotWhenOnlyItsComponentIs()
+    {
+        using var r = new RackFixture(maxStorage: 1, autoInstantiate: true);
+        r.Enter();
+        r.Leave();
+        r.F.StepSeconds(2.05f);
+        Assert.Equal(1, r.ShownSlots);
+        r.Rack.gameObject.SetActive(false);
+        r.Rack.gameObject.SetActive(true);
+        r.F.StepSeconds(1f);
+        Assert.Equal(0, r.Rack.currentCapcity);
+
+        using var kept = new RackFixture(maxStorage: 1, autoInstantiate: true);
+        kept.Enter();
+        kept.Leave();
+        kept.F.StepSeconds(2.05f);
+        kept.Rack.enabled = false;
+        kept.F.StepSeconds(1f);
+        Assert.Equal(1, kept.Rack.currentCapcity);
+    }
+
+    [Fact]
     public void SelfRefillOfALargerRackAddsOneInsteadOfFallingToOne()
     {
         using var r = new RackFixture(maxStorage: 4, autoInstantiate: true);

@@ -96,6 +96,26 @@ public class TimedInterstitialTests
     }
 
     [Fact]
+    public void TheCountdownStopsWhileItsObjectIsSwitchedOffAndOnlyAResumeRestartsIt()
+    {
+        using var g = Hospital();
+        var ad = InGameAdController.Instance;
+        Assert.True(ad.IsCountingDown);
+        int left = ad.curTime;
+        ad.gameObject.SetActive(false);
+        g.StepSeconds(3f);
+        ad.gameObject.SetActive(true);
+        g.StepSeconds(3f);
+        Assert.Equal(left, ad.curTime);
+        Assert.False(ad.IsCountingDown);
+
+        InGameAdController.Pause();
+        InGameAdController.Resume();
+        g.StepSeconds(2.5f);
+        Assert.InRange(ad.curTime, left - 3, left - 1);
+    }
+
+    [Fact]
     public void APauseAndResumeBeforeTheCountdownIsArmedShowNoAdAtOnce()
     {
         using var g = Hospital();

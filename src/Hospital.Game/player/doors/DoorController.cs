@@ -11,7 +11,8 @@ namespace Hospital.Game.Doors;
 public class DoorController : Component
 {
     public Door[] allDoors = Array.Empty<Door>();
-    public readonly List<IDoorInteractablel> allDoorInteractable = new();
+    // Room for a crowd in the doorway up front: the first ones through grow nothing.
+    public readonly List<IDoorInteractablel> allDoorInteractable = new(8);
     public AudioSource _soundControllerOpen, _soundControllerClose;
     public bool opened;
 
