@@ -92,6 +92,8 @@ internal sealed class NavPathfinder
         seen = new int[n];
         heapPos = new int[n];
         heap = new int[n];
+        // A traced chain visits each cell at most once: sized now, a long first path allocates nothing.
+        chain = new int[n];
         // A row of w cells holds at most (w + 1) / 2 runs.
         int runs = (w + 1) / 2 * h + 1;
         runStart = new int[runs];
