@@ -17,8 +17,8 @@ namespace Hospital.Bench;
 /// The real hospital at work: patients come in from the street, a scripted player diagnoses
 /// them at the desk, brings capsules from Rack 1 to their treatment points and picks up the
 /// cash they pay, which flies onto the piles and then to the player. Frame time (median, p99,
-/// worst) and bytes allocated inside the frame, with the desktop's own services and save file; then what the
-/// allocations are, by type, from the runtime's allocation samples.
+/// worst) and bytes allocated inside the frame, with the desktop's own services and save file; then, if
+/// the frames allocated, which callbacks did.
 /// </summary>
 public static class BusyHospitalBench
 {
@@ -62,21 +62,10 @@ public static class BusyHospitalBench
         BenchUtil.Info($"{frames} frames ({frames * Dt:F0} s of play): {cured - curedBefore} patients cured, {GameManager.Instance.GetCashAmount() - cashBefore} cash collected", "");
         BenchUtil.Info("whole frame", t.Micros());
         BenchUtil.Report("bytes allocated per frame", $"{perFrame:F2} B ({bytes} B in all)", "0 B", bytes == 0);
-        if (bytes > 0) ListAllocations(script, frames);
+        if (bytes > 0) AllocationMap.Play(world, () => { app.Frame(Dt); script.AfterFrame(); }, frames, beforeFrame: script.Steer);
         app.Dispose();
         StaticReset.RunAll();
         Directory.Delete(dir, true);
-    }
-
-    /// <summary>Plays on with the runtime's allocation samples (one about every 100 KB) switched on and lists the types sampled.</summary>
-    static void ListAllocations(ScriptedPlayer script, int frames)
-    {
-        using var sampler = new AllocationSampler();
-        for (int i = 0; i < frames * 3; i++) script.Frame();
-        sampler.Flush();
-        var top = sampler.ByType();
-        if (top.Count == 0) { BenchUtil.Info("  allocation samples", "none taken"); return; }
-        foreach (var (type, kb) in top.Take(12)) BenchUtil.Info($"  sampled: {type}", $"~{kb} KB");
     }
 
     /// <summary>
