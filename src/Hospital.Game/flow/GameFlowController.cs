@@ -99,6 +99,8 @@ public class GameFlowController : Component
             if (gameFlowIndex > (int)GameFlow.PurchaseIngridient2) Invoke(makeUpgradeAvailable, UpgradeCheckDelay);
             if (gameFlowIndex == (int)GameFlow.UnlockMachineRoom1) ShowLateTutorial();
         }
+        // Before the clinic's boxes are done the player starts outside, where the car left it, not behind the locked door.
+        else if (gameFlowIndex > (int)GameFlow.CarScene) PlacePlayer(playerPositionOnCarComplete, nameof(playerPositionOnCarComplete));
         UpdateStateOnStart();
         if (gameFlowIndex > (int)GameFlow.MakeMedicine)
         {

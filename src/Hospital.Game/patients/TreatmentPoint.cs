@@ -133,9 +133,12 @@ public class TreatmentPoint : Component
         isOccupied = status;
         if (status && patient != null && patient.PatientNeedTreatment())
         {
+            bool standingHere = playerIsInTrigger;
             ShowHideRack(true);
             SetVolume(true);
             ECG_bar.OrNull()?.SetActive(true);
+            // A player already waiting on the spot hands over as one walking in would.
+            if (standingHere) PlayerEntered();
             return;
         }
         ShowHideRack(false);

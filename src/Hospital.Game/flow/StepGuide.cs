@@ -1,0 +1,215 @@
+using System.Numerics;
+using Hospital.Platform.Core;
+using Hospital.Platform.Timing;
+
+namespace Vantor;
+
+/// <summary>
+/// Leads the guide line where a step's own pointer cannot: the steps that need something done
+/// first (a stretcher picked up, an injection fetched, a capsule taken) get the line, an arrow
+/// and a sign at the place that thing is done; while nothing is left to lead to, the step's
+/// pointer leads again. Looks again a few times a second, never allocating.
+/// </summary>
+public class StepGuide : Component, IHasPath
+{
+    public const float LookEverySeconds = 0.25f;
+    public const string TakeInjectionText = "Take an injection";
+    public const string GiveInjectionText = "Give the injection";
+    public const string PickStretcherText = "Pick up the stretcher";
+    public const string ParkStretcherText = "Push it to a free emergency point";
+    public const string TakeMedicineText = "Take the medicine first";
+    public const string DiagnoseText = "Diagnose the patient first";
+
+    /// <summary>The arrow and sign that stand where the line ends.</summary>
+    public GameObject mark;
+    public InfoAIPromptUI sign;
+
+    float sinceLook = LookEverySeconds;
+    bool leading;
+    string shownText;
+
+    public bool Leading => leading;
+
+    protected override void Update()
+    {
+        if ((sinceLook += Time.deltaTime) < LookEverySeconds) return;
+        sinceLook = 0f;
+        var flow = GameManager.Instance.OrNull()?.gameFlowController;
+        var player = GameManager.Instance.OrNull()?.playerController;
+        if (!flow || !player || !player.gameObject.activeInHierarchy) { Lead(null, null); return; }
+        var (at, text) = Where((GameFlow)flow.gameFlowIndex, flow, player);
+        Lead(at, text);
+    }
+
+    (Transform, string) Where(GameFlow step, GameFlowController flow, PlayerController player) => step switch
+    {
+        GameFlow.GiveMedicineToPatient => MedicineFirst(flow, player),
+        GameFlow.AddIngridient1ToMachine => IngredientFirst(flow.getIngridient1Tutorial, flow.addIngridient1ToMachineTutorial, player),
+        GameFlow.AddIngridient2ToMachine => IngredientFirst(flow.getIngridient2Tutorial, flow.addIngridient2ToMachineTutorial, player),
+        GameFlow.PickStrature => (Handle(StratereState.PickStatureOutside), PickStretcherText),
+        GameFlow.DropStrature => Carried(player) ? (null, null) : (Handle(StratereState.PickStatureOutside), PickStretcherText),
+        GameFlow.GiveInjection => HasInjection(flow, player) ? (null, null) : (InjectionRack(flow), TakeInjectionText),
+        GameFlow.PickStratureAgain => StretcherTutorial(flow, player, toBed: false),
+        GameFlow.DropPatient => StretcherTutorial(flow, player, toBed: true),
+        _ => (null, null),
+    };
+
+    /// <summary>
+    /// The treated patient goes to a bed; before that it must be parked and given its injection.
+    /// A new arrival carried by mistake goes to a free emergency point first.
+    /// </summary>
+    (Transform, string) StretcherTutorial(GameFlowController flow, PlayerController player, bool toBed)
+    {
+        var carried = CarriedBy(player);
+        if (carried)
+        {
+            if (carried.stratereState == StratereState.TakeStaratureToER) return (FreeEmergencyPoint(), ParkStretcherText);
+            return (null, null);
+        }
+        var again = Stretcher(StratereState.PickStaratureAgain);
+        if (again) return (again.trigger ? again.trigger.transform : again.transform, PickStretcherText);
+        var waiting = Stretcher(StratereState.WaitingForMedicine);
+        if (waiting)
+        {
+            if (!HasInjection(flow, player)) return (InjectionRack(flow), TakeInjectionText);
+            return (PointOf(waiting), GiveInjectionText);
+        }
+        // Stretchers do not outlive a restart: the next arrival is the one to treat.
+        return (Handle(StratereState.PickStatureOutside), PickStretcherText);
+    }
+
+    (Transform, string) MedicineFirst(GameFlowController flow, PlayerController player)
+    {
+        var spot = flow.targetGiveMedicineSpot;
+        if (!spot) return (null, null);
+        // The patient still sits at the desk: nobody diagnosed it yet, so it is not coming.
+        var desk = GameManager.Instance.OrNull()?.doctorArea;
+        if (!spot.isOccupied && desk && desk.rack && !desk.aiEnable && desk.patientArived && (!spot.isReserved || ReferenceEquals(desk.point, spot)))
+            return (desk.rack.transform, DiagnoseText);
+        bool known = spot.isOccupied && spot.patient;
+        bool carries = known ? CarriesAny(player, spot.patient.requiredMedicine) : player.medicineObjectsInventory.Count > 0;
+        if (!carries)
+        {
+            var pointer = flow.takeMedicineTutorial;
+            return pointer ? (pointer.transform, TakeMedicineText) : (null, null);
+        }
+        // Medicine in hand, the patient still on the way: the spot it is coming to. Once it is there its own pointer leads.
+        return known ? (null, null) : (spot.rack ? spot.rack.transform : spot.transform, null);
+    }
+
+    static bool CarriesAny(PlayerController player, MedicineObjectSO[] kinds)
+    {
+        foreach (var kind in kinds) if (player.HasThisMedicine(kind)) return true;
+        return false;
+    }
+
+    static (Transform, string) IngredientFirst(UnlockableItem getPointer, UnlockableItem addPointer, PlayerController player)
+    {
+        if (!addPointer || !addPointer.gameObject.activeInHierarchy || player.medicineObjectsInventory.Count > 0 || !getPointer) return (null, null);
+        return (getPointer.transform, TakeMedicineText);
+    }
+
+    static bool Carried(PlayerController player) => CarriedBy(player);
+
+    /// <summary>The stretcher the player pushes: the player walks as its child.</summary>
+    static StratureTrigger CarriedBy(PlayerController player)
+    {
+        if (!player.haveStrature || player.transform.parent == null) return null;
+        var s = player.transform.parent.gameObject.GetComponentInParent<StratureTrigger>();
+        return s && s.straturePickStatus == StraturePickStatus.pickedByPlayer ? s : null;
+    }
+
+    /// <summary>A stretcher nobody carries in <paramref name="state"/>: waiting outside (the spawner's list) or parked at an emergency point.</summary>
+    static StratureTrigger Stretcher(StratereState state)
+    {
+        var spawner = EmergencySpawner.Instance;
+        if (spawner == null) return null;
+        foreach (var s in spawner.allStratuesInList)
+            if (Is(s, state)) return s;
+        var points = spawner._TreatmentAreaEmergencyManager;
+        if (points == null) return null;
+        foreach (var p in points.allTreatmentPoints)
+        {
+            if (!p || !p.patient) continue;
+            var s = p.patient.GetComponentInParent<StratureTrigger>();
+            if (Is(s, state)) return s;
+        }
+        return null;
+    }
+
+    static bool Is(StratureTrigger s, StratereState state)
+        => s && s.gameObject.activeInHierarchy && s.stratereState == state && s.straturePickStatus == StraturePickStatus.None;
+
+    static Transform Handle(StratereState state)
+    {
+        var s = Stretcher(state);
+        if (!s || !s.pickable) return null;
+        return s.trigger ? s.trigger.transform : s.transform;
+    }
+
+    static Transform FreeEmergencyPoint()
+    {
+        var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
+        if (points == null) return null;
+        foreach (var p in points.allTreatmentPoints)
+            if (TreatmentAreaEmergencyManager.IsFree(p)) return p.transform;
+        return null;
+    }
+
+    static Transform PointOf(StratureTrigger s)
+    {
+        var points = EmergencySpawner.Instance.OrNull()?._TreatmentAreaEmergencyManager;
+        if (points != null)
+            foreach (var p in points.allTreatmentPoints)
+                if (p && s.currentPatient && ReferenceEquals(p.patient, s.currentPatient)) return p.rack ? p.rack.transform : p.transform;
+        return s.transform;
+    }
+
+    static MedicineStorageRack Rack(GameFlowController flow) => flow.InjectionRack ? flow.InjectionRack.GetComponent<MedicineStorageRack>() : null;
+
+    static Transform InjectionRack(GameFlowController flow)
+    {
+        var rack = Rack(flow);
+        return rack && rack.rack ? rack.rack.transform : null;
+    }
+
+    static bool HasInjection(GameFlowController flow, PlayerController player)
+    {
+        var rack = Rack(flow);
+        return rack && player.HasThisMedicine(rack.medicineObjectSO);
+    }
+
+    /// <summary>Moves the mark and takes the line; with nowhere to lead, gives the line back.</summary>
+    void Lead(Transform at, string text)
+    {
+        var path = GameManager.Instance.OrNull()?.pathController;
+        if (at == null)
+        {
+            if (!leading) return;
+            leading = false;
+            mark.OrNull()?.SetActive(false);
+            path.OrNull()?.RemovePath(this);
+            shownText = null;
+            return;
+        }
+        if (mark)
+        {
+            mark.transform.position = new Vector3(at.position.X, 0f, at.position.Z);
+            mark.SetActive(true);
+        }
+        if (!ReferenceEquals(shownText, text))
+        {
+            shownText = text;
+            if (text == null) sign.OrNull()?.HidePanel();
+            else sign.OrNull()?.ShowPanel(null, text);
+        }
+        if (leading && path && ReferenceEquals(path.activePath, this)) return;
+        leading = true;
+        path.OrNull()?.AddPath(this);
+    }
+
+    public bool HasPathToShow() => leading;
+    public Transform GetPathPosition() => mark ? mark.transform : transform;
+    public bool CanShowPath() => leading;
+    string IHasPath.name() => gameObject.name;
+}
