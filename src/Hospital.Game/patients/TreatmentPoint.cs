@@ -133,7 +133,8 @@ public class TreatmentPoint : Component
         isOccupied = status;
         if (status && patient != null && patient.PatientNeedTreatment())
         {
-            bool standingHere = playerIsInTrigger;
+            // Only through a volume that stayed on: one switched on now reports the player's entry itself.
+            bool standingHere = playerIsInTrigger && _collider != null && _collider.enabled;
             ShowHideRack(true);
             SetVolume(true);
             ECG_bar.OrNull()?.SetActive(true);
