@@ -79,8 +79,11 @@ public sealed class Autoplayer
     /// <summary>Game seconds, by step, during which the screen led nowhere (or where going did nothing) and the player did chores instead.</summary>
     public IReadOnlyDictionary<int, double> GuideWaits => guideWaits;
 
-    /// <summary>Times, by step, that standing where the screen led did nothing for a while.</summary>
+    /// <summary>Times, by step, that standing where the screen led did nothing for a while, with no sign there saying why.</summary>
     public IReadOnlyDictionary<int, int> GuideMisses => guideMisses;
+    /// <summary>Steps where a sign at the place led to said what the step waited for.</summary>
+    public IReadOnlySet<int> SignedWaits => signedWaits;
+    readonly HashSet<int> signedWaits = new();
     readonly Dictionary<int, int> guideMisses = new();
 
     /// <summary>Game seconds, by step, during which arrows showed but no guide line led to any of them.</summary>
@@ -196,7 +199,9 @@ public sealed class Autoplayer
         if (steering.Arrived && Vector3.DistanceSquared(steering.Goal, Flat(target)) < 0.04f && (atGuideTarget += seconds) > UselessTargetSeconds)
         {
             atGuideTarget = 0f;
-            guideMisses[flow.gameFlowIndex] = guideMisses.GetValueOrDefault(flow.gameFlowIndex) + 1;
+            // A sign at the place says what it waits for (a cure to pay, a bed to free): the screen did its part.
+            if (view.SignNear(target) == null) guideMisses[flow.gameFlowIndex] = guideMisses.GetValueOrDefault(flow.gameFlowIndex) + 1;
+            else signedWaits.Add(flow.gameFlowIndex);
             if (!steppedOutOnce)
             {
                 steppedOutOnce = true;

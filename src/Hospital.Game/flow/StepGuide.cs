@@ -19,6 +19,7 @@ public class StepGuide : Component, IHasPath
     public const string ParkStretcherText = "Push it to a free emergency point";
     public const string TakeMedicineText = "Take the medicine first";
     public const string DiagnoseText = "Diagnose the patient first";
+    public const string CureForCashText = "Cure a patient: the cash lands here";
 
     /// <summary>The arrow and sign that stand where the line ends.</summary>
     public GameObject mark;
@@ -44,6 +45,7 @@ public class StepGuide : Component, IHasPath
     (Transform, string) Where(GameFlow step, GameFlowController flow, PlayerController player) => step switch
     {
         GameFlow.GiveMedicineToPatient => MedicineFirst(flow, player),
+        GameFlow.CollectCash => CashToCollect(flow, player),
         GameFlow.AddIngridient1ToMachine => IngredientFirst(flow.getIngridient1Tutorial, flow.addIngridient1ToMachineTutorial, player),
         GameFlow.AddIngridient2ToMachine => IngredientFirst(flow.getIngridient2Tutorial, flow.addIngridient2ToMachineTutorial, player),
         GameFlow.PickStrature => (Handle(StratereState.PickStatureOutside), PickStretcherText),
@@ -76,6 +78,30 @@ public class StepGuide : Component, IHasPath
         }
         // Stretchers do not outlive a restart: the next arrival is the one to treat.
         return (Handle(StratereState.PickStatureOutside), PickStretcherText);
+    }
+
+    CashPile[] piles;
+
+    /// <summary>
+    /// Cash on a pile is not kept over a restart: with the first cure's pile empty the line goes
+    /// to cash on another pile, and with none anywhere the pile says what fills it.
+    /// </summary>
+    (Transform, string) CashToCollect(GameFlowController flow, PlayerController player)
+    {
+        var pointer = flow.collectCashTutorial;
+        var own = flow.targetGiveMedicineSpot ? flow.targetGiveMedicineSpot.cashPileController : null;
+        if (own && own.allMoneyObjects.Count > 0) return (null, null);
+        piles ??= World.FindObjectsOfType<CashPile>(true).ToArray();
+        CashPile best = null;
+        float bestD = float.MaxValue;
+        foreach (var pile in piles)
+        {
+            if (!pile || !pile.gameObject.activeInHierarchy || pile.allMoneyObjects.Count == 0) continue;
+            float d = Vector3.DistanceSquared(pile.transform.position, player.transform.position);
+            if (d < bestD) { bestD = d; best = pile; }
+        }
+        if (best) return (best.transform, null);
+        return pointer ? (pointer.transform, CureForCashText) : (null, null);
     }
 
     (Transform, string) MedicineFirst(GameFlowController flow, PlayerController player)

@@ -49,9 +49,23 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void TheScreenLeadsToWhatDoesTheStep(int step)
+    public void TheScreenLeadsToWhatDoesTheStep(int step) => FollowTheScreen(step, restart: false);
+
+    /// <summary>What a restart drops (stretchers, carried medicine, cash on piles, the key's flight) must not leave a step without a lead.</summary>
+    [Theory]
+    [InlineData(1), InlineData(2), InlineData(8), InlineData(14), InlineData(26), InlineData(41)]
+    [InlineData(44), InlineData(45), InlineData(46), InlineData(47), InlineData(48), InlineData(49), InlineData(64)]
+    public void AfterARestartTheScreenLeadsToWhatDoesTheStep(int step) => FollowTheScreen(step, restart: true);
+
+    void FollowTheScreen(int step, bool restart)
     {
         using var g = GameFixture.AtStep(step);
+        if (restart)
+        {
+            g.StepSeconds(2f);
+            g.Restart(HospitalScene.BuildIndex);
+            g.Step(2);
+        }
         var flow = GameManager.Instance.gameFlowController;
         if (flow.gameFlowIndex != step) return; // done within its own entry (the first patient)
         PayForTheOffer(step);
@@ -78,9 +92,13 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             Assert.True(play.Player.LineGaps.GetValueOrDefault(s) <= LineGapAllowance, $"at step {s} arrows showed with no guide line to them for {play.Player.LineGaps.GetValueOrDefault(s):F1} s: {play.Player.LastGuide}");
             Assert.True(play.Player.GuideMisses.GetValueOrDefault(s) == 0, $"at step {s} standing where the screen led did nothing: {play.Player.LastGuide}");
+            if (SaysWhatItWaitsFor(play, s)) continue;
             Assert.True(waits.GetValueOrDefault(s) <= ChoreAllowance, $"step {s} was done by chores, not by the screen ({waits.GetValueOrDefault(s):F1} s): {play.Player.LastGuide}");
         }
     }
+
+    /// <summary>The chores were the thing to do and a sign where the screen led said so (cure a patient for cash).</summary>
+    static bool SaysWhatItWaitsFor(Playthrough play, int step) => play.Player.SignedWaits.Contains(step);
 
     /// <summary>Cash enough for the step's spot, as a player who earned it would have; the line shows once it is affordable.</summary>
     static void PayForTheOffer(int step)
@@ -122,5 +140,17 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
         g.Restart(HospitalScene.BuildIndex);
         g.StepSeconds(1f);
         Assert.Equal(UnlockStatus.Unlocked, GameManager.Instance.gameFlowController.purchaseEmergencyRoom.GetComponent<UnlockDoorWithKeyTrigger>().unlockItem.GetStatus());
+    }
+
+    [Theory]
+    [InlineData(1), InlineData(2)]
+    public void ARestartBeforeTheClinicIsUnpackedPutsThePlayerOutsideWhereTheCarLeftIt(int step)
+    {
+        using var g = GameFixture.AtStep(step);
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        var at = GameManager.Instance.playerController.transform.position;
+        Assert.Equal(0f, at.X, 0.01);
+        Assert.Equal(-2.5f, at.Z, 0.01);
     }
 }
