@@ -20,6 +20,7 @@ public class StepGuide : Component, IHasPath
     public const string TakeMedicineText = "Take the medicine first";
     public const string DiagnoseText = "Diagnose the patient first";
     public const string CureForCashText = "Cure a patient: the cash lands here";
+    public const string HandsFullText = "Hands full: empty them here";
 
     /// <summary>The arrow and sign that stand where the line ends.</summary>
     public GameObject mark;
@@ -38,8 +39,67 @@ public class StepGuide : Component, IHasPath
         var flow = GameManager.Instance.OrNull()?.gameFlowController;
         var player = GameManager.Instance.OrNull()?.playerController;
         if (!flow || !player || !player.gameObject.activeInHierarchy) { Lead(null, null); return; }
-        var (at, text) = Where((GameFlow)flow.gameFlowIndex, flow, player);
+        var step = (GameFlow)flow.gameFlowIndex;
+        var (at, text) = HandsFullFirst(step, flow, player) ?? Where(step, flow, player);
         Lead(at, text);
+        HideOwnPointer(flow, step, at != null);
+    }
+
+    Trash[] bins;
+
+    /// <summary>
+    /// A step that takes something into full hands cannot be done: the line goes to the nearest
+    /// bin first, and the sign there says why.
+    /// </summary>
+    (Transform, string)? HandsFullFirst(GameFlow step, GameFlowController flow, PlayerController player)
+    {
+        if (player.medicineObjectsInventory.Count < player.carryingCapacity || player.haveStrature) return null;
+        bool takes = step switch
+        {
+            GameFlow.PickMedicineFromStorageRack or GameFlow.GetIngridient1 or GameFlow.GetIngridient2 or GameFlow.PickInjection => true,
+            // The injection is still to fetch: for the step that gives it, or for a patient parked waiting for it.
+            GameFlow.GiveInjection or GameFlow.PickStratureAgain or GameFlow.DropPatient
+                => !HasInjection(flow, player) && (step == GameFlow.GiveInjection || Stretcher(StratereState.WaitingForMedicine) != null),
+            _ => false,
+        };
+        if (!takes) return null;
+        bins ??= World.FindObjectsOfType<Trash>(true).ToArray();
+        Trash best = null;
+        float bestD = float.MaxValue;
+        foreach (var bin in bins)
+        {
+            if (!bin || !bin.rack || !bin.gameObject.activeInHierarchy) continue;
+            float d = Vector3.DistanceSquared(bin.transform.position, player.transform.position);
+            if (d < bestD) { bestD = d; best = bin; }
+        }
+        return best ? (best.rack.transform, HandsFullText) : null;
+    }
+
+    UnlockableItem hiddenPointer;
+
+    /// <summary>While the mark leads elsewhere the step's own ring and arrow stand down: one ring on screen, not two.</summary>
+    void HideOwnPointer(GameFlowController flow, GameFlow step, bool markLeads)
+    {
+        var own = markLeads ? OwnPointer(flow, step) : null;
+        if (ReferenceEquals(own, hiddenPointer)) return;
+        SetPointerShown(hiddenPointer, true);
+        hiddenPointer = own;
+        SetPointerShown(hiddenPointer, false);
+    }
+
+    static UnlockableItem OwnPointer(GameFlowController flow, GameFlow step)
+    {
+        var row = GameFlowSteps.Of((int)step);
+        if (row.Entry != FlowEntry.Pointer && row.Entry != FlowEntry.PointerAtOccupiedSpot) return null;
+        return row.Target != null && GameFlowController.References.TryGetValue(row.Target, out var f) ? f.GetValue(flow) as UnlockableItem : null;
+    }
+
+    static void SetPointerShown(UnlockableItem pointer, bool shown)
+    {
+        if (!pointer) return;
+        if (pointer.GetStatus() == UnlockStatus.Locked) pointer.Arrow.OrNull()?.SetActive(shown);
+        var ring = pointer.transform.Find("Ring");
+        if (ring != null) ring.gameObject.SetActive(shown);
     }
 
     (Transform, string) Where(GameFlow step, GameFlowController flow, PlayerController player) => step switch

@@ -57,7 +57,12 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
     [InlineData(44), InlineData(45), InlineData(46), InlineData(47), InlineData(48), InlineData(49), InlineData(64)]
     public void AfterARestartTheScreenLeadsToWhatDoesTheStep(int step) => FollowTheScreen(step, restart: true);
 
-    void FollowTheScreen(int step, bool restart)
+    /// <summary>Hands full of what the step does not need: the screen leads to a bin before the step can take anything.</summary>
+    [Theory]
+    [InlineData(6), InlineData(46), InlineData(47)]
+    public void WithFullHandsTheScreenLeadsToABinFirst(int step) => FollowTheScreen(step, restart: false, fillHands: true);
+
+    void FollowTheScreen(int step, bool restart, bool fillHands = false)
     {
         using var g = GameFixture.AtStep(step);
         if (restart)
@@ -65,6 +70,12 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
             g.StepSeconds(2f);
             g.Restart(HospitalScene.BuildIndex);
             g.Step(2);
+        }
+        if (fillHands)
+        {
+            var hands = GameManager.Instance.playerController;
+            while (hands.medicineObjectsInventory.Count < hands.carryingCapacity)
+                MedicineObject.SpawnMedicineObject(Hospital.Game.Content.MedicineKinds.Syrup, hands, hands.transform);
         }
         var flow = GameManager.Instance.gameFlowController;
         if (flow.gameFlowIndex != step) return; // done within its own entry (the first patient)
