@@ -21,6 +21,8 @@ public class StepGuide : Component, IHasPath
     public const string DiagnoseText = "Diagnose the patient first";
     public const string CureForCashText = "Cure a patient: the cash lands here";
     public const string HandsFullText = "Hands full: empty them here";
+    public const string FetchIngredientText = "The machine needs this";
+    public const string FeedMachineText = "Put it in the machine";
 
     /// <summary>The arrow and sign that stand where the line ends.</summary>
     public GameObject mark;
@@ -106,6 +108,7 @@ public class StepGuide : Component, IHasPath
     {
         GameFlow.GiveMedicineToPatient => MedicineFirst(flow, player),
         GameFlow.CollectCash => CashToCollect(flow, player),
+        GameFlow.MakeMedicine => FeedTheMachine(player),
         GameFlow.AddIngridient1ToMachine => IngredientFirst(flow.getIngridient1Tutorial, flow.addIngridient1ToMachineTutorial, player),
         GameFlow.AddIngridient2ToMachine => IngredientFirst(flow.getIngridient2Tutorial, flow.addIngridient2ToMachineTutorial, player),
         GameFlow.PickStrature => (Handle(StratereState.PickStatureOutside), PickStretcherText),
@@ -141,6 +144,38 @@ public class StepGuide : Component, IHasPath
     }
 
     CashPile[] piles;
+    MedicineMakingMachine[] machines;
+    MedicineContainer[] containers;
+
+    /// <summary>
+    /// The first batch waits on the machine; one left without its ingredients (a restart while
+    /// it waited) would wait for ever: the line goes to what it lacks, then to the machine.
+    /// </summary>
+    (Transform, string) FeedTheMachine(PlayerController player)
+    {
+        machines ??= World.FindObjectsOfType<MedicineMakingMachine>(true).ToArray();
+        containers ??= World.FindObjectsOfType<MedicineContainer>(true).ToArray();
+        foreach (var m in machines)
+        {
+            if (!m || !m.gameObject.activeInHierarchy || !m.rack || m.machineState != MedicineMachineState.NeedIngridients) continue;
+            bool carriesOne = false;
+            foreach (var kind in m.GetAllRequired())
+            {
+                if (player.HasThisMedicine(kind)) { carriesOne = true; continue; }
+                var c = ContainerOf(kind);
+                if (c) return (c.rack.transform, FetchIngredientText);
+            }
+            if (carriesOne) return (m.rack.transform, FeedMachineText);
+        }
+        return (null, null);
+    }
+
+    MedicineContainer ContainerOf(MedicineObjectSO kind)
+    {
+        foreach (var c in containers)
+            if (c && c.rack && c.gameObject.activeInHierarchy && ReferenceEquals(c.medicineSO, kind)) return c;
+        return null;
+    }
 
     /// <summary>
     /// Cash on a pile is not kept over a restart: with the first cure's pile empty the line goes

@@ -19,8 +19,8 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>Seconds an arrow may show without the line leading to it (the line waits for the path of a spot just offered).</summary>
     const double LineGapAllowance = 1.0;
 
-    /// <summary>Steps that wait on the game, not the player: the car ride and the machine making its first batch (from the fast-forward, unfed).</summary>
-    static readonly HashSet<GameFlow> Waits = new() { GameFlow.CarScene, GameFlow.MakeMedicine };
+    /// <summary>Steps that wait on the game, not the player: the car ride.</summary>
+    static readonly HashSet<GameFlow> Waits = new() { GameFlow.CarScene };
 
     /// <summary>Steps that open a room whose next step has to be played in it: the room must be open when played to.</summary>
     static readonly HashSet<GameFlow> OpensARoom = new()
@@ -53,7 +53,7 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
 
     /// <summary>What a restart drops (stretchers, carried medicine, cash on piles, the key's flight) must not leave a step without a lead.</summary>
     [Theory]
-    [InlineData(1), InlineData(2), InlineData(8), InlineData(14), InlineData(26), InlineData(41)]
+    [InlineData(1), InlineData(2), InlineData(8), InlineData(14), InlineData(18), InlineData(26), InlineData(41)]
     [InlineData(44), InlineData(45), InlineData(46), InlineData(47), InlineData(48), InlineData(49), InlineData(64)]
     public void AfterARestartTheScreenLeadsToWhatDoesTheStep(int step) => FollowTheScreen(step, restart: true);
 
