@@ -6,7 +6,7 @@ public static class GuideReport
     /// <summary>Steps waited at for longer than this are listed; shorter waits are the line catching up with a new step.</summary>
     public const double ListedFromSeconds = 0.5;
 
-    /// <summary>A spot's line shows once its price is in hand: the wait there is earning, by the written rule.</summary>
+    /// <summary>A spot's line shows once its price is in hand: the wait there is earning, as the line to a spot waits for its price.</summary>
     static string Why(int step) => Vantor.GameFlowSteps.Of(step).Entry == Vantor.FlowEntry.Offer ? " (earning the price; the line shows once it is affordable)" : "";
 
     public static string Text(Playthrough play)
