@@ -205,7 +205,8 @@ public class StepGuide : Component, IHasPath
         if (!spot) return (null, null);
         // The patient still sits at the desk: nobody diagnosed it yet, so it is not coming.
         var desk = GameManager.Instance.OrNull()?.doctorArea;
-        if (!spot.isOccupied && desk && desk.rack && !desk.aiEnable && desk.patientArived && (!spot.isReserved || ReferenceEquals(desk.point, spot)))
+        if (!spot.isOccupied && desk && desk.rack && !desk.aiEnable && desk.patientArived
+            && (!spot.isReserved || (desk.treatmentAreaAvailable && ReferenceEquals(desk.point, spot))))
             return (desk.rack.transform, DiagnoseText);
         bool known = spot.isOccupied && spot.patient;
         bool carries = known ? CarriesAny(player, spot.patient.requiredMedicine) : player.medicineObjectsInventory.Count > 0;

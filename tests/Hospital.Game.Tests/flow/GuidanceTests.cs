@@ -53,7 +53,7 @@ public class GuidanceTests(Xunit.Abstractions.ITestOutputHelper output)
 
     /// <summary>What a restart drops (stretchers, carried medicine, cash on piles, the key's flight) must not leave a step without a lead.</summary>
     [Theory]
-    [InlineData(1), InlineData(2), InlineData(8), InlineData(14), InlineData(18), InlineData(26), InlineData(41)]
+    [InlineData(1), InlineData(2), InlineData(7), InlineData(8), InlineData(14), InlineData(18), InlineData(26), InlineData(41)]
     [InlineData(44), InlineData(45), InlineData(46), InlineData(47), InlineData(48), InlineData(49), InlineData(64)]
     public void AfterARestartTheScreenLeadsToWhatDoesTheStep(int step) => FollowTheScreen(step, restart: true);
 
