@@ -87,12 +87,15 @@ public class PathController : Component
     static bool Live(IHasPath p) => p switch
     {
         UnlockableItem u => u && u.gameObject.activeInHierarchy && u.GetStatus() == UnlockStatus.Locked,
-        PurchasableItem s => s && s.gameObject.activeInHierarchy && s.CanShowPath(),
+        // A spot is led to only as the cash balance's current target (it adds the spot once affordable).
+        PurchasableItem s => s && s.gameObject.activeInHierarchy && s.CanShowPath() && ReferenceEquals(CurrentPurchase(), s),
         Component c => c && c.gameObject.activeInHierarchy && p.CanShowPath(),
         _ => p.GetPathPosition() != null,
     };
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static IHasPath CurrentPurchase() => GameManager.Instance.OrNull()?.currencyController.OrNull()?.curPath;
 
     protected override void LateUpdate()
     {

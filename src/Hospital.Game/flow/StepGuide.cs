@@ -21,11 +21,15 @@ public class StepGuide : Component, IHasPath
     public const string DiagnoseText = "Diagnose the patient first";
     public const string CureForCashText = "Cure a patient: the cash lands here";
     public const string HandsFullText = "Hands full: empty them here";
+    public const string PatientComingText = "The patient is on the way";
     public const string FetchIngredientText = "The machine needs this";
     public const string FeedMachineText = "Put it in the machine";
 
     /// <summary>The arrow and sign that stand where the line ends.</summary>
     public GameObject mark;
+    /// <summary>A free place the mark can stand on where no station is (beside a spot a patient is coming to).</summary>
+    public Transform waitPoint;
+    static readonly Vector3 WaitOffset = new(0f, 0f, -1.6f);
     public InfoAIPromptUI sign;
 
     float sinceLook = LookEverySeconds;
@@ -215,8 +219,13 @@ public class StepGuide : Component, IHasPath
             var pointer = flow.takeMedicineTutorial;
             return pointer ? (pointer.transform, TakeMedicineText) : (null, null);
         }
-        // Medicine in hand, the patient still on the way: the spot it is coming to. Once it is there its own pointer leads.
-        return known ? (null, null) : (spot.rack ? spot.rack.transform : spot.transform, null);
+        if (known) return (null, null);
+        // Medicine in hand, the patient still on the way: wait a step off the spot, out of the patient's way to the
+        // bed; once it lies there the spot's own pointer leads on.
+        var at = spot.rack ? spot.rack.transform.position : spot.transform.position;
+        if (waitPoint == null) return (null, null);
+        waitPoint.position = at + WaitOffset;
+        return (waitPoint, PatientComingText);
     }
 
     static bool CarriesAny(PlayerController player, MedicineObjectSO[] kinds)

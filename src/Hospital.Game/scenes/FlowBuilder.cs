@@ -84,7 +84,8 @@ public static class FlowBuilder
         panel.gameObject.SetActive(false);
         var sign = canvas.AddComponent<InfoAIPromptUI>(p => { p._Panel = panel.gameObject; p._text = text; p._scale = 1f; });
         mark.SetActive(false);
-        root.AddComponent<StepGuide>(g => { g.mark = mark; g.sign = sign; });
+        var wait = SceneKit.Object(w, "GuideWaitPoint", Vector3.Zero, root.transform);
+        root.AddComponent<StepGuide>(g => { g.mark = mark; g.sign = sign; g.waitPoint = wait.transform; });
     }
 
     // ------------------------------------------------------------------ first-walk hint
