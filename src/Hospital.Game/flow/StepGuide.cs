@@ -36,8 +36,6 @@ public class StepGuide : Component, IHasPath
     bool leading;
     string shownText;
 
-    public bool Leading => leading;
-
     protected override void Update()
     {
         if ((sinceLook += Time.deltaTime) < LookEverySeconds) return;

@@ -82,8 +82,7 @@ public class SpanController : Component
             if (guide != null) AddSingleSpan(guide);
             return;
         }
-        replaying = true;
-        StartRun(ReplayFirstWait);
+        replaying = StartRun(ReplayFirstWait);
     }
 
     bool AnyWaiting()
@@ -140,13 +139,14 @@ public class SpanController : Component
             System.Globalization.CultureInfo.InvariantCulture, out step);
     }
 
-    void StartRun(float firstWait)
+    bool StartRun(float firstWait)
     {
         // One run at a time: a second one would share the index and skip targets.
-        if (runGoing || !isActiveAndEnabled) return;
+        if (runGoing || !isActiveAndEnabled) return false;
         runGoing = true;
         UpdateProcessing();
         StartCoroutine(Run(firstWait));
+        return true;
     }
 
     IEnumerator Run(float firstWait)
