@@ -9,8 +9,10 @@ namespace Vantor;
 /// A purchase spot on the floor. The player pays its price in while standing still on it; once
 /// paid it hides itself and shows what it bought. Its record (price still to pay, status) is
 /// saved under <see cref="itemId"/>, so a half-paid spot keeps its reduced price across restarts.
+/// While it is being paid into, the record is written with every save that also writes the
+/// lowered balance, so no ending of the game can lose what was paid in.
 /// </summary>
-public class PurchasableItem : Component, IHasPath
+public class PurchasableItem : Component, IHasPath, IPendingRecord
 {
     public const float PathDelay = 1f;
 
@@ -106,6 +108,7 @@ public class PurchasableItem : Component, IHasPath
     public bool UpdateAmount(int amount)
     {
         purchaseAbleData.totalAmountRequiredToPurchase += amount;
+        if (amount != 0) DatabaseManager.WriteBeforeNextSave(this);
         ShowPrice();
         Filler.OrNull()?.SetPrice(purchaseAbleData.totalAmountRequiredToPurchase);
         if (purchaseAbleData.totalAmountRequiredToPurchase > 0) return false;
@@ -122,6 +125,8 @@ public class PurchasableItem : Component, IHasPath
     public void PlayerEnteredTheTrigger() { }
 
     public void PlayerExitTheTrigger() => SaveRecord();
+
+    void IPendingRecord.WritePendingRecord() => SaveRecord();
 
     void SaveRecord()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hospital.Platform.Json;
+using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Storage;
 
@@ -176,6 +177,48 @@ public static class DatabaseManager
     public static void RemoveKey(string key) => Store.DeleteKey(ScrambledKey(key));
 
     public static void Save() => Store.Save();
+
+    // ------------------------------------------------------------------ records written with the next save
+
+    static readonly List<IPendingRecord> pending = new();
+    static readonly Action writePending = WritePending;
+    static PreferenceStore hookedStore;
+
+    static DatabaseManager() => StaticReset.Register(ForgetPending);
+
+    /// <summary>
+    /// Has <paramref name="record"/> written at the start of the next save of the current store
+    /// (any save: the autosave, the exit save, an explicit one). Asking again before that save is free.
+    /// </summary>
+    public static void WriteBeforeNextSave(IPendingRecord record)
+    {
+        if (record == null) return;
+        HookSaves();
+        if (!pending.Contains(record)) pending.Add(record);
+    }
+
+    static void HookSaves()
+    {
+        var store = Store;
+        if (ReferenceEquals(store, hookedStore)) return;
+        if (hookedStore != null) hookedStore.Saving -= writePending;
+        store.Saving += writePending;
+        hookedStore = store;
+    }
+
+    /// <summary>Writes every record waiting for the next save now.</summary>
+    public static void WritePending()
+    {
+        for (int i = 0; i < pending.Count; i++) pending[i].WritePendingRecord();
+        pending.Clear();
+    }
+
+    static void ForgetPending()
+    {
+        pending.Clear();
+        if (hookedStore != null) hookedStore.Saving -= writePending;
+        hookedStore = null;
+    }
 
     // ------------------------------------------------------------------ scrambling key check
 
