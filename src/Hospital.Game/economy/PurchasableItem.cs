@@ -79,14 +79,24 @@ public class PurchasableItem : Component, IHasPath, IPendingRecord
             Log.Error("Purchase spot \"" + gameObject.name + "\" has no itemId; its progress will not be saved.");
             return;
         }
-        if (!DatabaseManager.HasKey(itemId)) return;
-        var saved = DatabaseManager.GetJson<PurchaseableData>(itemId);
-        if (saved == null || !Enum.IsDefined(saved.status))
+        bool read = DatabaseManager.TryGetJson<PurchaseableData>(itemId, out var saved, out var problem);
+        if (!read && problem == null) return;
+        if (read && !Enum.IsDefined(saved.status)) problem = "its status " + (int)saved.status + " is not a status";
+        if (problem == null)
         {
-            Log.Error("Saved purchase record \"" + itemId + "\" is unreadable; keeping the spot's own values.");
+            purchaseAbleData = saved;
             return;
         }
-        purchaseAbleData = saved;
+        KeepSceneValues(problem);
+    }
+
+    // The scene's price and status stand; a spot the saved step has moved past was bought.
+    void KeepSceneValues(string problem)
+    {
+        bool bought = SavedProgress.DoneBySavedStep(itemId);
+        if (bought) purchaseAbleData.status = PurchaseStatus.Purchased;
+        Log.Error("Saved purchase record \"" + itemId + "\" cannot be read (" + problem + "); "
+                  + (bought ? "the saved step is past it, so it counts as bought." : "keeping the spot's own values."));
     }
 
     public void ChangeStatus(PurchaseStatus status)

@@ -147,11 +147,28 @@ public static class DatabaseManager
 
     public static T GetJson<T>(string key) where T : new()
     {
-        if (!HasKey(key)) return new T();
-        var text = GetString(key, "");
-        if (JsonRecord.TryFromJson<T>(text, out var record, out var error)) return record;
-        Log.Error($"Saved record \"{key}\" is damaged ({error}); using a new record.");
+        if (TryGetJson<T>(key, out var record, out var problem) || problem == null) return record;
+        Log.Error($"Saved record \"{key}\" is damaged ({problem}); using a new record.");
         return new T();
+    }
+
+    /// <summary>
+    /// Reads the record under <paramref name="key"/>. False when there is none (then
+    /// <paramref name="problem"/> is null and the record a new one) or when it cannot be read
+    /// (then <paramref name="problem"/> says why, nothing is logged, and the caller decides what to keep).
+    /// </summary>
+    public static bool TryGetJson<T>(string key, out T record, out string problem) where T : new()
+    {
+        problem = null;
+        if (!HasKey(key))
+        {
+            record = new T();
+            return false;
+        }
+        if (JsonRecord.TryFromJson(GetString(key, ""), out record, out problem) && record != null) return true;
+        problem ??= "it is empty";
+        record = new T();
+        return false;
     }
 
     /// <summary>Stores the date-time's 64-bit form (ticks with the kind in the top bits); the value text is not scrambled.</summary>
