@@ -39,6 +39,7 @@ public class Upgrade : Component
     public UIParticleEffect _upParticle;
 
     Action onSliderReward, onSliderCancel, onPanelReward, onPanelCancel;
+    EventHandler<data> onAnyLevelGained;
     bool started, valuesTaken;
     int textsLevel = -1, textsStep;
 
@@ -65,6 +66,16 @@ public class Upgrade : Component
         onSliderCancel = ResumeAdTimer;
         onPanelReward = OnPanelReward;
         onPanelCancel = ResumeAdTimer;
+        onAnyLevelGained = OnAnyLevelGained;
+    }
+
+    protected override void OnDestroy() => UpgradeController.onUpgradeBonus -= onAnyLevelGained;
+
+    // Another row of the same upgrade (the panel's and the offer card's) gained a level: this
+    // row's price and values are the new level's from now on.
+    void OnAnyLevelGained(object sender, data d)
+    {
+        if (started && d != null && d.key == LevelKey) ShowData();
     }
 
     protected override void OnEnable()
@@ -81,6 +92,7 @@ public class Upgrade : Component
         _videoBtn.OrNull()?.onClick.AddListener(UpdateOnVideo);
         _freeBtn.OrNull()?.onClick.AddListener(UpdateFree);
         _videoBtnLC.OrNull()?.onClick.AddListener(UpdateOnVideoLC);
+        UpgradeController.onUpgradeBonus += onAnyLevelGained;
         started = true;
         ShowData();
     }
@@ -178,6 +190,8 @@ public class Upgrade : Component
         if (reachMax()) return;
         var gm = GameManager.Instance;
         if (gm == null || gm.currencyController == null) return;
+        // What the current level costs, whatever this row last showed.
+        ShowData();
         int price = currentPrice;
         if (gm.GetCashAmount() < price)
         {
