@@ -191,6 +191,14 @@ public static class DatabaseManager
 
     public static bool HasKey(string key) => Store.HasKey(ScrambledKey(key));
 
+    /// <summary>The unscrambled text under <paramref name="key"/> in the store's backup copy; null when it has none.</summary>
+    public static string GetBackupString(string key)
+    {
+        var backup = Store.ReadBackup();
+        if (backup == null || !backup.TryGetValue(ScrambledKey(key), out var entry) || entry.Kind != PreferenceKind.String) return null;
+        return string.IsNullOrEmpty(entry.Text) ? null : Encrypt(entry.Text);
+    }
+
     public static void RemoveKey(string key) => Store.DeleteKey(ScrambledKey(key));
 
     public static void Save() => Store.Save();

@@ -32,19 +32,27 @@ public static class SavedProgress
     }
 
     /// <summary>
-    /// The step the saved purchases imply: one past the last step whose spot is saved as bought
-    /// (0 when none is). A lost step is better continued from here than from the start, where
-    /// the steps would offer again what the saves show as bought.
+    /// The step the saved purchases imply: one past the last step whose spot is saved as bought,
+    /// whose key door is saved as opened or whose boxes are all counted (0 when there is none).
+    /// A lost step is better continued from here than from the start, where the steps would
+    /// offer again what the saves show as bought.
     /// </summary>
     public static int ImpliedByPurchases()
     {
         int implied = 0;
         foreach (var row in GameFlowSteps.All)
-        {
-            if (row.Entry != FlowEntry.Offer || string.IsNullOrEmpty(row.Target)) continue;
-            if (!DatabaseManager.TryGetJson<PurchaseableData>(row.Target, out var record, out _)) continue;
-            if (record.status == PurchaseStatus.Purchased) implied = Math.Max(implied, (int)row.Step + 1);
-        }
-        return implied;
+            if (SavedAsDone(row)) implied = Math.Max(implied, (int)row.Step + 1);
+        return Math.Min(implied, GameFlowController.LastStep);
+    }
+
+    static bool SavedAsDone(FlowStep row)
+    {
+        if (row.BoxKey != null) return DatabaseManager.GetInt(row.BoxKey, 0) >= row.Boxes;
+        if (string.IsNullOrEmpty(row.Target)) return false;
+        if (row.Entry == FlowEntry.Offer)
+            return DatabaseManager.TryGetJson<PurchaseableData>(row.Target, out var spot, out _) && spot.status == PurchaseStatus.Purchased;
+        if (row.Entry == FlowEntry.KeyDoor)
+            return DatabaseManager.TryGetJson<UnlockableData>(row.Target + UnlockSuffix, out var door, out _) && door.unlockStatus == UnlockStatus.Unlocked;
+        return false;
     }
 }

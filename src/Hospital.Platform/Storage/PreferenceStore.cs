@@ -156,6 +156,9 @@ public sealed class PreferenceStore
         return where;
     }
 
+    /// <summary>The entries of the backend's backup copy (the save before the last); null when it keeps none or it cannot be read.</summary>
+    public Dictionary<string, PreferenceEntry> ReadBackup() => (backend as IPreferenceBackupSource)?.ReadBackup();
+
     public PreferenceSnapshot Snapshot() => new(entries);
 
     /// <summary>Replaces every entry with the snapshot's; the store counts as changed.</summary>
