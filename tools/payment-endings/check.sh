@@ -18,7 +18,8 @@ trap cleanup EXIT
 
 dotnet build -c Release "$root/src/Hospital.Desktop" -v quiet -nologo >/dev/null
 gcc -O1 -o "$tmp/wm-close" "$here/wm-close.c" -lX11
-probe() { dotnet run --file "$here/SaveProbe.cs" -- "$@" 2>/dev/null; }
+# Build output (warnings) may come first; the probe's answer is its last line.
+probe() { dotnet run --file "$here/SaveProbe.cs" -- "$@" 2>/dev/null | tail -n 1; }
 probe total "$tmp" "$spot" >/dev/null || true   # builds the probe once
 
 if ! xdpyinfo -display "$display" >/dev/null 2>&1; then
@@ -49,7 +50,10 @@ for ((i = 0; i < runs; i++)); do
     for _ in $(seq 150); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
     kill -KILL "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null && rc=0 || rc=$?
-    read -r _ cash _ paid _ total < <(probe total "$data" "$spot")
+    read -r _ cash _ paid _ total < <(probe total "$data" "$spot") || true
+    if ! [[ "${total:-}" =~ ^[0-9]+$ && "$start_total" =~ ^[0-9]+$ ]]; then
+        echo "run $i: $ending (exit $rc): the save could not be read"; bad=$((bad + 1)); continue
+    fi
     diff=$((total - start_total))
     [ "$diff" -ne 0 ] && bad=$((bad + 1))
     lost[$ending]="${lost[$ending]:-} $diff"
