@@ -66,10 +66,13 @@ public class EmergencyCall : Component
     public Button RushVideoBtn;
     public int curRewardAmmount;
     public UIParticleEffect _cashParticles;
+    /// <summary>One coin flight per claim, so a claim during another's flight pays too.</summary>
+    public CashFlights _cashFlights;
 
     static readonly WaitForSeconds OneSecond = new(1f);
     EventHandler onCured;
-    Action onAdDone, onAdCancel, onCoinsLanded, disableRushAction;
+    Action onAdDone, onAdCancel, disableRushAction;
+    Action<int> onCoinsLanded;
 
     static EmergencyCall() => StaticReset.Register(() =>
     {
@@ -209,28 +212,16 @@ public class EmergencyCall : Component
         var tier = _rewards[id];
         if (tier.rewardBtn && !tier.rewardBtn.interactable) return;
         curRewardAmmount = tier.rewardammount;
-        PlayCoins();
+        CashFlights.Fly(_cashFlights, onCoinsLanded, curRewardAmmount);
         ShowClaimWaiting(false);
         tier.DisableReward();
         if (id == _rewards.Length - 1) Finish();
     }
 
-    void PlayCoins()
+    void PayClaim(int amount)
     {
-        if (!_cashParticles)
-        {
-            PayClaim();
-            return;
-        }
-        _cashParticles.onParticlesFinished.RemoveAllListeners();
-        _cashParticles.onParticlesFinished.AddListener(onCoinsLanded);
-        _cashParticles.Play();
-    }
-
-    void PayClaim()
-    {
-        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(curRewardAmmount);
-        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, curRewardAmmount);
+        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(amount);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, amount);
     }
 
     public void GetRushOnVideo()

@@ -28,10 +28,12 @@ public static class BoosterHudBuilder
         var bike = Bike(ctx);
         var boosterUi = canvas.AddComponent<BoosterUI>(u => u._BikeController = bike);
         Wire(w, canvas.transform, boosterUi, "Bike", "Bike ride", Palette.BikeSpot, 60f, -150f, out boosterUi._BoostBtn);
+        ctx.Interruptions.OrNull()?.AddPlayerPanel(boosterUi._panel);
         var collector = ctx.Player.GetComponentInChildren<MoneyCollecter>();
         MagnetReach(w, collector);
         var magnetUi = canvas.AddComponent<MoneyCollectorUI>(u => u._MoneyCollecter = collector);
         Wire(w, canvas.transform, magnetUi, "Magnet", "Cash magnet", Palette.MagnetSpot, -40f, -225f, out magnetUi._MagnetBtn);
+        ctx.Interruptions.OrNull()?.AddPlayerPanel(magnetUi._panel);
 
         var managers = new GameObject(w, "PowerUps");
         managers.AddComponent<BoosterController>(c => c.Boosters = Spots<BoosterTrigger>(ctx, PowerUpKind.Bike));
@@ -139,6 +141,7 @@ public static class BoosterHudBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         card.gameObject.SetActive(false);
+        ctx.Interruptions.OrNull()?.AddQueued(card.gameObject, null);
         managers.AddComponent<InGameAdController>(a =>
         {
             a.AdObject = card.gameObject;
@@ -146,6 +149,7 @@ public static class BoosterHudBuilder
             a._InfoText = text;
             a._currencyController = ctx.GameManager.currencyController;
             a._cashParticles = ctx.GameManager._cashParticle;
+            a._cashFlights = ctx.CashFlights;
         });
     }
 

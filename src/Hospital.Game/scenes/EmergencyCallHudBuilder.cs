@@ -52,6 +52,7 @@ public static class EmergencyCallHudBuilder
         call.EmergencyImg = open.GetComponent<Image>();
         call.RushVideoBtn = rush;
         call._cashParticles = OwnCoins(w, hud, coins);
+        call._cashFlights = call._cashParticles.gameObject.AddComponent<CashFlights>(f => f.template = call._cashParticles);
         panel.SetActive(false);
         open.gameObject.SetActive(false);
         return call;
@@ -60,7 +61,9 @@ public static class EmergencyCallHudBuilder
     /// <summary>A coin flight of its own: the shared one's finish handlers belong to other payers.</summary>
     static UIParticleEffect OwnCoins(World w, Transform hud, UIParticleEffect shared)
     {
-        return SceneKit.Rect(w, "EmergencyCashParticles", hud, new Vector2(0f, 1f), new Vector2(10, 10), new Vector2(135, -330))
+        // Beside the other flights, so it is held with them while a full-screen ad is up.
+        var parent = shared.transform.parent ?? hud;
+        return SceneKit.Rect(w, "EmergencyCashParticles", parent, new Vector2(0f, 1f), new Vector2(10, 10), new Vector2(135, -330))
             .gameObject.AddComponent<UIParticleEffect>(p =>
             {
                 p.lifetime = shared.lifetime;

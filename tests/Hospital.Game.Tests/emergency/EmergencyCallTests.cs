@@ -45,6 +45,25 @@ public class EmergencyCallTests
         /// <summary>Lets the coin flight land.</summary>
         public void Land() => G.StepSeconds(3f);
 
+        /// <summary>
+        /// The cures' level-ups wait while the call's panel is open: with it closed for a moment,
+        /// each comes, pays and is closed, so the call's own payments are counted alone.
+        /// </summary>
+        public void SettleLevelUps()
+        {
+            bool open = Call.Panel.activeSelf;
+            if (open) Call.CloseEmergencyPanel();
+            for (int i = 0; i < 20; i++)
+            {
+                Land();
+                bool ad = G.Fakes.Ads.Showing != null;
+                if (ad) G.Fakes.Ads.DeliverHidden();
+                if (DeveloperPanels.CloseLevelPanels(G.World) == 0 && !ad && InterruptionQueue.WaitingCount == 0) break;
+            }
+            if (open && !Call.isFinished) Call.OpenEmergencyPanel();
+            G.Step();
+        }
+
         public void Dispose() => G.Dispose();
     }
 
@@ -63,7 +82,7 @@ public class EmergencyCallTests
         Assert.False(f.Call.timerText.gameObject.activeSelf);
         Assert.Equal("3 / 15", f.Call.PatientCountText.text);
 
-        f.Land(); // the cures' own effects settle first
+        f.SettleLevelUps(); // the cures' own effects settle first
         int before = f.Cash.GetMoney();
         f.Click("EmergencyTier0");
         Assert.Equal(before, f.Cash.GetMoney());
@@ -85,7 +104,7 @@ public class EmergencyCallTests
         f.Start();
         f.Cure(15);
         Assert.All(f.Call._rewards, r => Assert.True(r.rewardBtn.interactable));
-        f.Land();
+        f.SettleLevelUps();
         int before = f.Cash.GetMoney();
         f.Click("EmergencyTier2");
         f.Land();
@@ -107,6 +126,7 @@ public class EmergencyCallTests
         Assert.True(f.Call.isFinished);
         Assert.Equal(EmergencyCall.FinishedTimerText, f.Call.timerText.text);
         Assert.False(f.Call.emergencyBtn.activeSelf);
+        f.SettleLevelUps();
         int before = f.Cash.GetMoney();
         f.Call.ClaimReward(0);
         f.Land();
