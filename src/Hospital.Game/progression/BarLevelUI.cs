@@ -134,7 +134,7 @@ public class BarLevelUI : Component
         var remote = ByteBrewconfig.Instance.OrNull()?._ServerGameData;
         var ads = AdsManagerWrapper.Instance;
         if (remote == null || !remote.gpLevelupAD || ads == null || !ads.IsInterstitialAvailable()) return;
-        if (CooledDown()) InterruptionQueue.Request(showInterstitial, interstitial: true);
+        if (CooledDown()) InterruptionQueue.Request(showInterstitial, interstitial: true, next: true);
     }
 
     void ShowInterstitial()

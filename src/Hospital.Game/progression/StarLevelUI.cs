@@ -93,7 +93,7 @@ public class StarLevelUI : Component
         var ads = AdsManagerWrapper.Instance;
         // The interstitial waits its turn behind this panel rather than landing on it.
         if (remote != null && remote.gpStarScreenAD && ads != null && ads.IsInterstitialAvailable())
-            InterruptionQueue.Request(showInterstitial, interstitial: true);
+            InterruptionQueue.Request(showInterstitial, interstitial: true, next: true);
     }
 
     void ShowInterstitial()

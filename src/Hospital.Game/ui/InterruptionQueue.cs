@@ -64,13 +64,16 @@ public class InterruptionQueue : Component
 
     /// <summary>
     /// Shows by <paramref name="show"/> when it is this one's turn (at once in a scene without a
-    /// queue). Every request is shown once, in the order asked.
+    /// queue). Every request is shown once, in the order asked; a panel's own follow-up (its
+    /// interstitial) asks to come <paramref name="next"/>, before what was already waiting.
     /// </summary>
-    public static void Request(Action show, bool interstitial = false)
+    public static void Request(Action show, bool interstitial = false, bool next = false)
     {
         if (show == null) return;
         if (Instance == null) { show(); return; }
-        Instance.waiting.Add(new Waiting { Show = show, Interstitial = interstitial });
+        var entry = new Waiting { Show = show, Interstitial = interstitial };
+        if (next) Instance.waiting.Insert(0, entry);
+        else Instance.waiting.Add(entry);
     }
 
     /// <summary>Takes back the first waiting request made with <paramref name="show"/>; false when none waits.</summary>
