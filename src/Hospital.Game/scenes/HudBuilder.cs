@@ -56,6 +56,7 @@ public static class HudBuilder
         var flights = flying.gameObject.AddComponent<CashFlights>(f => f.template = particles);
         ctx.CashFlights = flights;
         var queue = new GameObject(w, "Interruptions").AddComponent<InterruptionQueue>(q => q.cashFlights = flying.gameObject);
+        WaitingBadge(w, queue);
         ctx.Interruptions = queue;
 
         var panel = canvas.AddComponent<GpPanel>(g =>
@@ -90,6 +91,19 @@ public static class HudBuilder
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;
         _ = panel;
+    }
+
+    /// <summary>Over the panels, in the top right corner: how many interruptions wait behind the one on screen.</summary>
+    static void WaitingBadge(World w, InterruptionQueue queue)
+    {
+        var canvas = SceneKit.Canvas(w, "WaitingCanvas", UiKit.ModalSortingOrder + 1);
+        canvas.GetComponent<Canvas>().receivesClicks = false;
+        var badge = SceneKit.Image(w, "WaitingBadge", canvas.transform, new Vector2(1f, 1f), new Vector2(300, 70), new Vector2(-175, -62), Palette.HudPanel.WithAlpha(1f), 35f);
+        var text = SceneKit.Text(w, "WaitingText", badge.transform, new Vector2(0.5f, 0.5f), new Vector2(290, 64), Vector2.Zero, "", 32f, Palette.Coin);
+        text.bold = true;
+        badge.gameObject.SetActive(false);
+        queue.waitingBadge = badge.gameObject;
+        queue.waitingText = text;
     }
 
     /// <summary>A panel the queue shows, with its click shield over it.</summary>

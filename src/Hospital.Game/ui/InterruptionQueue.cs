@@ -1,5 +1,6 @@
 using Hospital.Platform.Core;
 using Hospital.Platform.Timing;
+using Hospital.Platform.UI;
 
 namespace Vantor;
 
@@ -19,11 +20,16 @@ public class InterruptionQueue : Component
 
     /// <summary>The HUD's cash flights: held (not moving, not drawn) while a full-screen ad is up.</summary>
     public GameObject cashFlights;
+    /// <summary>Says how many interruptions wait behind the one on screen; hidden when none does.</summary>
+    public GameObject waitingBadge;
+    public Text waitingText;
 
     readonly List<GameObject> queuedRoots = new();
     readonly List<GameObject> shields = new();
     readonly List<GameObject> playerRoots = new();
     readonly List<Waiting> waiting = new();
+    static readonly string[] WaitingTexts = new string[10];
+    int shownWaiting = -1;
     World pauseSource;
     bool paused;
     float clearSince;
@@ -123,6 +129,7 @@ public class InterruptionQueue : Component
     {
         HoldFlights();
         EndShield();
+        ShowWaiting();
         bool onScreen = OnScreen;
         float now = Time.realtimeSinceStartup;
         if (onScreen || wasOnScreen)
@@ -165,6 +172,24 @@ public class InterruptionQueue : Component
         if (activeShield == null || Time.realtimeSinceStartup < shieldUntil) return;
         activeShield.SetActive(false);
         activeShield = null;
+    }
+
+    // Only while one of the queue's own panels is up: behind a panel of the player's it would distract.
+    void ShowWaiting()
+    {
+        if (waitingBadge == null) return;
+        int n = AnyActive(queuedRoots) ? waiting.Count : 0;
+        if (n == shownWaiting) return;
+        shownWaiting = n;
+        waitingBadge.SetActive(n > 0);
+        if (n > 0 && waitingText != null) waitingText.text = WaitingLabel(n);
+    }
+
+    /// <summary>"1 more waiting".</summary>
+    public static string WaitingLabel(int n)
+    {
+        if (n >= WaitingTexts.Length) return n + " more waiting";
+        return WaitingTexts[n] ??= n + " more waiting";
     }
 
     void HoldFlights()

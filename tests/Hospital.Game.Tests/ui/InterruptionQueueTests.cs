@@ -50,6 +50,7 @@ public sealed class InterruptionQueueTests
         Assert.True(level.gameObject.activeSelf);
         Assert.False(star.gameObject.activeSelf, "the star panel waits for the level panel");
         Assert.Null(f.Ads.Showing);
+        Assert.Equal("2 more waiting", f.Game.World.FindByName("WaitingText")?.GetComponent<Text>().text);
 
         f.Click(level.Upgrades[1]._freeBtn);
         f.Click(level._closeBtn);
