@@ -21,7 +21,7 @@ public static class EmergencyCallHudBuilder
         var claim = SceneKit.Text(w, "EmergencyClaim", open.transform, centre, new Vector2(220, 26), new Vector2(0, -27), "CLAIM!", 20f, Palette.Coin);
         claim.gameObject.SetActive(false);
 
-        var panel = SceneKit.Image(w, "EmergencyPanel", hud, centre, new Vector2(900, 620), Vector2.Zero, Palette.HudPanel, 30f).gameObject;
+        var panel = SceneKit.Image(w, "EmergencyPanel", hud, centre, new Vector2(900, 620), Vector2.Zero, Palette.HudPanel.WithAlpha(1f), 30f).gameObject;
         var p = panel.transform;
         SceneKit.Text(w, "EmergencyTitle", p, centre, new Vector2(800, 60), new Vector2(0, 260), "EMERGENCY CALL", 44f, Palette.Text).bold = true;
         var count = SceneKit.Text(w, "EmergencyCount", p, centre, new Vector2(400, 50), new Vector2(0, 190), "0 / 0", 34f, Palette.Text);
