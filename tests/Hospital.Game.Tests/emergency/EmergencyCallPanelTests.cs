@@ -9,68 +9,6 @@ namespace Hospital.Game.Tests.Emergency;
 /// <summary>The emergency call's panel and payments as a player meets them: default tiers (3, 500), (8, 2000), (15, 5000).</summary>
 public class EmergencyCallPanelTests
 {
-    sealed class CallFixture : IDisposable
-    {
-        public readonly GameFixture G = EmergencyFixture.NewHospital();
-        public EmergencyCall Call { get; }
-        public CurrencyController Cash { get; }
-        readonly UnitPatient patient;
-
-        public CallFixture()
-        {
-            G.Step();
-            Call = EmergencyCall.instance;
-            Cash = G.Find<CurrencyController>();
-            patient = new GameObject(G.World, "CuredPatient").AddComponent<UnitPatient>();
-            G.Step();
-        }
-
-        public void Click(string name) => G.World.FindByName(name).GetComponent<Button>().onClick.Invoke();
-
-        public void Start()
-        {
-            Call.EmergencyAvailable();
-            Click("EmergencyButton");
-            Click("EmergencyStart");
-            G.Step();
-        }
-
-        public void Cure(int n)
-        {
-            for (int i = 0; i < n; i++) patient.PatientCured();
-        }
-
-        public void Land() => G.StepSeconds(3f);
-
-        /// <summary>The cures' level-ups come (with the call's panel closed a moment), pay and are closed.</summary>
-        public void SettleLevelUps()
-        {
-            bool open = Call.Panel.activeSelf;
-            if (open) Call.CloseEmergencyPanel();
-            for (int i = 0; i < 8; i++)
-            {
-                Land();
-                if (G.Fakes.Ads.Showing != null) G.Fakes.Ads.DeliverHidden();
-                DeveloperPanels.CloseLevelPanels(G.World);
-            }
-            Land();
-            if (open && !Call.isFinished) Call.OpenEmergencyPanel();
-            G.Step();
-        }
-
-        public void Dispose() => G.Dispose();
-    }
-
-    static void WatchRushAd(CallFixture f)
-    {
-        f.Call.OpenEmergencyPanel();
-        f.G.Fakes.Ads.SetReady(FullScreenAd.Rewarded, true);
-        f.Click("EmergencyRush");
-        f.G.Fakes.Ads.DeliverReward();
-        f.G.Fakes.Ads.DeliverHidden();
-        f.G.Step();
-    }
-
     [Fact]
     public void TwoClaimsDuringOneCoinFlightEachPay()
     {
@@ -134,7 +72,7 @@ public class EmergencyCallPanelTests
     public void TheRushHourIsConfirmedAndItsButtonCountsItsTimeDown()
     {
         using var f = new CallFixture();
-        WatchRushAd(f);
+        f.WatchRushAd();
         Assert.Equal("Rush hour! Everyone walks faster for 3 min", RewardedPrompt.CurrentText);
         f.Call.OpenEmergencyPanel();
         f.G.Step();
