@@ -17,6 +17,7 @@ public class EmergencyCall : Component, IPendingRecord
     public const string RushLocation = "rush_hour";
     public const float RushSeconds = 180f;
     public const string FinishedTimerText = "00:00";
+    public const string RushPrompt = "Rush hour! Everyone walks faster for 3 min";
     /// <summary>Key of the saved <see cref="EmergencyCallSaveData"/>.</summary>
     public const string SaveKey = "emergencyCall";
 
@@ -35,6 +36,11 @@ public class EmergencyCall : Component, IPendingRecord
         public Button rewardBtn;
         public GameObject glow;
         public Text RewardText;
+        /// <summary>Says how many cures the tier needs.</summary>
+        public Text NeedText;
+        /// <summary>Shown once the tier has been claimed.</summary>
+        public GameObject ClaimedMark;
+        public bool claimed;
 
         public void EnableReward()
         {
@@ -68,11 +74,14 @@ public class EmergencyCall : Component, IPendingRecord
     public Button RushVideoBtn;
     public int curRewardAmmount;
     public UIParticleEffect _cashParticles;
+    /// <summary>One coin flight per claim, so a claim during another's flight pays too.</summary>
+    public CashFlights _cashFlights;
 
     static readonly WaitForSeconds OneSecond = new(1f);
     EmergencyCallSaveData saved = new();
     EventHandler onCured;
-    Action onAdDone, onAdCancel, onCoinsLanded, disableRushAction;
+    Action onAdDone, onAdCancel, disableRushAction;
+    Action<int> onCoinsLanded;
 
     static EmergencyCall() => StaticReset.Register(() =>
     {
@@ -151,12 +160,14 @@ public class EmergencyCall : Component, IPendingRecord
         while (curLocation < _rewards.Length && PatientCount >= _rewards[curLocation].patientAmmount) curLocation++;
         ShowCount();
         if (counterFiller && MaxPatients > 0) counterFiller.fillAmount = (float)PatientCount / MaxPatients;
-        if (saved.finished) return;
         bool waiting = false;
         for (int i = 0; i < curLocation; i++)
         {
-            if (Claimed(i)) continue;
-            _rewards[i].EnableReward();
+            var tier = _rewards[i];
+            tier.claimed = Claimed(i);
+            tier.ClaimedMark.OrNull()?.SetActive(tier.claimed);
+            if (tier.claimed || saved.finished) continue;
+            tier.EnableReward();
             waiting = true;
         }
         if (waiting) ShowClaimWaiting(true);
@@ -213,7 +224,11 @@ public class EmergencyCall : Component, IPendingRecord
             _rewards[i].rewardammount = rows[i].rewardAmmount;
         }
         foreach (var r in _rewards)
+        {
             if (r.RewardText) r.RewardText.text = FormatReward(r.rewardammount);
+            if (r.NeedText) r.NeedText.text = NeedLabel(r.patientAmmount);
+            r.ClaimedMark.OrNull()?.SetActive(r.claimed);
+        }
     }
 
     public static string FormatReward(int value)
@@ -223,6 +238,8 @@ public class EmergencyCall : Component, IPendingRecord
         if (value < 1_000_000_000) return (value / 1_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "M";
         return (value / 1_000_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "B";
     }
+
+    public static string NeedLabel(int cures) => cures == 1 ? "1 cure" : cures + " cures";
 
     public static string FormatTime(float seconds)
     {
@@ -262,6 +279,7 @@ public class EmergencyCall : Component, IPendingRecord
         if (isFinished || isTimerRunning) return;
         remainingTime = min * 60 + sec;
         isTimerRunning = true;
+        ShowStartable();
         StartCoroutine(Countdown());
         UnitPatient.OnPatientCured += onCured;
         Save();
@@ -312,30 +330,20 @@ public class EmergencyCall : Component, IPendingRecord
         if (id < 31) saved.claimed |= 1 << id;
         saved.unpaid += tier.rewardammount;
         Save();
-        PlayCoins();
+        CashFlights.Fly(_cashFlights, onCoinsLanded, curRewardAmmount);
         ShowClaimWaiting(false);
         tier.DisableReward();
+        tier.claimed = true;
+        tier.ClaimedMark.OrNull()?.SetActive(true);
         if (id == _rewards.Length - 1) Finish();
     }
 
-    void PlayCoins()
+    void PayClaim(int amount)
     {
-        if (!_cashParticles)
-        {
-            PayClaim();
-            return;
-        }
-        _cashParticles.onParticlesFinished.RemoveAllListeners();
-        _cashParticles.onParticlesFinished.AddListener(onCoinsLanded);
-        _cashParticles.Play();
-    }
-
-    void PayClaim()
-    {
-        saved.unpaid = Math.Max(0, saved.unpaid - curRewardAmmount);
+        saved.unpaid = Math.Max(0, saved.unpaid - amount);
         Save();
-        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(curRewardAmmount);
-        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, curRewardAmmount);
+        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(amount);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, amount);
     }
 
     public void GetRushOnVideo()
@@ -352,9 +360,18 @@ public class EmergencyCall : Component, IPendingRecord
     void OnRushAdDone()
     {
         InGameAdController.Resume();
+        RewardedPrompt.Show(RushPrompt);
         EnableRush();
         CloseEmergencyPanel();
         Invoke(disableRushAction, RushSeconds);
+    }
+
+    /// <summary>The panel's START button: pressable only before the call has run.</summary>
+    public Button StartBtn;
+
+    void ShowStartable()
+    {
+        if (StartBtn) StartBtn.interactable = !isTimerRunning && !isFinished;
     }
 
     public void EnableRush()
@@ -379,6 +396,7 @@ public class EmergencyCall : Component, IPendingRecord
         if (isFinished) return;
         isFinished = true;
         isTimerRunning = false;
+        ShowStartable();
         if (timerText) timerText.text = FinishedTimerText;
         if (PaneltimerText) PaneltimerText.text = FinishedTimerText;
         UnitPatient.OnPatientCured -= onCured;
