@@ -37,6 +37,7 @@ public static class EmergencyCallHudBuilder
         var start = UiKit.Button(w, "EmergencyStart", p, centre, new Vector2(260, 80), new Vector2(-160, -230), Palette.Progress, "START", 30f);
         var rush = UiKit.Button(w, "EmergencyRush", p, centre, new Vector2(260, 80), new Vector2(160, -230), Palette.Aqua, "RUSH HOUR", 30f);
         var close = UiKit.Button(w, "EmergencyClose", p, new Vector2(1f, 1f), new Vector2(70, 70), new Vector2(-45, -45), Palette.LampRed, "X", 32f);
+        close.isCancel = true;
         open.onClick.AddListener(call.OpenEmergencyPanel);
         close.onClick.AddListener(call.CloseEmergencyPanel);
         start.onClick.AddListener(call.StartEmergencyCall);
