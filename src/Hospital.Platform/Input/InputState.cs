@@ -45,6 +45,13 @@ public sealed class InputState
         set => bindings = value ?? InputBindings.CreateDefault();
     }
 
+    /// <summary>
+    /// When set, the sampled axes read 0 while the UI takes the walking input (a panel open, the
+    /// heads-up buttons focused), so keys and sticks that steer the focus do not also walk. Off by
+    /// default: scripted players and tests set the axes as the player's own hand would.
+    /// </summary>
+    public bool AxesYieldToUi { get; set; }
+
     /// <summary>True while the next key pressed is wanted as it is (a rebinding), not as an action.</summary>
     public bool IsCapturingKey => capture != null;
 
@@ -133,7 +140,7 @@ public sealed class InputState
         DeliverClicks();
         DeliverTaps();
         focus?.Refresh();
-        bool uiTakesMovement = focus != null && focus.TakesMovement;
+        bool uiTakesMovement = AxesYieldToUi && focus != null && focus.TakesMovement;
         sampledH = uiTakesMovement ? 0f : rawH;
         sampledV = uiTakesMovement ? 0f : rawV;
     }
