@@ -38,6 +38,7 @@ public sealed class UIFocus
     readonly List<Canvas> canvases = new(16);
     readonly List<UIElement> elements = new(256);
     readonly List<Entry> reach = new(32);
+    readonly List<(GameObject panel, Button focused)> covered = new(4);
     GameObject panel;
     Button focused;
     Button lastHudButton;
@@ -76,7 +77,10 @@ public sealed class UIFocus
         if (panel != before)
         {
             if (before == null && focused != null) lastHudButton = focused;
-            focused = panel != null ? DefaultButton() : inHud ? (InReach(lastHudButton) ? lastHudButton : DefaultButton()) : null;
+            // A panel opened over one still open: back on that one, its focus comes back too.
+            if (before != null && before.activeInHierarchy && panel != null) covered.Add((before, focused));
+            focused = panel != null ? ReopenedOrDefault(panel) : inHud ? (InReach(lastHudButton) ? lastHudButton : DefaultButton()) : null;
+            if (panel == null) covered.Clear();
         }
         else if (focused != null && !InReach(focused)) focused = panel != null || inHud ? DefaultButton() : null;
         else if (focused == null && (panel != null || inHud)) focused = DefaultButton();
@@ -167,6 +171,24 @@ public sealed class UIFocus
             return;
         }
         if (openMenu) MenuRequested?.Invoke();
+    }
+
+    Button ReopenedOrDefault(GameObject shown)
+    {
+        var b = Reopened(shown);
+        return b != null ? b : DefaultButton();
+    }
+
+    Button Reopened(GameObject shown)
+    {
+        for (int i = covered.Count - 1; i >= 0; i--)
+        {
+            var (p, b) = covered[i];
+            if (p != shown) continue;
+            covered.RemoveRange(i, covered.Count - i);
+            return InReach(b) ? b : null;
+        }
+        return null;
     }
 
     Button DefaultButton()

@@ -27,7 +27,12 @@ public sealed class KeyboardAndPadTests : IDisposable
 
     UIFocus Focus => UIFocus.For(g.World);
     string Focused => Focus.Focused?.gameObject.name;
-    GameObject Named(string name) => g.World.FindByName(name);
+    GameObject Named(string name)
+    {
+        foreach (var t in g.World.FindObjectsOfType<RectTransform>(includeInactive: true))
+            if (t.gameObject.name == name) return t.gameObject;
+        return null;
+    }
     Vector3 PlayerAt => g.Find<PlayerController>().transform.position;
 
     void Key(string name, int times = 1)
@@ -126,7 +131,6 @@ public sealed class KeyboardAndPadTests : IDisposable
     public void SettingsFromThePauseMenuToggleMusicByKeysAndLeadBackToTheMenu()
     {
         var settings = GameManager.Instance.settingsPanel.GetComponent<SettingsPanel>();
-        bool music = settings.musicValue;
         Key("Escape");
         Key("Down");
         Assert.Equal("SettingsButton", Focused);
@@ -134,6 +138,7 @@ public sealed class KeyboardAndPadTests : IDisposable
         Assert.True(settings.gameObject.activeInHierarchy);
         Assert.False(Named("PauseMenu").activeSelf);
         Assert.Equal("SoundToggle", Focused);
+        bool music = settings.musicValue;
         Key("Down");
         Assert.Equal("MusicToggle", Focused);
         Key("Space");
@@ -141,6 +146,7 @@ public sealed class KeyboardAndPadTests : IDisposable
         Assert.True(GamePause.IsPaused, "still paused under the settings");
 
         Key("Escape");
+        g.Step();
         Assert.False(settings.gameObject.activeInHierarchy);
         Assert.True(Named("PauseMenu").activeSelf);
         Assert.Equal("ResumeButton", Focused);
