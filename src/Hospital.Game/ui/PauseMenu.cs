@@ -21,6 +21,7 @@ public class PauseMenu : Component
 
     Action onMenuRequested;
     GameObject openPage;
+    Button openedFrom;
     UIFocus focus;
 
     public bool IsOpen => menu && (menu.activeSelf || openPage);
@@ -46,6 +47,7 @@ public class PauseMenu : Component
         {
             openPage = null;
             menu.SetActive(true);
+            if (openedFrom) focus.FocusWhenShown(openedFrom);
         }
         bool showBanner = GamePause.IsPaused && !menu.activeSelf;
         if (banner && banner.activeSelf != showBanner) banner.SetActive(showBanner);
@@ -93,6 +95,7 @@ public class PauseMenu : Component
     void ShowPage(GameObject page)
     {
         if (!page || !page.activeInHierarchy) return;
+        openedFrom = focus.Focused;
         openPage = page;
         menu.SetActive(false);
     }

@@ -42,6 +42,7 @@ public sealed class UIFocus
     GameObject panel;
     Button focused;
     Button lastHudButton;
+    Button wanted;
     bool inHud;
 
     UIFocus(World world) => this.world = world;
@@ -176,8 +177,13 @@ public sealed class UIFocus
     Button ReopenedOrDefault(GameObject shown)
     {
         var b = Reopened(shown);
+        if (b == null && InReach(wanted)) b = wanted;
+        wanted = null;
         return b != null ? b : DefaultButton();
     }
+
+    /// <summary>The button to focus when the next panel shows, if it is on it (a menu shown again after a page opened from it).</summary>
+    public void FocusWhenShown(Button button) => wanted = button;
 
     Button Reopened(GameObject shown)
     {

@@ -149,7 +149,7 @@ public sealed class KeyboardAndPadTests : IDisposable
         g.Step();
         Assert.False(settings.gameObject.activeInHierarchy);
         Assert.True(Named("PauseMenu").activeSelf);
-        Assert.Equal("ResumeButton", Focused);
+        Assert.Equal("SettingsButton", Focused);
     }
 
     [Fact]
