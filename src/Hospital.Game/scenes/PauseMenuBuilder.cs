@@ -7,11 +7,12 @@ using Vantor;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>The pause menu with its new-game question, the paused banner and the controls page, above every other panel.</summary>
+/// <summary>The pause menu with its new-game question, the paused banner and the controls page.</summary>
 public static class PauseMenuBuilder
 {
-    public const int SortingOrder = 50;
-    public const int ControlsSortingOrder = 52;
+    /// <summary>Above every panel and the ad stand-in's screen, so the menu is seen wherever Esc is pressed.</summary>
+    public const int SortingOrder = 32600;
+    public const int ControlsSortingOrder = 32650;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 MenuButton = new(520, 96);
 
