@@ -227,6 +227,16 @@ public sealed class KeyboardAndPadTests : IDisposable
         Assert.True(Named("PauseMenu").activeSelf);
         Pad("DPadDown");
         Assert.Equal("SettingsButton", Focused);
+        var settings = GameManager.Instance.settingsPanel.GetComponent<SettingsPanel>();
+        Pad("A");
+        Assert.True(settings.gameObject.activeInHierarchy);
+        bool music = settings.musicValue;
+        Pad("DPadDown");
+        Pad("A");
+        Assert.Equal(!music, settings.musicValue);
+        Pad("B");
+        g.Step();
+        Assert.Equal("SettingsButton", Focused);
         Pad("B");
         Assert.False(Named("PauseMenu").activeSelf);
         Assert.False(GamePause.IsPaused);
