@@ -59,6 +59,11 @@ public sealed class InputRouter
         for (int i = 0; i < buttons.Length; i++)
             if (Raylib.IsGamepadButtonPressed(pad, buttons[i].button)) Act(world.Input.PressPadButton(buttons[i].name));
         // The d-pad steers the focus through its bindings; the stick does it here.
+        if (!UIFocus.For(world).TakesMovement)
+        {
+            stickNavigation.Walking();
+            return;
+        }
         if (stickNavigation.Next(stick, dt) is UINavigation move && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)
             && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown) && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)
             && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight))

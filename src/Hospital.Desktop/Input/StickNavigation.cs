@@ -14,9 +14,25 @@ public sealed class StickNavigation
 
     UINavigation? held;
     float untilRepeat;
+    bool waitForCentre;
+
+    /// <summary>
+    /// The stick is walking, not choosing: once the UI takes it, it moves the focus only after it
+    /// has come back to the centre, so a panel that pops up under a held stick is not scrolled.
+    /// </summary>
+    public void Walking()
+    {
+        waitForCentre = true;
+        held = null;
+    }
 
     public UINavigation? Next(Vector2 stick, float dt)
     {
+        if (waitForCentre)
+        {
+            if (stick.Length() >= Release) return null;
+            waitForCentre = false;
+        }
         var now = DirectionOf(stick, held == null ? TipOver : Release);
         if (now == null) { held = null; return null; }
         if (now != held)

@@ -248,8 +248,25 @@ public sealed class UIFocus
             }
             elements.Clear();
         }
-        reach.Sort(ReadingOrder.Instance);
+        SortReach();
         return blocker;
+    }
+
+    // Insertion sort: a handful of buttons, and List.Sort would make a delegate every time.
+    void SortReach()
+    {
+        var order = ReadingOrder.Instance;
+        for (int i = 1; i < reach.Count; i++)
+        {
+            var e = reach[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(reach[j], e) > 0)
+            {
+                reach[j + 1] = reach[j];
+                j--;
+            }
+            reach[j + 1] = e;
+        }
     }
 
     static bool OnScreen(UIRect r, float sw, float sh)

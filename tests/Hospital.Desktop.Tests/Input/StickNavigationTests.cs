@@ -20,4 +20,15 @@ public class StickNavigationTests
         Assert.Equal(UINavigation.Left, s.Next(new Vector2(-0.8f, 0.3f), 0.02f));
         Assert.Equal(UINavigation.Down, s.Next(new Vector2(0.1f, -0.8f), 0.02f));
     }
+
+    [Fact]
+    public void AStickHeldWhileWalkingMovesTheFocusOnlyAfterComingBackToTheCentre()
+    {
+        var s = new StickNavigation();
+        s.Walking();
+        Assert.Null(s.Next(new Vector2(0f, 0.9f), 0.02f));
+        Assert.Null(s.Next(new Vector2(0f, 0.9f), 1f));
+        Assert.Null(s.Next(Vector2.Zero, 0.02f));
+        Assert.Equal(UINavigation.Up, s.Next(new Vector2(0f, 0.9f), 0.02f));
+    }
 }
