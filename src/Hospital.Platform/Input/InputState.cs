@@ -163,6 +163,11 @@ public sealed class InputState
     {
         for (int i = 0; i < navigation.Count; i++)
         {
+            if (navigation[i] == UINavigation.Submit && focus.Focused == null && !focus.TakesMovement)
+            {
+                QueueTap(WorldTapRaycast.FindOnlyTapTarget(World.Current));
+                continue;
+            }
             try { focus.Navigate(navigation[i]); }
             catch (Exception ex) { World.ReportException(ex, focus, "UI navigation"); }
             // A press can open or close a panel; the next input acts on what is shown then.

@@ -268,6 +268,21 @@ public sealed class KeyboardAndPadTests : IDisposable
     }
 
     [Fact]
+    public void EnterWithNothingFocusedPressesTheMoneyBagsBoardWhileItShows()
+    {
+        var board = Named("BagButton");
+        int clicks = 0;
+        board.GetComponent<FreeBtn>()._onClick.AddListener(() => clicks++);
+        Key("Enter");
+        Assert.Equal(0, clicks);
+        board.transform.parent.gameObject.SetActive(true);
+        board.SetActive(true);
+        g.Step();
+        Key("Enter");
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void TheWindowInTheBackgroundPausesTheWorldUnderThePausedBanner()
     {
         var banner = Named("PausedBanner");
