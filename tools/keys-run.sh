@@ -58,7 +58,7 @@ export DISPLAY="$display"
 for _ in $(seq 50); do xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
 
 # Lines of the log that contain $1 (0 when there is no log yet).
-count() { grep -cF -- "$1" "$log" 2>/dev/null || true; }
+count() { local n; n=$(grep -cF -- "$1" "$log" 2>/dev/null || true); echo "${n:-0}"; }
 
 # Waits up to $2 seconds until the log holds more than $3 lines containing $1.
 wait_for() {
@@ -104,9 +104,14 @@ start_game() {
     # No window manager: focus the window and keep the pointer on it.
     xdotool windowfocus "$window" 2>/dev/null || true
     xdotool mousemove 640 700
-    wait_for "Scene 1 loaded" 40 "$loaded"
-    # Any key skips the boot bar once it may be skipped; the wait above covers a boot that runs on.
-    key space
+    # Any key skips the boot bar once it may be skipped; until then the bar runs to its end.
+    local t=0
+    while [ "$(count "Scene 1 loaded")" -le "$loaded" ]; do
+        key space
+        t=$((t + 1))
+        [ $t -ge 120 ] && fail "the hospital did not open"
+        kill -0 "$game_pid" 2>/dev/null || fail "the game ended during the boot"
+    done
 }
 
 stop_game() {
