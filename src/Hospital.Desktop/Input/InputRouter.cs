@@ -50,6 +50,7 @@ public sealed class InputRouter
         presses.Collect(0, static _ => (int)Raylib.GetKeyPressed());
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int i = 0; i < presses.Count; i++) Act(world.Input.PressKey(KeyNames.Name(presses.KeyAt(i)), shift));
+        if (UIFocus.For(world).TakesMovement && !world.Input.IsCapturingKey) keyboard.SendRepeats(world.Input);
     }
 
     void RoutePad(World world, int pad, Vector2 stick, float dt)

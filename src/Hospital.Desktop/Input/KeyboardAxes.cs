@@ -23,6 +23,17 @@ public sealed class KeyboardAxes
         return AxisSample.ClampToUnit(new Vector2(h, v));
     }
 
+    /// <summary>A move key held down repeats as the window system repeats it, to run along a list of buttons.</summary>
+    public void SendRepeats(InputState input)
+    {
+        for (int m = 0; m < codes.Length; m++)
+            for (int slot = 0; slot < codes[m].Length; slot++)
+            {
+                int code = codes[m][slot];
+                if (code > 0 && Raylib.IsKeyPressedRepeat((KeyboardKey)code)) input.PressKey(KeyNames.Name(code));
+            }
+    }
+
     void Resolve(InputBindings bindings)
     {
         seen = bindings;
