@@ -188,7 +188,8 @@ public sealed class GameApp : IDisposable
         float passing = GamePause.IsPaused ? 0f : realDeltaSeconds;
         World.Step(passing);
         if (World.ActiveSceneIndex == HospitalScene.BuildIndex) ApplyArrivalAids();
-        (Services?.Ads as LocalAdService)?.Tick(passing);
+        // An ad does not run on while the window is away or the game is paused.
+        if (!InterruptionQueue.IsPaused) (Services?.Ads as LocalAdService)?.Tick(passing);
         sinceSave += realDeltaSeconds;
         if (sinceSave >= AutosaveSeconds)
         {
