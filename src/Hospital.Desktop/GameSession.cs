@@ -23,11 +23,16 @@ public sealed class GameSession : IRunningGame
             TestPanel = testPanel, OpenSettings = openSettings, ShowPanel = showPanel, RevealBoosters = revealBoosters,
             StartAtStep = startAtStep,
         });
-        UseGamepadHaptics();
+        UseDesktopInput();
     }
 
-    // Pulses rumble a connected gamepad; the local service's log line is the fallback.
-    void UseGamepadHaptics() => Vantor.GameServices.Haptics = new Input.GamepadHaptics(app.Services.Haptics);
+    // Pulses rumble a connected gamepad; the local service's log line is the fallback. The keys
+    // and sticks that walk also steer the UI, so they stop walking while it has the focus.
+    void UseDesktopInput()
+    {
+        Vantor.GameServices.Haptics = new Input.GamepadHaptics(app.Services.Haptics);
+        app.World.Input.AxesYieldToUi = true;
+    }
 
     /// <summary>The save moved aside, the old world and every static gone, then a fresh game on the same data folder (no developer aids).</summary>
     void StartNewGame()
@@ -40,7 +45,7 @@ public sealed class GameSession : IRunningGame
         app.Dispose();
         StaticReset.RunAll();
         app = GameApp.Start(new GameAppOptions { DataDir = dataDir, Speed = timeScale });
-        UseGamepadHaptics();
+        UseDesktopInput();
     }
 
     public World World => app.World;

@@ -98,7 +98,6 @@ public sealed class GameApp : IDisposable
         DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
         ConfigureLocalAds(services.Ads as LocalAdService, GameSettings.Current);
-        world.Input.AxesYieldToUi = true;
         world.Input.Bindings = Hospital.Platform.Input.InputBindings.Load(Path.Combine(dir, Hospital.Platform.Input.InputBindings.FileName));
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.Speed = options.Speed;
