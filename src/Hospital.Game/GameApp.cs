@@ -135,6 +135,7 @@ public sealed class GameApp : IDisposable
     static GameApp Boot(World world, string dir, PreferenceStore store, ServiceHub services, int sceneIndex)
     {
         PreferenceStore.Current = store;
+        SavedValueCheck.Run();
         GameServices.Use(services);
         // The window in the background stops the world like the pause menu does.
         world.Input.ApplicationPause += static paused => GamePause.Set(PauseReason.Focus, paused);
