@@ -20,6 +20,11 @@ public static class Program
             Console.Error.WriteLine(OptionParser.Usage);
             return 2;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Text);
+            return 0;
+        }
         if (options.ShowHelp)
         {
             Console.WriteLine(OptionParser.Usage);

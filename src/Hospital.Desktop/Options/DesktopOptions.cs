@@ -51,6 +51,7 @@ public sealed class DesktopOptions
     public bool OpenSettings;
     public bool Demo;
     public bool ShowHelp;
+    public bool ShowVersion;
 
     public bool IsScreenshotRun => ScreenshotPath != null;
 }

@@ -35,6 +35,7 @@ public static class OptionParser
         "  --test-panel          developer aid: camera and player tuning panel; 10000 cash 10 s into the first run\n" +
         "  --open-settings       developer aid: open the settings panel when the hospital opens\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
+        "  --version             print the version and the commit it was built from\n" +
         "  --help                show this text";
 
     const int DefaultScreenshotFrames = 120;
@@ -50,6 +51,7 @@ public static class OptionParser
             switch (arg)
             {
                 case "--help": case "-h": options.ShowHelp = true; break;
+                case "--version": options.ShowVersion = true; break;
                 case "--demo": options.Demo = true; break;
                 case "--reveal-machines": options.RevealMachines = true; break;
                 case "--open-emergency": options.OpenEmergency = true; break;
