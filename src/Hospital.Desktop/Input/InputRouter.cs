@@ -28,6 +28,12 @@ public sealed class InputRouter
     /// <summary>True when the mute key (M) went down since the last frame.</summary>
     public bool MutePressed { get; private set; }
 
+    /// <summary>True when <paramref name="key"/> went down since the last frame, however briefly.</summary>
+    public bool KeyWentDown(KeyboardKey key) => presses.WasPressed((int)key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>True when any key went down since the last frame.</summary>
+    public bool AnyKeyWentDown => presses.Any;
+
     public void Update(World world)
     {
         Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));

@@ -30,4 +30,6 @@ public sealed class KeyPresses
     }
 
     public bool WasPressed(int key) => key > 0 && key < KeyLimit && down[key];
+
+    public bool Any => seen.Count > 0;
 }

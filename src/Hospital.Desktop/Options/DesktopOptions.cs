@@ -24,6 +24,10 @@ public sealed class DesktopOptions
     public System.Numerics.Vector3? StartAt;
     public int WindowWidth = DefaultWidth;
     public int WindowHeight = DefaultHeight;
+    /// <summary>--window was given: it wins over the remembered size.</summary>
+    public bool WindowSizeGiven;
+    /// <summary>UI scale in percent from --ui-scale (0 = the default for the window); null keeps the remembered one.</summary>
+    public int? UiScale;
     /// <summary>File that gets one line a second of frame rate and frame times; null means none.</summary>
     public string FpsLogPath;
     public AntiAliasing AntiAliasing = AntiAliasing.Auto;

@@ -13,6 +13,7 @@ public static class OptionParser
         "Usage: Hospital.Desktop [options]\n" +
         "  --data-dir DIR        saves, remote-config.json, analytics and logs (default: per-user folder)\n" +
         "  --window WxH          window size in pixels (default 1280x720)\n" +
+        "  --ui-scale P          HUD and panel size in percent, 75 to 200, or auto (default: remembered, else from the height)\n" +
         "  --time-scale X        game speed, 0 < X <= 100 (default 1): above 1, X game frames per drawn frame\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
@@ -132,6 +133,13 @@ public static class OptionParser
                     if (!TakeValue(args, ref i, arg, out var size, out error)) return false;
                     if (!TryParseSize(size, out options.WindowWidth, out options.WindowHeight))
                         return Fail($"--window expects WIDTHxHEIGHT between 320x240 and 7680x4320, got '{size}'", out error);
+                    options.WindowSizeGiven = true;
+                    break;
+                case "--ui-scale":
+                    if (!TakeValue(args, ref i, arg, out var ui, out error)) return false;
+                    if (!TryParseUiScale(ui, out var percent))
+                        return Fail($"--ui-scale expects a percent from {Window.UiScale.MinPercent} to {Window.UiScale.MaxPercent} or auto, got '{ui}'", out error);
+                    options.UiScale = percent;
                     break;
                 default:
                     return Fail($"unknown option '{arg}'", out error);
@@ -167,6 +175,15 @@ public static class OptionParser
         width = w;
         height = h;
         return true;
+    }
+
+    static bool TryParseUiScale(string text, out int percent)
+    {
+        percent = 0;
+        if (string.Equals(text, "auto", StringComparison.OrdinalIgnoreCase)) return true;
+        var digits = text.EndsWith('%') ? text[..^1] : text;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out percent)
+            && percent >= Window.UiScale.MinPercent && percent <= Window.UiScale.MaxPercent;
     }
 
     static bool TryParseAntiAliasing(string text, out AntiAliasing mode)
