@@ -117,6 +117,7 @@ public sealed class DesktopApp
             Raylib.BeginDrawing();
             probe.BeginDraw();
             guard.Run(renderer, game, dt, static (r, g, d) => r.Draw(g.World, d), "drawing");
+            if (options.MedicineSheet) MedicineSheet.Draw(font);
             JoystickOverlay.Draw(input.Joystick);
             window.DrawNotice(font);
             probe.EndDraw();
@@ -125,7 +126,7 @@ public sealed class DesktopApp
             {
                 probe.Report(frame);
                 shot.ReportMissed(options.Frames);
-                bool saved = ScreenshotWriter.Save(options.ScreenshotPath);
+                bool saved = ScreenshotWriter.Save(options.ScreenshotPath, options.SimulateVision);
                 Raylib.EndDrawing();
                 return saved && shot.Satisfied ? 0 : 1;
             }

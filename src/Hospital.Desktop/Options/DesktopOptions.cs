@@ -54,6 +54,10 @@ public sealed class DesktopOptions
     /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
     public bool OpenSettings;
     public bool Demo;
+    /// <summary>Developer aid: every medicine kind's prescription bubble, in both palettes, over the game.</summary>
+    public bool MedicineSheet;
+    /// <summary>Developer aid: the screenshot as a viewer with this colour-vision deficiency sees it.</summary>
+    public Rendering.VisionKind SimulateVision;
     public bool ShowHelp;
     public bool ShowVersion;
 

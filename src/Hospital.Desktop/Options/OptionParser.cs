@@ -35,6 +35,8 @@ public static class OptionParser
         "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
         "  --test-panel          developer aid: camera and player tuning panel; 10000 cash 10 s into the first run\n" +
         "  --open-settings       developer aid: open the settings panel when the hospital opens\n" +
+        "  --medicine-sheet      developer aid: draw every medicine's prescription bubble, both palettes\n" +
+        "  --simulate-vision K   developer aid: save the screenshot as seen with K (protanopia, deuteranopia, tritanopia)\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
         "  --version             print the version and the commit it was built from\n" +
         "  --help                show this text";
@@ -54,6 +56,12 @@ public static class OptionParser
                 case "--help": case "-h": options.ShowHelp = true; break;
                 case "--version": options.ShowVersion = true; break;
                 case "--demo": options.Demo = true; break;
+                case "--medicine-sheet": options.MedicineSheet = true; break;
+                case "--simulate-vision":
+                    if (!TakeValue(args, ref i, arg, out var vision, out error)) return false;
+                    if (!Rendering.ColourVision.TryParse(vision, out options.SimulateVision))
+                        return Fail($"--simulate-vision expects protanopia, deuteranopia, tritanopia or normal, got '{vision}'", out error);
+                    break;
                 case "--reveal-machines": options.RevealMachines = true; break;
                 case "--open-emergency": options.OpenEmergency = true; break;
                 case "--open-chair-ward": options.OpenChairWard = true; break;
@@ -147,6 +155,8 @@ public static class OptionParser
         }
         if (framesGiven && options.ScreenshotPath == null)
             return Fail("--frames needs --screenshot FILE", out error);
+        if (options.SimulateVision != Rendering.VisionKind.Normal && options.ScreenshotPath == null)
+            return Fail("--simulate-vision needs --screenshot FILE", out error);
         if (options.ShotMoment != ShotMoment.None && options.ScreenshotPath == null)
             return Fail("--screenshot-when needs --screenshot FILE", out error);
         if (options.ScreenshotPath != null && !framesGiven) options.Frames = DefaultScreenshotFrames;

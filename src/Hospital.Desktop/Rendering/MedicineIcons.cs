@@ -151,7 +151,7 @@ public static class MedicineIcons
     /// <summary>A cube seen from above a corner: a lit top, a shaded side, outlined.</summary>
     static void Block(Vector2 c, float s, RlColor color, RlColor ink)
     {
-        float w = 0.2f * s, d = 0.1f * s;
+        float w = 0.23f * s, d = 0.12f * s;
         var front = new Rectangle(c.X - w - d * 0.5f, c.Y - w + d * 0.5f, 2 * w, 2 * w);
         var tl = new Vector2(front.X, front.Y);
         var tr = new Vector2(front.X + front.Width, front.Y);
@@ -176,12 +176,16 @@ public static class MedicineIcons
         Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.3f * s, c.Y + 0.22f * s, 0.6f * s, 0.12f * s), 0.5f, 4, ink);
     }
 
-    /// <summary>The baked badge: a light flame on a dark disc in the chip's corner.</summary>
+    /// <summary>The baked badge: a light flame with a side tongue on a dark disc in the chip's corner.</summary>
     static void Flame(Vector2 at, float s, RlColor disc, RlColor flame)
     {
         Raylib.DrawCircleV(at, 0.17f * s, disc);
-        var body = at + new Vector2(0, 0.04f * s);
-        Raylib.DrawCircleV(body, 0.075f * s, flame);
-        Triangle(at + new Vector2(0, -0.13f * s), body + new Vector2(-0.072f * s, -0.02f * s), body + new Vector2(0.072f * s, -0.02f * s), flame);
+        var body = at + new Vector2(0, 0.05f * s);
+        float r = 0.065f * s;
+        Raylib.DrawCircleV(body, r, flame);
+        Triangle(at + new Vector2(0.02f * s, -0.13f * s), body + new Vector2(-r, 0), body + new Vector2(r, 0), flame);
+        Triangle(at + new Vector2(-0.09f * s, -0.05f * s), body + new Vector2(-r, 0.01f * s), body + new Vector2(0, -0.02f * s), flame);
+        Triangle(at + new Vector2(0.09f * s, -0.03f * s), body + new Vector2(0, -0.02f * s), body + new Vector2(r, 0.01f * s), flame);
+        Raylib.DrawCircleV(body + new Vector2(0, 0.015f * s), r * 0.45f, disc);
     }
 }

@@ -27,7 +27,7 @@ public static class SettingsPanelBuilder
         (panel.soundOnOffImage, panel.soundStateText) = Row(w, t, "Sound", "Sound effects", 210, panel.ChangeSoundToggle);
         (panel.musicOnOffImage, panel.musicStateText) = Row(w, t, "Music", "Music", 100, panel.ChangeMusicToggle);
         (panel.vibrationOnOffImage, panel.vibrationStateText) = Row(w, t, "Vibration", "Vibration", -10, panel.ChangeVibrationToggle);
-        (panel.colourBlindOnOffImage, panel.colourBlindStateText) = Row(w, t, "ColourBlind", "Colour-blind icons", -120, panel.ChangeColourBlindToggle);
+        (panel.colourBlindOnOffImage, panel.colourBlindStateText) = Row(w, t, "ColourBlind", "Colour-blind", -120, panel.ChangeColourBlindToggle);
         SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -200), "M mutes effects and music", 30f, Palette.Aqua);
         Press(w, t, "CloseButton", "Close", new Vector2(0, -300), new Vector2(320, 96), Palette.Alert, panel.CloseButton);
 
