@@ -41,20 +41,19 @@ public class SettingsPanel : Component
         OnVibrationValueChanged = null;
         OnMusicValueChanged = null;
         OnColourBlindValueChanged = null;
-        ColourBlindPalette = false;
+        colourBlindInForce = null;
     });
 
-    /// <summary>The colour-blind palette choice in force, for the front end to read every frame without the store.</summary>
-    public static bool ColourBlindPalette { get; private set; }
+    static bool? colourBlindInForce;
+
+    /// <summary>The colour-blind palette choice in force, read from the store once, for the front end to read every frame.</summary>
+    public static bool ColourBlindPalette => colourBlindInForce ??= SavedColourBlind;
 
     /// <summary>The saved choices, on when never set; also what the listeners start from.</summary>
     public static bool SavedSound => DatabaseManager.GetBool(soundString, true);
     public static bool SavedMusic => DatabaseManager.GetBool(musicString, true);
     public static bool SavedVibration => DatabaseManager.GetBool(vibrationString, true);
     public static bool SavedColourBlind => DatabaseManager.GetBool(colourBlindString, false);
-
-    // The panel is built hidden, but created runs while it is built: the palette applies from the first frame.
-    protected override void Awake() => ColourBlindPalette = SavedColourBlind;
 
     protected override void Start()
     {
@@ -114,7 +113,7 @@ public class SettingsPanel : Component
         EnsureLoaded();
         colourBlindValue = !colourBlindValue;
         DatabaseManager.SetBool(colourBlindString, colourBlindValue);
-        ColourBlindPalette = colourBlindValue;
+        colourBlindInForce = colourBlindValue;
         OnColourBlindValueChanged?.Invoke(this, Arg(colourBlindValue));
         Redraw();
     }
