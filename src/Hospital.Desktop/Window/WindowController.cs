@@ -58,18 +58,23 @@ public sealed class WindowController
     public void ApplyScale()
         => Screen.uiScale = UiScale.CanvasMultiplier(settings.UiScale, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
-    /// <summary>Acts on this frame's window keys (after input has read the key queue) and saves settled changes.</summary>
-    public void Update(Input.InputRouter input, float dt)
+    /// <summary>Acts on this frame's window keys (after input has read the key queue) and saves settled changes; true when a window key was pressed.</summary>
+    public bool Update(Input.InputRouter input, float dt)
     {
+        bool handled = false;
         // A quick chord can go down and up between two frames: the modifier counts if it went down too.
         bool alt = Held(input, KeyboardKey.LeftAlt) || Held(input, KeyboardKey.RightAlt);
         bool ctrl = Held(input, KeyboardKey.LeftControl) || Held(input, KeyboardKey.RightControl);
         if (input.KeyWentDown(KeyboardKey.F11) || alt && (input.KeyWentDown(KeyboardKey.Enter) || input.KeyWentDown(KeyboardKey.KpEnter)))
+        {
             ToggleFullscreen(announce: true);
-        if (ctrl) ReadScaleKeys(input);
+            handled = true;
+        }
+        if (ctrl) handled |= ReadScaleKeys(input);
         if (!fullscreen) TrackWindowed();
         if (noticeLeft > 0f) noticeLeft -= Math.Max(0f, dt);
         SaveWhenSettled(dt);
+        return handled;
     }
 
     void SaveWhenSettled(float dt)
@@ -87,12 +92,14 @@ public sealed class WindowController
 
     static bool Held(Input.InputRouter input, KeyboardKey key) => Raylib.IsKeyDown(key) || input.KeyWentDown(key);
 
-    void ReadScaleKeys(Input.InputRouter input)
+    bool ReadScaleKeys(Input.InputRouter input)
     {
         int h = Math.Max(1, Raylib.GetScreenHeight());
         if (input.KeyWentDown(KeyboardKey.Equal) || input.KeyWentDown(KeyboardKey.KpAdd)) SetScale(UiScale.Step(settings.UiScale, h, +1));
         else if (input.KeyWentDown(KeyboardKey.Minus) || input.KeyWentDown(KeyboardKey.KpSubtract)) SetScale(UiScale.Step(settings.UiScale, h, -1));
         else if (input.KeyWentDown(KeyboardKey.Zero) || input.KeyWentDown(KeyboardKey.Kp0)) SetScale(0);
+        else return false;
+        return true;
     }
 
     void SetScale(int percent)
