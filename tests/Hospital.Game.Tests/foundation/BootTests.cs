@@ -226,4 +226,22 @@ public class BootTests
         float at = SecondsUntilHospitalWhilePressing(game, () => { if (remote.RegisteredCallbacks > delivered) { delivered = remote.RegisteredCallbacks; remote.DeliverUpdated(); } });
         Assert.InRange(at, 2.5f, 2.6f);
     }
+
+    [Fact]
+    public void ARelaunchOnAGameInProgressSkippedAtOnceWalksWithinThreeSeconds()
+    {
+        using var game = GameFixture.AtStep(GameFixture.OpenClinic);
+        game.StepSeconds(2f);
+        game.Restart(BootScene.BuildIndex);
+        var remote = game.Fakes.GameRemoteConfig;
+        game.Fakes.AppAnalytics.DeliverReady();
+        int delivered = 0;
+        SecondsUntilHospitalWhilePressing(game, () => { if (remote.RegisteredCallbacks > delivered) { delivered = remote.RegisteredCallbacks; remote.DeliverUpdated(); } });
+        game.Step();
+        var player = game.Find<PlayerController>();
+        var from = player.transform.position;
+        game.World.Input.SetAxes(0f, 1f);
+        while (game.World.Clock.RealtimeSinceStartup < 3f) game.Step();
+        Assert.True(System.Numerics.Vector3.Distance(from, player.transform.position) > 0.3f, $"the player walked {System.Numerics.Vector3.Distance(from, player.transform.position):F2} m by 3 s");
+    }
 }
