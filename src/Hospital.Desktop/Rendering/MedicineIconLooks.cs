@@ -14,32 +14,32 @@ public readonly record struct IconLook(IconGlyph Glyph, IconMark Mark, Color Col
 /// <summary>
 /// The medicine icons, free of any drawing library so tests can check them: every kind has an
 /// outline (and badge) of its own, so kinds never depend on colour to be told apart. The
-/// colour-blind palette swaps the colours for ones that stay apart under each kind of
-/// dichromacy.
+/// colour-blind palette swaps the colours for the kinds' own colour-blind ones, which stay apart
+/// under each kind of dichromacy.
 /// </summary>
 public static class MedicineIconLooks
 {
     /// <summary>Set from the player's setting; the icons read it when they draw.</summary>
     public static bool ColourBlindPalette;
 
-    readonly record struct Row(MedicineObjectSO Kind, IconGlyph Glyph, IconMark Mark, Color ColourBlind);
+    readonly record struct Row(MedicineObjectSO Kind, IconGlyph Glyph, IconMark Mark);
 
     static readonly Row[] Rows =
     [
-        new(MedicineKinds.Zn, IconGlyph.Ball, IconMark.None, Color.FromHex("#547DA2")),
-        new(MedicineKinds.H2O, IconGlyph.Drop, IconMark.None, Color.FromHex("#4AA6FF")),
-        new(MedicineKinds.Ca, IconGlyph.Block, IconMark.None, Color.FromHex("#E4FFF3")),
-        new(MedicineKinds.P, IconGlyph.Pyramid, IconMark.None, Color.FromHex("#FABF1D")),
-        new(MedicineKinds.GreenThread, IconGlyph.Ring, IconMark.None, Color.FromHex("#6E8418")),
-        new(MedicineKinds.YellowThread, IconGlyph.Spool, IconMark.None, Color.FromHex("#FFF5B4")),
-        new(MedicineKinds.Capsule, IconGlyph.Pill, IconMark.None, Color.FromHex("#F77776")),
-        new(MedicineKinds.Syrup, IconGlyph.Bottle, IconMark.None, Color.FromHex("#9C676F")),
-        new(MedicineKinds.Injection, IconGlyph.Syringe, IconMark.None, Color.FromHex("#20EFFF")),
-        new(MedicineKinds.Bandage, IconGlyph.Plaster, IconMark.None, Color.FromHex("#B0A7B2")),
-        new(MedicineKinds.PurpleSyrup, IconGlyph.Flask, IconMark.None, Color.FromHex("#580FED")),
-        new(MedicineKinds.CardiacPack, IconGlyph.Heart, IconMark.None, Color.FromHex("#861E63")),
-        new(MedicineKinds.BakedCapsule, IconGlyph.Pill, IconMark.Flame, Color.FromHex("#880000")),
-        new(MedicineKinds.BakedSyrup, IconGlyph.Bottle, IconMark.Flame, Color.FromHex("#370D18")),
+        new(MedicineKinds.Zn, IconGlyph.Ball, IconMark.None),
+        new(MedicineKinds.H2O, IconGlyph.Drop, IconMark.None),
+        new(MedicineKinds.Ca, IconGlyph.Block, IconMark.None),
+        new(MedicineKinds.P, IconGlyph.Pyramid, IconMark.None),
+        new(MedicineKinds.GreenThread, IconGlyph.Ring, IconMark.None),
+        new(MedicineKinds.YellowThread, IconGlyph.Spool, IconMark.None),
+        new(MedicineKinds.Capsule, IconGlyph.Pill, IconMark.None),
+        new(MedicineKinds.Syrup, IconGlyph.Bottle, IconMark.None),
+        new(MedicineKinds.Injection, IconGlyph.Syringe, IconMark.None),
+        new(MedicineKinds.Bandage, IconGlyph.Plaster, IconMark.None),
+        new(MedicineKinds.PurpleSyrup, IconGlyph.Flask, IconMark.None),
+        new(MedicineKinds.CardiacPack, IconGlyph.Heart, IconMark.None),
+        new(MedicineKinds.BakedCapsule, IconGlyph.Pill, IconMark.Flame),
+        new(MedicineKinds.BakedSyrup, IconGlyph.Bottle, IconMark.Flame),
     ];
 
     static readonly Dictionary<string, Row> BySprite = BuildIndex();
@@ -61,7 +61,7 @@ public static class MedicineIconLooks
     {
         look = default;
         if (sprite == null || !BySprite.TryGetValue(sprite, out var row)) return false;
-        look = new IconLook(row.Glyph, row.Mark, colourBlind ? row.ColourBlind : row.Kind.iconColor);
+        look = new IconLook(row.Glyph, row.Mark, colourBlind ? row.Kind.colourBlindColor : row.Kind.iconColor);
         return true;
     }
 }

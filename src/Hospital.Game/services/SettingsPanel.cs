@@ -114,6 +114,7 @@ public class SettingsPanel : Component
         colourBlindValue = !colourBlindValue;
         DatabaseManager.SetBool(colourBlindString, colourBlindValue);
         colourBlindInForce = colourBlindValue;
+        MedicineTint.ApplyAll(World);
         OnColourBlindValueChanged?.Invoke(this, Arg(colourBlindValue));
         Redraw();
     }
