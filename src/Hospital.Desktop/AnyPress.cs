@@ -9,7 +9,8 @@ public static class AnyPress
 
     public static bool MouseOrGamepad()
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) return true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+            || Raylib.IsMouseButtonPressed(MouseButton.Middle)) return true;
         if (!Raylib.IsGamepadAvailable(0)) return false;
         for (int b = 1; b <= LastGamepadButton; b++)
             if (Raylib.IsGamepadButtonPressed(0, (GamepadButton)b)) return true;

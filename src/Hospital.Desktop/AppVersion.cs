@@ -6,7 +6,8 @@ namespace Hospital.Desktop;
 public static class AppVersion
 {
     /// <summary>"Hospital 1.0.0 (commit 4a949c8)"; "commit unknown" for builds made outside git.</summary>
-    public static string Text => Describe(typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+    public static string Text
+        => Describe(typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
 
     /// <summary>Splits an informational version "1.0.0+&lt;sha&gt;" into its version and a short commit.</summary>
     public static string Describe(string informational)

@@ -32,7 +32,8 @@ public sealed class WindowController
         this.dataDir = dataDir;
         remember = !options.IsScreenshotRun && dataDir != null;
         settings = remember ? WindowSettingsFile.Load(dataDir) : WindowSettings.Default;
-        if (options.WindowSizeGiven) settings = settings with { Width = options.WindowWidth, Height = options.WindowHeight, X = null, Y = null };
+        if (options.WindowSizeGiven)
+            settings = settings with { Width = options.WindowWidth, Height = options.WindowHeight, X = null, Y = null };
         if (options.UiScale is int scale) settings = settings with { UiScale = scale };
     }
 
@@ -46,7 +47,8 @@ public sealed class WindowController
         var fitted = WindowFit.Fit(settings, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (fitted.Width != settings.Width || fitted.Height != settings.Height)
         {
-            Log.Info($"Desktop: the saved window {settings.Width}x{settings.Height} is larger than the display; opening at {fitted.Width}x{fitted.Height}");
+            Log.Info($"Desktop: the saved window {settings.Width}x{settings.Height} is larger than the display; "
+                + $"opening at {fitted.Width}x{fitted.Height}");
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
         }
         if (fitted.X is int x && fitted.Y is int y) Raylib.SetWindowPosition(x, y);
@@ -56,16 +58,23 @@ public sealed class WindowController
 
     /// <summary>Sets this frame's UI scale; call before input is routed, so clicks meet the buttons where they are drawn.</summary>
     public void ApplyScale()
-        => Screen.uiScale = UiScale.CanvasMultiplier(settings.UiScale, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        => Screen.uiScale = UiScale.CanvasMultiplier(settings.UiScale, ScreenWidth, ScreenHeight);
 
-    /// <summary>Acts on this frame's window keys (after input has read the key queue) and saves settled changes; true when a window key was pressed.</summary>
+    static int ScreenWidth => Math.Max(1, Raylib.GetScreenWidth());
+    static int ScreenHeight => Math.Max(1, Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// Acts on this frame's window keys (after input has read the key queue) and saves settled
+    /// changes; true when a window key was pressed.
+    /// </summary>
     public bool Update(Input.InputRouter input, float dt)
     {
         bool handled = false;
         // A quick chord can go down and up between two frames: the modifier counts if it went down too.
         bool alt = Held(input, KeyboardKey.LeftAlt) || Held(input, KeyboardKey.RightAlt);
         bool ctrl = Held(input, KeyboardKey.LeftControl) || Held(input, KeyboardKey.RightControl);
-        if (input.KeyWentDown(KeyboardKey.F11) || alt && (input.KeyWentDown(KeyboardKey.Enter) || input.KeyWentDown(KeyboardKey.KpEnter)))
+        bool enter = input.KeyWentDown(KeyboardKey.Enter) || input.KeyWentDown(KeyboardKey.KpEnter);
+        if (input.KeyWentDown(KeyboardKey.F11) || alt && enter)
         {
             ToggleFullscreen(announce: true);
             handled = true;
@@ -94,10 +103,13 @@ public sealed class WindowController
 
     bool ReadScaleKeys(Input.InputRouter input)
     {
-        int h = Math.Max(1, Raylib.GetScreenHeight());
-        if (input.KeyWentDown(KeyboardKey.Equal) || input.KeyWentDown(KeyboardKey.KpAdd)) SetScale(UiScale.Step(settings.UiScale, h, +1));
-        else if (input.KeyWentDown(KeyboardKey.Minus) || input.KeyWentDown(KeyboardKey.KpSubtract)) SetScale(UiScale.Step(settings.UiScale, h, -1));
-        else if (input.KeyWentDown(KeyboardKey.Zero) || input.KeyWentDown(KeyboardKey.Kp0)) SetScale(0);
+        int h = ScreenHeight;
+        if (input.KeyWentDown(KeyboardKey.Equal) || input.KeyWentDown(KeyboardKey.KpAdd))
+            SetScale(UiScale.Step(settings.UiScale, h, +1));
+        else if (input.KeyWentDown(KeyboardKey.Minus) || input.KeyWentDown(KeyboardKey.KpSubtract))
+            SetScale(UiScale.Step(settings.UiScale, h, -1));
+        else if (input.KeyWentDown(KeyboardKey.Zero) || input.KeyWentDown(KeyboardKey.Kp0))
+            SetScale(0);
         else return false;
         return true;
     }
@@ -106,7 +118,7 @@ public sealed class WindowController
     {
         settings = settings with { UiScale = percent };
         MarkChanged();
-        int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
+        int w = ScreenWidth, h = ScreenHeight;
         int chosen = percent == 0 ? UiScale.DefaultPercent(h) : percent;
         int shown = (int)MathF.Round(UiScale.PixelsPerUnit(percent, w, h) * 100f);
         string text = percent == 0 ? $"UI scale: default ({chosen} %)" : $"UI scale: {chosen} %";
@@ -124,7 +136,7 @@ public sealed class WindowController
         else RestoreWindow();
         settings = settings with { Fullscreen = fullscreen };
         MarkChanged();
-        Log.Info($"Desktop: {(fullscreen ? "fullscreen" : "windowed")} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        Log.Info($"Desktop: {(fullscreen ? "fullscreen" : "windowed")} {ScreenWidth}x{ScreenHeight}");
         if (announce) Notify(fullscreen ? "Fullscreen (F11 or Alt+Enter for a window)" : "Window");
     }
 
@@ -170,15 +182,16 @@ public sealed class WindowController
     public void DrawNotice(Fonts.UiFont font)
     {
         if (noticeLeft <= 0f) return;
-        float size = Math.Max(18f, 30f * UiScale.PixelsPerUnit(settings.UiScale, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        float size = Math.Max(18f, 30f * UiScale.PixelsPerUnit(settings.UiScale, ScreenWidth, ScreenHeight));
         var extent = font.Measure(notice, size);
-        float x = (Raylib.GetScreenWidth() - extent.X) * 0.5f, y = size * 0.6f;
+        float x = (ScreenWidth - extent.X) * 0.5f, y = size * 0.6f;
         float alpha = Math.Clamp(noticeLeft / 0.3f, 0f, 1f);
-        Raylib.DrawRectangleRounded(new Rectangle(x - size * 0.6f, y - size * 0.3f, extent.X + size * 1.2f, extent.Y + size * 0.6f), 0.5f, 6, new Color(20, 30, 40, (int)(200 * alpha)));
+        var back = new Rectangle(x - size * 0.6f, y - size * 0.3f, extent.X + size * 1.2f, extent.Y + size * 0.6f);
+        Raylib.DrawRectangleRounded(back, 0.5f, 6, new Color(20, 30, 40, (int)(200 * alpha)));
         font.Draw(notice, new Vector2(x, y), size, new Color(255, 255, 255, (int)(255 * alpha)));
     }
 
-    /// <summary>Writes the settings if anything changed since they were last written; also call before the window closes.</summary>
+    /// <summary>Writes the settings if anything changed since they were last written; call it also before the window closes.</summary>
     public void Save()
     {
         if (!remember || !dirty) return;

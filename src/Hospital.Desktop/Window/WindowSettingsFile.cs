@@ -59,9 +59,12 @@ public static class WindowSettingsFile
 
     static string Problem(WindowSettings s)
     {
-        if (s.Width < MinSize || s.Width > MaxSize || s.Height < MinSize || s.Height > MaxSize) return $"size {s.Width}x{s.Height} out of range";
-        if (s.X is int x && Math.Abs(x) > MaxCoordinate || s.Y is int y && Math.Abs(y) > MaxCoordinate) return "position out of range";
-        if (s.UiScale != 0 && (s.UiScale < UiScale.MinPercent || s.UiScale > UiScale.MaxPercent)) return $"UI scale {s.UiScale} % outside {UiScale.MinPercent}–{UiScale.MaxPercent}";
+        if (s.Width < MinSize || s.Width > MaxSize || s.Height < MinSize || s.Height > MaxSize)
+            return $"size {s.Width}x{s.Height} out of range";
+        if (s.X is int x && Math.Abs(x) > MaxCoordinate || s.Y is int y && Math.Abs(y) > MaxCoordinate)
+            return "position out of range";
+        if (s.UiScale != 0 && (s.UiScale < UiScale.MinPercent || s.UiScale > UiScale.MaxPercent))
+            return $"UI scale {s.UiScale} % outside {UiScale.MinPercent}–{UiScale.MaxPercent}";
         return null;
     }
 
