@@ -22,7 +22,7 @@ for rid in "${rids[@]}"; do
     # The native library stays a separate file: raylib-cs loads it by name from beside the executable.
     # Ready-to-run code spares the start-up most of its compiling (the hospital builds about 3x faster).
     dotnet publish src/Hospital.Desktop -c Release -r "$rid" --self-contained true \
-        -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none \
         -o "$out" -nologo -v quiet -clp:ErrorsOnly
     for f in "$exe" "$native"; do
         [ -s "$out/$f" ] || { echo "publish: $rid build lacks $f" >&2; exit 1; }

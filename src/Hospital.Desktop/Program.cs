@@ -14,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         if (!OptionParser.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Hospital.Desktop: {error}");
