@@ -20,9 +20,10 @@ for rid in "${rids[@]}"; do
     rm -rf "$out"
     echo "publish: $rid -> dist/$rid"
     # The native library stays a separate file: raylib-cs loads it by name from beside the executable.
-    # Ready-to-run code spares the start-up most of its compiling (the hospital builds about 3x faster).
+    # Not ready-to-run: it starts about 0.1 s sooner, but its precompiled code allocates every frame
+    # (100-650 bytes) where the JIT's code allocates nothing.
     dotnet publish src/Hospital.Desktop -c Release -r "$rid" --self-contained true \
-        -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none \
+        -p:PublishSingleFile=true -p:DebugType=none \
         -o "$out" -nologo -v quiet -clp:ErrorsOnly
     for f in "$exe" "$native"; do
         [ -s "$out/$f" ] || { echo "publish: $rid build lacks $f" >&2; exit 1; }
