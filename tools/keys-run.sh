@@ -7,7 +7,8 @@
 #   the panel; Settings in the pause menu switches the music off; Controls rebinds "Move up" to I;
 #   Quit saves and closes. A second start on the same data folder finds I in force: in the pause
 #   menu I moves the focus up, and Settings switches the music back on.
-# Usage: tools/keys-run.sh [--display :N] [--out DIR] [--no-build]
+# Usage: tools/keys-run.sh [--display :N] [--out DIR] [--no-build] [--game PATH]
+#   --game runs a built executable (the release build in dist/) instead of the Release project build.
 # Needs Xvfb and xdotool; exits non-zero with the reason when a step does not happen.
 set -euo pipefail
 
@@ -16,11 +17,13 @@ cd "$root"
 display=""
 out=""
 build=1
+game=""
 while [ $# -gt 0 ]; do
     case "$1" in
         --display) display="$2"; shift 2 ;;
         --out) out="$2"; shift 2 ;;
         --no-build) build=0; shift ;;
+        --game) game="$2"; build=0; shift 2 ;;
         *) echo "keys-run: unknown argument $1" >&2; exit 2 ;;
     esac
 done
@@ -105,8 +108,12 @@ press_for() {
 start_game() {
     local loaded
     loaded=$(count "Scene 1 loaded")
-    dotnet run -c Release --no-build --project src/Hospital.Desktop -- --data-dir "$data" --time-scale 3 "$@" \
-        </dev/null >>"$out/keys-run-console.log" 2>&1 &
+    if [ -n "$game" ]; then
+        "$game" --data-dir "$data" --time-scale 3 "$@" </dev/null >>"$out/keys-run-console.log" 2>&1 &
+    else
+        dotnet run -c Release --no-build --project src/Hospital.Desktop -- --data-dir "$data" --time-scale 3 "$@" \
+            </dev/null >>"$out/keys-run-console.log" 2>&1 &
+    fi
     game_pid=$!
     local window=""
     for _ in $(seq 100); do

@@ -23,7 +23,11 @@ public sealed class KeyboardAndPadTests : IDisposable
         g.Step(2);
     }
 
-    public void Dispose() => g.Dispose();
+    public void Dispose()
+    {
+        UiScaleChoice.Set(0);
+        g.Dispose();
+    }
 
     UIFocus Focus => UIFocus.For(g.World);
     string Focused => Focus.Focused?.gameObject.name;
@@ -150,6 +154,74 @@ public sealed class KeyboardAndPadTests : IDisposable
         Assert.False(settings.gameObject.activeInHierarchy);
         Assert.True(Named("PauseMenu").activeSelf);
         Assert.Equal("SettingsButton", Focused);
+    }
+
+    [Fact]
+    public void TheSettingsUiSizeRowIsReachedByKeysAndPadAndFollowsTheWindowKeys()
+    {
+        UiScaleChoice.Set(100);
+        var settings = GameManager.Instance.settingsPanel.GetComponent<SettingsPanel>();
+        Key("Escape");
+        Key("Down");
+        Key("Enter");
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Key("Down", 4);
+        Assert.StartsWith("UiScale", Focused);
+        TabTo("UiScaleUp", _ => Key("Right"));
+        Key("Enter");
+        Assert.Equal(110, UiScaleChoice.Percent);
+        Assert.Equal("110 %", settings.uiScaleText.text);
+        Key("Left");
+        Assert.Equal("UiScaleDown", Focused);
+        Pad("A", 3);
+        Assert.Equal(80, UiScaleChoice.Percent);
+        Pad("A", 2);
+        Assert.Equal(75, UiScaleChoice.Percent);
+
+        // Ctrl+Plus in the window: the desktop changes the same choice, and nothing is pressed.
+        Assert.Equal(InputActions.UiBigger, g.World.Input.PressKey("Ctrl+Equal"));
+        UiScaleChoice.Step(+1);
+        g.Step();
+        Assert.Equal("80 %", settings.uiScaleText.text);
+        Assert.Equal(80, UiScaleChoice.Percent);
+        Assert.Equal("UiScaleDown", Focused);
+
+        Key("Down");
+        Assert.Equal("CloseButton", Focused);
+        Key("Enter");
+        g.Step();
+        Assert.False(settings.gameObject.activeInHierarchy);
+        Assert.Equal("SettingsButton", Focused);
+        UiScaleChoice.Set(0);
+    }
+
+    [Fact]
+    public void TheControlsPageListsTheWindowKeysAndAltEnterDoesNotPressTheFocusedKey()
+    {
+        Key("Escape");
+        Key("Down", 2);
+        Key("Enter");
+        var page = Named("ControlsPage").GetComponent<ControlsPanel>();
+        var rows = new Dictionary<string, (string, string)>();
+        for (int i = 0; i < page.labels.Length; i++) rows[page.labels[i].text] = (page.firstKeyText[i].text, page.secondKeyText[i].text);
+        Assert.Equal(("F11", "Alt+Enter"), rows["Fullscreen"]);
+        Assert.Equal(("Ctrl+Equal", "Ctrl+KpAdd"), rows["Bigger UI"]);
+        Assert.Equal(("Ctrl+Minus", "Ctrl+KpSubtract"), rows["Smaller UI"]);
+        Assert.Equal(("Ctrl+Zero", "Ctrl+Kp0"), rows["Default UI size"]);
+
+        Assert.Equal("Key0a", Focused);
+        Key("Alt+Enter");
+        Key("Ctrl+Minus");
+        Key("F11");
+        Assert.False(g.World.Input.IsCapturingKey, "the window keys did not press the focused key button");
+        Assert.Equal("Key0a", Focused);
+
+        // Rebinding to a window key is refused like any key in use.
+        Key("Enter");
+        Key("F11");
+        Assert.Equal("W", g.World.Input.Bindings.Find(InputActions.MoveUp).KeyAt(0));
+        Assert.Contains("Fullscreen", page.message.text);
+        Key("Escape");
     }
 
     [Fact]
