@@ -11,7 +11,8 @@ namespace Hospital.Game.Scenes;
 public static class ControlsPageBuilder
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    const float FirstRowY = 300f, RowStep = 44f, RowHeight = 40f;
+    // Key buttons lower than the row, so the focus frame round one leaves its neighbours readable.
+    const float FirstRowY = 300f, RowStep = 44f, RowHeight = 40f, KeyHeight = 28f;
 
     public static GameObject Build(World w)
     {
@@ -40,9 +41,9 @@ public static class ControlsPageBuilder
         });
         for (int i = 0; i < rows; i++) Row(w, t, page, i);
         page.firstKey[0].isDefault = true;
-        page.message = SceneKit.Text(w, "Message", t, Centre, new Vector2(1500, 50), new Vector2(0, FirstRowY - rows * RowStep - 4), "", 32f, Palette.Highlight);
-        UiKit.Button(w, "ResetButton", t, Centre, new Vector2(420, 76), new Vector2(-240, -412), Palette.HudBarBack, "Reset to defaults", 36f).onClick.AddListener(page.ResetDefaults);
-        var back = UiKit.Button(w, "BackButton", t, Centre, new Vector2(420, 76), new Vector2(240, -412), Palette.Progress, "Back", 40f);
+        page.message = SceneKit.Text(w, "Message", t, Centre, new Vector2(1500, 50), new Vector2(0, FirstRowY - rows * RowStep + 12), "", 30f, Palette.Highlight);
+        UiKit.Button(w, "ResetButton", t, Centre, new Vector2(420, 68), new Vector2(-240, -420), Palette.HudBarBack, "Reset to defaults", 34f).onClick.AddListener(page.ResetDefaults);
+        var back = UiKit.Button(w, "BackButton", t, Centre, new Vector2(420, 68), new Vector2(240, -420), Palette.Progress, "Back", 38f);
         back.isCancel = true;
         back.onClick.AddListener(page.Close);
         root.gameObject.SetActive(false);
@@ -50,15 +51,15 @@ public static class ControlsPageBuilder
     }
 
     static void Header(World w, Transform t, string text, float x, TextAnchor align)
-        => SceneKit.Text(w, "Header" + text, t, Centre, new Vector2(x < -400 ? 460 : 240, 46), new Vector2(x < -400 ? x + 130 : x, FirstRowY + RowStep + 6), text, 30f, Palette.Aqua, align).bold = true;
+        => SceneKit.Text(w, "Header" + text, t, Centre, new Vector2(x < -400 ? 460 : 240, 46), new Vector2(x < -400 ? x + 130 : x, FirstRowY + RowStep + 14), text, 30f, Palette.Aqua, align).bold = true;
 
     static void Row(World w, Transform t, ControlsPanel page, int i)
     {
         float y = FirstRowY - i * RowStep;
         page.labels[i] = SceneKit.Text(w, "Action" + i, t, Centre, new Vector2(460, RowHeight), new Vector2(-430, y), "", 30f, Palette.Text, TextAnchor.MiddleLeft);
-        page.firstKey[i] = UiKit.Button(w, "Key" + i + "a", t, Centre, new Vector2(220, RowHeight), new Vector2(-110, y), Palette.Aqua, "", 28f, out page.firstKeyText[i]);
-        page.secondKey[i] = UiKit.Button(w, "Key" + i + "b", t, Centre, new Vector2(220, RowHeight), new Vector2(130, y), Palette.Aqua, "", 28f, out page.secondKeyText[i]);
-        page.padButton[i] = UiKit.Button(w, "Pad" + i, t, Centre, new Vector2(440, RowHeight), new Vector2(480, y), Palette.HudBarBack, "", 28f, out page.padText[i]);
+        page.firstKey[i] = UiKit.Button(w, "Key" + i + "a", t, Centre, new Vector2(220, KeyHeight), new Vector2(-110, y), Palette.Aqua, "", 25f, out page.firstKeyText[i]);
+        page.secondKey[i] = UiKit.Button(w, "Key" + i + "b", t, Centre, new Vector2(220, KeyHeight), new Vector2(130, y), Palette.Aqua, "", 25f, out page.secondKeyText[i]);
+        page.padButton[i] = UiKit.Button(w, "Pad" + i, t, Centre, new Vector2(440, KeyHeight), new Vector2(480, y), Palette.HudBarBack, "", 25f, out page.padText[i]);
         int row = i;
         page.firstKey[i].onClick.AddListener(() => page.BeginRebind(row, 0));
         page.secondKey[i].onClick.AddListener(() => page.BeginRebind(row, 1));

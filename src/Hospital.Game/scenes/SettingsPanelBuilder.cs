@@ -20,7 +20,7 @@ public static class SettingsPanelBuilder
         // Full-screen click target: the game underneath takes no clicks while the panel is open.
         root.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.6f); i.raycastTarget = true; });
         var t = root.transform;
-        SceneKit.Image(w, "Card", t, Centre, new Vector2(760, 920), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
+        SceneKit.Image(w, "Card", t, Centre, new Vector2(820, 920), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
         SceneKit.Text(w, "Title", t, Centre, new Vector2(700, 90), new Vector2(0, 385), "Settings", 64f, Palette.Text).bold = true;
 
         var panel = root.gameObject.AddComponent<SettingsPanel>(p => { p.onColor = Palette.Progress; p.offColor = Palette.HudBarBack; });
@@ -49,9 +49,10 @@ public static class SettingsPanelBuilder
     static Text ScaleRow(World w, Transform t, float y, SettingsPanel panel)
     {
         SceneKit.Text(w, "UiScaleLabel", t, Centre, new Vector2(380, 80), new Vector2(-150, y), "UI size", 46f, Palette.Text, TextAnchor.MiddleLeft);
-        Press(w, t, "UiScaleDown", "-", new Vector2(130, y), new Vector2(88, 88), Palette.Aqua, panel.UiScaleDown);
-        Press(w, t, "UiScaleUp", "+", new Vector2(310, y), new Vector2(88, 88), Palette.Aqua, panel.UiScaleUp);
-        return SceneKit.Text(w, "UiScaleValue", t, Centre, new Vector2(100, 80), new Vector2(220, y), "100 %", 36f, Palette.Text);
+        // Apart enough that the focus frame round either leaves the percent readable.
+        Press(w, t, "UiScaleDown", "-", new Vector2(90, y), new Vector2(80, 80), Palette.Aqua, panel.UiScaleDown);
+        Press(w, t, "UiScaleUp", "+", new Vector2(350, y), new Vector2(80, 80), Palette.Aqua, panel.UiScaleUp);
+        return SceneKit.Text(w, "UiScaleValue", t, Centre, new Vector2(130, 80), new Vector2(220, y), "100 %", 38f, Palette.Text);
     }
 
     static (Image face, Text label) Press(World w, Transform t, string name, string text, Vector2 at, Vector2 size, Hospital.Platform.Rendering.Color color, Action onClick)

@@ -43,7 +43,7 @@ public class ControlsPanel : Component
 
     protected override void OnEnable()
     {
-        if (message) message.text = "Choose a key to change it.";
+        if (message) message.text = "Choose a key or a gamepad button to change it.";
         Redraw();
     }
 
@@ -152,10 +152,32 @@ public class ControlsPanel : Component
         {
             var a = b[row];
             Show(At(labels, row), a.Label);
-            Show(At(firstKeyText, row), a.KeyAt(0) ?? "-");
-            Show(At(secondKeyText, row), a.KeyAt(1) ?? "-");
+            Show(At(firstKeyText, row), KeyLabel(a.KeyAt(0)));
+            Show(At(secondKeyText, row), KeyLabel(a.KeyAt(1)));
             Show(At(padText, row), PadNames(a));
         }
+    }
+
+    /// <summary>A key as the page shows it: the keypad's keys and the chords' symbols short enough for their buttons.</summary>
+    public static string KeyLabel(string key)
+    {
+        if (key == null) return "-";
+        string prefix = "";
+        if (key.StartsWith(KeyChord.CtrlPrefix, StringComparison.Ordinal)) { prefix += KeyChord.CtrlPrefix; key = key[KeyChord.CtrlPrefix.Length..]; }
+        if (key.StartsWith(KeyChord.AltPrefix, StringComparison.Ordinal)) { prefix += KeyChord.AltPrefix; key = key[KeyChord.AltPrefix.Length..]; }
+        return prefix + key switch
+        {
+            "Equal" => "=",
+            "Zero" => "0", "One" => "1", "Two" => "2", "Three" => "3", "Four" => "4",
+            "Five" => "5", "Six" => "6", "Seven" => "7", "Eight" => "8", "Nine" => "9",
+            "KpAdd" => "Num +",
+            "KpSubtract" => "Num -",
+            "KpMultiply" => "Num *",
+            "KpDivide" => "Num /",
+            "KpEnter" => "Num Enter",
+            _ when key.Length == 3 && key.StartsWith("Kp", StringComparison.Ordinal) && char.IsDigit(key[2]) => "Num " + key[2],
+            _ => key,
+        };
     }
 
     static string PadNames(ActionBinding a)

@@ -148,6 +148,7 @@ public sealed class KeyboardAndPadTests : IDisposable
         Key("Space");
         Assert.Equal(!music, settings.musicValue);
         Assert.True(GamePause.IsPaused, "still paused under the settings");
+        Assert.False(Named("PausedBanner").activeSelf, "the banner would cover the settings' title");
 
         Key("Escape");
         g.Step();
@@ -205,9 +206,9 @@ public sealed class KeyboardAndPadTests : IDisposable
         var rows = new Dictionary<string, (string, string)>();
         for (int i = 0; i < page.labels.Length; i++) rows[page.labels[i].text] = (page.firstKeyText[i].text, page.secondKeyText[i].text);
         Assert.Equal(("F11", "Alt+Enter"), rows["Fullscreen"]);
-        Assert.Equal(("Ctrl+Equal", "Ctrl+KpAdd"), rows["Bigger UI"]);
-        Assert.Equal(("Ctrl+Minus", "Ctrl+KpSubtract"), rows["Smaller UI"]);
-        Assert.Equal(("Ctrl+Zero", "Ctrl+Kp0"), rows["Default UI size"]);
+        Assert.Equal(("Ctrl+=", "Ctrl+Num +"), rows["Bigger UI"]);
+        Assert.Equal(("Ctrl+Minus", "Ctrl+Num -"), rows["Smaller UI"]);
+        Assert.Equal(("Ctrl+0", "Ctrl+Num 0"), rows["Default UI size"]);
 
         Assert.Equal("Key0a", Focused);
         Key("Alt+Enter");
