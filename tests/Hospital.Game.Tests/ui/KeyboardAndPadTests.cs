@@ -197,6 +197,21 @@ public sealed class KeyboardAndPadTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsButtonOnTheHudOpensThePanelWithEveryRowInReach()
+    {
+        TabTo("SettingsButton", _ => Key("Tab"));
+        Key("Enter");
+        var settings = GameManager.Instance.settingsPanel.GetComponent<SettingsPanel>();
+        Assert.True(settings.gameObject.activeInHierarchy);
+        var reached = new HashSet<string>();
+        for (int i = 0; i < Focus.ButtonCount; i++) reached.Add(Focus.ButtonAt(i).gameObject.name);
+        Assert.Superset(new HashSet<string> { "SoundToggle", "MusicToggle", "VibrationToggle", "ColourBlindToggle", "UiScaleDown", "UiScaleUp", "CloseButton" }, reached);
+        Pad("B");
+        Assert.False(settings.gameObject.activeInHierarchy);
+        Assert.Equal("SettingsButton", Focused);
+    }
+
+    [Fact]
     public void TheControlsPageListsTheWindowKeysAndAltEnterDoesNotPressTheFocusedKey()
     {
         Key("Escape");

@@ -112,6 +112,18 @@ public sealed class WindowKeyTests
     }
 
     [Fact]
+    public void AModifierPressedInTheFrameHoldsTheMoveKeysForTheRestOfIt()
+    {
+        var chord = new KeyChord();
+        chord.BeginFrame(false, false);
+        Assert.False(chord.ModifierHeld);
+        Assert.Null(chord.Next("LeftControl"));
+        Assert.True(chord.ModifierHeld);
+        chord.BeginFrame(false, false);
+        Assert.False(chord.ModifierHeld, "a new frame starts from the keys held then");
+    }
+
+    [Fact]
     public void ARebindingCapturesTheChordAsPressed()
     {
         string got = null;
