@@ -16,7 +16,7 @@ public static class PurchaseStations
         new BoxStation("medicineRoom2Box0", At(20.0f, 1.4f), new[] { "MedicineRoom2Plant0" }),
         new BoxStation("medicineRoom2Box1", At(22.0f, 1.4f), new[] { "MedicineRoom2Plant1" }),
         Spot("purchaseMedicineRack1", At(23.6f, 4.9f), "CapsuleRack2", "CapsuleRack2Drop"),
-        Spot("purchaseMedicineRack2", At(23.6f, 2.3f), "SyrupRack2", "SyrupRack2Drop"),
+        Spot("purchaseMedicineRack2", At(23.6f, 2.0f), "SyrupRack2", "SyrupRack2Drop"),
         Spot("purchaseRackfillai2", At(19.6f, 3.4f), "RackFiller2"));
 
     public static readonly RoomTable MachineRoom2 = new(FloorPlan.MachineRoom2,
