@@ -23,7 +23,7 @@ public static class MachineRoomStations
         new MachineStation("SyrupMachine", At(14.6f, 10.0f), R.Syrup, Batch: 4, new[] { "Container_Ca", "Container_P" }),
         // The bin for leftover ingredients, shown once the second ingredient is bought; the player
         // stands east of it, in a lane wide enough to turn in before the east wall.
-        new TrashStation(FlowStationIds.InitialTrashbins, At(16.0f, 7.9f), Hidden: true));
+        new TrashStation(FlowStationIds.InitialTrashbins, At(16.3f, 7.9f), Hidden: true));
 
     /// <summary>Machine room 2: the bandage maker with its thread crates along the east wall.</summary>
     public static readonly RoomTable Room2 = new(FloorPlan.MachineRoom2,
