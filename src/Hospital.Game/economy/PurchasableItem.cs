@@ -167,6 +167,7 @@ public class PurchasableItem : Component, IHasPath
 
     void ShowPurchased()
     {
+        GetComponent<MoneyBagRelocator>().OrNull()?.Release();
         foreach (var go in allGameObjects) Reveal.Show(go);
         SetAll(allGameObjectsLocked, false);
         isActive = false;

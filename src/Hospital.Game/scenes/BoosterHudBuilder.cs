@@ -88,6 +88,8 @@ public static class BoosterHudBuilder
     }
 
     public const float BagButtonScale = 0.007f;
+    /// <summary>High enough that, seen from the camera, the board stays above the head of a player standing anywhere at the bag.</summary>
+    public const float BagButtonHeight = 4.4f;
     static readonly Vector2 BagButtonSize = new(380, 150);
 
     /// <summary>
@@ -96,7 +98,7 @@ public static class BoosterHudBuilder
     /// </summary>
     static FreeBtn BagButton(World w, Transform bag)
     {
-        var board = SceneKit.WorldCanvas(w, "BagButton", bag, new Vector3(0f, 3.2f, 0f), BagButtonSize, sortingOrder: 6, worldScale: BagButtonScale);
+        var board = SceneKit.WorldCanvas(w, "BagButton", bag, new Vector3(0f, BagButtonHeight, 0f), BagButtonSize, sortingOrder: 6, worldScale: BagButtonScale);
         board.layer = Layers.Taps;
         var face = SceneKit.Image(w, "Face", board.transform, Centre, BagButtonSize, Vector2.Zero, Palette.Progress, 40f);
         SceneKit.Text(w, "Label", face.transform, Centre, new Vector2(360, 80), new Vector2(0, 24), "GET CASH", 60f, Palette.Text).bold = true;

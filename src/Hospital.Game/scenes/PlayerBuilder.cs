@@ -142,11 +142,14 @@ public static class PlayerBuilder
         player.gameObject.AddComponent<CarringController>(c => { c.carringParent = stack.transform; c.playerController = controller; c.allIngrientItem = big.ToArray(); });
     }
 
+    /// <summary>How far from the player cash on a pile is picked up (flying to the player): walking past a pile collects it.</summary>
+    public const float CashReach = 1.0f;
+
     static void BuildCashCollector(World w, Transform player, PlayerController controller)
     {
         var collector = SceneKit.Object(w, "CashCollector", Vector3.Zero, player);
         collector.layer = Layers.CashCollector;
-        var capsule = collector.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = 0.7f; c.height = 2f; c.center = new Vector3(0f, 0.5f, 0f); });
+        var capsule = collector.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = CashReach; c.height = 2f; c.center = new Vector3(0f, 0.5f, 0f); });
         var magnet = SceneKit.Hidden(SceneKit.Object(w, "Magnet", new Vector3(0f, 2.2f, 0f), player));
         SceneKit.Mesh(magnet, MeshShape.Torus, new Vector3(0.5f, 0.5f, 0.2f), Palette.Magnet);
         var magnetBurst = SceneKit.Object(w, "MagnetBurst", new Vector3(0f, 1f, 0f), player)

@@ -35,7 +35,7 @@ public static class TreatmentChairKit
         SceneKit.Box(w, "ArmLeft", new Vector3(-0.45f, SceneKit.SeatTop + 0.15f, 0f), Arm, Palette.TreatmentChair, model.transform);
         SceneKit.Box(w, "ArmRight", new Vector3(0.45f, SceneKit.SeatTop + 0.15f, 0f), Arm, Palette.TreatmentChair, model.transform);
         SceneKit.Solid(chair, Footprint, FootprintCentre);
-        var pile = TreatmentPoints.Pile(w, "CashPile", Pile, chair.transform, columns: 2, rows: 2);
+        var pile = TreatmentPoints.Pile(w, "CashPile", Pile, chair.transform, columns: 3, rows: 2, spacing: 0.5f);
         ctx.GameManager.chairManager.allTreatmentPoints.Add(TreatmentPoints.Point(w, chair, TreatmentArea.TreatOnChair, Layout, pile, ignoreStretchers: true));
         return chair;
     }

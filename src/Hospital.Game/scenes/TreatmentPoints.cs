@@ -77,6 +77,8 @@ public static class TreatmentPoints
         bed.StratureFiller = fill;
     }
 
+    public const float CashLayer = 0.05f;
+
     /// <summary>A pile mat with <paramref name="columns"/> × <paramref name="rows"/> cash spots.</summary>
     public static CashPile Pile(World w, string name, Vector3 at, Transform parent, int columns, int rows, float spacing = 0.55f)
     {
@@ -92,7 +94,8 @@ public static class TreatmentPoints
         return go.AddComponent<CashPile>(p =>
         {
             p.allPosition = spots;
-            p.yIncrement = 0.11f;
+            // Thin layers: a pile's height tells what it pays, and the tallest (180 cash) stays below the player's shoulders.
+            p.yIncrement = CashLayer;
             p.cashObject = Templates.CashItem;
             p.InitialPoolAmmount = 30;
             p.MaxCashAmmount = 180;
