@@ -177,7 +177,7 @@ public static class BoosterHudBuilder
             b._playerBikePos = seat.transform;
             b._playerPos = walk.transform;
             b.player = model;
-            b.components = player.counterCotainer;
+            b.components = player.counterCotainer.parent;
             b._playerController = player;
         });
     }
