@@ -72,7 +72,7 @@ public static class PowerUpSpotKit
     /// <summary>The power-up's name in front of the pad, under its sign, so a newcomer knows what standing there gives.</summary>
     static void NameLabel(World w, Transform visual, PowerUpKind kind)
     {
-        var label = SceneKit.Label(w, "Name", new Vector3(0f, 0.35f, -Size / 2f - 0.35f), visual, kind == PowerUpKind.Bike ? BikeName : MagnetName, 0.06f);
+        var label = SceneKit.Label(w, "Name", new Vector3(0f, 0.2f, -Size / 2f - 0.25f), visual, kind == PowerUpKind.Bike ? BikeName : MagnetName, 0.04f);
         label.color = Palette.Ink;
     }
 
