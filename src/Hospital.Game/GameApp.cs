@@ -134,6 +134,7 @@ public sealed class GameApp : IDisposable
     static GameApp Boot(World world, string dir, PreferenceStore store, ServiceHub services, int sceneIndex)
     {
         PreferenceStore.Current = store;
+        SavedValueCheck.Run();
         GameServices.Use(services);
         RegisterScenes(world);
         world.LoadSceneNow(sceneIndex);
@@ -182,7 +183,8 @@ public sealed class GameApp : IDisposable
     {
         World.Step(realDeltaSeconds);
         if (World.ActiveSceneIndex == HospitalScene.BuildIndex) ApplyArrivalAids();
-        (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
+        // An ad does not run on while the window is away.
+        if (!InterruptionQueue.IsPaused) (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
         sinceSave += realDeltaSeconds;
         if (sinceSave >= AutosaveSeconds)
         {
