@@ -85,30 +85,19 @@ public class WalkableReachTests
     public void BuyingEverySpotWhileStandingOnItLeavesThePlayerFreeToWalkOut()
     {
         using var g = GameFixture.AtStep(0);
-        var flow = GameManager.Instance.gameFlowController;
         var problems = new List<string>();
         int bought = 0;
-        for (int step = 1; step < GameFlowController.LastStep; step++)
+        SpotsForSale.Each(g, (row, spot) =>
         {
-            g.FastForward(step);
-            var row = GameFlowSteps.Of(step);
-            if (row.Entry != FlowEntry.Offer) continue;
-            var spot = GameFlowController.References[row.Target].GetValue(flow) as PurchasableItem;
-            if (!spot || spot.GetStatus() != PurchaseStatus.AvailableForPurchase) continue;
-            var agent = Player.GetComponent<NavAgent>();
-            agent.Warp(spot.transform.position);
-            g.World.Input.SetAxes(0, 0);
-            GameManager.Instance.currencyController.AddMoney(spot.GetRemainingAmount() + 10);
-            Road.StepUntil(g, () => spot.GetStatus() == PurchaseStatus.Purchased, 60f);
-            if (spot.GetStatus() == PurchaseStatus.Purchased) bought++;
+            if (SpotsForSale.BuyStandingOnIt(g, spot)) bought++;
             g.StepSeconds(1.5f);
             var map = NavigationSystem.For(g.World).Map;
             var at = Player.transform.position;
-            if (!map.IsWalkable(at)) { problems.Add($"{row.Target}: player off walkable ground at {at}"); continue; }
+            if (!map.IsWalkable(at)) { problems.Add($"{row.Target}: player off walkable ground at {at}"); return; }
             var reached = Flood(map, at);
             map.TryGetCell(FloorPlan.PlayerStart, out int x, out int z);
             if (!reached[z * map.Width + x]) problems.Add($"{row.Target}: player penned in at {at}");
-        }
+        });
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.True(bought >= 30, $"only {bought} spots were bought by standing on them");
     }

@@ -28,13 +28,8 @@ public class MoneyBagPlacementTests
         float bagHalf = bag.GetComponent<BoxCollider>().size.X / 2f;
         var problems = new List<string>();
         int seen = 0;
-        for (int step = 1; step < GameFlowController.LastStep; step++)
+        SpotsForSale.Each(g, (row, spot) =>
         {
-            g.FastForward(step);
-            var row = GameFlowSteps.Of(step);
-            if (row.Entry != FlowEntry.Offer) continue;
-            var spot = GameFlowController.References[row.Target].GetValue(flow) as PurchasableItem;
-            if (!spot || spot.GetStatus() != PurchaseStatus.AvailableForPurchase) continue;
             g.StepSeconds(1f);
             var map = NavigationSystem.For(g.World).Map;
             var at = bag.transform.position;
@@ -54,17 +49,13 @@ public class MoneyBagPlacementTests
                 foreach (var d in FloorPlan.Doorways)
                     if (Vector2.Distance(Flat(at), new Vector2(d.X, d.Z)) < 2f) problems.Add($"{row.Target}: the bag at {at} stands in the {d.Name} doorway");
             }
-            // Bought as a player buys: standing on it with the cash.
-            GameManager.Instance.playerController.GetComponent<NavAgent>().Warp(spot.transform.position);
-            g.World.Input.SetAxes(0, 0);
-            GameManager.Instance.currencyController.AddMoney(spot.GetRemainingAmount() + 10);
-            Road.StepUntil(g, () => spot.GetStatus() == PurchaseStatus.Purchased, 60f);
+            SpotsForSale.BuyStandingOnIt(g, spot);
             g.Step(2);
             // Unless the next step offers the next spot at once, which takes the bag on.
             bool takenOn = GameFlowSteps.Of(flow.gameFlowIndex).Entry == FlowEntry.Offer;
             if (!takenOn && (bag.gameObject.activeSelf || bags.OnScreenBagButton.gameObject.activeSelf))
                 problems.Add($"{row.Target}: bought, yet its bag (or the bag's AD button) is still shown");
-        }
+        });
         Assert.True(seen >= 20, $"the bag was shown at only {seen} spots");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
