@@ -36,7 +36,8 @@ public static class TreatmentPoints
             b.size = new Vector3(at.MarkerSize.X, 2f, at.MarkerSize.Y);
             b.center = at.Marker + new Vector3(0f, 1f, 0f);
         });
-        var marker = SceneKit.Marker(w, t, at.Marker, at.MarkerSize * 0.8f);
+        // The ring shows nearly the whole zone, so where it acts is where it looks.
+        var marker = SceneKit.Marker(w, t, at.Marker, at.MarkerSize * 0.9f);
         var pose = MathUtil.Euler(0f, at.SeatYaw, 0f);
         var seat = Pose(w, "FinalPosition", t, at.Seat, pose);
         var sitStart = Pose(w, "SitStartPosition", t, at.SitStart, pose);
