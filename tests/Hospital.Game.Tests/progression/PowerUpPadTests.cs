@@ -22,6 +22,33 @@ public class PowerUpPadTests
         }
     }
 
+    /// <summary>In the finished hospital no pad lies over a zone that does something else (a point, a rack, a machine, a spot).</summary>
+    [Fact]
+    public void NoPadOverlapsAnotherZone()
+    {
+        using var g = GameFixture.AtStep(GameFlowController.LastStep);
+        BoosterController.instance.RevealAll();
+        MoneyCollectorController.instance.RevealAll();
+        g.Step(3);
+        var zones = g.World.FindObjectsOfType<Hospital.Platform.Physics.BoxCollider>()
+            .Where(b => b.isTrigger && b.isActiveAndEnabled && b.size.X < 4f && b.size.Z < 4f && b.GetComponent<PowerUpSpot>() == null
+                && b.GetComponentInParent<UnitPatient>() == null && b.GetComponentInParent<MoveToThePoint>() == null)
+            .ToList();
+        var overlaps = new List<string>();
+        foreach (var pad in g.World.FindObjectsOfType<PowerUpSpot>())
+        {
+            var at = pad.transform.position;
+            float half = pad._collider.size.X / 2f;
+            foreach (var z in zones)
+            {
+                var centre = z.transform.TransformPoint(z.center);
+                if (MathF.Abs(at.X - centre.X) < half + z.size.X / 2f && MathF.Abs(at.Z - centre.Z) < half + z.size.Z / 2f)
+                    overlaps.Add($"{pad.name} over {z.transform.parent?.gameObject.name}/{z.gameObject.name}");
+            }
+        }
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
     /// <summary>Opens the pad's offer by standing still on it, then closes it as the close button does.</summary>
     static void OfferAndClose(PowerUpFixture f, BoosterTrigger spot)
     {

@@ -14,7 +14,9 @@ public static class PowerUpStations
         // Machine room 1 is full of crates, machines and spots, walked through at every batch: its
         // spots wait in the reception, off the way from the entrance to the desk.
         new PowerUpSpotStation("magnetSpot1", At(4f, 4.5f), PowerUpKind.Magnet, 1),
-        new PowerUpSpotStation("bikeSpot1", At(-5f, 6.6f), PowerUpKind.Bike, 1));
+        new PowerUpSpotStation("bikeSpot1", At(-5f, 6.6f), PowerUpKind.Bike, 1),
+        // The emergency room has no corner its points, racks and doorways leave free.
+        new PowerUpSpotStation("magnetSpot4", At(-6.2f, 12.0f), PowerUpKind.Magnet, 4));
 
     public static readonly RoomTable Ward = new(FloorPlan.Ward,
         new PowerUpSpotStation("bikeSpot2", At(-3.5f, 16.6f), PowerUpKind.Bike, 2),
@@ -25,8 +27,7 @@ public static class PowerUpStations
         new PowerUpSpotStation("magnetSpot3", At(21.8f, 3.6f), PowerUpKind.Magnet, 3));
 
     public static readonly RoomTable EmergencyRoom1 = new(FloorPlan.EmergencyRoom1,
-        new PowerUpSpotStation("bikeSpot4", At(-18.8f, 0.9f), PowerUpKind.Bike, 4),
-        new PowerUpSpotStation("magnetSpot4", At(-18.8f, 8.4f), PowerUpKind.Magnet, 4));
+        new PowerUpSpotStation("bikeSpot4", At(-18.8f, 0.9f), PowerUpKind.Bike, 4));
 
     public static readonly RoomTable Street = new(FloorPlan.Street,
         new PowerUpSpotStation("bikeSpot5", At(6f, -3f), PowerUpKind.Bike, 5),
