@@ -55,11 +55,16 @@ public sealed class World
     /// <summary>Systems advanced in the navigation phase.</summary>
     public readonly List<IFrameSystem> NavigationSystems = new();
 
+    /// <summary>Bumped by every local change of any transform; lets a clean read skip its chain check.</summary>
+    internal long poseEpoch;
+
     readonly List<GameObject> roots = new();
     readonly List<GameObject> all = new();
     readonly CallbackList updates = new(Component.SlotUpdate);
     readonly CallbackList lateUpdates = new(Component.SlotLate);
     readonly CallbackList fixedUpdates = new(Component.SlotFixed);
+    readonly List<ActiveSet> activeSets = new();
+    readonly Dictionary<Type, ActiveSet[]> setsByType = new();
     readonly List<Component> pendingStarts = new();
     readonly List<Component> startBatch = new();
     readonly List<Component> deferredSync = new();
@@ -423,6 +428,7 @@ public sealed class World
         if ((c.mask & Callbacks.LateUpdate) != 0) lateUpdates.Add(c);
         if ((c.mask & Callbacks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((c.mask & Callbacks.TriggerStay) != 0) Physics.StayReceivers++;
+        if (activeSets.Count > 0) JoinSets(c);
         c.OnEngineActivated();
     }
 
@@ -432,7 +438,48 @@ public sealed class World
         if (c.lateIndex != -1) lateUpdates.Remove(c);
         if (c.fixedIndex != -1) fixedUpdates.Remove(c);
         if ((c.mask & Callbacks.TriggerStay) != 0) Physics.StayReceivers--;
+        if (activeSets.Count > 0) LeaveSets(c);
         c.OnEngineDeactivated();
+    }
+
+    /// <summary>
+    /// The live list of active, enabled components of type <typeparamref name="T"/> (subtypes
+    /// included), created on first request from what is active now and kept up to date after.
+    /// </summary>
+    public ActiveSet<T> Active<T>() where T : Component
+    {
+        foreach (var existing in activeSets)
+            if (existing.ItemType == typeof(T)) return (ActiveSet<T>)existing;
+        var set = new ActiveSet<T>();
+        foreach (var go in all)
+            for (int i = 0; i < go.components.Count; i++)
+                if (go.components[i] is T t && t.enabledApplied && !t.destroyed) set.Add(t);
+        activeSets.Add(set);
+        setsByType.Clear();
+        return set;
+    }
+
+    void JoinSets(Component c)
+    {
+        var sets = SetsFor(c.GetType());
+        for (int i = 0; i < sets.Length; i++) sets[i].Add(c);
+    }
+
+    void LeaveSets(Component c)
+    {
+        var sets = SetsFor(c.GetType());
+        for (int i = 0; i < sets.Length; i++) sets[i].Remove(c);
+    }
+
+    ActiveSet[] SetsFor(Type type)
+    {
+        if (setsByType.TryGetValue(type, out var sets)) return sets;
+        var found = new List<ActiveSet>();
+        foreach (var s in activeSets)
+            if (s.ItemType.IsAssignableFrom(type)) found.Add(s);
+        sets = found.ToArray();
+        setsByType[type] = sets;
+        return sets;
     }
 
     /// <summary>Builds objects with their callbacks deferred until the outermost build ends.</summary>

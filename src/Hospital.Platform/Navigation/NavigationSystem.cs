@@ -207,8 +207,8 @@ public sealed class NavigationSystem : IFrameSystem
         }
         agent.nextCorner = i;
         var q = new Vector3(x, p.Y, z);
-        t.position = q;
-        if (dirX != 0f || dirZ != 0f) t.rotation = MathUtil.LookRotation(new Vector3(dirX, 0f, dirZ));
+        if (dirX != 0f || dirZ != 0f) t.SetPositionAndRotation(q, MathUtil.LookRotation(new Vector3(dirX, 0f, dirZ)));
+        else t.position = q;
         agent.lastPosition = q;
         agent.seenMapVersion = map.Version;
         if (i >= corners.Length) ReachedEnd(agent);
