@@ -7,6 +7,7 @@ namespace Hospital.Desktop;
 public sealed class GameSession : IRunningGame
 {
     readonly GameApp app;
+    const double SceneLoadBudgetMs = 6;
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
         bool revealMachines = false, bool fillMachines = false, string hire = null, bool testPanel = false, bool openSettings = false,
@@ -19,6 +20,8 @@ public sealed class GameSession : IRunningGame
             TestPanel = testPanel, OpenSettings = openSettings, ShowPanel = showPanel, RevealBoosters = revealBoosters,
             StartAtStep = startAtStep,
         });
+        // The hospital is built a few milliseconds a frame behind the loading screen, so no drawn frame stalls.
+        app.World.SceneLoadBudgetMs = SceneLoadBudgetMs;
         // Pulses rumble a connected gamepad; the local service's log line is the fallback.
         Vantor.GameServices.Haptics = new Input.GamepadHaptics(app.Services.Haptics);
     }

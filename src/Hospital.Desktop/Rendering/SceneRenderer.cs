@@ -11,6 +11,8 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshLibrary meshes = new();
     readonly SceneCollector scene = new();
     readonly ViewCamera view = new();
+    readonly DrawCodeWarmUp warmUp = new();
+    const double WarmUpBudgetMs = 3;
     readonly UiFont font;
     WorldRenderer world3D;
     ScreenUiRenderer screenUi;
@@ -39,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
         scene.Collect(world);
         world3D.Draw(world, scene, view, dt);
         screenUi.Draw(world, scene, view);
+        if (world.IsLoadingScene && !warmUp.Done) warmUp.Step(WarmUpBudgetMs);
     }
 
     public void Dispose()

@@ -46,7 +46,7 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(World world, SceneCollector collected, ViewCamera view, float dt)
     {
         scene = collected;
-        models.Advance(dt);
+        models.Advance(dt, view);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
         SetLight(view);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Hospital.Platform.Input;
@@ -144,7 +145,7 @@ public sealed class World
         RunPendingStarts();
         RunPass(lateUpdates, Component.SlotLate);
         RunPhase(FramePhase.EndOfFrame);
-        if (pendingLoad >= 0) RunPhase(FramePhase.SceneLoad);
+        if (pendingLoad >= 0 || staged != null) RunPhase(FramePhase.SceneLoad);
     }
 
     enum FramePhase { Input, Timers, Sequences, Tweens, EndOfFrame, SceneLoad, Physics }
@@ -328,6 +329,7 @@ public sealed class World
         all.Add(go);
         roots.Add(go);
         go.sceneIndex = ActiveSceneIndex;
+        if (inStage) stagedObjects.Add(go);
         go.activeInHierarchyFlag = go.activeSelf;
     }
 
@@ -501,13 +503,26 @@ public sealed class World
     void EndBuild()
     {
         if (--building > 0) return;
-        // Sync in creation order; each call may create more, which are appended.
-        for (int i = 0; i < deferredSync.Count; i++)
+        // The callback lists take the whole batch in one merge rather than one insertion each.
+        updates.Hold();
+        lateUpdates.Hold();
+        fixedUpdates.Hold();
+        try
         {
-            var c = deferredSync[i];
-            if (!c.destroyed) SyncComponent(c, objectDeactivated: false);
+            // Sync in creation order; each call may create more, which are appended.
+            for (int i = 0; i < deferredSync.Count; i++)
+            {
+                var c = deferredSync[i];
+                if (!c.destroyed) SyncComponent(c, objectDeactivated: false);
+            }
+            deferredSync.Clear();
         }
-        deferredSync.Clear();
+        finally
+        {
+            updates.Release();
+            lateUpdates.Release();
+            fixedUpdates.Release();
+        }
     }
 
     public GameObject Instantiate(Template template, Transform parent = null, bool worldPositionStays = false)
@@ -652,15 +667,35 @@ public sealed class World
     /// <summary>Requests a scene load by build index; it runs at the end of the current frame.</summary>
     public void LoadScene(int index) => pendingLoad = index;
 
+    /// <summary>
+    /// Milliseconds of a frame a scene load may spend building; 0 (the default) builds the whole
+    /// scene at the end of the requesting frame. Above 0, a staged builder runs over as many
+    /// frames as it needs while the scene being left stays up and running; the last frame swaps
+    /// them: the old scene is unloaded, then the new one gets its callbacks, as a one-frame load
+    /// would.
+    /// </summary>
+    public double SceneLoadBudgetMs { get; set; }
+
+    /// <summary>True while a staged load is building.</summary>
+    public bool IsLoadingScene => staged != null;
+
     /// <summary>Unloads everything but survivors and builds the scene at once (start-up, tests).</summary>
     public void LoadSceneNow(int index)
     {
         pendingLoad = index;
         RunSceneLoad();
+        while (staged != null) RunStages(double.PositiveInfinity);
     }
+
+    IEnumerator staged;
+    int stagedIndex;
+    readonly List<GameObject> stagedObjects = new();
+    readonly List<Component> stagedSync = new();
+    bool inStage;
 
     void RunSceneLoad()
     {
+        if (staged != null) { RunStages(SceneLoadBudgetMs); return; }
         int index = pendingLoad;
         pendingLoad = -1;
         if (!Scenes.TryGet(index, out var builder))
@@ -668,11 +703,128 @@ public sealed class World
             Log.Error($"Scene with build index {index} couldn't be loaded because it has not been added to the build settings.");
             return;
         }
+        if (SceneLoadBudgetMs <= 0)
+        {
+            var doomed = new List<GameObject>();
+            foreach (var r in roots) if (!r.survivesLoads) doomed.Add(r);
+            foreach (var r in doomed) DestroyObject(r);
+            ActiveSceneIndex = index;
+            Build(() => { foreach (var _ in builder(this)) { } });
+            Log.Info($"Scene {index} loaded");
+            return;
+        }
+        staged = builder(this).GetEnumerator();
+        stagedIndex = index;
+        loadStage = LoadStage.Building;
+        RunStages(SceneLoadBudgetMs);
+    }
+
+    enum LoadStage { Building, Warming, Ready }
+    LoadStage loadStage;
+
+    /// <summary>
+    /// One frame's share of a staged load: building until the budget is spent, then compiling
+    /// the new scene's code, then, at the start of a frame's load phase of its own, the swap.
+    /// </summary>
+    void RunStages(double budgetMs)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (loadStage == LoadStage.Ready)
+        {
+            FinishStagedLoad();
+            return;
+        }
+        if (loadStage == LoadStage.Building && BuildStages(start, budgetMs))
+        {
+            foreach (var c in stagedSync) QueueMethods(c.GetType());
+            loadStage = LoadStage.Warming;
+        }
+        if (loadStage == LoadStage.Warming && WarmUp(start, budgetMs))
+        {
+            loadStage = LoadStage.Ready;
+            // The build's garbage goes now, behind the old scene, rather than during the swap.
+            GC.Collect();
+        }
+    }
+
+    /// <summary>Runs builder stages until the budget is spent; true when the builder is done (or failed).</summary>
+    bool BuildStages(long start, double budgetMs)
+    {
+        int shown = ActiveSceneIndex;
+        bool done = false;
+        ActiveSceneIndex = stagedIndex;
+        inStage = true;
+        building++;
+        try
+        {
+            do
+            {
+                if (!staged.MoveNext()) { done = true; break; }
+            }
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs);
+        }
+        catch (Exception ex)
+        {
+            done = true;
+            ReportException(ex, "the scene load", "phase");
+        }
+        finally
+        {
+            building--;
+            inStage = false;
+            ActiveSceneIndex = shown;
+            // Held back until the swap, so nothing built so far wakes while the old scene runs.
+            if (building == 0) { stagedSync.AddRange(deferredSync); deferredSync.Clear(); }
+        }
+        return done;
+    }
+
+    readonly HashSet<Type> warmed = new();
+    readonly Queue<RuntimeMethodHandle> toWarm = new();
+
+    /// <summary>
+    /// Compiles the incoming scene's component code ahead of the swap, within the frame's budget,
+    /// so the frame that wakes the scene does not also wait for the compiler. True when done.
+    /// </summary>
+    bool WarmUp(long start, double budgetMs)
+    {
+        while (toWarm.Count > 0)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return false;
+            try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(toWarm.Dequeue()); }
+            catch (Exception) { /* a method that cannot be compiled ahead compiles on its first call */ }
+        }
+        return true;
+    }
+
+    void QueueMethods(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Component) && warmed.Add(t); t = t.BaseType)
+        {
+            if (t.ContainsGenericParameters) continue;
+            const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+                | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+            foreach (var m in t.GetMethods(all))
+                if (!m.IsAbstract && !m.ContainsGenericParameters) toWarm.Enqueue(m.MethodHandle);
+            foreach (var ctor in t.GetConstructors(all)) toWarm.Enqueue(ctor.MethodHandle);
+        }
+    }
+
+    void FinishStagedLoad()
+    {
+        (staged as IDisposable)?.Dispose();
+        staged = null;
+        foreach (var go in stagedObjects) go.stagedLoad = true;
         var doomed = new List<GameObject>();
-        foreach (var r in roots) if (!r.survivesLoads) doomed.Add(r);
+        foreach (var r in roots) if (!r.survivesLoads && !r.stagedLoad) doomed.Add(r);
+        foreach (var go in stagedObjects) go.stagedLoad = false;
+        stagedObjects.Clear();
         foreach (var r in doomed) DestroyObject(r);
-        ActiveSceneIndex = index;
-        Build(() => builder(this));
-        Log.Info($"Scene {index} loaded");
+        ActiveSceneIndex = stagedIndex;
+        building++;
+        deferredSync.InsertRange(0, stagedSync);
+        stagedSync.Clear();
+        EndBuild();
+        Log.Info($"Scene {stagedIndex} loaded");
     }
 }
