@@ -22,7 +22,7 @@ public sealed class ModelDrawer : IDisposable
     float clock, step;
     ViewCamera view;
     /// <summary>A character drawn shorter than this on screen gets the far copy (see <see cref="CharacterBaker.FarDetail"/>).</summary>
-    const float FarCharacterPixels = 64f;
+    const float FarCharacterPixels = 110f;
     const int LidSteps = 8;
     // A box opens in about half a second: the lid is up well before it is gone.
     const float LidOpenRate = 3f, LidCloseRate = 4f;

@@ -12,6 +12,7 @@ public sealed class SceneRenderer : IDisposable
     readonly SceneCollector scene = new();
     readonly ViewCamera view = new();
     readonly DrawCodeWarmUp warmUp = new();
+    readonly DrawStatsLog stats = DrawStatsLog.FromEnvironment();
     const double WarmUpBudgetMs = 3;
     readonly UiFont font;
     WorldRenderer world3D;
@@ -39,13 +40,16 @@ public sealed class SceneRenderer : IDisposable
         var bg = Hospital.Platform.Rendering.Camera.main;
         Raylib.ClearBackground(bg != null ? ColorConvert.ToRaylib(bg.backgroundColor) : Palette.Background);
         scene.Collect(world);
+        meshes.BeginFrame();
         world3D.Draw(world, scene, view, dt);
         screenUi.Draw(world, scene, view);
         if (world.IsLoadingScene && !warmUp.Done) warmUp.Step(WarmUpBudgetMs);
+        stats?.Frame(meshes.FrameDraws, meshes.FrameTriangles);
     }
 
     public void Dispose()
     {
+        stats?.Dispose();
         world3D?.Dispose();
         meshes.Dispose();
         shader.Dispose();
