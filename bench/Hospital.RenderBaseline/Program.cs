@@ -51,7 +51,7 @@ for (int i = 0; i < calls; i++)
 int fullLayers = (int)Math.Floor(fill);
 float lastLayer = (float)(fill - fullLayers);
 var samples = new List<double>(frames);
-var layerColour = new Color(40, 60, 80, 110);
+var layerColour = new Color(40, 60, 80, 255);
 long last = Stopwatch.GetTimestamp();
 for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
@@ -60,8 +60,13 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.BeginMode3D(camera);
     for (int i = 0; i < calls; i++) Raylib.DrawMesh(strip, material, at[i]);
     Raylib.EndMode3D();
+    // Opaque, unblended: the least the same pixel count can cost, so the ratio is an upper bound.
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.DisableColorBlend();
     for (int l = 0; l < fullLayers; l++) Raylib.DrawRectangle(0, 0, width, height, layerColour);
     if (lastLayer > 0f) Raylib.DrawRectangle(0, 0, width, (int)(height * lastLayer), layerColour);
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.EnableColorBlend();
     Raylib.EndDrawing();
     long now = Stopwatch.GetTimestamp();
     samples.Add((now - last) * 1000.0 / Stopwatch.Frequency);
