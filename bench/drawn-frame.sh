@@ -5,6 +5,8 @@
 # (GALLIUM_HUD) for both, over the last 600 drawn frames.
 #   bench/drawn-frame.sh [REPEATS] [WxH] [-- extra game options]
 # Default scene: step 69, all staff hired, 100 extra patients, 1920x1080, panels closed, no ads.
+# The baseline fills its pixels opaque and unblended (the least they can cost) and uses raylib's
+# default shader, so the ratio is an upper bound on what the game adds to the same work.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 repeats="${1:-3}"; size="${2:-1920x1080}"; shift $(( $# > 2 ? 2 : $# ))
@@ -37,8 +39,14 @@ for r in $(seq 1 "$repeats"); do
     HOSPITAL_DRAW_STATS="$work/game$r/stats" hud "$work/game$r/hud" dotnet "$root/src/Hospital.Desktop/bin/Release/net10.0/Hospital.Desktop.dll" \
         --data-dir "$work/game$r/data" --window "$size" --screenshot "$work/game$r/shot.png" --frames 1500 --time-scale 10 "${extra[@]}" >"$work/game$r/log" 2>&1
     read -r gmed gp99 gworst prims layers calls <<<"$(summary "$work/game$r/hud" "$work/game$r/stats")"
+    # The calls' own strips fill a little; a short run without layers measures it.
+    mkdir -p "$work/strip$r/hud"
+    hud "$work/strip$r/hud" dotnet "$root/bench/Hospital.RenderBaseline/bin/Release/net10.0/Hospital.RenderBaseline.dll" \
+        --window "$size" --calls "$calls" --triangles "$prims" --fill 0 --frames 120 >"$work/strip$r/log" 2>&1
+    read -r _ _ _ _ strips _ <<<"$(summary "$work/strip$r/hud" -)"
+    fill="$(python3 -c "print(f'{max(0.0, $layers - $strips):.3f}')")"
     hud "$work/base$r/hud" dotnet "$root/bench/Hospital.RenderBaseline/bin/Release/net10.0/Hospital.RenderBaseline.dll" \
-        --window "$size" --calls "$calls" --triangles "$prims" --fill "$layers" --frames 900 >"$work/base$r/log" 2>&1
+        --window "$size" --calls "$calls" --triangles "$prims" --fill "$fill" --frames 900 >"$work/base$r/log" 2>&1
     read -r bmed bp99 bworst bprims blayers _ <<<"$(summary "$work/base$r/hud" -)"
     ratio="$(python3 -c "print(f'{$gmed/$bmed:.2f}')")"; ratio99="$(python3 -c "print(f'{$gp99/$bp99:.2f}')")"
     p99met="$(python3 -c "print('met' if $gp99 <= 16.7 else 'NOT MET')")"; rmet="$(python3 -c "print('met' if $gmed/$bmed <= 1.2 else 'NOT MET')")"

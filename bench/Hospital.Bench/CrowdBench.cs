@@ -78,11 +78,12 @@ public static class CrowdBench
         go.transform.position = new Vector3(-2f, 0f, 14f);
         var blocker = go.AddComponent<NavObstacle>(o => o.size = new Vector3(3f, 1f, 0.3f));
         for (int i = 0; i < 60; i++) app.Frame(Dt);
-        // Two switches first, unmeasured: the first ever compiles the re-planning code.
-        for (int w = 0; w < 4; w++)
+        // Switches first, unmeasured, until the runtime has brought in optimised code for the
+        // re-planning path (about 30 switches in; the frame it lands in costs ~3 ms once).
+        for (int w = 0; w < 80; w++)
         {
             blocker.enabled = !blocker.enabled;
-            for (int i = 0; i < 30; i++) app.Frame(Dt);
+            for (int i = 0; i < 15; i++) app.Frame(Dt);
         }
         const int switches = 60;
         var samples = new double[switches];

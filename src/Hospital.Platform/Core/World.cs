@@ -220,31 +220,38 @@ public sealed class World
         if (probe != null) { RunPassProbed(list, slot); return; }
         var items = list.BeginPass(out int n);
         int i = 0;
-        while (true)
+        while (i < n)
         {
-            try
-            {
-                switch (slot)
-                {
-                    case Component.SlotUpdate:
-                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.Update(); }
-                        break;
-                    case Component.SlotLate:
-                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.LateUpdate(); }
-                        break;
-                    default:
-                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.FixedUpdate(); }
-                        break;
-                }
-                break;
-            }
+            try { i = Dispatch(items, i, n, slot); }
             catch (Exception ex)
             {
-                ReportException(ex, items[i], SlotNames[slot]);
-                i++;
+                ReportException(ex, items[dispatchAt], SlotNames[slot]);
+                i = dispatchAt + 1;
             }
         }
         list.EndPass();
+    }
+
+    int dispatchAt;
+
+    // No exception handling in here, so the loop keeps its index in a register; a call that
+    // throws leaves its index in dispatchAt for the pass to go on after it.
+    int Dispatch(Component[] items, int from, int n, int slot)
+    {
+        var span = items.AsSpan(0, n);
+        switch (slot)
+        {
+            case Component.SlotUpdate:
+                for (int i = from; i < span.Length; i++) { var c = span[i]; if ((object)c != null) { dispatchAt = i; c.Update(); } }
+                break;
+            case Component.SlotLate:
+                for (int i = from; i < span.Length; i++) { var c = span[i]; if ((object)c != null) { dispatchAt = i; c.LateUpdate(); } }
+                break;
+            default:
+                for (int i = from; i < span.Length; i++) { var c = span[i]; if ((object)c != null) { dispatchAt = i; c.FixedUpdate(); } }
+                break;
+        }
+        return n;
     }
 
     static readonly string[] SlotNames = { "Update", "LateUpdate", "FixedUpdate" };
