@@ -20,9 +20,11 @@ for r in $(seq 1 "$repeats"); do
         --window "$size" --screenshot "$work/$r/shot.png" --frames 600 --time-scale 10 >"$work/$r/log" 2>&1
     python3 - "$work/$r/hud/frametime_(ms)" "$load" "$r" <<'PY'
 import sys
-t = [float(x) for x in open(sys.argv[1])][1:]
+# The first frame opens the window; the last one also writes the screenshot.
+t = [float(x) for x in open(sys.argv[1])][1:-1]
 worst = max(t); at = t.index(worst) + 2
+top = sorted(((x, i + 2) for i, x in enumerate(t)), reverse=True)[:3]
 over = sum(1 for x in t if x > 33.0)
-print(f"run {sys.argv[3]} (load {sys.argv[2]}): worst frame after the first {worst:.1f} ms (frame {at}), {over} frames over 33 ms: {'met' if over == 0 else 'NOT MET'} (target: none)")
+print(f"run {sys.argv[3]} (load {sys.argv[2]}): worst frame after the first {worst:.1f} ms (frame {at}), {over} frames over 33 ms: {'met' if over == 0 else 'NOT MET'} (target: none); slowest: " + ", ".join(f"{x:.1f} ms (frame {i})" for x, i in top))
 PY
 done
