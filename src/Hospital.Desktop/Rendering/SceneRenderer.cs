@@ -14,6 +14,7 @@ public sealed class SceneRenderer : IDisposable
     readonly DrawCodeWarmUp warmUp = new();
     readonly DrawStatsLog stats = DrawStatsLog.FromEnvironment();
     const double WarmUpBudgetMs = 3;
+    bool statesWarmed;
     readonly UiFont font;
     WorldRenderer world3D;
     ScreenUiRenderer screenUi;
@@ -43,8 +44,19 @@ public sealed class SceneRenderer : IDisposable
         meshes.BeginFrame();
         world3D.Draw(world, scene, view, dt);
         screenUi.Draw(world, scene, view);
-        if (world.IsLoadingScene && !warmUp.Done) warmUp.Step(WarmUpBudgetMs);
+        if (world.IsLoadingScene) WarmUp(world);
         stats?.Frame(meshes.FrameDraws, meshes.FrameTriangles);
+    }
+
+    /// <summary>While a scene loads: the drawing code compiled a little a frame, then, once the scene is built, the GL's states drawn once.</summary>
+    void WarmUp(World world)
+    {
+        if (!warmUp.Done) warmUp.Step(WarmUpBudgetMs);
+        else if (!statesWarmed && world.IsLoadedSceneBuilt)
+        {
+            statesWarmed = true;
+            world3D.WarmStates(world, view);
+        }
     }
 
     public void Dispose()

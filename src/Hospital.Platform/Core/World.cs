@@ -683,8 +683,11 @@ public sealed class World
     /// </summary>
     public double SceneLoadBudgetMs { get; set; }
 
-    /// <summary>True while a staged load is building.</summary>
+    /// <summary>True while a staged load is under way, up to and including the frame before the swap.</summary>
     public bool IsLoadingScene => staged != null;
+
+    /// <summary>A staged load has built everything and waits for the swap (its objects exist, not yet awake).</summary>
+    public bool IsLoadedSceneBuilt => staged != null && loadStage != LoadStage.Building;
 
     /// <summary>Unloads everything but survivors and builds the scene at once (start-up, tests).</summary>
     public void LoadSceneNow(int index)
