@@ -12,11 +12,14 @@ namespace Vantor;
 /// The one-time timed challenge: a countdown during which every cure counts towards reward
 /// tiers, each claimed once; and the rush hour bought with a rewarded ad that speeds every walker.
 /// </summary>
-public class EmergencyCall : Component
+public class EmergencyCall : Component, IPendingRecord
 {
     public const string RushLocation = "rush_hour";
     public const float RushSeconds = 180f;
     public const string FinishedTimerText = "00:00";
+    public const string RushPrompt = "Rush hour! Everyone walks faster for 3 min";
+    /// <summary>Key of the saved <see cref="EmergencyCallSaveData"/>.</summary>
+    public const string SaveKey = "emergencyCall";
 
     public static EmergencyCall instance;
     /// <summary>Movers read this when they start, so a walker created mid-rush walks fast too.</summary>
@@ -33,6 +36,11 @@ public class EmergencyCall : Component
         public Button rewardBtn;
         public GameObject glow;
         public Text RewardText;
+        /// <summary>Says how many cures the tier needs.</summary>
+        public Text NeedText;
+        /// <summary>Shown once the tier has been claimed.</summary>
+        public GameObject ClaimedMark;
+        public bool claimed;
 
         public void EnableReward()
         {
@@ -66,10 +74,14 @@ public class EmergencyCall : Component
     public Button RushVideoBtn;
     public int curRewardAmmount;
     public UIParticleEffect _cashParticles;
+    /// <summary>One coin flight per claim, so a claim during another's flight pays too.</summary>
+    public CashFlights _cashFlights;
 
     static readonly WaitForSeconds OneSecond = new(1f);
+    EmergencyCallSaveData saved = new();
     EventHandler onCured;
-    Action onAdDone, onAdCancel, onCoinsLanded, disableRushAction;
+    Action onAdDone, onAdCancel, disableRushAction;
+    Action<int> onCoinsLanded;
 
     static EmergencyCall() => StaticReset.Register(() =>
     {
@@ -98,6 +110,101 @@ public class EmergencyCall : Component
         ReadTiers(tiers?.emergency ?? RemoteDefaults.Emergency().emergency);
         MaxPatients = _rewards.Length > 0 ? _rewards[^1].patientAmmount : 0;
         ShowCount();
+        Restore();
+    }
+
+    // ------------------------------------------------------------------ saved state
+
+    void Restore()
+    {
+        if (!DatabaseManager.TryGetJson(SaveKey, out saved, out var problem))
+        {
+            if (problem != null) Log.Error("Saved emergency call cannot be read (" + problem + "); it starts afresh.");
+            return;
+        }
+        PayUnpaid();
+        if (!saved.running && !saved.finished) return;
+        RestoreTiers();
+        if (saved.finished)
+        {
+            Finish();
+            return;
+        }
+        // The time away from the game counts; a clock set back gives no time.
+        float byClock = (float)(SavedEnd() - Time.UtcNow).TotalSeconds;
+        float left = Math.Min(Math.Min(saved.remainingSeconds, byClock), EmergencyTime * 60f);
+        if (!(left >= 1f))
+        {
+            Finish();
+            return;
+        }
+        StartTimer(0, (int)left);
+    }
+
+    DateTime SavedEnd()
+    {
+        try
+        {
+            return DateTime.FromBinary(saved.endTime);
+        }
+        catch (ArgumentException)
+        {
+            return Time.UtcNow.AddSeconds(saved.remainingSeconds);
+        }
+    }
+
+    void RestoreTiers()
+    {
+        PatientCount = Math.Clamp(saved.patientCount, 0, Math.Max(0, MaxPatients));
+        curLocation = 0;
+        while (curLocation < _rewards.Length && PatientCount >= _rewards[curLocation].patientAmmount) curLocation++;
+        ShowCount();
+        if (counterFiller && MaxPatients > 0) counterFiller.fillAmount = (float)PatientCount / MaxPatients;
+        bool waiting = false;
+        for (int i = 0; i < curLocation; i++)
+        {
+            var tier = _rewards[i];
+            tier.claimed = Claimed(i);
+            tier.ClaimedMark.OrNull()?.SetActive(tier.claimed);
+            if (tier.claimed || saved.finished) continue;
+            tier.EnableReward();
+            waiting = true;
+        }
+        if (waiting) ShowClaimWaiting(true);
+    }
+
+    bool Claimed(int tier) => tier < 31 && (saved.claimed & (1 << tier)) != 0;
+
+    // A claim whose coins were still flying when the game ended is paid now.
+    void PayUnpaid()
+    {
+        if (saved.unpaid <= 0) return;
+        int owed = saved.unpaid;
+        saved.unpaid = 0;
+        Log.Info("Emergency call: paying " + owed + " claimed before the game ended.");
+        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(owed);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, owed);
+        Save();
+    }
+
+    // The countdown changes every second; it is written with the next save, not at every tick.
+    void IPendingRecord.WritePendingRecord()
+    {
+        if (isTimerRunning) Save();
+    }
+
+    void Save()
+    {
+        if (isTimerRunning)
+        {
+            saved.remainingSeconds = remainingTime;
+            saved.endTime = Time.UtcNow.AddSeconds(remainingTime).ToBinary();
+        }
+        saved.running = isTimerRunning;
+        saved.finished = isFinished;
+        saved.patientCount = PatientCount;
+        saved.reached = curLocation;
+        DatabaseManager.SetJson(SaveKey, saved);
     }
 
     protected override void OnDestroy()
@@ -117,7 +224,11 @@ public class EmergencyCall : Component
             _rewards[i].rewardammount = rows[i].rewardAmmount;
         }
         foreach (var r in _rewards)
+        {
             if (r.RewardText) r.RewardText.text = FormatReward(r.rewardammount);
+            if (r.NeedText) r.NeedText.text = NeedLabel(r.patientAmmount);
+            r.ClaimedMark.OrNull()?.SetActive(r.claimed);
+        }
     }
 
     public static string FormatReward(int value)
@@ -127,6 +238,8 @@ public class EmergencyCall : Component
         if (value < 1_000_000_000) return (value / 1_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "M";
         return (value / 1_000_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "B";
     }
+
+    public static string NeedLabel(int cures) => cures == 1 ? "1 cure" : cures + " cures";
 
     public static string FormatTime(float seconds)
     {
@@ -166,8 +279,10 @@ public class EmergencyCall : Component
         if (isFinished || isTimerRunning) return;
         remainingTime = min * 60 + sec;
         isTimerRunning = true;
+        ShowStartable();
         StartCoroutine(Countdown());
         UnitPatient.OnPatientCured += onCured;
+        Save();
     }
 
     IEnumerator Countdown()
@@ -175,6 +290,7 @@ public class EmergencyCall : Component
         while (isTimerRunning && remainingTime > 0)
         {
             remainingTime -= 1;
+            DatabaseManager.WriteBeforeNextSave(this);
             var shown = FormatTime(remainingTime);
             if (timerText) timerText.text = shown;
             if (PaneltimerText) PaneltimerText.text = shown;
@@ -188,11 +304,13 @@ public class EmergencyCall : Component
         if (isFinished) return;
         PatientCount += 1;
         ShowCount();
+        Save();
         if (counterFiller && MaxPatients > 0) counterFiller.fillAmount = (float)PatientCount / MaxPatients;
         if (curLocation >= _rewards.Length || PatientCount != _rewards[curLocation].patientAmmount) return;
         _rewards[curLocation].EnableReward();
         ShowClaimWaiting(true);
         curLocation += 1;
+        Save();
     }
 
     void ShowClaimWaiting(bool waiting)
@@ -209,28 +327,23 @@ public class EmergencyCall : Component
         var tier = _rewards[id];
         if (tier.rewardBtn && !tier.rewardBtn.interactable) return;
         curRewardAmmount = tier.rewardammount;
-        PlayCoins();
+        if (id < 31) saved.claimed |= 1 << id;
+        saved.unpaid += tier.rewardammount;
+        Save();
+        CashFlights.Fly(_cashFlights, onCoinsLanded, curRewardAmmount);
         ShowClaimWaiting(false);
         tier.DisableReward();
+        tier.claimed = true;
+        tier.ClaimedMark.OrNull()?.SetActive(true);
         if (id == _rewards.Length - 1) Finish();
     }
 
-    void PlayCoins()
+    void PayClaim(int amount)
     {
-        if (!_cashParticles)
-        {
-            PayClaim();
-            return;
-        }
-        _cashParticles.onParticlesFinished.RemoveAllListeners();
-        _cashParticles.onParticlesFinished.AddListener(onCoinsLanded);
-        _cashParticles.Play();
-    }
-
-    void PayClaim()
-    {
-        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(curRewardAmmount);
-        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, curRewardAmmount);
+        saved.unpaid = Math.Max(0, saved.unpaid - amount);
+        Save();
+        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(amount);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, amount);
     }
 
     public void GetRushOnVideo()
@@ -247,9 +360,18 @@ public class EmergencyCall : Component
     void OnRushAdDone()
     {
         InGameAdController.Resume();
+        RewardedPrompt.Show(RushPrompt);
         EnableRush();
         CloseEmergencyPanel();
         Invoke(disableRushAction, RushSeconds);
+    }
+
+    /// <summary>The panel's START button: pressable only before the call has run.</summary>
+    public Button StartBtn;
+
+    void ShowStartable()
+    {
+        if (StartBtn) StartBtn.interactable = !isTimerRunning && !isFinished;
     }
 
     public void EnableRush()
@@ -274,11 +396,13 @@ public class EmergencyCall : Component
         if (isFinished) return;
         isFinished = true;
         isTimerRunning = false;
+        ShowStartable();
         if (timerText) timerText.text = FinishedTimerText;
         if (PaneltimerText) PaneltimerText.text = FinishedTimerText;
         UnitPatient.OnPatientCured -= onCured;
         if (emergencyBtn) emergencyBtn.SetActive(false);
         if (Panel) Panel.SetActive(false);
         disableRush();
+        Save();
     }
 }
