@@ -205,7 +205,7 @@ public class BarLevelUI : Component
     {
         var ads = AdsManagerWrapper.Instance;
         if (ads == null || !ads.IsInterstitialAvailable()) return;
-        ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "arrow_level_up");
+        ByteBrewManager.Instance.OrNull()?.SetGamePlayAd("arrow_level_up");
         ads.ShowInterstitial(null);
     }
 

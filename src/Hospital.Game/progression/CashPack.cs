@@ -57,11 +57,7 @@ public class CashPack : Component
             return;
         }
         var analytics = ByteBrewManager.Instance;
-        if (analytics)
-        {
-            analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", Location);
-            analytics.SetCurrentLocation(Location);
-        }
+        if (analytics) analytics.SetGamePlayRewardedAd(Location);
         InGameAdController.Pause();
         ads.ShowRewardedVideo(onAdBonus, onVideoCancel);
     }

@@ -16,7 +16,7 @@ public class StarLevelUI : Component
     /// <summary>Saved: star level-ups whose cash has not been collected.</summary>
     public const string OwedKey = "starLevelUpsOwed";
     /// <summary>Saved: 1 once the first owed one's panel was shown (its completion reported).</summary>
-    public const string ShownKey = "starLevelUpShown";
+    public const string HeadShownKey = "starLevelUpShown";
 
     public Text starLevelTitle, rewardAmount;
     public Button collectX2Coins, collect;
@@ -86,7 +86,7 @@ public class StarLevelUI : Component
             owed = reached;
             DatabaseManager.SetInt(OwedKey, owed);
         }
-        if (owed == 0) DatabaseManager.SetInt(ShownKey, 0);
+        if (owed == 0) DatabaseManager.SetInt(HeadShownKey, 0);
         for (int i = 0; i < owed; i++) Request();
     }
 
@@ -109,9 +109,9 @@ public class StarLevelUI : Component
         var gm = GameManager.Instance;
         int starLevel = gm != null ? gm.currentStartLevel : 0;
         // A panel offered again after a restart reported its completion the first time.
-        if (DatabaseManager.GetInt(ShownKey, 0) != 1)
+        if (DatabaseManager.GetInt(HeadShownKey, 0) != 1)
         {
-            DatabaseManager.SetInt(ShownKey, 1);
+            DatabaseManager.SetInt(HeadShownKey, 1);
             FbAnalytics.Instance.OrNull()?.ByteBrewAnalyticEvent("level_star_" + starLevel + "_complete");
         }
         if (rewardAmount != null) rewardAmount.text = CashText.Format(starupCash);
@@ -136,7 +136,7 @@ public class StarLevelUI : Component
     {
         var ads = AdsManagerWrapper.Instance;
         if (ads == null || !ads.IsInterstitialAvailable()) return;
-        ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "star_level_up");
+        ByteBrewManager.Instance.OrNull()?.SetGamePlayAd("star_level_up");
         ads.ShowInterstitial(null);
         // This one asks no cooldown, but the next level-up's interstitial counts from it.
         CoolDownTimer.Instance.OrNull()?.StartCoolTime();
@@ -171,12 +171,7 @@ public class StarLevelUI : Component
         var ads = AdsManagerWrapper.Instance;
         if (ads == null || !ads.IsRewardedVideoAvailable()) return;
         isSliding = false;
-        var analytics = ByteBrewManager.Instance;
-        if (analytics != null)
-        {
-            analytics.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "double_reward");
-            analytics.currentLocation = "double_reward";
-        }
+        ByteBrewManager.Instance.OrNull()?.SetGamePlayRewardedAd("double_reward");
         ads.ShowRewardedVideo(onReward, onCancel);
         InGameAdController.Pause();
     }
@@ -220,7 +215,7 @@ public class StarLevelUI : Component
     static void Delivered()
     {
         DatabaseManager.SetInt(OwedKey, Math.Max(0, Owed - 1));
-        DatabaseManager.SetInt(ShownKey, 0);
+        DatabaseManager.SetInt(HeadShownKey, 0);
     }
 
     void OnPlainArrived(int amount) => Pay(amount);
