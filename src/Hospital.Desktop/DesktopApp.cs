@@ -61,6 +61,7 @@ public sealed class DesktopApp
             msaa = true;
             CreateWindow(msaa);
         }
+        MouseButtonHook.Install();
         Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}");
     }
 
@@ -89,13 +90,13 @@ public sealed class DesktopApp
         var pause = new AppPauseWatch();
         using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             fpsLog?.Tick();
             probe.BeginFrame(frame);
             timing.UpdateCap();
             float dt = timing.NextDelta();
-            input.Update(game.World);
+            input.Update(game.World, dt);
             // A screenshot run is not focused under a virtual display and must stay deterministic.
             if (!options.IsScreenshotRun) SendPause(game, pause.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");

@@ -19,14 +19,15 @@ public class UnlockableItem : Component, IHasPath
     public readonly SceneEvent OnUnlocked = new();
     public GameObject Arrow;
     public bool ignoreSpan;
+    /// <summary>Where the guide path ends, when that is not the item itself (a lock is opened from the key's volume before it).</summary>
+    public Transform pathTarget;
 
     protected override void Start()
     {
         if (string.IsNullOrEmpty(id))
             Log.Error("Unlockable \"" + gameObject.name + "\" has no id; its state will not be saved.");
         // Unlocked before its first frame (the frame it was revealed in): that change is newer than the record.
-        else if (!markDataAsDirty && DatabaseManager.HasKey(id))
-            unlockableData = DatabaseManager.GetJson<UnlockableData>(id);
+        else if (!markDataAsDirty) LoadRecord();
         if (unlockableData.unlockStatus == UnlockStatus.Unlocked)
         {
             ApplyUnlockedLook();
@@ -39,6 +40,23 @@ public class UnlockableItem : Component, IHasPath
         if (!ignoreSpan) SpanController.Instance.OrNull()?.AddinSpan(transform);
         var interaction = GetComponent<InteractableObject>();
         if (interaction != null) interaction.OnInteractionComplete += Unlock;
+    }
+
+    void LoadRecord()
+    {
+        bool read = DatabaseManager.TryGetJson<UnlockableData>(id, out var saved, out var problem);
+        if (!read && problem == null) return;
+        if (read && !Enum.IsDefined(saved.unlockStatus)) problem = "its status " + (int)saved.unlockStatus + " is not a status";
+        if (problem == null)
+        {
+            unlockableData = saved;
+            return;
+        }
+        // The scene's status stands; one the saved step has moved past was unlocked.
+        bool done = SavedProgress.DoneBySavedStep(id);
+        if (done) unlockableData.unlockStatus = UnlockStatus.Unlocked;
+        Log.Error("Saved unlock record \"" + id + "\" cannot be read (" + problem + "); "
+                  + (done ? "the saved step is past it, so it counts as unlocked." : "keeping the item's own state."));
     }
 
     public UnlockStatus GetStatus() => unlockableData.unlockStatus;
@@ -88,7 +106,7 @@ public class UnlockableItem : Component, IHasPath
     }
 
     public bool HasPathToShow() => hasPath;
-    public Transform GetPathPosition() => transform;
+    public Transform GetPathPosition() => pathTarget != null ? pathTarget : transform;
     public bool CanShowPath() => hasPath && unlockableData.unlockStatus == UnlockStatus.Locked;
     string IHasPath.name() => gameObject.name;
 }

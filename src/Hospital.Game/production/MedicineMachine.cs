@@ -80,7 +80,10 @@ public class MedicineMachine : Component
     {
         if (totalMedInInventory > 0)
         {
+            // A machine holding a set (one started from saved stock) takes no ingredients until it is emptied.
             ShowSpot(getMedicineTrigger, true);
+            ShowSpot(getIngredientsTrigger, false);
+            infoPanel.OrNull()?.Hide();
             return;
         }
         ShowSpot(getMedicineTrigger, false);
@@ -111,6 +114,24 @@ public class MedicineMachine : Component
     public void AddIngridient(IngredientsType type)
     {
         if (NeedThisIngridient(type)) Deliver(type);
+    }
+
+    /// <summary>
+    /// A direct delivery that skips the work time: once every type has arrived the machine holds
+    /// <see cref="numberOfMedicinesToMake"/> medicines at once. They are laid out, counted and saved
+    /// like a finished batch, so a scene that binds this never makes medicines nobody can take.
+    /// </summary>
+    public void AddIngridinet(IngredientsType type)
+    {
+        if (!NeedThisIngridient(type)) return;
+        ingredientsHave.Add(type);
+        if (!AllArrived()) return;
+        ingredientsHave.Clear();
+        infoPanel.OrNull()?.Hide();
+        ShowSpot(getIngredientsTrigger, false);
+        LayOut(numberOfMedicinesToMake);
+        SaveStock();
+        ShowSpot(getMedicineTrigger, true);
     }
 
     void Deliver(IngredientsType type)
