@@ -29,6 +29,8 @@ public class UpgradeController : Component
     public GameObject _upgradePanel, _upgradeBtn;
     public Transform _upgradeSlider;
     public bool isOpened;
+    /// <summary>The button that opens the slider: keyboard focus goes from it into the slider and back.</summary>
+    public Button sliderToggle;
     public GameObject noCashPrompt;
     public Transform noCashPanel;
     public GameObject CashStore;
@@ -183,12 +185,23 @@ public class UpgradeController : Component
     {
         _upgradeBtn.OrNull()?.SetActive(true);
         isOpened = true;
+        var focus = UIFocus.For(World);
+        if (sliderToggle == null || focus.Focused != sliderToggle) return;
+        focus.Refresh();
+        focus.Focus(_upgradeBtn.GetComponentInChildren<Button>());
     }
 
     /// <summary>Hides the slider's buttons and slides it back in.</summary>
     public void CloseSlider()
     {
+        var focus = UIFocus.For(World);
+        bool focusInside = _upgradeBtn != null && focus.Focused != null && focus.Focused.transform.IsChildOf(_upgradeBtn.transform);
         _upgradeBtn.OrNull()?.SetActive(false);
+        if (focusInside)
+        {
+            focus.Refresh();
+            focus.Focus(sliderToggle);
+        }
         if (_upgradeSlider == null) return;
         Tweens.Kill(_upgradeSlider);
         Tweens.LocalMove(_upgradeSlider, Vector3.Zero, SliderSeconds).OnComplete(sliderClosed);

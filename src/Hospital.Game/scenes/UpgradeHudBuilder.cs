@@ -81,6 +81,7 @@ public static class UpgradeHudBuilder
             c._upgradePanel = panelRoot;
             c._upgradeBtn = sliderButtons;
             c._upgradeSlider = slider;
+            c.sliderToggle = openSlider;
             c.noCashPrompt = noCashPrompt;
             c.noCashPanel = noCashPanel.transform;
             c.CashStore = storeRoot;

@@ -16,6 +16,8 @@ public class CashFlights : Component
     public const string OwedKey = "cashInFlight";
 
     public UIParticleEffect template;
+    /// <summary>False for flights whose payer saves what it still owes itself (and pays it on the next start).</summary>
+    public bool savesOwed = true;
 
     readonly List<Flight> flights = new();
 
@@ -25,13 +27,15 @@ public class CashFlights : Component
         public Action<int> Landed;
         public int Amount;
         public bool Busy;
+        public bool Owed;
 
         public void Land()
         {
             var landed = Landed;
             Busy = false;
             Landed = null;
-            Settle(Amount);
+            if (Owed) Settle(Amount);
+            Owed = false;
             landed?.Invoke(Amount);
         }
     }
@@ -87,8 +91,9 @@ public class CashFlights : Component
 
     void Launch(Action<int> landed, int amount)
     {
-        Owe(amount);
+        if (savesOwed) Owe(amount);
         var flight = FreeFlight();
+        flight.Owed = savesOwed;
         flight.Landed = landed;
         flight.Amount = amount;
         flight.Busy = true;
