@@ -66,22 +66,24 @@ public class BarLevelUI : Component
         InterruptionQueue.Request(showNext ??= ShowNext);
     }
 
-    /// <summary>Level-ups a quit left owed: their panels come again, in order, the first where it stopped.</summary>
-    public void OfferOwed()
+    /// <summary>
+    /// The <paramref name="owed"/> level-ups a quit left undelivered: their panels come again, in
+    /// order, the first where it stopped.
+    /// </summary>
+    public void OfferOwed(int owed)
     {
         var gm = GameManager.Instance;
         int current = gm != null ? gm.currentPlayerLevel : 0;
-        int owed = Owed;
         // More level-ups than levels reached comes only from a damaged save.
         if (owed > current)
         {
             Hospital.Platform.Logging.Log.Error($"Saved owed level-ups {owed} exceed the level reached ({current}); offering {current}.");
+            SaveOwed(Owed - (owed - current));
             owed = current;
-            SaveOwed(owed);
         }
-        if (owed == 0)
+        if (owed <= 0)
         {
-            SaveStage(0);
+            if (levelsWaiting.Count == 0) SaveStage(0);
             return;
         }
         for (int k = 0; k < owed; k++)

@@ -15,8 +15,15 @@ public class OwedRewards : Component
     public CurrencyController currency;
 
     Action<int> landed;
+    int levelUps, starLevelUps;
 
-    protected override void Awake() => landed = Landed;
+    // Counted when the scene is built, before any level-up of this run adds to them.
+    protected override void Awake()
+    {
+        landed = Landed;
+        levelUps = BarLevelUI.Owed;
+        starLevelUps = StarLevelUI.Owed;
+    }
 
     // After every start-up, so the balance and the levels are loaded.
     protected override void Update()
@@ -24,8 +31,8 @@ public class OwedRewards : Component
         enabled = false;
         int cash = CashFlights.TakeOwed();
         if (cash > 0) CashFlights.Fly(flights, landed, cash);
-        levelUp.OrNull()?.OfferOwed();
-        starUp.OrNull()?.OfferOwed();
+        levelUp.OrNull()?.OfferOwed(levelUps);
+        starUp.OrNull()?.OfferOwed(starLevelUps);
     }
 
     void Landed(int amount)

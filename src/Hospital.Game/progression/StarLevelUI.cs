@@ -74,19 +74,18 @@ public class StarLevelUI : Component
         InterruptionQueue.Request(showPanel ??= ShowNow);
     }
 
-    /// <summary>Star level-ups a quit left uncollected: their panels come again.</summary>
-    public void OfferOwed()
+    /// <summary>The <paramref name="owed"/> star level-ups a quit left uncollected: their panels come again.</summary>
+    public void OfferOwed(int owed)
     {
         var gm = GameManager.Instance;
         int reached = gm != null ? gm.currentStartLevel : 0;
-        int owed = Owed;
         if (owed > reached)
         {
             Hospital.Platform.Logging.Log.Error($"Saved owed star level-ups {owed} exceed the star level reached ({reached}); offering {reached}.");
+            DatabaseManager.SetInt(OwedKey, Math.Max(0, Owed - (owed - reached)));
             owed = reached;
-            DatabaseManager.SetInt(OwedKey, owed);
         }
-        if (owed == 0) DatabaseManager.SetInt(HeadShownKey, 0);
+        if (owed <= 0 && waitingShowings == 0) DatabaseManager.SetInt(HeadShownKey, 0);
         for (int i = 0; i < owed; i++) Request();
     }
 

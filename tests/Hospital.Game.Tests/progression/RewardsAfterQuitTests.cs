@@ -219,4 +219,21 @@ public sealed class RewardsAfterQuitTests
         f.G.StepSeconds(3f);
         Assert.Equal(before + 500, f.G.Find<CurrencyController>().GetMoney());
     }
+
+    [Fact]
+    public void ADamagedSaveOwingMoreThanWasReachedOffersNothingAndPaysNothing()
+    {
+        using var r = new Run();
+        int cash = r.F.Cash;
+        DatabaseManager.SetInt("levelUpsOwed", 5);
+        DatabaseManager.SetInt("starLevelUpsOwed", 5);
+        DatabaseManager.SetInt("cashInFlight", -300);
+        r.Quit();
+        r.F.Game.StepSeconds(3f);
+        Assert.False(r.Panel.gameObject.activeSelf);
+        Assert.False(r.Star.gameObject.activeSelf);
+        Assert.Equal(cash, r.F.Cash);
+        Assert.Equal(0, BarLevelUI.Owed);
+        Assert.Equal(0, StarLevelUI.Owed);
+    }
 }
