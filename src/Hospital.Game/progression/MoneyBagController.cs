@@ -112,11 +112,7 @@ public class MoneyBagController : Component
             return;
         }
         var analytics = ByteBrewManager.Instance;
-        if (analytics)
-        {
-            analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", location);
-            analytics.SetCurrentLocation(location);
-        }
+        if (analytics) analytics.SetGamePlayRewardedAd(location);
         used.OrNull()?.gameObject.SetActive(false);
         InGameAdController.Pause();
         ads.ShowRewardedVideo(onAdBonus, onVideoCancel);
