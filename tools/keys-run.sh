@@ -3,7 +3,7 @@
 # happened through the game's log and the bindings file, never through pictures:
 #   a key press skips the boot bar; the player walks to the doctor's desk and diagnoses the patient there;
 #   Esc opens and closes the pause menu, and in it Alt+Enter, F11 and Ctrl+Plus/0 change only the
-#   window (Resume, the focused button, is not pressed); Tab reaches UPGRADES, Enter buys a level, Backspace closes
+#   window (Resume, the focused button, is not pressed); Tab reaches UPGRADES, Enter opens it through its slider and buys a level, Backspace closes
 #   the panel; Settings in the pause menu switches the music off; Controls rebinds "Move up" to I;
 #   Quit saves and closes. A second start on the same data folder finds I in force: in the pause
 #   menu I moves the focus up, and Settings switches the music back on.
@@ -176,8 +176,10 @@ chord_for "Desktop: UI scale: default" ctrl 0
 press_for "Pause menu: resumed." Escape
 
 echo "keys-run: upgrades"
-# Into the heads-up buttons, to the top-left one (Settings), then down to UPGRADES.
-key Tab Left Left Left Left Up Up Up Up Down
+# Into the heads-up buttons, to the top-left one (Settings), then down to UPGRADES; it slides its
+# slider out with the focus on SHOW ALL, which opens the panel on its first level to buy.
+key Tab Left Left Left Left Up Up Up Up Down Return
+sleep 0.4
 press_for "reached level" Return Return
 key BackSpace Escape
 

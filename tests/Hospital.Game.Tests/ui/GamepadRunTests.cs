@@ -91,6 +91,9 @@ public sealed class GamepadRunTests : IDisposable
         var currency = GameManager.Instance.currencyController;
         currency.AddMoney(100000);
         for (int i = 0; i < 30 && Focused != "UpgradeButton"; i++) Pad("Y");
+        // UPGRADES slides its slider out with the focus on SHOW ALL.
+        Pad("A");
+        g.StepSeconds(0.35f);
         Pad("A");
         var upgrades = UpgradeController.instance._upgradePanel;
         Assert.True(upgrades.activeInHierarchy);
