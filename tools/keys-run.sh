@@ -3,8 +3,9 @@
 # happened through the game's log and the bindings file, never through pictures:
 #   a key press skips the boot bar; the player walks to the doctor's desk and diagnoses the patient there;
 #   Esc opens and closes the pause menu, and in it Alt+Enter, F11 and Ctrl+Plus/0 change only the
-#   window (Resume, the focused button, is not pressed); Tab reaches UPGRADES, Enter opens it through its slider and buys a level, Backspace closes
-#   the panel; Settings in the pause menu switches the music off; Controls rebinds "Move up" to I;
+#   window (Resume, the focused button, is not pressed); Tab reaches UPGRADES, Enter opens it
+#   through its slider and buys a level, Backspace closes the panel; Settings in the pause menu
+#   switches the music off; Controls rebinds "Move up" to I;
 #   Quit saves and closes. A second start on the same data folder finds I in force: in the pause
 #   menu I moves the focus up, and Settings switches the music back on.
 # Usage: tools/keys-run.sh [--display :N] [--out DIR] [--no-build] [--game PATH]
