@@ -19,7 +19,7 @@ windowed() {
     local envs=()
     while [ $# -gt 0 ] && [ "$1" != -- ]; do envs+=("$1"); shift; done
     shift
-    (cd "$work/cwd" && xvfb-run -a -s "-screen 0 640x480x24" env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
+    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
     rc=$?
 }
 no_trace() { ! grep -qE '^\s+at [A-Za-z_.]+|Unhandled exception|Segmentation' "$out"; }

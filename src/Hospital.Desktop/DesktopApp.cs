@@ -22,25 +22,31 @@ public sealed class DesktopApp
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
-    /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
-    public int Run(string dataDir)
+    /// <summary>
+    /// Runs until the window closes, a close signal comes or the screenshot is taken; returns the
+    /// exit code. Each of these ends with the exit save, as does a lost display.
+    /// </summary>
+    public int Run(string dataDir, DisplayCheck display, CloseRequest close)
     {
-        OpenWindow();
+        if (!OpenWindow(display)) return Program.Unusable;
+        // The window has its own connection now; the check's may go without resetting the server.
+        display.Dispose();
+        DisplayLoss.Watch(OnDisplayLost, Program.Unusable);
         var font = new UiFont();
         var renderer = new SceneRenderer(font);
         var sound = new SoundPlayer();
-        IRunningGame game = null;
+        closeReason = "the game ended with an error";
         try
         {
             font.Load();
             renderer.Load();
             sound.Init();
             game = options.Demo ? new DemoScene() : new GameSession(dataDir, options.TimeScale, options.DropCash, options.StartAt, options.RewardedAd, options.RevealMachines, options.FillMachines, options.Hire, options.TestPanel, options.OpenSettings, options.ShowPanel, options.RevealBoosters, options.OpenEmergency, options.OpenChairWard, options.StartAtStep);
-            return Loop(game, renderer, sound);
+            return Loop(game, renderer, sound, close);
         }
         finally
         {
-            ShutDown(game);
+            ShutDown(closeReason);
             sound.Dispose();
             renderer.Dispose();
             font.Dispose();
@@ -48,37 +54,57 @@ public sealed class DesktopApp
         }
     }
 
-    void OpenWindow()
+    IRunningGame game;
+    string closeReason;
+
+    void OnDisplayLost()
     {
+        Log.Error("Hospital.Desktop: the connection to the X display was lost; saving and closing.");
+        ShutDown("the connection to the display was lost");
+    }
+
+    /// <summary>False (logged) when no window could be made; raylib must then not be asked to close one.</summary>
+    bool OpenWindow(DisplayCheck display)
+    {
+        var (width, height) = WindowSizeLimit.Fit(options.WindowWidth, options.WindowHeight, display.ScreenWidth, display.ScreenHeight);
+        if (width != options.WindowWidth || height != options.WindowHeight)
+            Log.Info($"Desktop: a {options.WindowWidth}x{options.WindowHeight} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening {width}x{height}.");
         // Multisampling is fixed when the window is made, but the renderer is known only after:
         // "auto" opens without it and reopens with it on a hardware renderer.
         bool msaa = options.AntiAliasing == AntiAliasing.On;
-        CreateWindow(msaa);
+        if (!CreateWindow(msaa, width, height)) return false;
         var renderer = GlRendererInfo.CurrentRenderer();
         if (!msaa && GlRendererInfo.WantsMultisampling(options.AntiAliasing, renderer))
         {
             Raylib.CloseWindow();
             msaa = true;
-            CreateWindow(msaa);
+            if (!CreateWindow(msaa, width, height)) return false;
         }
         Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}");
+        return true;
     }
 
-    void CreateWindow(bool msaa)
+    bool CreateWindow(bool msaa, int width, int height)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.IsScreenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hospital");
-        Raylib.SetWindowMinSize(480, 320);
+        Raylib.InitWindow(width, height, "Hospital");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error($"Hospital.Desktop: the window could not be created on the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" "
+                      + "(does it offer OpenGL? raylib's warnings above say more)");
+            return false;
+        }
+        Raylib.SetWindowMinSize(WindowSizeLimit.MinWidth, WindowSizeLimit.MinHeight);
         // Escape is the game's to use; closing is the window's button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be created (no display?)");
+        return true;
     }
 
-    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound)
+    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound, CloseRequest close)
     {
         var timing = new FrameTiming(options.IsScreenshotRun);
         var input = new InputRouter();
@@ -88,9 +114,11 @@ public sealed class DesktopApp
         var shot = new DeveloperShotWatch(options.ShotMoment, options.ShotWorker, options.ClosePanels);
         var pause = new AppPauseWatch();
         using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
+        var sizeWatch = new WindowSizeWatch();
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !close.Requested)
         {
+            sizeWatch.Update();
             fpsLog?.Tick();
             probe.BeginFrame(frame);
             timing.UpdateCap();
@@ -118,10 +146,12 @@ public sealed class DesktopApp
                 shot.ReportMissed(options.Frames);
                 bool saved = ScreenshotWriter.Save(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                closeReason = "the screenshot was taken";
                 return saved && shot.Satisfied ? 0 : 1;
             }
             Raylib.EndDrawing();
         }
+        closeReason = close.Requested ? close.Reason + " was received" : "the window was closed";
         return 0;
     }
 
@@ -130,10 +160,12 @@ public sealed class DesktopApp
         if (paused is bool p) game.World.Input.QueueAppPause(p);
     }
 
-    static void ShutDown(IRunningGame game)
+    void ShutDown(string reason)
     {
-        if (game == null) return;
-        try { game.Dispose(); }
+        var ending = Interlocked.Exchange(ref game, null);
+        if (ending == null) return;
+        Log.Info($"Desktop: closing ({reason}); saving progress.");
+        try { ending.Dispose(); }
         catch (Exception ex) { Log.Error($"Desktop: error while saving on exit: {ex}"); }
     }
 }
