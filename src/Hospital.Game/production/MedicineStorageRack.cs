@@ -37,8 +37,11 @@ public class MedicineStorageRack : Component, IMedicineHolder, IHasCounter
     public static event EventHandler OnMedicineTakenByPlayer;
 
     public event EventHandler<OnCounterValueChangeEventArdgs> OnCounterValueChanged;
+    // Declared for per-object bindings a scene may make; the rack itself raises neither.
+#pragma warning disable CS0067
     public event EventHandler<MedicineStorageRack> OnMedicineAddedToTheRack;
     public event EventHandler<MedicineStorageRack> medicineTakenFromRack;
+#pragma warning restore CS0067
 
     readonly OnCounterValueChangeEventArdgs counterArgs = new();
     // Made once: a self-filling rack schedules a refill at every take, and invoking by name builds a delegate each time.

@@ -8,7 +8,10 @@ public class CashPack : Component
 {
     public const string Location = "cash_pack";
 
+    // The enumeration keeps its written lower-case name.
+#pragma warning disable CS8981
     public enum type { purchase = 0, video = 1 }
+#pragma warning restore CS8981
 
     public type PackType = type.video;
     public string ID = "";

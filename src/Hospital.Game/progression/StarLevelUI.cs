@@ -83,18 +83,10 @@ public class StarLevelUI : Component
     /// <summary>Moves the handle one frame and takes the multiplier of the first range holding it.</summary>
     public void Sweep(float dt)
     {
-        if (bonusSlider == null) return;
-        float value = bonusSlider.value + direction * sliderSpeed * dt;
-        if (value >= bonusSlider.maxValue) direction = -direction;
-        else if (value <= bonusSlider.minValue) direction = -direction;
-        bonusSlider.value = value;
-        for (int i = 0; i < bonusList.Count; i++)
-        {
-            if (!bonusList[i].Contains(value)) continue;
-            curBonusMultiplier = bonusList[i].bonusVal;
-            ShowMultiplier(i);
-            return;
-        }
+        int entry = BonusSweep.Step(bonusSlider, ref direction, sliderSpeed, dt, bonusList);
+        if (entry < 0) return;
+        curBonusMultiplier = bonusList[entry].bonusVal;
+        ShowMultiplier(entry);
     }
 
     // Each entry's button text is built once, so the sweep builds no strings.

@@ -110,7 +110,7 @@ public class UnlockableItemTests
     public void AnItemWithoutAnIdSaysSoAndSavesNothingThatAnotherCouldRead()
     {
         var f = new UnlockableFixture(id: "");
-        Assert.True(Log.Entries.Any(e => e.Level == LogLevel.Error && e.Text.Contains("\"Item\" has no id")));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Item\" has no id"));
         f.Item.Unlock();
         f.World.Step(0.02f);
         Assert.False(f.Item.gameObject.activeSelf);
@@ -127,7 +127,7 @@ public class UnlockableItemTests
         var f = new UnlockableFixture();
         DatabaseManager.SetString("door", "{unlock");
         f.Restart();
-        Assert.True(Log.Entries.Any(e => e.Level == LogLevel.Error && e.Text.Contains("\"door\" is damaged")));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"door\" is damaged"));
         Assert.Equal(UnlockStatus.Locked, f.Item.GetStatus());
         Assert.True(f.Item.gameObject.activeSelf);
     }

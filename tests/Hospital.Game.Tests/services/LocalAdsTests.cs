@@ -122,7 +122,9 @@ public sealed class LocalAdsTests : IDisposable
         wrapper.ShowRewardedVideo(() => threads.Add(Environment.CurrentManagedThreadId), () => threads.Add(Environment.CurrentManagedThreadId));
         Step();
         // The close is posted from another thread, as a service may do.
-        Task.Run(() => app.World.Post(() => ads.Close())).Wait();
+        var poster = new Thread(() => app.World.Post(() => ads.Close()));
+        poster.Start();
+        poster.Join();
         app.World.DeliverPosted();
         app.World.DeliverPosted();
         Assert.True(wrapper.isRewarded && wrapper.IsRewardClose);

@@ -13,34 +13,10 @@ public class SmallUiComponentTests
 {
     const float Dt = 0.02f;
 
-    sealed class Bare
-    {
-        public readonly World World = new();
-
-        public Bare()
-        {
-            StaticReset.RunAll();
-            Log.Clear();
-        }
-
-        public T Make<T>(string name, Action<T> set = null, Transform parent = null) where T : Component, new()
-            => World.Build(() =>
-            {
-                var go = new GameObject(World, name);
-                if (parent != null) go.transform.SetParent(parent, false);
-                return go.AddComponent(set);
-            });
-
-        public void Seconds(float s)
-        {
-            for (int i = 0; i < (int)MathF.Ceiling(s / Dt - 1e-4f); i++) World.Step(Dt);
-        }
-    }
-
     [Fact]
     public void ACanvasOrderPutsItsCanvasOnTopWhenShownAgainAfterAMomentAndKeepsAHighOrderWhenHidden()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var canvas = b.Make<Canvas>("Store", c => c.sortingOrder = 5);
         var order = b.World.Build(() => new GameObject(b.World, "Panel").AddComponent<CanvasOrder>());
         order.transform.SetParent(canvas.transform, false);
@@ -64,7 +40,7 @@ public class SmallUiComponentTests
     [Fact]
     public void AnIgnoringCanvasOrderLeavesTheCanvasAlone()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var canvas = b.Make<Canvas>("Store", c => c.sortingOrder = 5);
         b.Make<CanvasOrder>("Panel", o => o.Ignore = true, canvas.transform);
         b.Seconds(0.3f);
@@ -88,7 +64,7 @@ public class SmallUiComponentTests
     [Fact]
     public void ALayoutObjectMovesToTheFrontOfItsSiblingsEachTimeItIsShown()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var column = b.Make<RectTransform>("Column");
         var first = b.Make<RectTransform>("First", parent: column.transform);
         var late = b.Make<CustomLayoutObject>("Late", parent: column.transform);
@@ -102,7 +78,7 @@ public class SmallUiComponentTests
     [Fact]
     public void DisableMeHidesItselfAfterItsTimeEveryTimeItIsShown()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var me = b.Make<DisableMe>("Notice", d => d.disableTime = 0.5f);
         b.Seconds(0.46f);
         Assert.True(me.gameObject.activeSelf);
@@ -121,7 +97,7 @@ public class SmallUiComponentTests
     [Fact]
     public void TheEnableMechanismSwitchesItsObjectsOneSecondAfterItsFirstFrame()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var on = b.World.Build(() => new GameObject(b.World, "On"));
         on.SetActive(false);
         var off = b.World.Build(() => new GameObject(b.World, "Off"));
@@ -137,7 +113,7 @@ public class SmallUiComponentTests
     [Fact]
     public void ARotatorTurnsAHundredDegreesASecondAboutTheVerticalKeepingItsTilt()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var spin = b.Make<Rotate>("Coin", r => r.transform.rotation = MathUtil.Euler(20f, 10f, 0f));
         b.Seconds(0.5f);
         var e = spin.transform.eulerAngles;
@@ -148,7 +124,7 @@ public class SmallUiComponentTests
     [Fact]
     public void ARandomEmojiShowsOneOfItsSpritesAndNothingWithoutThem()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         RandomSource.Shared.ForceNext(2);
         var image = b.Make<Image>("Face", i => i.sprite = "none");
         var emoji = b.World.Build(() => image.gameObject.AddComponent<RandomEmoji>(r => { r.EmojiIcon = image; r._emojis = new[] { "happy", "sad", "angry" }; }));
@@ -162,7 +138,7 @@ public class SmallUiComponentTests
     [Fact]
     public void AnInfoLineShowsItsIconAndCount()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var icon = b.Make<Image>("Icon");
         var text = b.Make<Text>("Count");
         var line = b.Make<InfoItemUI>("Line", l => { l.iconImage = icon; l.textToShow = text; });
@@ -174,7 +150,7 @@ public class SmallUiComponentTests
     [Fact]
     public void AnAnimatorStateSetsItsBoolsOnEntryAndResetsTheMarkedOnesOnExit()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var controller = new AnimatorController();
         var idle = controller.AddState("Idle", loop: true);
         var work = controller.AddState("Work", loop: true).AddBehaviour(new HandleAnimatorBool
@@ -220,7 +196,7 @@ public class SmallUiComponentTests
     [MemberData(nameof(CutCases))]
     public void AColourCutSetsItsClippingHeightBetweenItsLimitsWhenCreated(float fraction, float height)
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var model = b.Make<MeshRenderer>("Model");
         b.Make<ColorCutManager>("Cut", c => { c.mainObj = model; c.minVal = 1f; c.maxVal = 3f; c.currentVal = fraction; });
         Assert.Equal(height, model.GetFloat(ColorCutManager.ClippingParam), 4);
@@ -229,7 +205,7 @@ public class SmallUiComponentTests
     [Fact]
     public void ATransitionSinksTheCutLinearlyInGameTimeAndEndsExactlyAtTheBottom()
     {
-        var b = new Bare();
+        var b = new BareWorld();
         var model = b.Make<MeshRenderer>("Model");
         var meta = b.Make<MetaSingleObjectHandler>("Meta", m => { m.mainObj = model; m.minVal = 0f; m.maxVal = 4f; m.currentVal = 1f; });
         Assert.Equal(4f, model.GetFloat(ColorCutManager.ClippingParam), 4);
@@ -251,12 +227,23 @@ public class SmallUiComponentTests
         Assert.Equal(splits.Count, splits.Select(s => string.Join(",", s)).Distinct().Count());
         Assert.Contains(splits, s => s.Count(p => p == 3) == 1 && s.Count(p => p == 5) == 7);
 
-        var b = new Bare();
+        var b = new BareWorld();
         var divider = b.Make<ChunkDivider>("Divider", d => { d.number = 7; d.minChunk = 4; d.maxChunk = 5; });
         divider.CalculateChunks();
         Assert.True(Log.Contains("Invalid"));
         divider.number = 9;
         divider.CalculateChunks();
         Assert.True(Log.Contains("Chunks: 4, 5"));
+    }
+
+    [Fact]
+    public void TheCoinAttractAidPlaysItsEffectAndDoesNothingWithoutOne()
+    {
+        var b = new BareWorld();
+        var effect = b.Make<UIParticleEffect>("Coins");
+        var aid = b.Make<CoinattractTest>("Aid", a => a._coinPar = effect);
+        aid.PlayCoin();
+        Assert.Equal(1, effect.PlayCount);
+        b.Make<CoinattractTest>("Bare aid").PlayCoin();
     }
 }
