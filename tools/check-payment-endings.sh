@@ -85,7 +85,7 @@ one_run() {
         term) kill -TERM $pid ;;
         int) kill -INT $pid ;;
         hup) kill -HUP $pid ;;
-        close|reference) DISPLAY=$disp python3 "$root/tools/x-close-window.py" Hospital || echo "endings: no window to close" ;;
+        close|reference) DISPLAY=$disp python3 "$root/tools/x-window.py" close Hospital || echo "endings: no window to close" ;;
         xlost) kill "$x" ;;
     esac
     wait_for_exit $pid 30

@@ -1,7 +1,9 @@
 #!/usr/bin/env python3
-"""Asks a window to close the way a window manager's close button does (WM_DELETE_WINDOW).
+"""Does to a window what a window manager would, for scripted checks under a virtual screen.
 
-usage: x-close-window.py TITLE   (on $DISPLAY; exit 1 when no window has that title)
+usage: x-window.py close TITLE          ask it to close, as the close button does (WM_DELETE_WINDOW)
+       x-window.py resize TITLE W H     resize it, as dragging its border does
+on $DISPLAY; exit 1 when no window has that title.
 """
 import ctypes
 import ctypes.util
@@ -32,6 +34,7 @@ x.XQueryTree.argtypes = [ctypes.c_void_p, Window, ctypes.POINTER(Window), ctypes
                          ctypes.POINTER(ctypes.POINTER(Window)), ctypes.POINTER(ctypes.c_uint)]
 x.XFetchName.argtypes = [ctypes.c_void_p, Window, ctypes.POINTER(ctypes.c_char_p)]
 x.XSendEvent.argtypes = [ctypes.c_void_p, Window, ctypes.c_int, ctypes.c_long, ctypes.POINTER(XEvent)]
+x.XResizeWindow.argtypes = [ctypes.c_void_p, Window, ctypes.c_uint, ctypes.c_uint]
 x.XFlush.argtypes = [ctypes.c_void_p]
 x.XCloseDisplay.argtypes = [ctypes.c_void_p]
 
@@ -52,25 +55,33 @@ def title(d, w):
     return name.value.decode("utf-8", "replace") if x.XFetchName(d, w, ctypes.byref(name)) and name.value else None
 
 
+def ask_to_close(d, w):
+    ev = XEvent()
+    ev.xclient.type = 33  # ClientMessage
+    ev.xclient.window = w
+    ev.xclient.message_type = x.XInternAtom(d, b"WM_PROTOCOLS", 0)
+    ev.xclient.format = 32
+    ev.xclient.data[0] = x.XInternAtom(d, b"WM_DELETE_WINDOW", 0)
+    x.XSendEvent(d, w, 0, 0, ctypes.byref(ev))
+
+
 def main():
-    want = sys.argv[1] if len(sys.argv) > 1 else "Hospital"
+    if len(sys.argv) < 3 or sys.argv[1] not in ("close", "resize") or (sys.argv[1] == "resize" and len(sys.argv) < 5):
+        print(__doc__, file=sys.stderr)
+        return 2
+    command, want = sys.argv[1], sys.argv[2]
     d = x.XOpenDisplay(None)
     if not d:
         print("x-close-window: cannot open the display", file=sys.stderr)
         return 1
-    protocols = x.XInternAtom(d, b"WM_PROTOCOLS", 0)
-    delete = x.XInternAtom(d, b"WM_DELETE_WINDOW", 0)
     sent = 0
     for w in windows(d, x.XDefaultRootWindow(d)):
         if title(d, w) != want:
             continue
-        ev = XEvent()
-        ev.xclient.type = 33  # ClientMessage
-        ev.xclient.window = w
-        ev.xclient.message_type = protocols
-        ev.xclient.format = 32
-        ev.xclient.data[0] = delete
-        x.XSendEvent(d, w, 0, 0, ctypes.byref(ev))
+        if command == "close":
+            ask_to_close(d, w)
+        else:
+            x.XResizeWindow(d, w, int(sys.argv[3]), int(sys.argv[4]))
         sent += 1
     x.XFlush(d)
     x.XCloseDisplay(d)
