@@ -41,15 +41,23 @@ public sealed class DisplayCheckTests
     // An atom lives until the server resets, so it shows whether a reset happened in between.
     static void LeaveMarker(string display)
     {
-        var d = XClient.XOpenDisplay(display);
-        Assert.NotEqual(IntPtr.Zero, d);
+        var d = Connect(display);
         XClient.XInternAtom(d, Marker, 0);
         XClient.XSync(d, 0);
         XClient.XCloseDisplay(d);
-        Thread.Sleep(200);
+        Thread.Sleep(500); // for the server to see the client go
     }
 
     static bool MarkerSurvives(string display)
+    {
+        var d = Connect(display);
+        bool found = XClient.XInternAtom(d, Marker, 1) != 0;
+        XClient.XCloseDisplay(d);
+        return found;
+    }
+
+    // A server in the middle of a reset refuses connections for a moment.
+    static IntPtr Connect(string display)
     {
         IntPtr d = IntPtr.Zero;
         for (int i = 0; i < 50 && d == IntPtr.Zero; i++)
@@ -58,8 +66,6 @@ public sealed class DisplayCheckTests
             if (d == IntPtr.Zero) Thread.Sleep(100);
         }
         Assert.NotEqual(IntPtr.Zero, d);
-        bool found = XClient.XInternAtom(d, Marker, 1) != 0;
-        XClient.XCloseDisplay(d);
-        return found;
+        return d;
     }
 }
