@@ -12,6 +12,8 @@
 # Needs Xvfb and python3. The display is ENDINGS_DISPLAY (default :73); "xlost" also uses
 # ENDINGS_LOST_DISPLAY (default :83) for servers it ends. Exits non-zero when a total differs.
 set -uo pipefail
+# Job control: without it a script's background jobs start with SIGINT ignored, and so would the game.
+set -m
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 runs="${1:-20}"
 modes="${2:-kill close term}"
