@@ -182,7 +182,8 @@ public sealed class GameApp : IDisposable
     {
         World.Step(realDeltaSeconds);
         if (World.ActiveSceneIndex == HospitalScene.BuildIndex) ApplyArrivalAids();
-        (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
+        // An ad does not run on while the window is away.
+        if (!InterruptionQueue.IsPaused) (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
         sinceSave += realDeltaSeconds;
         if (sinceSave >= AutosaveSeconds)
         {

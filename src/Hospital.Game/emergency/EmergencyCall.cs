@@ -17,6 +17,7 @@ public class EmergencyCall : Component
     public const string RushLocation = "rush_hour";
     public const float RushSeconds = 180f;
     public const string FinishedTimerText = "00:00";
+    public const string RushPrompt = "Rush hour! Everyone walks faster for 3 min";
 
     public static EmergencyCall instance;
     /// <summary>Movers read this when they start, so a walker created mid-rush walks fast too.</summary>
@@ -33,6 +34,11 @@ public class EmergencyCall : Component
         public Button rewardBtn;
         public GameObject glow;
         public Text RewardText;
+        /// <summary>Says how many cures the tier needs.</summary>
+        public Text NeedText;
+        /// <summary>Shown once the tier has been claimed.</summary>
+        public GameObject ClaimedMark;
+        public bool claimed;
 
         public void EnableReward()
         {
@@ -66,10 +72,13 @@ public class EmergencyCall : Component
     public Button RushVideoBtn;
     public int curRewardAmmount;
     public UIParticleEffect _cashParticles;
+    /// <summary>One coin flight per claim, so a claim during another's flight pays too.</summary>
+    public CashFlights _cashFlights;
 
     static readonly WaitForSeconds OneSecond = new(1f);
     EventHandler onCured;
-    Action onAdDone, onAdCancel, onCoinsLanded, disableRushAction;
+    Action onAdDone, onAdCancel, disableRushAction;
+    Action<int> onCoinsLanded;
 
     static EmergencyCall() => StaticReset.Register(() =>
     {
@@ -117,7 +126,11 @@ public class EmergencyCall : Component
             _rewards[i].rewardammount = rows[i].rewardAmmount;
         }
         foreach (var r in _rewards)
+        {
             if (r.RewardText) r.RewardText.text = FormatReward(r.rewardammount);
+            if (r.NeedText) r.NeedText.text = NeedLabel(r.patientAmmount);
+            r.ClaimedMark.OrNull()?.SetActive(r.claimed);
+        }
     }
 
     public static string FormatReward(int value)
@@ -127,6 +140,8 @@ public class EmergencyCall : Component
         if (value < 1_000_000_000) return (value / 1_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "M";
         return (value / 1_000_000_000.0).ToString("0.#", CultureInfo.InvariantCulture) + "B";
     }
+
+    public static string NeedLabel(int cures) => cures == 1 ? "1 cure" : cures + " cures";
 
     public static string FormatTime(float seconds)
     {
@@ -166,6 +181,7 @@ public class EmergencyCall : Component
         if (isFinished || isTimerRunning) return;
         remainingTime = min * 60 + sec;
         isTimerRunning = true;
+        ShowStartable();
         StartCoroutine(Countdown());
         UnitPatient.OnPatientCured += onCured;
     }
@@ -209,28 +225,18 @@ public class EmergencyCall : Component
         var tier = _rewards[id];
         if (tier.rewardBtn && !tier.rewardBtn.interactable) return;
         curRewardAmmount = tier.rewardammount;
-        PlayCoins();
+        CashFlights.Fly(_cashFlights, onCoinsLanded, curRewardAmmount);
         ShowClaimWaiting(false);
         tier.DisableReward();
+        tier.claimed = true;
+        tier.ClaimedMark.OrNull()?.SetActive(true);
         if (id == _rewards.Length - 1) Finish();
     }
 
-    void PlayCoins()
+    void PayClaim(int amount)
     {
-        if (!_cashParticles)
-        {
-            PayClaim();
-            return;
-        }
-        _cashParticles.onParticlesFinished.RemoveAllListeners();
-        _cashParticles.onParticlesFinished.AddListener(onCoinsLanded);
-        _cashParticles.Play();
-    }
-
-    void PayClaim()
-    {
-        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(curRewardAmmount);
-        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, curRewardAmmount);
+        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(amount);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, amount);
     }
 
     public void GetRushOnVideo()
@@ -247,9 +253,18 @@ public class EmergencyCall : Component
     void OnRushAdDone()
     {
         InGameAdController.Resume();
+        RewardedPrompt.Show(RushPrompt);
         EnableRush();
         CloseEmergencyPanel();
         Invoke(disableRushAction, RushSeconds);
+    }
+
+    /// <summary>The panel's START button: pressable only before the call has run.</summary>
+    public Button StartBtn;
+
+    void ShowStartable()
+    {
+        if (StartBtn) StartBtn.interactable = !isTimerRunning && !isFinished;
     }
 
     public void EnableRush()
@@ -274,6 +289,7 @@ public class EmergencyCall : Component
         if (isFinished) return;
         isFinished = true;
         isTimerRunning = false;
+        ShowStartable();
         if (timerText) timerText.text = FinishedTimerText;
         if (PaneltimerText) PaneltimerText.text = FinishedTimerText;
         UnitPatient.OnPatientCured -= onCured;

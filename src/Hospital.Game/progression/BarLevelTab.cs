@@ -47,6 +47,8 @@ public class BarLevelTab : Component
 
     public void Choose()
     {
+        // A maxed option keeps its free pick: choosing it would spend the pick on nothing.
+        if (_barLevelUI != null && !_barLevelUI.CanPick(id)) return;
         _barLevelUI.OrNull()?.SelectUpgrade(id);
         SelectImg.OrNull()?.SetActive(true);
         if (_Btn != null) _Btn.interactable = false;

@@ -26,6 +26,8 @@ public class InGameAdController : Component
     public int beforeShowTime = 3;
     public int bonusAmmount;
     public UIParticleEffect _cashParticles;
+    /// <summary>The timed reward's own flight to the counter.</summary>
+    public CashFlights _cashFlights;
     public CurrencyController _currencyController;
     public int curTime;
     public bool canshowAd = true;
@@ -36,8 +38,9 @@ public class InGameAdController : Component
     // The countdown is a periodic timer, so arming it again after every ad allocates nothing.
     TimerHandle countdown;
     Sequence visible;
-    Action onInterstitialClosed, addMoney, countdownTick;
-    bool armed;
+    Action onInterstitialClosed, countdownTick, showPanel;
+    Action<int> rewardLanded;
+    bool armed, waitingTurn;
 
     static InGameAdController() => StaticReset.Register(() => Instance = null);
 
@@ -51,10 +54,23 @@ public class InGameAdController : Component
         if (controller != null) controller.canshowAd = false;
     }
 
+    /// <summary>
+    /// Allowing again also restarts a countdown that stopped while forbidden (a rewarded ad in the
+    /// panel paused and resumed it then), unless something else still holds it paused.
+    /// </summary>
     public static void AllowIfEnabled()
     {
         var controller = Instance.OrNull();
-        if (controller != null && TimerAdEnabled) controller.canshowAd = true;
+        if (controller == null || !TimerAdEnabled) return;
+        controller.canshowAd = true;
+        controller.RestartIfIdle();
+    }
+
+    void RestartIfIdle()
+    {
+        if (!armed || isPaused || countdown.IsValid || waitingTurn) return;
+        if (visible != null && visible.IsRunning) return;
+        StartCountdown();
     }
 
     /// <summary>The remote switch for the timed interstitial, which every pause and resume obeys.</summary>
@@ -75,8 +91,9 @@ public class InGameAdController : Component
     {
         Instance = this;
         onInterstitialClosed = OnInterstitialClosed;
-        addMoney = AddMoney;
+        rewardLanded = OnRewardLanded;
         countdownTick = CountdownTick;
+        showPanel = ShowPanel;
     }
 
     protected override void OnDestroy()
@@ -129,6 +146,8 @@ public class InGameAdController : Component
 
     void CountdownTick()
     {
+        // A paused game or a full-screen ad holds the count where it is.
+        if (InterruptionQueue.HoldsCountdowns) return;
         curTime--;
         if (curTime > 0) return;
         countdown.Cancel();
@@ -137,6 +156,20 @@ public class InGameAdController : Component
 
     void ShowAd()
     {
+        var ads = AdsManagerWrapper.Instance.OrNull();
+        if (!canshowAd || ads == null || !ads.IsInterstitialAvailable())
+        {
+            ResetTimer();
+            return;
+        }
+        // Its turn comes when no panel or ad is on screen and no stretcher is carried.
+        waitingTurn = true;
+        InterruptionQueue.Request(showPanel, interstitial: true);
+    }
+
+    void ShowPanel()
+    {
+        waitingTurn = false;
         var ads = AdsManagerWrapper.Instance.OrNull();
         if (!canshowAd || ads == null || !ads.IsInterstitialAvailable())
         {
@@ -161,6 +194,7 @@ public class InGameAdController : Component
             if (_InfoText) _InfoText.text = AdInLabel(n);
             n--;
             yield return OneSecond;
+            while (InterruptionQueue.IsPaused) yield return null;
         }
         AdObject.OrNull()?.SetActive(false);
         var ads = AdsManagerWrapper.Instance.OrNull();
@@ -169,12 +203,16 @@ public class InGameAdController : Component
             ResetTimer();
             yield break;
         }
-        var analytics = ByteBrewManager.Instance;
-        if (analytics)
+        // The player took up a stretcher or opened a panel during "AD in": the ad waits for them.
+        if (!InterruptionQueue.InterstitialMayShow)
         {
-            analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", "timer_ad");
-            analytics.SetCurrentLocation("timer_ad");
+            waitingTurn = true;
+            InterruptionQueue.Request(showPanel, interstitial: true);
+            yield break;
         }
+        var analytics = ByteBrewManager.Instance;
+        // An interstitial is no rewarded placement: its location stays the game-play scene.
+        if (analytics) analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", "timer_ad");
         ads.ShowInterstitial(onInterstitialClosed);
         CoolDownTimer.Instance.OrNull()?.StartCoolTime();
     }
@@ -187,6 +225,8 @@ public class InGameAdController : Component
 
     public void ResetTimer()
     {
+        if (waitingTurn) InterruptionQueue.Withdraw(showPanel);
+        waitingTurn = false;
         AdObject.OrNull()?.SetActive(false);
         if (adFiller) adFiller.fillAmount = 0f;
         Arm();
@@ -201,6 +241,8 @@ public class InGameAdController : Component
     public void PauseTimer()
     {
         countdown.Cancel();
+        // Waiting for its turn counts as showing: it comes back when the countdown resumes.
+        if (waitingTurn && InterruptionQueue.Withdraw(showPanel)) waitingTurn = false;
         if (visible != null && visible.IsRunning)
         {
             StopCoroutine(visible);
@@ -232,16 +274,14 @@ public class InGameAdController : Component
     void PayTimedReward()
     {
         if (bonusAmmount <= 0) return;
-        if (!_cashParticles) { AddMoney(); return; }
-        _cashParticles.onParticlesFinished.RemoveAllListeners();
-        _cashParticles.onParticlesFinished.AddListener(addMoney);
-        _cashParticles.Play();
+        CashFlights.Fly(_cashFlights, rewardLanded, bonusAmmount);
     }
 
-    /// <summary>The timed reward: the configured cash into the balance, once per flight of the cash particles.</summary>
+    void OnRewardLanded(int amount) => AddMoney();
+
+    /// <summary>The timed reward: the configured cash into the balance, once per flight.</summary>
     public void AddMoney()
     {
-        _cashParticles.OrNull()?.onParticlesFinished.RemoveAllListeners();
         var currency = _currencyController.OrNull() ?? GameManager.Instance.OrNull()?.currencyController;
         currency.OrNull()?.AddMoney(bonusAmmount);
         RewardedPrompt.Show("You got " + bonusAmmount + " Cash");

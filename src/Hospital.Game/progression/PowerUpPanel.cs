@@ -31,7 +31,6 @@ public abstract class PowerUpPanel : Component
     string paidLabel;
     int paidLabelMinutes;
 
-    static readonly WaitForSeconds OneSecond = new(1f);
     Action showCloseButton, hudButtonShown, hudButtonHidden, onReward, onCancel;
     Sequence countdown;
 
@@ -179,10 +178,19 @@ public abstract class PowerUpPanel : Component
         _panel.OrNull()?.SetActive(false);
         InGameAdController.ResumeIfEnabled();
         TimerBar.OrNull()?.SetActive(true);
-        for (int t = seconds; t > 0; t--)
+        // Time counts only while the game runs and no full-screen ad covers it.
+        float left = seconds;
+        int shown = -1;
+        while (left > 0f)
         {
-            if (_Timertext) _Timertext.text = TimeText(t);
-            yield return OneSecond;
+            int t = (int)MathF.Ceiling(left - 1e-4f);
+            if (t != shown)
+            {
+                shown = t;
+                if (_Timertext) _Timertext.text = TimeText(t);
+            }
+            yield return null;
+            if (!InterruptionQueue.HoldsCountdowns) left -= Time.deltaTime;
         }
         if (_Timertext) _Timertext.text = "0s";
         TimerBar.OrNull()?.SetActive(false);

@@ -15,6 +15,8 @@ public class StarLevelUI : Component
     public Text starLevelTitle, rewardAmount;
     public Button collectX2Coins, collect;
     public UIParticleEffect _cashParticles;
+    /// <summary>The reward's own flight to the counter.</summary>
+    public CashFlights _cashFlights;
     public Transform[] poppingObjects = Array.Empty<Transform>();
     public CurrencyController _currencyController;
     public Slider bonusSlider;
@@ -26,10 +28,14 @@ public class StarLevelUI : Component
     public int curBonusMultiplier;
     public int starupCash;
 
-    Action afterPopping, onReward, onCancel, multipliedArrived, plainArrived, disablePanel;
+    Action afterPopping, onReward, onCancel, disablePanel, showPanel, showInterstitial, showRating;
+    Action<int> multipliedArrived, plainArrived;
     int shownMultiplier = -1;
     string[] labels;
     bool sweepStarted;
+    // One collect per showing: once either button paid, neither pays again.
+    bool collected;
+    int waitingShowings;
 
     protected override void Awake()
     {
@@ -39,16 +45,35 @@ public class StarLevelUI : Component
         multipliedArrived = OnMultipliedArrived;
         plainArrived = OnPlainArrived;
         disablePanel = DisablePanel;
+        showPanel ??= ShowNow;
+        showInterstitial = ShowInterstitial;
+        showRating = ShowRating;
         collectX2Coins.OrNull()?.onClick.AddListener(CollectMultiplied);
         collect.OrNull()?.onClick.AddListener(Collect);
         var speeds = GameSpeedController.instance;
         if (speeds != null) sliderSpeed = speeds.GetSliderSpeed();
     }
 
-    public void Show() => gameObject.SetActive(true);
+    /// <summary>The star level rose: its panel comes when nothing else is on screen.</summary>
+    public void Show()
+    {
+        waitingShowings++;
+        // Asked while hidden, before this panel has ever woken.
+        InterruptionQueue.Request(showPanel ??= ShowNow);
+    }
+
+    /// <summary>Star level-ups whose panel has not been shown yet.</summary>
+    public int ShowingsWaiting => waitingShowings;
+
+    void ShowNow()
+    {
+        if (waitingShowings > 0) waitingShowings--;
+        if (!gameObject.activeSelf) gameObject.SetActive(true);
+    }
 
     protected override void OnEnable()
     {
+        collected = false;
         starupCash = ByteBrewconfig.Instance.OrNull()?._ServerGameData?.starupcash ?? 0;
         var gm = GameManager.Instance;
         int starLevel = gm != null ? gm.currentStartLevel : 0;
@@ -66,13 +91,19 @@ public class StarLevelUI : Component
         sweepStarted = true;
         var remote = ByteBrewconfig.Instance.OrNull()?._ServerGameData;
         var ads = AdsManagerWrapper.Instance;
+        // The interstitial waits its turn behind this panel rather than landing on it.
         if (remote != null && remote.gpStarScreenAD && ads != null && ads.IsInterstitialAvailable())
-        {
-            ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "star_level_up");
-            ads.ShowInterstitial(null);
-            // This one asks no cooldown, but the next level-up's interstitial counts from it.
-            CoolDownTimer.Instance.OrNull()?.StartCoolTime();
-        }
+            InterruptionQueue.Request(showInterstitial, interstitial: true, next: true);
+    }
+
+    void ShowInterstitial()
+    {
+        var ads = AdsManagerWrapper.Instance;
+        if (ads == null || !ads.IsInterstitialAvailable()) return;
+        ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "star_level_up");
+        ads.ShowInterstitial(null);
+        // This one asks no cooldown, but the next level-up's interstitial counts from it.
+        CoolDownTimer.Instance.OrNull()?.StartCoolTime();
     }
 
     protected override void Update()
@@ -100,6 +131,7 @@ public class StarLevelUI : Component
 
     public void CollectMultiplied()
     {
+        if (collected) return;
         var ads = AdsManagerWrapper.Instance;
         if (ads == null || !ads.IsRewardedVideoAvailable()) return;
         isSliding = false;
@@ -117,39 +149,40 @@ public class StarLevelUI : Component
 
     void OnReward()
     {
-        PlayCash(multipliedArrived);
-        collectX2Coins.OrNull()?.gameObject.SetActive(false);
+        if (collected) return;
+        TakeCollect();
+        CashFlights.Fly(_cashFlights, multipliedArrived, curBonusMultiplier * starupCash);
         Invoke(disablePanel, CloseDelay);
     }
 
-    void OnMultipliedArrived()
+    void OnMultipliedArrived(int amount)
     {
-        int amount = curBonusMultiplier * starupCash;
-        Pay(amount, multipliedArrived);
+        Pay(amount);
         RewardedPrompt.Show("You got " + amount + " Cash");
         InGameAdController.Resume();
     }
 
     public void Collect()
     {
-        PlayCash(plainArrived);
-        collect.OrNull()?.gameObject.SetActive(false);
+        if (collected) return;
+        TakeCollect();
+        CashFlights.Fly(_cashFlights, plainArrived, starupCash);
         Invoke(disablePanel, CloseDelay);
     }
 
-    void OnPlainArrived() => Pay(starupCash, plainArrived);
-
-    void PlayCash(Action arrived)
+    // Both buttons go: the panel closes by itself, and the other one would pay a second time.
+    void TakeCollect()
     {
-        if (_cashParticles == null) { arrived(); return; }
-        _cashParticles.onParticlesFinished.RemoveAllListeners();
-        _cashParticles.onParticlesFinished.AddListener(arrived);
-        _cashParticles.Play();
+        collected = true;
+        isSliding = false;
+        collectX2Coins.OrNull()?.gameObject.SetActive(false);
+        collect.OrNull()?.gameObject.SetActive(false);
     }
 
-    void Pay(int amount, Action arrived)
+    void OnPlainArrived(int amount) => Pay(amount);
+
+    void Pay(int amount)
     {
-        _cashParticles.OrNull()?.onParticlesFinished.RemoveListener(arrived);
         var currency = _currencyController.OrNull() ?? GameManager.Instance.OrNull()?.currencyController;
         currency.OrNull()?.AddMoney(amount);
         ByteBrewManager.Instance.OrNull()?.AddSource(Sources.star_level_up, amount);
@@ -162,7 +195,9 @@ public class StarLevelUI : Component
         collect.OrNull()?.gameObject.SetActive(true);
         PoppingObjects.Shrink(poppingObjects, 0.1f);
         var gm = GameManager.Instance;
-        if (gm && RateUs.IsDue(gm.currentStartLevel)) RateUs.Instance.OrNull()?.ShowRatePanel();
+        if (gm && RateUs.IsDue(gm.currentStartLevel)) InterruptionQueue.Request(showRating);
         gameObject.SetActive(false);
     }
+
+    static void ShowRating() => RateUs.Instance.OrNull()?.ShowRatePanel();
 }

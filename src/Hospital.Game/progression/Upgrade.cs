@@ -18,6 +18,8 @@ public class Upgrade : Component
     public const string LevelSuffix = "currentLevel";
     public const string UpgradeTutorialKey = "UTutShow";
     public const string NoAdText = "No AD available";
+    public const string TakenText = "TAKEN";
+    public const string MaxText = "MAX";
 
     public Increment IncrementType;
     public string UpgradeId = "";
@@ -37,7 +39,16 @@ public class Upgrade : Component
     public GameObject _selectedImg;
     public GameObject _ammountObj, _maxObj;
     public UIParticleEffect _upParticle;
+    /// <summary>The words of <see cref="_selectedImg"/>, where it has any: taken in the level-up panel, or at the top level.</summary>
+    public Text _selectedLabel;
+    /// <summary>The cash button's look while the balance is below the price; the button still opens the no-cash prompt.</summary>
+    public Hospital.Platform.Rendering.Color unaffordableColor = new(0.35f, 0.38f, 0.42f, 1f);
+    /// <summary>Sub-location of this row's ad in the level-up panel, where the panel names it; else the upgrade's own.</summary>
+    public string panelAdPlacement;
 
+    Hospital.Platform.Rendering.Color affordableColor;
+    bool colourTaken;
+    EventHandler onMoney;
     Action onSliderReward, onSliderCancel, onPanelReward, onPanelCancel;
     bool started, valuesTaken;
     int textsLevel = -1, textsStep;
@@ -65,12 +76,34 @@ public class Upgrade : Component
         onSliderCancel = ResumeAdTimer;
         onPanelReward = OnPanelReward;
         onPanelCancel = ResumeAdTimer;
+        onMoney = OnMoneyChanged;
     }
 
     protected override void OnEnable()
     {
         if (started) ShowData();
     }
+
+    protected override void OnDestroy() => GameManager.OnMoneyValueChanged -= onMoney;
+
+    void OnMoneyChanged(object sender, EventArgs e)
+    {
+        if (isActiveAndEnabled) ShowAffordable();
+    }
+
+    // Greyed while it cannot be paid, so the rows that can be bought stand out.
+    void ShowAffordable()
+    {
+        var face = _cashBtn != null ? _cashBtn.targetGraphic : null;
+        if (face == null) return;
+        if (!colourTaken) { affordableColor = face.color; colourTaken = true; }
+        var gm = GameManager.Instance;
+        bool affordable = reachMax() || gm == null || gm.GetCashAmount() >= currentPrice;
+        face.color = affordable ? affordableColor : unaffordableColor;
+    }
+
+    /// <summary>True when the cash button shows the balance is too low for the price.</summary>
+    public bool LooksUnaffordable => _cashBtn != null && _cashBtn.targetGraphic != null && colourTaken && _cashBtn.targetGraphic.color == unaffordableColor && !reachMax();
 
     protected override void Start()
     {
@@ -81,6 +114,7 @@ public class Upgrade : Component
         _videoBtn.OrNull()?.onClick.AddListener(UpdateOnVideo);
         _freeBtn.OrNull()?.onClick.AddListener(UpdateFree);
         _videoBtnLC.OrNull()?.onClick.AddListener(UpdateOnVideoLC);
+        GameManager.OnMoneyValueChanged += onMoney;
         started = true;
         ShowData();
     }
@@ -131,7 +165,9 @@ public class Upgrade : Component
             _maxObj.OrNull()?.SetActive(false);
             SetInteractable(_cashBtn, true);
             SetInteractable(_videoBtn, true);
+            _nextValue.OrNull()?.gameObject.SetActive(true);
         }
+        ShowAffordable();
     }
 
     // A row shown again at the same level (the rotating offer) keeps its texts, so showing it builds no strings.
@@ -162,15 +198,20 @@ public class Upgrade : Component
         SetInteractable(_cashBtn, false);
         SetInteractable(_videoBtn, false);
         _videoBtnLC.OrNull()?.gameObject.SetActive(false);
+        // No level lies beyond the top one, so none is shown.
+        _nextValue.OrNull()?.gameObject.SetActive(false);
+        SetText(_selectedLabel, MaxText);
         _selectedImg.OrNull()?.SetActive(true);
     }
 
-    /// <summary>The level-up panel opens: the free pick is offered again.</summary>
+    /// <summary>The level-up panel opens: the free pick is offered again, except on a maxed row, which shows it is complete.</summary>
     public void Reset()
     {
-        _selectedImg.OrNull()?.SetActive(false);
-        _freeBtn.OrNull()?.gameObject.SetActive(true);
         _videoBtnLC.OrNull()?.gameObject.SetActive(false);
+        bool maxed = reachMax();
+        _freeBtn.OrNull()?.gameObject.SetActive(!maxed);
+        SetText(_selectedLabel, maxed ? MaxText : TakenText);
+        _selectedImg.OrNull()?.SetActive(maxed);
     }
 
     public void UpdateOnCash()
@@ -193,19 +234,20 @@ public class Upgrade : Component
     {
         if (reachMax() || !AdReady()) return;
         gameObject.SetActive(false);
-        ShowAd(onSliderReward, onSliderCancel);
+        ShowAd(onSliderReward, onSliderCancel, null);
     }
 
     public void UpdateOnVideoLC()
     {
         if (reachMax() || !AdReady()) return;
-        ShowAd(onPanelReward, onPanelCancel);
+        ShowAd(onPanelReward, onPanelCancel, panelAdPlacement);
     }
 
     public void UpdateFree()
     {
         if (reachMax()) return;
         _freeBtn.OrNull()?.gameObject.SetActive(false);
+        SetText(_selectedLabel, TakenText);
         _selectedImg.OrNull()?.SetActive(true);
         HapticFeedbackController.instance.OrNull()?.MediumFeedback();
         GainLevel((Prefs?.GetInt(UpgradeTutorialKey, 0) ?? 0) != 1);
@@ -219,9 +261,9 @@ public class Upgrade : Component
         return false;
     }
 
-    void ShowAd(Action onReward, Action onCancel)
+    void ShowAd(Action onReward, Action onCancel, string placement)
     {
-        string sub = "Upgrade_" + UpgradeId + "_" + UpgradeLocation;
+        string sub = string.IsNullOrEmpty(placement) ? "Upgrade_" + UpgradeId + "_" + UpgradeLocation : placement;
         var analytics = ByteBrewManager.Instance;
         if (analytics != null)
         {
@@ -242,6 +284,7 @@ public class Upgrade : Component
     {
         ResumeAdTimer();
         _videoBtnLC.OrNull()?.gameObject.SetActive(false);
+        SetText(_selectedLabel, TakenText);
         _selectedImg.OrNull()?.SetActive(true);
         GainLevel(false);
     }

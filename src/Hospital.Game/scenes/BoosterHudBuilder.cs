@@ -28,10 +28,12 @@ public static class BoosterHudBuilder
         var bike = Bike(ctx);
         var boosterUi = canvas.AddComponent<BoosterUI>(u => u._BikeController = bike);
         Wire(w, canvas.transform, boosterUi, "Bike", "Bike ride", Palette.BikeSpot, 60f, -150f, out boosterUi._BoostBtn);
+        ctx.Interruptions.OrNull()?.AddPlayerPanel(boosterUi._panel);
         var collector = ctx.Player.GetComponentInChildren<MoneyCollecter>();
         MagnetReach(w, collector);
         var magnetUi = canvas.AddComponent<MoneyCollectorUI>(u => u._MoneyCollecter = collector);
         Wire(w, canvas.transform, magnetUi, "Magnet", "Cash magnet", Palette.MagnetSpot, -40f, -225f, out magnetUi._MagnetBtn);
+        ctx.Interruptions.OrNull()?.AddPlayerPanel(magnetUi._panel);
 
         var managers = new GameObject(w, "PowerUps");
         managers.AddComponent<BoosterController>(c => c.Boosters = Spots<BoosterTrigger>(ctx, PowerUpKind.Bike));
@@ -139,6 +141,7 @@ public static class BoosterHudBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         card.gameObject.SetActive(false);
+        ctx.Interruptions.OrNull()?.AddQueued(card.gameObject, null);
         managers.AddComponent<InGameAdController>(a =>
         {
             a.AdObject = card.gameObject;
@@ -146,6 +149,7 @@ public static class BoosterHudBuilder
             a._InfoText = text;
             a._currencyController = ctx.GameManager.currencyController;
             a._cashParticles = ctx.GameManager._cashParticle;
+            a._cashFlights = ctx.CashFlights;
         });
     }
 
@@ -229,11 +233,14 @@ public static class BoosterHudBuilder
         return button;
     }
 
-    /// <summary>The sliding banner on a canvas of its own, under the top bar; it waits off screen to the left.</summary>
+    /// <summary>Where the banner stands: low in the middle, under every panel's lower edge and clear of the task card, the titles and the corner buttons.</summary>
+    public static readonly Vector2 PromptAt = new(0, 60);
+
+    /// <summary>The sliding banner on a canvas of its own, at the bottom of the screen; it waits off screen to the left.</summary>
     public static RewardedPrompt Prompt(World w)
     {
         var canvas = SceneKit.Canvas(w, "PromptCanvas", SortingOrder + 5);
-        var anchor = SceneKit.Rect(w, "PromptAnchor", canvas.transform, new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, -190));
+        var anchor = SceneKit.Rect(w, "PromptAnchor", canvas.transform, new Vector2(0.5f, 0f), new Vector2(10, 10), PromptAt);
         var panel = SceneKit.Image(w, "PromptPanel", anchor.transform, Centre, new Vector2(720, 96), Vector2.Zero, Palette.PromptBack.WithAlpha(0.92f), 48f);
         var text = SceneKit.Text(w, "RewardText", panel.transform, Centre, new Vector2(700, 90), Vector2.Zero, "", 48f, Palette.Coin);
         text.bold = true;

@@ -10,7 +10,7 @@ namespace Hospital.Game.Scenes;
 /// </summary>
 public static class DeveloperPanels
 {
-    public const string Names = "upgrades, levelup, star, cashstore, emergency, bike, magnet";
+    public const string Names = "upgrades, levelup, star, queue, cashstore, emergency, bike, magnet";
 
     const string Developer = "developer";
 
@@ -22,8 +22,13 @@ public static class DeveloperPanels
         {
             case "upgrades": UpgradeController.instance.OrNull()?.ShowPanel(); break;
             case "cashstore": UpgradeController.instance.OrNull()?.ShowCashStore(); break;
-            case "levelup": hud.GetComponentInChildren<BarLevelUI>(true).OrNull()?.gameObject.SetActive(true); break;
+            case "levelup": hud.GetComponentInChildren<BarLevelUI>(true).OrNull()?.LevelReached(); break;
             case "star": hud.GetComponentInChildren<StarLevelUI>(true).OrNull()?.Show(); break;
+            // A level-up and a star level-up at once: the one on screen, the other waiting behind it.
+            case "queue":
+                hud.GetComponentInChildren<BarLevelUI>(true).OrNull()?.LevelReached();
+                hud.GetComponentInChildren<StarLevelUI>(true).OrNull()?.Show();
+                break;
             case "emergency": EmergencyCall.instance.OrNull()?.OpenEmergencyPanel(); break;
             // As if a spot's standing time ran out: the free first use, or the offer panel after it.
             case "bike": BoosterUI.instance.OrNull()?.ShowForFree(0, null, Developer); break;

@@ -21,7 +21,7 @@ public static class EmergencyCallHudBuilder
         var claim = SceneKit.Text(w, "EmergencyClaim", open.transform, centre, new Vector2(220, 26), new Vector2(0, -27), "CLAIM!", 20f, Palette.Coin);
         claim.gameObject.SetActive(false);
 
-        var panel = SceneKit.Image(w, "EmergencyPanel", hud, centre, new Vector2(900, 620), Vector2.Zero, Palette.HudPanel, 30f).gameObject;
+        var panel = SceneKit.Image(w, "EmergencyPanel", hud, centre, new Vector2(900, 620), Vector2.Zero, Palette.HudPanel.WithAlpha(1f), 30f).gameObject;
         var p = panel.transform;
         SceneKit.Text(w, "EmergencyTitle", p, centre, new Vector2(800, 60), new Vector2(0, 260), "EMERGENCY CALL", 44f, Palette.Text).bold = true;
         var count = SceneKit.Text(w, "EmergencyCount", p, centre, new Vector2(400, 50), new Vector2(0, 190), "0 / 0", 34f, Palette.Text);
@@ -35,7 +35,9 @@ public static class EmergencyCallHudBuilder
         var call = new GameObject(w, "EmergencyCall").AddComponent<EmergencyCall>();
         call._rewards = Tiers(w, p, call);
         var start = UiKit.Button(w, "EmergencyStart", p, centre, new Vector2(260, 80), new Vector2(-160, -230), Palette.Progress, "START", 30f);
-        var rush = UiKit.Button(w, "EmergencyRush", p, centre, new Vector2(260, 80), new Vector2(160, -230), Palette.Aqua, "RUSH HOUR", 30f);
+        var rush = UiKit.Button(w, "EmergencyRush", p, centre, new Vector2(260, 80), new Vector2(160, -230), Palette.Aqua, RushHourTimer.IdleText, 30f, out var rushLabel);
+        // On the always-active call object: the rush counts down while the panel is closed.
+        call.gameObject.AddComponent<RushHourTimer>(r => r.label = rushLabel);
         var close = UiKit.Button(w, "EmergencyClose", p, new Vector2(1f, 1f), new Vector2(70, 70), new Vector2(-45, -45), Palette.LampRed, "X", 32f);
         open.onClick.AddListener(call.OpenEmergencyPanel);
         close.onClick.AddListener(call.CloseEmergencyPanel);
@@ -51,7 +53,9 @@ public static class EmergencyCallHudBuilder
         call.emergencyBtn = open.gameObject;
         call.EmergencyImg = open.GetComponent<Image>();
         call.RushVideoBtn = rush;
+        call.StartBtn = start;
         call._cashParticles = OwnCoins(w, hud, coins);
+        call._cashFlights = call._cashParticles.gameObject.AddComponent<CashFlights>(f => f.template = call._cashParticles);
         panel.SetActive(false);
         open.gameObject.SetActive(false);
         return call;
@@ -60,7 +64,9 @@ public static class EmergencyCallHudBuilder
     /// <summary>A coin flight of its own: the shared one's finish handlers belong to other payers.</summary>
     static UIParticleEffect OwnCoins(World w, Transform hud, UIParticleEffect shared)
     {
-        return SceneKit.Rect(w, "EmergencyCashParticles", hud, new Vector2(0f, 1f), new Vector2(10, 10), new Vector2(135, -330))
+        // Beside the other flights, so it is held with them while a full-screen ad is up.
+        var parent = shared.transform.parent ?? hud;
+        return SceneKit.Rect(w, "EmergencyCashParticles", parent, new Vector2(0f, 1f), new Vector2(10, 10), new Vector2(135, -330))
             .gameObject.AddComponent<UIParticleEffect>(p =>
             {
                 p.lifetime = shared.lifetime;
@@ -85,7 +91,11 @@ public static class EmergencyCallHudBuilder
             btn.interactable = false;
             btn.onClick.AddListener(() => call.ClaimReward(id));
             glow.SetActive(false);
-            tiers[i] = new EmergencyCall.Reward { rewardBtn = btn, glow = glow, RewardText = label };
+            var need = SceneKit.Text(w, "EmergencyTierNeed" + i, p, centre, new Vector2(220, 40), at + new Vector2(0, -95), "", 26f, Palette.Text);
+            var claimed = SceneKit.Image(w, "EmergencyTierClaimed" + i, btn.transform, centre, new Vector2(200, 44), new Vector2(0, -38), Palette.Progress, 12f);
+            SceneKit.Text(w, "Label", claimed.transform, centre, new Vector2(200, 44), Vector2.Zero, "CLAIMED", 26f, Palette.Text).bold = true;
+            claimed.gameObject.SetActive(false);
+            tiers[i] = new EmergencyCall.Reward { rewardBtn = btn, glow = glow, RewardText = label, NeedText = need, ClaimedMark = claimed.gameObject };
         }
         return tiers;
     }

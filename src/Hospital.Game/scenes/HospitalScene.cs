@@ -17,6 +17,10 @@ public sealed class HospitalContext
     public CameraController CameraRig;
     public SpanController Span;
     public CashPile FirstPile;
+    /// <summary>Shows one interruption at a time; builders register their panels with it.</summary>
+    public InterruptionQueue Interruptions;
+    /// <summary>The HUD's cash flights to the counter, one per payment.</summary>
+    public CashFlights CashFlights;
     public Transform FirstPileSource;
     /// <summary>Every station of the room tables built so far, by id.</summary>
     public readonly Dictionary<string, GameObject> Stations = new();

@@ -48,9 +48,16 @@ public static class HudBuilder
         starBar.fillAmount = 0f;
         var starDetail = SceneKit.Text(w, "StarDetail", t, right, new Vector2(200, 30), new Vector2(-175, -80), "0/15", 24f, Palette.Text);
 
-        var particles = SceneKit.Rect(w, "CashParticles", t, top, new Vector2(10, 10), new Vector2(-128, -62))
+        // Every flight of cash to the counter lives here, so the queue can hold them all during an ad.
+        var flying = SceneKit.Rect(w, "CashFlights", t, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).SetStretch();
+        var particles = SceneKit.Rect(w, "CashParticles", flying.transform, top, new Vector2(10, 10), new Vector2(-128, -62))
             .gameObject.AddComponent<UIParticleEffect>(p => { p.lifetime = 0.6f; p.sprite = "cash"; p.color = Coin; p.particleCount = 6; });
         particles.target = coin.GetComponent<RectTransform>();
+        var flights = flying.gameObject.AddComponent<CashFlights>(f => f.template = particles);
+        ctx.CashFlights = flights;
+        var queue = new GameObject(w, "Interruptions").AddComponent<InterruptionQueue>(q => q.cashFlights = flying.gameObject);
+        WaitingBadge(w, queue);
+        ctx.Interruptions = queue;
 
         var panel = canvas.AddComponent<GpPanel>(g =>
         {
@@ -64,21 +71,43 @@ public static class HudBuilder
         var gm = ctx.GameManager;
         PanReplayButton(ctx, t);
         var upgrades = UpgradeHudBuilder.Build(w, t, out var offers);
-        var levelUp = LevelUpPanelBuilder.BuildPlayerPanel(w, t, offers, gm.currencyController, particles);
-        var starUp = LevelUpPanelBuilder.BuildStarPanel(w, t, gm.currencyController, particles);
-        gm.OnPlayeLevelIncreased.AddListener(() => levelUp.gameObject.SetActive(true));
+        var levelUp = LevelUpPanelBuilder.BuildPlayerPanel(w, t, offers, gm.currencyController, particles, flights);
+        var starUp = LevelUpPanelBuilder.BuildStarPanel(w, t, gm.currencyController, particles, flights);
+        gm.OnPlayeLevelIncreased.AddListener(levelUp.LevelReached);
         gm.OnPlayeStarLevelIncreased.AddListener(starUp.Show);
+        Queued(w, queue, levelUp.gameObject);
+        Queued(w, queue, starUp.gameObject);
+        queue.AddPlayerPanel(upgrades._upgradePanel);
+        queue.AddPlayerPanel(upgrades.CashStore);
         var levels = new GameObject(w, "LevelTriggers");
         levels.AddComponent<UpdateLevelValue>(u => { u.updateLevelValue = LevelType.PlayerLevel; u.onPatientCured = true; });
         levels.AddComponent<UpdateLevelValue>(u => { u.updateLevelValue = LevelType.StarLevel; u.onUpgradeGained = true; });
         _ = upgrades;
 
         ServicePanelsBuilder.Build(ctx, t);
-        EmergencyCallHudBuilder.Build(w, t, particles);
+        var emergency = EmergencyCallHudBuilder.Build(w, t, particles);
+        queue.AddPlayerPanel(emergency.Panel);
+        queue.AddPlayerPanel(gm.settingsPanel);
         ctx.GameManager.cashMoveTo = coin.GetComponent<RectTransform>();
         ctx.GameManager._cashParticle = particles;
         _ = panel;
     }
+
+    /// <summary>Over the panels, in the top right corner: how many interruptions wait behind the one on screen.</summary>
+    static void WaitingBadge(World w, InterruptionQueue queue)
+    {
+        var canvas = SceneKit.Canvas(w, "WaitingCanvas", UiKit.ModalSortingOrder + 1);
+        canvas.GetComponent<Canvas>().receivesClicks = false;
+        var badge = SceneKit.Image(w, "WaitingBadge", canvas.transform, new Vector2(1f, 1f), new Vector2(300, 70), new Vector2(-175, -62), Palette.HudPanel.WithAlpha(1f), 35f);
+        var text = SceneKit.Text(w, "WaitingText", badge.transform, new Vector2(0.5f, 0.5f), new Vector2(290, 64), Vector2.Zero, "", 32f, Palette.Coin);
+        text.bold = true;
+        badge.gameObject.SetActive(false);
+        queue.waitingBadge = badge.gameObject;
+        queue.waitingText = text;
+    }
+
+    /// <summary>A panel the queue shows, with its click shield over it.</summary>
+    public static void Queued(World w, InterruptionQueue queue, GameObject root) => queue.AddQueued(root, UiKit.ClickShield(w, root));
 
     /// <summary>Built before the panels so that their dimmers cover it; hidden until the progression reaches the remote step.</summary>
     static void PanReplayButton(HospitalContext ctx, Transform hud)

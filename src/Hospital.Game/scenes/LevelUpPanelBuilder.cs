@@ -15,7 +15,7 @@ public static class LevelUpPanelBuilder
     /// <summary>Option i of the player panel; its id is the tab's (0 cash per treatment, 1 walk speed, 2 diagnosis speed).</summary>
     static readonly (int Tab, int Row)[] Options = { (0, 3), (1, 0), (2, 2) };
 
-    public static BarLevelUI BuildPlayerPanel(World w, Transform hud, GameObject offers, CurrencyController currency, UIParticleEffect cash)
+    public static BarLevelUI BuildPlayerPanel(World w, Transform hud, GameObject offers, CurrencyController currency, UIParticleEffect cash, CashFlights flights)
     {
         var panel = UiKit.Modal(w, "LevelUpPanel", hud, new Vector2(1300, 860), out var root);
         root.SetActive(false);
@@ -34,6 +34,7 @@ public static class LevelUpPanelBuilder
             var column = SceneKit.Image(w, "Option" + i, pt, Centre, new Vector2(370, 430), new Vector2(-400 + 400 * i, -20), Palette.HudBarBack, 30f);
             pops.Add(column.transform);
             rows[i] = OptionRow(w, column.transform, UpgradeHudBuilder.Rows[Options[i].Row], out var free, out var mark, out var bonus);
+            rows[i].panelAdPlacement = "get_upgrade_" + (Options[i].Tab + 1);
             tabs[i] = column.gameObject.AddComponent<BarLevelTab>(b => { b.id = Options[i].Tab; b._Btn = free; b.SelectImg = mark; b.NewPercenttxt = bonus; });
         }
 
@@ -43,6 +44,7 @@ public static class LevelUpPanelBuilder
             b._getUpgradePrompt = prompt;
             b.poppingObjects = pops.ToArray();
             b._cashParticles = cash;
+            b._cashFlights = flights;
             b._currencyController = currency;
             b.Upgrades = rows;
             b.OnScreenUpgrades = offers;
@@ -59,11 +61,11 @@ public static class LevelUpPanelBuilder
         bonus = UiKit.Label(w, "Bonus", column, Top, new Vector2(350, 60), new Vector2(0, -130), "", 44f, bold: true);
         bonus.color = Palette.Happy;
         var current = UiKit.Label(w, "Current", column, Centre, new Vector2(150, 50), new Vector2(-90, 0), "", 32f);
-        UiKit.Label(w, "Arrow", column, Centre, new Vector2(40, 50), new Vector2(0, 0), ">", 32f);
         var next = UiKit.Label(w, "Next", column, Centre, new Vector2(150, 50), new Vector2(90, 0), "", 32f, bold: true);
+        UpgradeHudBuilder.NextArrow(w, next, 90f, 32f);
         free = UiKit.Button(w, "FreeButton", column, new Vector2(0.5f, 0f), new Vector2(260, 90), new Vector2(0, 70), Palette.Progress, "FREE", 42f);
         var video = UiKit.Button(w, "AdButton", column, new Vector2(0.5f, 0f), new Vector2(260, 90), new Vector2(0, 70), Palette.Aqua, "AD: TAKE TOO", 34f);
-        var chosen = UiKit.Label(w, "Chosen", column, new Vector2(0.5f, 0f), new Vector2(300, 90), new Vector2(0, 175), "TAKEN", 40f, bold: true);
+        var chosen = UiKit.Label(w, "Chosen", column, new Vector2(0.5f, 0f), new Vector2(300, 90), new Vector2(0, 175), Upgrade.TakenText, 40f, bold: true);
         chosen.color = Palette.Coin;
         mark = chosen.gameObject;
         var row = column.gameObject.AddComponent<Upgrade>(u => UpgradeHudBuilder.Describe(u, def, "levelup"));
@@ -73,12 +75,13 @@ public static class LevelUpPanelBuilder
         row._freeBtn = free;
         row._videoBtnLC = video;
         row._selectedImg = mark;
+        row._selectedLabel = chosen;
         video.gameObject.SetActive(false);
         mark.SetActive(false);
         return row;
     }
 
-    public static StarLevelUI BuildStarPanel(World w, Transform hud, CurrencyController currency, UIParticleEffect cash)
+    public static StarLevelUI BuildStarPanel(World w, Transform hud, CurrencyController currency, UIParticleEffect cash, CashFlights flights)
     {
         var panel = UiKit.Modal(w, "StarLevelPanel", hud, new Vector2(1100, 760), out var root);
         root.SetActive(false);
@@ -105,6 +108,7 @@ public static class LevelUpPanelBuilder
             s.collectX2Coins = x;
             s.collect = plain;
             s._cashParticles = cash;
+            s._cashFlights = flights;
             s.poppingObjects = new[] { title.transform, amount.transform, bar.transform };
             s._currencyController = currency;
             s.bonusSlider = slider;

@@ -8,6 +8,7 @@ public static class ServicePanelsBuilder
     public static void Build(HospitalContext ctx, Transform hud)
     {
         SettingsPanelBuilder.Build(ctx, hud);
-        RateUsPanelBuilder.Build(ctx.World);
+        var rate = RateUsPanelBuilder.Build(ctx.World);
+        HudBuilder.Queued(ctx.World, ctx.Interruptions, rate.RatePanel);
     }
 }

@@ -35,9 +35,19 @@ public static class UiKit
         dim.gameObject.AddComponent<Canvas>(c => { c.overrideSorting = true; c.sortingOrder = ModalSortingOrder; });
         dim.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.55f); i.raycastTarget = true; });
         root = dim.gameObject;
-        var panel = SceneKit.Image(w, "Panel", dim.transform, new Vector2(0.5f, 0.5f), size, Vector2.Zero, Palette.HudPanel, 36f);
+        // Opaque: nothing of what lies under a panel may show through its texts.
+        var panel = SceneKit.Image(w, "Panel", dim.transform, new Vector2(0.5f, 0.5f), size, Vector2.Zero, Palette.HudPanel.WithAlpha(1f), 36f);
         panel.raycastTarget = true;
         return panel.GetComponent<RectTransform>();
+    }
+
+    /// <summary>An invisible click catcher over the whole of <paramref name="root"/>, built last so it lies on top; hidden until used.</summary>
+    public static GameObject ClickShield(World w, GameObject root)
+    {
+        var shield = SceneKit.Rect(w, "ClickShield", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).SetStretch();
+        shield.gameObject.AddComponent<Image>(i => { i.color = Color.Clear; i.raycastTarget = true; });
+        shield.gameObject.SetActive(false);
+        return shield.gameObject;
     }
 
     public static Text Label(World w, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize, bool bold = false)

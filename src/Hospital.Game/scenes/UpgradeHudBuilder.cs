@@ -19,11 +19,11 @@ public static class UpgradeHudBuilder
     {
         new("playerspeed", "Walk speed", Upgrade.Increment.percentBase),
         new("playercarrycapacity", "Carry capacity", Upgrade.Increment.valueBase),
-        new("PlayerDiagnoseSpeed", "Diagnosis speed", Upgrade.Increment.percentBase),
+        new("PlayerDiagnoseSpeed", "Diagnose speed", Upgrade.Increment.percentBase),
         new("capsulebonus", "Cash per treatment", Upgrade.Increment.valueBase),
         new("aispeed", "Staff walk speed", Upgrade.Increment.percentBase),
         new("aicarrycapacity", "Staff carry capacity", Upgrade.Increment.valueBase),
-        new("AiDiagnoseSpeed", "Staff diagnosis speed", Upgrade.Increment.percentBase),
+        new("AiDiagnoseSpeed", "Staff diagnose speed", Upgrade.Increment.percentBase),
     };
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -101,9 +101,9 @@ public static class UpgradeHudBuilder
         var level = UiKit.Label(w, "Level", ct, TopLeft, new Vector2(340, 34), new Vector2(190, -72), "Lvl 1", 24f);
         level.alignment = TextAnchor.MiddleLeft;
         var current = UiKit.Label(w, "Current", ct, BottomLeft, new Vector2(130, 50), new Vector2(85, 38), "", 32f);
-        UiKit.Label(w, "Arrow", ct, BottomLeft, new Vector2(40, 50), new Vector2(170, 38), ">", 32f);
         var next = UiKit.Label(w, "Next", ct, BottomLeft, new Vector2(130, 50), new Vector2(255, 38), "", 32f, bold: true);
         next.color = Palette.Happy;
+        NextArrow(w, next, 85f, 32f);
         var cash = UiKit.Button(w, "CashButton", ct, TopRight, new Vector2(170, 66), new Vector2(-97, -45), Palette.Progress, "", 32f, out var price);
         var coin = SceneKit.Image(w, "Coin", cash.transform, new Vector2(0f, 0.5f), new Vector2(34, 34), new Vector2(26, 0), Palette.Coin, 17f);
         var video = UiKit.Button(w, "AdButton", ct, BottomRight, new Vector2(170, 66), new Vector2(-97, 45), Palette.Aqua, "AD", 32f);
@@ -132,9 +132,9 @@ public static class UpgradeHudBuilder
         var nameText = UiKit.Label(w, "Name", rt, new Vector2(0f, 0.5f), new Vector2(440, 80), new Vector2(250, 0), def.Name, 38f, bold: true);
         nameText.alignment = TextAnchor.MiddleLeft;
         var current = UiKit.Label(w, "Current", rt, new Vector2(0.5f, 0.5f), new Vector2(140, 80), new Vector2(40, 0), "", 34f);
-        UiKit.Label(w, "Arrow", rt, new Vector2(0.5f, 0.5f), new Vector2(40, 80), new Vector2(130, 0), ">", 34f);
         var next = UiKit.Label(w, "Next", rt, new Vector2(0.5f, 0.5f), new Vector2(140, 80), new Vector2(220, 0), "", 34f, bold: true);
         next.color = Palette.Happy;
+        NextArrow(w, next, 90f, 34f);
         var cash = UiKit.Button(w, "CashButton", rt, new Vector2(1f, 0.5f), new Vector2(200, 76), new Vector2(-115, 0), Palette.Progress, "", 36f, out var price);
         var coin = SceneKit.Image(w, "Coin", cash.transform, new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(28, 0), Palette.Coin, 19f);
         var done = SceneKit.Image(w, "Done", rt, new Vector2(0f, 0.5f), new Vector2(20, 76), new Vector2(14, 0), Palette.Coin, 10f);
@@ -148,6 +148,13 @@ public static class UpgradeHudBuilder
         row._selectedImg = done.gameObject;
         done.gameObject.SetActive(false);
         return row;
+    }
+
+    /// <summary>The "&gt;" before the next value, a child of it, so a maxed row hides both together.</summary>
+    public static void NextArrow(World w, Text next, float left, float fontSize)
+    {
+        var arrow = UiKit.Label(w, "Arrow", next.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 80), new Vector2(-left, 0), ">", fontSize);
+        arrow.color = Palette.Text;
     }
 
     public static void Describe(Upgrade u, RowDef def, string location)

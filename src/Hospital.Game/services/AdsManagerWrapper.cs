@@ -50,6 +50,11 @@ public class AdsManagerWrapper : Component
 
     IAdService subscribed;
     World pauseSource;
+    bool fullScreenUp;
+    Action showAppOpen;
+
+    /// <summary>A full-screen ad is on screen: from its show until the service reports it closed.</summary>
+    public static bool FullScreenAdShowing => Instance != null && Instance.fullScreenUp;
 
     static AdsManagerWrapper() => StaticReset.Register(() =>
     {
@@ -65,6 +70,7 @@ public class AdsManagerWrapper : Component
         SdkKey = GameSettings.Current.adSdkKey ?? "";
         pauseSource = World;
         pauseSource.Input.ApplicationPause += OnApplicationPause;
+        showAppOpen = ShowAppOpen;
         initialize(false);
     }
 
@@ -125,6 +131,7 @@ public class AdsManagerWrapper : Component
 
     void OnAdHidden(FullScreenAd kind, string unitId)
     {
+        fullScreenUp = false;
         if (kind == FullScreenAd.Interstitial) OnInterstitialHidden();
         else if (kind == FullScreenAd.Rewarded) OnRewardedHidden();
         Invoke(nameof(ResetAdsBool), ShowingHoldSeconds);
@@ -190,6 +197,7 @@ public class AdsManagerWrapper : Component
         SetActive(bg, true);
         InterstitialCloseAction = onClose;
         isAdsShowingSk = true;
+        fullScreenUp = true;
         ads.Show(FullScreenAd.Interstitial, InterID);
     }
 
@@ -209,6 +217,7 @@ public class AdsManagerWrapper : Component
         RewardHandle = onReward;
         RewardCloseAction = onCancel;
         isAdsShowingSk = true;
+        fullScreenUp = true;
         ads.Show(FullScreenAd.Rewarded, RewardedID);
     }
 
@@ -219,6 +228,7 @@ public class AdsManagerWrapper : Component
         if (ads.IsReady(FullScreenAd.AppOpen, AppOpenID))
         {
             isAdsShowingSk = true;
+            fullScreenUp = true;
             ads.Show(FullScreenAd.AppOpen, AppOpenID);
         }
         LoadOpenAd();
@@ -275,7 +285,8 @@ public class AdsManagerWrapper : Component
         if (isAdsShowingSk || !isDealayCompleteForAds()) return;
         var remote = ByteBrewconfig.Instance;
         if (remote == null || remote._ServerGameData == null || !remote._ServerGameData.IsAppOpenShow_Back) return;
-        ShowAppOpen();
+        // Waits its turn like the other interstitials, so it never lands on a panel or a carried stretcher.
+        InterruptionQueue.Request(showAppOpen, interstitial: true);
     }
 
     public bool isDealayCompleteForAds()

@@ -11,43 +11,6 @@ namespace Hospital.Game.Tests.Emergency;
 /// <summary>The emergency call as the hospital scene builds it: default tiers (3, 500), (8, 2000), (15, 5000) over 5 minutes.</summary>
 public class EmergencyCallTests
 {
-    sealed class CallFixture : IDisposable
-    {
-        public readonly GameFixture G = EmergencyFixture.NewHospital();
-        public EmergencyCall Call { get; }
-        public CurrencyController Cash { get; }
-        readonly UnitPatient patient;
-
-        public CallFixture()
-        {
-            G.Step();
-            Call = EmergencyCall.instance;
-            Cash = G.Find<CurrencyController>();
-            patient = new GameObject(G.World, "CuredPatient").AddComponent<UnitPatient>();
-            G.Step();
-        }
-
-        public void Click(string name) => G.World.FindByName(name).GetComponent<Button>().onClick.Invoke();
-
-        public void Start()
-        {
-            Call.EmergencyAvailable();
-            Click("EmergencyButton");
-            Click("EmergencyStart");
-            G.Step();
-        }
-
-        public void Cure(int n)
-        {
-            for (int i = 0; i < n; i++) patient.PatientCured();
-        }
-
-        /// <summary>Lets the coin flight land.</summary>
-        public void Land() => G.StepSeconds(3f);
-
-        public void Dispose() => G.Dispose();
-    }
-
     [Fact]
     public void AReachedTierLightsAndPaysItsCashOnceWhenTheCoinsLand()
     {
@@ -63,7 +26,7 @@ public class EmergencyCallTests
         Assert.False(f.Call.timerText.gameObject.activeSelf);
         Assert.Equal("3 / 15", f.Call.PatientCountText.text);
 
-        f.Land(); // the cures' own effects settle first
+        f.SettleLevelUps(); // the cures' own effects settle first
         int before = f.Cash.GetMoney();
         f.Click("EmergencyTier0");
         Assert.Equal(before, f.Cash.GetMoney());
@@ -85,7 +48,7 @@ public class EmergencyCallTests
         f.Start();
         f.Cure(15);
         Assert.All(f.Call._rewards, r => Assert.True(r.rewardBtn.interactable));
-        f.Land();
+        f.SettleLevelUps();
         int before = f.Cash.GetMoney();
         f.Click("EmergencyTier2");
         f.Land();
@@ -107,6 +70,7 @@ public class EmergencyCallTests
         Assert.True(f.Call.isFinished);
         Assert.Equal(EmergencyCall.FinishedTimerText, f.Call.timerText.text);
         Assert.False(f.Call.emergencyBtn.activeSelf);
+        f.SettleLevelUps();
         int before = f.Cash.GetMoney();
         f.Call.ClaimReward(0);
         f.Land();
@@ -132,23 +96,13 @@ public class EmergencyCallTests
         return f.G.World.FindObjectsOfType<MoveToThePoint>();
     }
 
-    void WatchRushAd(CallFixture f)
-    {
-        f.Call.OpenEmergencyPanel();
-        f.G.Fakes.Ads.SetReady(FullScreenAd.Rewarded, true);
-        f.Click("EmergencyRush");
-        f.G.Fakes.Ads.DeliverReward();
-        f.G.Fakes.Ads.DeliverHidden();
-        f.G.Step();
-    }
-
     [Fact]
     public void ARushHourSpeedsEveryWalkerForExactly180SecondsOfGameTime()
     {
         using var f = new CallFixture();
         var walkers = Walkers(f);
         var before = walkers.ConvertAll(m => m.newSpeed);
-        WatchRushAd(f);
+        f.WatchRushAd();
         Assert.True(EmergencyCall.isRushEnabled);
         Assert.False(f.Call.RushVideoBtn.interactable);
         for (int i = 0; i < walkers.Count; i++) Assert.Equal(before[i] + MoveToThePoint.RushBonus, walkers[i].newSpeed, 4);
@@ -172,7 +126,7 @@ public class EmergencyCallTests
         Assert.False(EmergencyCall.isRushEnabled);
 
         f.Start();
-        WatchRushAd(f);
+        f.WatchRushAd();
         Assert.True(EmergencyCall.isRushEnabled);
         f.Cure(15);
         f.Call.ClaimReward(2);

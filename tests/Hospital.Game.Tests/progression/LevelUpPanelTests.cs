@@ -11,6 +11,7 @@ public sealed class LevelUpPanelTests
     {
         GameManager.Instance.OnPlayeStarLevelIncreased.Invoke();
         var star = f.Game.World.FindByName("HudCanvas").GetComponentInChildren<StarLevelUI>(true);
+        f.Game.Step();
         Assert.True(star.gameObject.activeSelf);
         f.Game.StepSeconds(1.2f);
         if (f.Ads.Showing == FullScreenAd.Interstitial) { f.Ads.DeliverHidden(); f.Game.Step(2); }

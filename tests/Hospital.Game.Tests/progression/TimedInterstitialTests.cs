@@ -81,7 +81,7 @@ public class TimedInterstitialTests
         int sourced = analytics._sourceInstance.timer_ad;
 
         WatchTheCountdownAndTheAd(g);
-        Assert.True(ad._cashParticles.isPlaying, "the cash flies to the counter");
+        Assert.True(ad._cashFlights.InFlight > 0, "the cash flies to the counter");
         Assert.Equal(before, currency.GetMoney());
         g.StepSeconds(ad._cashParticles.lifetime + 0.1f);
         Assert.Equal(before + ad.bonusAmmount, currency.GetMoney());
@@ -165,7 +165,7 @@ public class TimedInterstitialTests
         Assert.Null(g.Fakes.Ads.Showing);
 
         g.Find<SettingsPanel>().CloseButton();
-        Assert.True(ad.AdObject.activeSelf);
+        SecondsUntilThePanel(g, InterruptionQueue.ClickGraceSeconds + 0.1f);
         WatchTheCountdownAndTheAd(g);
     }
 
@@ -220,11 +220,13 @@ public class LevelUpCooldownTests
         return panel;
     }
 
+    // The panel's interstitial waits behind it and comes once it has gone.
     static void Close(UpgradeFixture f, BarLevelUI panel)
     {
+        Assert.Null(f.Ads.Showing);
         f.Click(panel.Upgrades[1]._freeBtn);
         f.Click(panel._closeBtn);
-        f.Game.Step(2);
+        f.Game.StepSeconds(InterruptionQueue.ClickGraceSeconds + 0.1f);
     }
 
     [Fact]
@@ -236,21 +238,22 @@ public class LevelUpCooldownTests
         var cool = CoolDownTimer.Instance;
 
         var panel = LevelUp(f);
+        Close(f, panel);
         Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
         f.Ads.DeliverHidden();
         f.Game.Step(2);
-        Close(f, panel);
         Assert.False(cool.canShowAD);
 
         f.Game.StepSeconds(20f);
         f.Ads.SetReady(FullScreenAd.Interstitial, true);
         panel = LevelUp(f);
-        Assert.Null(f.Ads.Showing);
         Assert.InRange(cool.currentCoolTime, 0, 2);
         Close(f, panel);
+        Assert.Null(f.Ads.Showing);
 
         f.Game.StepSeconds(cool.MaxCoolTime + 0.1f);
         panel = LevelUp(f);
+        Close(f, panel);
         Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
     }
 
@@ -263,17 +266,19 @@ public class LevelUpCooldownTests
         GameManager.Instance.OnPlayeStarLevelIncreased.Invoke();
         var star = f.Game.World.FindByName("HudCanvas").GetComponentInChildren<StarLevelUI>(true);
         f.Game.StepSeconds(1.5f);
+        Assert.Null(f.Ads.Showing);
+        f.Click(star.collect);
+        f.Game.StepSeconds(StarLevelUI.CloseDelay + InterruptionQueue.ClickGraceSeconds + 0.2f);
+        Assert.False(star.gameObject.activeSelf);
         Assert.Equal(FullScreenAd.Interstitial, f.Ads.Showing);
         Assert.False(cool.canShowAD);
         f.Ads.DeliverHidden();
         f.Game.Step(2);
-        f.Click(star.collect);
-        f.Game.StepSeconds(StarLevelUI.CloseDelay + 0.5f);
 
         f.Game.StepSeconds(10f);
         f.Ads.SetReady(FullScreenAd.Interstitial, true);
         var panel = LevelUp(f);
-        Assert.Null(f.Ads.Showing);
         Close(f, panel);
+        Assert.Null(f.Ads.Showing);
     }
 }

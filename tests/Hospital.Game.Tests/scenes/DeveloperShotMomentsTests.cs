@@ -76,8 +76,17 @@ public class DeveloperShotMomentsTests
         GameManager.Instance.OnPlayeLevelIncreased.Invoke();
         GameManager.Instance.OnPlayeStarLevelIncreased.Invoke();
         g.Step();
-        Assert.True(level.gameObject.activeSelf && star.gameObject.activeSelf);
-        Assert.Equal(2, DeveloperPanels.CloseLevelPanels(g.World));
+        // One at a time: the star panel waits for the level panel to go.
+        Assert.True(level.gameObject.activeSelf);
+        Assert.False(star.gameObject.activeSelf);
+        Assert.Equal(1, DeveloperPanels.CloseLevelPanels(g.World));
+        for (int i = 0; i < 3 && !star.gameObject.activeSelf; i++)
+        {
+            g.StepSeconds(InterruptionQueue.ClickGraceSeconds + 0.1f);
+            if (g.Fakes.Ads.Showing != null) g.Fakes.Ads.DeliverHidden();
+        }
+        Assert.True(star.gameObject.activeSelf);
+        Assert.Equal(1, DeveloperPanels.CloseLevelPanels(g.World));
         Assert.False(level.gameObject.activeSelf || star.gameObject.activeSelf);
         Assert.Equal(1, closeEvents);
         g.StepSeconds(3f);

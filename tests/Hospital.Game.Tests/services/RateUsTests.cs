@@ -26,6 +26,12 @@ public class RateUsTests
         while (gm.currentStartLevel == level) gm.UpdateStarLevelValue();
         g.Step();
         var star = StarPanel(g);
+        // It waits its turn behind whatever came just before.
+        for (int i = 0; i < 3 && !star.gameObject.activeSelf; i++)
+        {
+            g.StepSeconds(InterruptionQueue.ClickGraceSeconds + 0.1f);
+            if (g.Fakes.Ads.Showing != null) g.Fakes.Ads.DeliverHidden();
+        }
         Assert.True(star.gameObject.activeSelf);
         g.StepSeconds(1.5f);
         if (g.Fakes.Ads.Showing != null) { g.Fakes.Ads.DeliverHidden(); g.Step(2); }
@@ -34,6 +40,10 @@ public class RateUsTests
         Assert.False(Panel.activeSelf, "not asked while the star panel is up");
         g.StepSeconds(StarLevelUI.CloseDelay + 0.1f);
         Assert.False(star.gameObject.activeSelf);
+        // The star panel's interstitial comes first, then the question, each after a short gap.
+        g.StepSeconds(InterruptionQueue.ClickGraceSeconds + 0.1f);
+        if (g.Fakes.Ads.Showing != null) { g.Fakes.Ads.DeliverHidden(); g.Step(2); }
+        g.StepSeconds(InterruptionQueue.ClickGraceSeconds + 0.1f);
     }
 
     static StarLevelUI StarPanel(GameFixture g) => g.World.FindByName("HudCanvas").GetComponentInChildren<StarLevelUI>(true);
