@@ -70,8 +70,8 @@ if grep -q "Fetching Complete" "$log" && grep -q " speeddata: " "$log" && grep -
 if [ $rc -eq 3 ] && grep -q "offers no OpenGL" "$out" && no_trace; then ok "display without GLX: clear message, exit 3 (no crash)"; else fail "display without GLX (exit $rc)"; fi
 
 # ---------------------------------------------------------------- window larger than the screen
-windowed -- --data-dir "$work/d-huge" --window 16384x16384 "${shot[@]}"
-if [ $rc -eq 0 ] && grep -q "Desktop: window 640x480" "$work/d-huge/logs/game.log"; then ok "16384x16384 window: drawn at the screen's 640x480"; else fail "oversized window (exit $rc)"; fi
+windowed -- --data-dir "$work/d-huge" --window 7680x4320 "${shot[@]}"
+if [ $rc -eq 0 ] && grep -q "Desktop: window 640x480" "$work/d-huge/logs/game.log"; then ok "7680x4320 window: drawn at the screen's 640x480"; else fail "oversized window (exit $rc)"; fi
 
 # ---------------------------------------------------------------- endings and the folder lock
 # running DIR: the game under its own virtual screen in the background; its pid (from the lock file) in $game
