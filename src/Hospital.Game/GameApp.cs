@@ -134,6 +134,7 @@ public sealed class GameApp : IDisposable
     static GameApp Boot(World world, string dir, PreferenceStore store, ServiceHub services, int sceneIndex)
     {
         PreferenceStore.Current = store;
+        SavedValueCheck.Run();
         GameServices.Use(services);
         RegisterScenes(world);
         world.LoadSceneNow(sceneIndex);

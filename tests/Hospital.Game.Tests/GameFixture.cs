@@ -57,6 +57,20 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>
+    /// Ends the game with no exit save, as a kill does, and boots a new world on what the last
+    /// autosave wrote.
+    /// </summary>
+    public void Kill(int sceneIndex = 0)
+    {
+        Reset();
+        Store = new PreferenceStore(Backend);
+        Services = ServiceHub.CreateRecording();
+        var world = new World();
+        Fakes.Ads.InitializeThrough = world;
+        App = GameApp.StartHeadless(Store, Services, sceneIndex, world: world);
+    }
+
+    /// <summary>
     /// A fresh hospital fast-forwarded to progression step <paramref name="step"/> by the
     /// developer aid (each earlier step done as the game would), a few frames past arrival.
     /// </summary>

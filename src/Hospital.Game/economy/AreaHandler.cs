@@ -39,15 +39,10 @@ public class AreaHandler : PurchaseAbleEntity
             Log.Error("Area \"" + gameObject.name + "\" has no save key; it opens afresh at every start.");
             return;
         }
-        if (!DatabaseManager.HasKey(uniqueKeyForSave))
+        if (!DatabaseManager.TryGetJson<AreaSaveData>(uniqueKeyForSave, out var saved, out var problem))
         {
-            SaveData();
-            return;
-        }
-        var saved = DatabaseManager.GetJson<AreaSaveData>(uniqueKeyForSave);
-        if (saved == null)
-        {
-            Log.Error("Saved area record \"" + uniqueKeyForSave + "\" is unreadable; the area keeps its scene state.");
+            if (problem == null) SaveData();
+            else Log.Error("Saved area record \"" + uniqueKeyForSave + "\" cannot be read (" + problem + "); the area keeps its scene state.");
             return;
         }
         placedCurrencyAmount = saved.placedCurrencyAmount;

@@ -1,4 +1,5 @@
 using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
 using Hospital.Platform.Physics;
 
 namespace Vantor;
@@ -16,8 +17,11 @@ public class BoxItem : Component
 
     protected override void Start()
     {
-        if (!string.IsNullOrEmpty(boxId) && DatabaseManager.HasKey(boxId))
-            saveData = DatabaseManager.GetJson<GenericSaveData>(boxId) ?? saveData;
+        if (!string.IsNullOrEmpty(boxId))
+        {
+            if (DatabaseManager.TryGetJson<GenericSaveData>(boxId, out var saved, out var problem)) saveData = saved;
+            else if (problem != null) Log.Error("Saved box record \"" + boxId + "\" cannot be read (" + problem + "); keeping the box's own state.");
+        }
         if (saveData.isPurchased) ShowItems();
     }
 

@@ -9,8 +9,10 @@ namespace Vantor;
 /// A purchase spot on the floor. The player pays its price in while standing still on it; once
 /// paid it hides itself and shows what it bought. Its record (price still to pay, status) is
 /// saved under <see cref="itemId"/>, so a half-paid spot keeps its reduced price across restarts.
+/// While it is being paid into, the record is written with every save that also writes the
+/// lowered balance, so no ending of the game can lose what was paid in.
 /// </summary>
-public class PurchasableItem : Component, IHasPath
+public class PurchasableItem : Component, IHasPath, IPendingRecord
 {
     public const float PathDelay = 1f;
 
@@ -77,14 +79,24 @@ public class PurchasableItem : Component, IHasPath
             Log.Error("Purchase spot \"" + gameObject.name + "\" has no itemId; its progress will not be saved.");
             return;
         }
-        if (!DatabaseManager.HasKey(itemId)) return;
-        var saved = DatabaseManager.GetJson<PurchaseableData>(itemId);
-        if (saved == null || !Enum.IsDefined(saved.status))
+        bool read = DatabaseManager.TryGetJson<PurchaseableData>(itemId, out var saved, out var problem);
+        if (!read && problem == null) return;
+        if (read && !Enum.IsDefined(saved.status)) problem = "its status " + (int)saved.status + " is not a status";
+        if (problem == null)
         {
-            Log.Error("Saved purchase record \"" + itemId + "\" is unreadable; keeping the spot's own values.");
+            purchaseAbleData = saved;
             return;
         }
-        purchaseAbleData = saved;
+        KeepSceneValues(problem);
+    }
+
+    // The scene's price and status stand; a spot the saved step has moved past was bought.
+    void KeepSceneValues(string problem)
+    {
+        bool bought = SavedProgress.DoneBySavedStep(itemId);
+        if (bought) purchaseAbleData.status = PurchaseStatus.Purchased;
+        Log.Error("Saved purchase record \"" + itemId + "\" cannot be read (" + problem + "); "
+                  + (bought ? "the saved step is past it, so it counts as bought." : "keeping the spot's own values."));
     }
 
     public void ChangeStatus(PurchaseStatus status)
@@ -106,6 +118,7 @@ public class PurchasableItem : Component, IHasPath
     public bool UpdateAmount(int amount)
     {
         purchaseAbleData.totalAmountRequiredToPurchase += amount;
+        if (amount != 0) DatabaseManager.WriteBeforeNextSave(this);
         ShowPrice();
         Filler.OrNull()?.SetPrice(purchaseAbleData.totalAmountRequiredToPurchase);
         if (purchaseAbleData.totalAmountRequiredToPurchase > 0) return false;
@@ -122,6 +135,8 @@ public class PurchasableItem : Component, IHasPath
     public void PlayerEnteredTheTrigger() { }
 
     public void PlayerExitTheTrigger() => SaveRecord();
+
+    void IPendingRecord.WritePendingRecord() => SaveRecord();
 
     void SaveRecord()
     {

@@ -1,4 +1,5 @@
 using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
 
 namespace Vantor;
 
@@ -29,8 +30,9 @@ public class PurchaseableItem : Component
     void Load()
     {
         if (string.IsNullOrEmpty(uniqueKey)) return;
-        if (DatabaseManager.HasKey(uniqueKey)) genericSaveData = DatabaseManager.GetJson<GenericSaveData>(uniqueKey) ?? genericSaveData;
-        else Save();
+        if (DatabaseManager.TryGetJson<GenericSaveData>(uniqueKey, out var saved, out var problem)) genericSaveData = saved;
+        else if (problem == null) Save();
+        else Log.Error("Saved purchase record \"" + uniqueKey + "\" cannot be read (" + problem + "); keeping the spot's own values.");
     }
 
     void ApplyLook()

@@ -7,9 +7,10 @@ namespace Vantor;
 /// Takes cash for an older <see cref="PurchaseableItem"/>: while the player stands still on its
 /// trigger and it is offered, 5 at a time while more than 50 is left, then 1, into the record's
 /// <see cref="GenericSaveData.cashAmount"/>; once <see cref="price"/> is paid in, the item is bought.
-/// What is paid in is saved when the player steps off, so a half-paid spot keeps its progress.
+/// What is paid in is saved when the player steps off, and with every save that writes the
+/// lowered balance, so a half-paid spot keeps its progress however the game ends.
 /// </summary>
-public class PurchaseableItemPayment : Component
+public class PurchaseableItemPayment : Component, IPendingRecord
 {
     public PurchaseableItem item;
     public int price = 100;
@@ -48,6 +49,7 @@ public class PurchaseableItemPayment : Component
         int step = Remaining > PurchaseItemHandler.BigStepAbove ? PurchaseItemHandler.BigStep : PurchaseItemHandler.SmallStep;
         currency.AddMoney(-step);
         record.cashAmount += step;
+        DatabaseManager.WriteBeforeNextSave(this);
         SoundManager.Instance.OrNull()?.PlayMoneyPick();
         ShowPrice();
         if (Remaining > 0) return;
@@ -68,6 +70,8 @@ public class PurchaseableItemPayment : Component
         shownRemaining = remaining;
         priceText.text = remaining.ToString();
     }
+
+    void IPendingRecord.WritePendingRecord() => Save();
 
     void Save()
     {

@@ -25,8 +25,7 @@ public class UnlockableItem : Component, IHasPath
         if (string.IsNullOrEmpty(id))
             Log.Error("Unlockable \"" + gameObject.name + "\" has no id; its state will not be saved.");
         // Unlocked before its first frame (the frame it was revealed in): that change is newer than the record.
-        else if (!markDataAsDirty && DatabaseManager.HasKey(id))
-            unlockableData = DatabaseManager.GetJson<UnlockableData>(id);
+        else if (!markDataAsDirty) LoadRecord();
         if (unlockableData.unlockStatus == UnlockStatus.Unlocked)
         {
             ApplyUnlockedLook();
@@ -39,6 +38,23 @@ public class UnlockableItem : Component, IHasPath
         if (!ignoreSpan) SpanController.Instance.OrNull()?.AddinSpan(transform);
         var interaction = GetComponent<InteractableObject>();
         if (interaction != null) interaction.OnInteractionComplete += Unlock;
+    }
+
+    void LoadRecord()
+    {
+        bool read = DatabaseManager.TryGetJson<UnlockableData>(id, out var saved, out var problem);
+        if (!read && problem == null) return;
+        if (read && !Enum.IsDefined(saved.unlockStatus)) problem = "its status " + (int)saved.unlockStatus + " is not a status";
+        if (problem == null)
+        {
+            unlockableData = saved;
+            return;
+        }
+        // The scene's status stands; one the saved step has moved past was unlocked.
+        bool done = SavedProgress.DoneBySavedStep(id);
+        if (done) unlockableData.unlockStatus = UnlockStatus.Unlocked;
+        Log.Error("Saved unlock record \"" + id + "\" cannot be read (" + problem + "); "
+                  + (done ? "the saved step is past it, so it counts as unlocked." : "keeping the item's own state."));
     }
 
     public UnlockStatus GetStatus() => unlockableData.unlockStatus;

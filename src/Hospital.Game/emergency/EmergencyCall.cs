@@ -12,12 +12,14 @@ namespace Vantor;
 /// The one-time timed challenge: a countdown during which every cure counts towards reward
 /// tiers, each claimed once; and the rush hour bought with a rewarded ad that speeds every walker.
 /// </summary>
-public class EmergencyCall : Component
+public class EmergencyCall : Component, IPendingRecord
 {
     public const string RushLocation = "rush_hour";
     public const float RushSeconds = 180f;
     public const string FinishedTimerText = "00:00";
     public const string RushPrompt = "Rush hour! Everyone walks faster for 3 min";
+    /// <summary>Key of the saved <see cref="EmergencyCallSaveData"/>.</summary>
+    public const string SaveKey = "emergencyCall";
 
     public static EmergencyCall instance;
     /// <summary>Movers read this when they start, so a walker created mid-rush walks fast too.</summary>
@@ -76,6 +78,7 @@ public class EmergencyCall : Component
     public CashFlights _cashFlights;
 
     static readonly WaitForSeconds OneSecond = new(1f);
+    EmergencyCallSaveData saved = new();
     EventHandler onCured;
     Action onAdDone, onAdCancel, disableRushAction;
     Action<int> onCoinsLanded;
@@ -107,6 +110,101 @@ public class EmergencyCall : Component
         ReadTiers(tiers?.emergency ?? RemoteDefaults.Emergency().emergency);
         MaxPatients = _rewards.Length > 0 ? _rewards[^1].patientAmmount : 0;
         ShowCount();
+        Restore();
+    }
+
+    // ------------------------------------------------------------------ saved state
+
+    void Restore()
+    {
+        if (!DatabaseManager.TryGetJson(SaveKey, out saved, out var problem))
+        {
+            if (problem != null) Log.Error("Saved emergency call cannot be read (" + problem + "); it starts afresh.");
+            return;
+        }
+        PayUnpaid();
+        if (!saved.running && !saved.finished) return;
+        RestoreTiers();
+        if (saved.finished)
+        {
+            Finish();
+            return;
+        }
+        // The time away from the game counts; a clock set back gives no time.
+        float byClock = (float)(SavedEnd() - Time.UtcNow).TotalSeconds;
+        float left = Math.Min(Math.Min(saved.remainingSeconds, byClock), EmergencyTime * 60f);
+        if (!(left >= 1f))
+        {
+            Finish();
+            return;
+        }
+        StartTimer(0, (int)left);
+    }
+
+    DateTime SavedEnd()
+    {
+        try
+        {
+            return DateTime.FromBinary(saved.endTime);
+        }
+        catch (ArgumentException)
+        {
+            return Time.UtcNow.AddSeconds(saved.remainingSeconds);
+        }
+    }
+
+    void RestoreTiers()
+    {
+        PatientCount = Math.Clamp(saved.patientCount, 0, Math.Max(0, MaxPatients));
+        curLocation = 0;
+        while (curLocation < _rewards.Length && PatientCount >= _rewards[curLocation].patientAmmount) curLocation++;
+        ShowCount();
+        if (counterFiller && MaxPatients > 0) counterFiller.fillAmount = (float)PatientCount / MaxPatients;
+        bool waiting = false;
+        for (int i = 0; i < curLocation; i++)
+        {
+            var tier = _rewards[i];
+            tier.claimed = Claimed(i);
+            tier.ClaimedMark.OrNull()?.SetActive(tier.claimed);
+            if (tier.claimed || saved.finished) continue;
+            tier.EnableReward();
+            waiting = true;
+        }
+        if (waiting) ShowClaimWaiting(true);
+    }
+
+    bool Claimed(int tier) => tier < 31 && (saved.claimed & (1 << tier)) != 0;
+
+    // A claim whose coins were still flying when the game ended is paid now.
+    void PayUnpaid()
+    {
+        if (saved.unpaid <= 0) return;
+        int owed = saved.unpaid;
+        saved.unpaid = 0;
+        Log.Info("Emergency call: paying " + owed + " claimed before the game ended.");
+        GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(owed);
+        ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, owed);
+        Save();
+    }
+
+    // The countdown changes every second; it is written with the next save, not at every tick.
+    void IPendingRecord.WritePendingRecord()
+    {
+        if (isTimerRunning) Save();
+    }
+
+    void Save()
+    {
+        if (isTimerRunning)
+        {
+            saved.remainingSeconds = remainingTime;
+            saved.endTime = Time.UtcNow.AddSeconds(remainingTime).ToBinary();
+        }
+        saved.running = isTimerRunning;
+        saved.finished = isFinished;
+        saved.patientCount = PatientCount;
+        saved.reached = curLocation;
+        DatabaseManager.SetJson(SaveKey, saved);
     }
 
     protected override void OnDestroy()
@@ -184,6 +282,7 @@ public class EmergencyCall : Component
         ShowStartable();
         StartCoroutine(Countdown());
         UnitPatient.OnPatientCured += onCured;
+        Save();
     }
 
     IEnumerator Countdown()
@@ -191,6 +290,7 @@ public class EmergencyCall : Component
         while (isTimerRunning && remainingTime > 0)
         {
             remainingTime -= 1;
+            DatabaseManager.WriteBeforeNextSave(this);
             var shown = FormatTime(remainingTime);
             if (timerText) timerText.text = shown;
             if (PaneltimerText) PaneltimerText.text = shown;
@@ -204,11 +304,13 @@ public class EmergencyCall : Component
         if (isFinished) return;
         PatientCount += 1;
         ShowCount();
+        Save();
         if (counterFiller && MaxPatients > 0) counterFiller.fillAmount = (float)PatientCount / MaxPatients;
         if (curLocation >= _rewards.Length || PatientCount != _rewards[curLocation].patientAmmount) return;
         _rewards[curLocation].EnableReward();
         ShowClaimWaiting(true);
         curLocation += 1;
+        Save();
     }
 
     void ShowClaimWaiting(bool waiting)
@@ -225,6 +327,9 @@ public class EmergencyCall : Component
         var tier = _rewards[id];
         if (tier.rewardBtn && !tier.rewardBtn.interactable) return;
         curRewardAmmount = tier.rewardammount;
+        if (id < 31) saved.claimed |= 1 << id;
+        saved.unpaid += tier.rewardammount;
+        Save();
         CashFlights.Fly(_cashFlights, onCoinsLanded, curRewardAmmount);
         ShowClaimWaiting(false);
         tier.DisableReward();
@@ -235,6 +340,8 @@ public class EmergencyCall : Component
 
     void PayClaim(int amount)
     {
+        saved.unpaid = Math.Max(0, saved.unpaid - amount);
+        Save();
         GameManager.Instance.OrNull()?.currencyController.OrNull()?.AddMoney(amount);
         ByteBrewManager.Instance.OrNull()?.AddSource(Sources.emergency_reward, amount);
     }
@@ -296,5 +403,6 @@ public class EmergencyCall : Component
         if (emergencyBtn) emergencyBtn.SetActive(false);
         if (Panel) Panel.SetActive(false);
         disableRush();
+        Save();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hospital.Platform.Json;
+using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Storage;
 
@@ -146,11 +147,28 @@ public static class DatabaseManager
 
     public static T GetJson<T>(string key) where T : new()
     {
-        if (!HasKey(key)) return new T();
-        var text = GetString(key, "");
-        if (JsonRecord.TryFromJson<T>(text, out var record, out var error)) return record;
-        Log.Error($"Saved record \"{key}\" is damaged ({error}); using a new record.");
+        if (TryGetJson<T>(key, out var record, out var problem) || problem == null) return record;
+        Log.Error($"Saved record \"{key}\" is damaged ({problem}); using a new record.");
         return new T();
+    }
+
+    /// <summary>
+    /// Reads the record under <paramref name="key"/>. False when there is none (then
+    /// <paramref name="problem"/> is null and the record a new one) or when it cannot be read
+    /// (then <paramref name="problem"/> says why, nothing is logged, and the caller decides what to keep).
+    /// </summary>
+    public static bool TryGetJson<T>(string key, out T record, out string problem) where T : new()
+    {
+        problem = null;
+        if (!HasKey(key))
+        {
+            record = new T();
+            return false;
+        }
+        if (JsonRecord.TryFromJson(GetString(key, ""), out record, out problem) && record != null) return true;
+        problem ??= "it is empty";
+        record = new T();
+        return false;
     }
 
     /// <summary>Stores the date-time's 64-bit form (ticks with the kind in the top bits); the value text is not scrambled.</summary>
@@ -173,9 +191,59 @@ public static class DatabaseManager
 
     public static bool HasKey(string key) => Store.HasKey(ScrambledKey(key));
 
+    /// <summary>The unscrambled text under <paramref name="key"/> in the store's backup copy; null when it has none.</summary>
+    public static string GetBackupString(string key)
+    {
+        var backup = Store.ReadBackup();
+        if (backup == null || !backup.TryGetValue(ScrambledKey(key), out var entry) || entry.Kind != PreferenceKind.String) return null;
+        return string.IsNullOrEmpty(entry.Text) ? null : Encrypt(entry.Text);
+    }
+
     public static void RemoveKey(string key) => Store.DeleteKey(ScrambledKey(key));
 
     public static void Save() => Store.Save();
+
+    // ------------------------------------------------------------------ records written with the next save
+
+    static readonly List<IPendingRecord> pending = new();
+    static readonly Action writePending = WritePending;
+    static PreferenceStore hookedStore;
+
+    static DatabaseManager() => StaticReset.Register(ForgetPending);
+
+    /// <summary>
+    /// Has <paramref name="record"/> written at the start of the next save of the current store
+    /// (any save: the autosave, the exit save, an explicit one). Asking again before that save is free.
+    /// </summary>
+    public static void WriteBeforeNextSave(IPendingRecord record)
+    {
+        if (record == null) return;
+        HookSaves();
+        if (!pending.Contains(record)) pending.Add(record);
+    }
+
+    static void HookSaves()
+    {
+        var store = Store;
+        if (ReferenceEquals(store, hookedStore)) return;
+        if (hookedStore != null) hookedStore.Saving -= writePending;
+        store.Saving += writePending;
+        hookedStore = store;
+    }
+
+    /// <summary>Writes every record waiting for the next save now.</summary>
+    public static void WritePending()
+    {
+        for (int i = 0; i < pending.Count; i++) pending[i].WritePendingRecord();
+        pending.Clear();
+    }
+
+    static void ForgetPending()
+    {
+        pending.Clear();
+        if (hookedStore != null) hookedStore.Saving -= writePending;
+        hookedStore = null;
+    }
 
     // ------------------------------------------------------------------ scrambling key check
 

@@ -80,7 +80,10 @@ public class MedicineMachine : Component
     {
         if (totalMedInInventory > 0)
         {
+            // A machine holding a set (one started from saved stock) takes no ingredients until it is emptied.
             ShowSpot(getMedicineTrigger, true);
+            ShowSpot(getIngredientsTrigger, false);
+            infoPanel.OrNull()?.Hide();
             return;
         }
         ShowSpot(getMedicineTrigger, false);

@@ -50,6 +50,7 @@ public class Upgrade : Component
     bool colourTaken;
     EventHandler onMoney;
     Action onSliderReward, onSliderCancel, onPanelReward, onPanelCancel;
+    EventHandler<data> onAnyLevelGained;
     bool started, valuesTaken;
     int textsLevel = -1, textsStep;
 
@@ -76,7 +77,15 @@ public class Upgrade : Component
         onSliderCancel = ResumeAdTimer;
         onPanelReward = OnPanelReward;
         onPanelCancel = ResumeAdTimer;
+        onAnyLevelGained = OnAnyLevelGained;
         onMoney = OnMoneyChanged;
+    }
+
+    // Another row of the same upgrade (the panel's and the offer card's) gained a level: this
+    // row's price and values are the new level's from now on.
+    void OnAnyLevelGained(object sender, data d)
+    {
+        if (started && d != null && d.key == LevelKey) ShowData();
     }
 
     protected override void OnEnable()
@@ -84,7 +93,11 @@ public class Upgrade : Component
         if (started) ShowData();
     }
 
-    protected override void OnDestroy() => GameManager.OnMoneyValueChanged -= onMoney;
+    protected override void OnDestroy()
+    {
+        GameManager.OnMoneyValueChanged -= onMoney;
+        UpgradeController.onUpgradeBonus -= onAnyLevelGained;
+    }
 
     void OnMoneyChanged(object sender, EventArgs e)
     {
@@ -114,6 +127,7 @@ public class Upgrade : Component
         _videoBtn.OrNull()?.onClick.AddListener(UpdateOnVideo);
         _freeBtn.OrNull()?.onClick.AddListener(UpdateFree);
         _videoBtnLC.OrNull()?.onClick.AddListener(UpdateOnVideoLC);
+        UpgradeController.onUpgradeBonus += onAnyLevelGained;
         GameManager.OnMoneyValueChanged += onMoney;
         started = true;
         ShowData();
@@ -219,6 +233,8 @@ public class Upgrade : Component
         if (reachMax()) return;
         var gm = GameManager.Instance;
         if (gm == null || gm.currencyController == null) return;
+        // What the current level costs, whatever this row last showed.
+        ShowData();
         int price = currentPrice;
         if (gm.GetCashAmount() < price)
         {

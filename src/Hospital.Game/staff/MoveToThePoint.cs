@@ -103,6 +103,12 @@ public class MoveToThePoint : Component
 
     static float StoredAiBonus()
     {
+        // A level bought before this worker existed was announced to nobody; the level decides.
+        if (StaffUpgrades.TryBoughtValue(StaffUpgrades.SpeedId, out int bought) && UsableBonus(bought))
+        {
+            DatabaseManager.SetFloat(AiSpeedKey, bought);
+            return bought;
+        }
         float bonus = DatabaseManager.GetFloat(AiSpeedKey, 0f);
         if (UsableBonus(bonus)) return bonus;
         Log.Error($"Stored staff walk-speed bonus {bonus} is not usable; walking at the base speed.");

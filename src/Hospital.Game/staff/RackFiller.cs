@@ -47,9 +47,15 @@ public abstract class RackFiller : Component, IMedicineHolder, IChangeMesh
         BarLevelUI.onLevelUpPanelClose -= onUpgradePanelHide;
     }
 
-    /// <summary>The first filler to start saves its own capacity; every filler then carries the saved one.</summary>
+    /// <summary>The first filler to start saves its own capacity; every filler then carries the saved one, or what a bought level gives.</summary>
     protected void LoadCapacity()
     {
+        // A level bought before this filler existed was announced to nobody; the level decides.
+        if (StaffUpgrades.TryBoughtValue(StaffUpgrades.CapacityId, out int bought) && bought >= 1)
+        {
+            setCarryingCapacity(Math.Min(bought, StaffCapacity.Most));
+            return;
+        }
         if (!DatabaseManager.HasKey(CapacityKey)) DatabaseManager.SetFloat(CapacityKey, Capacity);
         setCarryingCapacity(StaffCapacity.Read(CapacityKey, Capacity));
     }

@@ -12,7 +12,7 @@ namespace Hospital.Platform.Storage;
 /// "NAME-without-extension.corrupt-yyyyMMdd-HHmmss.ext" (never deleted), and loading falls back
 /// to the backup, then to an empty store.
 /// </summary>
-public sealed class FilePreferenceBackend : IPreferenceBackend
+public sealed class FilePreferenceBackend : IPreferenceBackend, IPreferenceBackupSource
 {
     public const string DefaultFileName = "prefs.dat";
 
@@ -84,6 +84,12 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         ReportFallback(mainExists, mainProblem, mainAside, backupExists, backupProblem, backupAside, backup != null);
         LoadedFromFallback = mainExists || backupExists;
         return backup ?? new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+    }
+
+    public Dictionary<string, PreferenceEntry> ReadBackup()
+    {
+        if (!writerThread.WaitUntilIdle(PreferenceStore.DefaultSaveWaitLimit)) return null;
+        return File.Exists(BackupPath) ? TryRead(BackupPath, out _) : null;
     }
 
     // A temp file only exists when a save died before its swap; the main file still holds the

@@ -94,16 +94,37 @@ public sealed class PreferenceStore
     public TimeSpan SaveWaitLimit { get; set; } = DefaultSaveWaitLimit;
 
     /// <summary>
+    /// Raised by every save just before the entries are copied for writing. Values that change
+    /// too often to write at each change are written here, so they land in the same save as the
+    /// values that change with them.
+    /// </summary>
+    public event Action Saving;
+
+    /// <summary>
     /// Starts writing the entries if anything changed, without waiting for the disk; for saves
     /// made while playing. A write that failed makes the store dirty again, so the next call
     /// retries it.
     /// </summary>
     public void SaveInBackground()
     {
+        RaiseSaving();
         if (!backend.CheckSaves()) IsDirty = true;
         if (!IsDirty || SavingStopped) return;
         backend.BeginSave(entries);
         IsDirty = false;
+    }
+
+    void RaiseSaving()
+    {
+        try
+        {
+            Saving?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // A failing writer must not cost the save of everything else.
+            Log.Error("Preferences: a value could not be written before saving: " + e.Message);
+        }
     }
 
     /// <summary>
@@ -134,6 +155,9 @@ public sealed class PreferenceStore
         if (where == null) SavingStopped = true;
         return where;
     }
+
+    /// <summary>The entries of the backend's backup copy (the save before the last); null when it keeps none or it cannot be read.</summary>
+    public Dictionary<string, PreferenceEntry> ReadBackup() => (backend as IPreferenceBackupSource)?.ReadBackup();
 
     public PreferenceSnapshot Snapshot() => new(entries);
 

@@ -82,6 +82,30 @@ public class ChairWardEdgeTests
     }
 
     [Fact]
+    public void AMachineStartedWithSavedStockTakesNoSecondBatch()
+    {
+        using var s = new ChairWardScene();
+        Assert.True(s.BuyWard());
+        var machine = s.Row<MedicineMachine>("WardMachine2");
+        foreach (var type in machine.allIngredients) machine.AddIngridient(type);
+        Assert.True(s.StepUntil(machine.HasMedicine, 8f));
+        Assert.False(machine.NeedIngrients());
+
+        s.G.Restart(HospitalScene.BuildIndex);
+        s.G.Step(2);
+        var again = s.G.World.AllObjects.Single(o => o.name == "WardMachine2").GetComponent<MedicineMachine>();
+        int full = again.allPlacements.Length;
+        Assert.Equal(full, again.totalMedInInventory);
+        Assert.False(again.NeedIngrients(), "the ingredient spot is open on a full machine");
+        Assert.False(again.getIngredientsTrigger.gameObject.activeSelf);
+        Assert.False(again.infoPanel.gameObject.activeSelf);
+        foreach (var type in again.allIngredients) again.AddIngridient(type);
+        s.G.StepSeconds(8f);
+        Assert.Equal(full, again.totalMedInInventory);
+        Assert.Equal(full, DatabaseManager.GetInt(again.machineId, -1));
+    }
+
+    [Fact]
     public void TheWardsPatientsMedicinesSacksAndMachinesCarryTheirKind()
     {
         using var s = new ChairWardScene();

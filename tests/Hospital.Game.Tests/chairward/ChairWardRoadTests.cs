@@ -103,4 +103,25 @@ public class ChairWardRoadTests
         Assert.Equal(ChairWardPrices.Ward - 100, again.Remaining);
         Assert.False(again.item.genericSaveData.isPurchased);
     }
+
+    [Fact]
+    public void CashAndWhatWasPaidIntoTheWardSpotAreSavedTogetherWhenTheGameIsKilledOnIt()
+    {
+        using var s = new ChairWardScene();
+        s.OpenTheWay();
+        const int balance = 300;
+        s.Currency.AddMoney(balance - s.Currency.GetMoney());
+        var spot = s.Spot(ChairWardStations.WardSpot);
+        Assert.True(s.Road.GoTo(spot.transform.position, reach: 0.2f));
+        Assert.True(s.StepUntil(() => s.Currency.GetMoney() < balance, 5f));
+        // Past an autosave, still standing on the spot.
+        s.G.StepSeconds(1.2f);
+        Assert.True(s.Currency.GetMoney() > 0);
+        s.G.Kill(HospitalScene.BuildIndex);
+        s.G.Step(2);
+        var again = s.Row<PurchaseableItemPayment>(ChairWardStations.WardSpot);
+        int paidIn = ChairWardPrices.Ward - again.Remaining;
+        Assert.True(paidIn > 0, "nothing paid in was saved");
+        Assert.Equal(balance, GameManager.Instance.GetCashAmount() + paidIn);
+    }
 }

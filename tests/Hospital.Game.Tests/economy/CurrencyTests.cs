@@ -57,6 +57,21 @@ public class CurrencyTests
         Assert.True(Log.ContainsFragment("below 0"));
     }
 
+    // A float holds whole numbers exactly only up to 16,777,216 and writes 10,000,000 as "1E+07".
+    [Theory]
+    [InlineData(10_000_000)]
+    [InlineData(123_456_789)]
+    [InlineData(int.MaxValue)]
+    public void ALargeBalanceIsSavedAsItsWholeDecimalNumberAndComesBackExactly(int balance)
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        GameManager.Instance.currencyController.AddMoney(balance - GameManager.Instance.GetCashAmount());
+        g.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), DatabaseManager.GetString("cash", ""));
+        Assert.Equal(balance, GameManager.Instance.GetCashAmount());
+    }
+
     [Fact]
     public void TheBalanceNeverWrapsAroundOnHugeAmounts()
     {

@@ -107,6 +107,31 @@ public class PurchaseTests
         Assert.Equal(0, h.Cash.GetMoney());
     }
 
+    [Theory]
+    [InlineData("a window close", false)]
+    [InlineData("a kill", true)]
+    public void CashAndWhatWasPaidInAreSavedTogetherHoweverTheGameEnds(string ending, bool kill)
+    {
+        _ = ending;
+        using var h = new Scene();
+        var spot = h.Spot();
+        int price = spot.GetRemainingAmount();
+        const int balance = 2000;
+        h.Cash.AddMoney(balance - h.Cash.GetMoney());
+        h.StandOn(spot);
+        // Past an autosave and on, still standing on the spot: the last save falls mid-payment.
+        h.G.StepSeconds(1.5f);
+        Assert.InRange(spot.GetRemainingAmount(), 1, price - 1);
+        if (kill) h.G.Kill(HospitalScene.BuildIndex);
+        else h.G.Restart(HospitalScene.BuildIndex);
+        h.G.Step(2);
+
+        var again = h.Spot();
+        int paidIn = price - again.GetRemainingAmount();
+        Assert.True(paidIn > 0, "nothing paid in was saved");
+        Assert.Equal(balance, h.Cash.GetMoney() + paidIn);
+    }
+
     [Fact]
     public void PayingTheLastUnitHidesTheSpotAndRevealsTheBedOnceAcrossRestarts()
     {

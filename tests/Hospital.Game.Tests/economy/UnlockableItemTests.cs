@@ -127,7 +127,7 @@ public class UnlockableItemTests
         var f = new UnlockableFixture();
         DatabaseManager.SetString("door", "{unlock");
         f.Restart();
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"door\" is damaged"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"door\""));
         Assert.Equal(UnlockStatus.Locked, f.Item.GetStatus());
         Assert.True(f.Item.gameObject.activeSelf);
     }

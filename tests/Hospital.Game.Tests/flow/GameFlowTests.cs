@@ -205,11 +205,12 @@ public sealed class GameFlowTests
         Assert.Empty(UpgradeController.instance.availableUpgrades);
     }
 
+    // Nothing bought, no backup: the saved purchases show no step done.
     [Theory]
     [InlineData(-3, 0)]
-    [InlineData(70, 69)]
-    [InlineData(1000, 69)]
-    public void ADamagedSavedStepIsClampedWithALogLine(int saved, int kept)
+    [InlineData(70, 0)]
+    [InlineData(1000, 0)]
+    public void ADamagedSavedStepIsReplacedWithALogLine(int saved, int kept)
     {
         using var g = new GameFixture(HospitalScene.BuildIndex, f =>
         {
@@ -218,7 +219,7 @@ public sealed class GameFlowTests
         });
         g.Step(2);
         Assert.Equal(kept, Flow.gameFlowIndex);
-        Assert.True(Log.ContainsFragment("Saved progression step " + saved + " is out of range"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Saved progression step \"" + saved + "\""));
     }
 
     [Fact]

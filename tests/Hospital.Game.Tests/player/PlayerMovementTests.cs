@@ -53,7 +53,7 @@ public class PlayerMovementTests
     {
         using var f = new PlayerFixture(("ps", bonus));
         Assert.Equal(3.45f, f.Player.moveSpeed);
-        Assert.True(Hospital.Platform.Logging.Log.ContainsFragment("walking-speed bonus"));
+        Assert.Single(Hospital.Platform.Logging.Log.Entries, e => e.Level == Hospital.Platform.Logging.LogLevel.Error && e.Text.Contains("\"ps\""));
     }
 
     [Theory]

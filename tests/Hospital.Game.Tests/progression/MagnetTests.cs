@@ -40,7 +40,7 @@ public class MagnetTests
         Assert.True(f.Player.hasMagnet, "the first visit gives the magnet at once");
         Assert.Equal(1, Prefs.GetInt(MoneyCollectorUI.FreeShownKey));
         Assert.Equal(MoneyCollectorUI.MagnetPrompt, RewardedPrompt.CurrentText);
-        Assert.Equal(usual * MoneyCollecter.MagnetRadiusFactor, collector._capsule.radius, 3);
+        Assert.Equal(usual * 6f, collector._capsule.radius, 3);
 
         Assert.True(f.WalkTo(spot, 0.15f));
         g.StepSeconds(2f);

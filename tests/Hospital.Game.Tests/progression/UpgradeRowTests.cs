@@ -35,6 +35,30 @@ public sealed class UpgradeRowTests
     }
 
     [Fact]
+    public void AfterALevelBoughtInThePanelTheOfferCardShowsAndChargesTheNextLevelsPrice()
+    {
+        using var f = new UpgradeFixture();
+        var shipped = Hospital.Game.Content.RemoteDefaults.Upgrades().upgrade.Find(u => u.ID == Id);
+        int first = shipped.BasePrice, second = shipped.BasePrice + shipped.incrementPrice;
+        var card = f.OfferCard(Id);
+        card.gameObject.SetActive(true);
+        f.Game.Step();
+        Assert.Equal(CashText.Format(first), card._priceText.text);
+
+        f.SetCash(10_000);
+        f.OpenPanel();
+        f.BuyWithCash(Id);
+        f.ClosePanel();
+        f.Game.Step();
+        Assert.True(card.gameObject.activeSelf);
+        Assert.Equal(CashText.Format(second), card._priceText.text);
+
+        f.Click(card._cashBtn);
+        Assert.Equal(10_000 - first - second, f.Cash);
+        Assert.Equal(2, PreferenceStore.Current.GetInt(Key, -1));
+    }
+
+    [Fact]
     public void AValueRowShowsItsValuesNotStepCounts()
     {
         using var f = new UpgradeFixture(_ => UpgradeFixture.SetRemoteRow("playercarrycapacity", 10, 10, 100, 50, 5));

@@ -44,6 +44,30 @@ public class MachineRoomTests
         Assert.Same(machine.medicineRecepieSOs.input[0], board.ShownKind(0));
     }
 
+    // The authored making times: a changed recipe changes the pacing of every medicine room.
+    [Theory]
+    [InlineData("CapsuleMachine", 5f)]
+    [InlineData("SyrupMachine", 5f)]
+    [InlineData("BandageMaker", 5f)]
+    [InlineData("CapsuleBaker", 4f)]
+    [InlineData("SyrupBaker", 4f)]
+    public void EachMachineMakesItsBatchInItsAuthoredTime(string id, float seconds)
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        g.Step(2);
+        DeveloperMachineReveal.RevealAll(g.World);
+        g.Step(2);
+        var machine = g.World.FindObjectsOfType<MedicineMakingMachine>().Single(m => m.name == id);
+        Assert.Equal(seconds, machine.medicineRecepieSOs.makeMedicineTimer);
+        DeveloperMachineReveal.FillAll(g.World, g.Find<PlayerController>());
+        // The ingredients' clips play first, one after the other; then the batch takes its time.
+        float clips = machine.medicineRecepieSOs.input.Count * MachineAnimatorStates.IngredientSeconds;
+        g.StepSeconds(clips + seconds - 0.3f);
+        Assert.Equal(0, machine.remainingMedicineInStack);
+        g.StepSeconds(0.3f + 4 * 0.3f + 0.8f);
+        Assert.True(machine.remainingMedicineInStack > 0, id + " made nothing in its time");
+    }
+
     [Fact]
     public void TheDeveloperFillStartsEveryShownMachineAsAWorkerWould()
     {

@@ -111,6 +111,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.False(File.Exists(TempPath));
     }
 
+    [Fact]
+    public void The_backup_reads_back_without_touching_either_file()
+    {
+        var s = Open();
+        Assert.Null(s.ReadBackup());
+        SaveTwoVersions();
+        var main = File.ReadAllBytes(Path.Combine(dir.Path, "prefs.dat"));
+        var store = Open();
+        var backup = store.ReadBackup();
+        Assert.Equal("v1", backup["save"].Text);
+        Assert.Equal(main, File.ReadAllBytes(Path.Combine(dir.Path, "prefs.dat")));
+        Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.bak")));
+
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.bak"), "garbage");
+        Assert.Null(store.ReadBackup());
+        Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.bak")));
+    }
+
     public enum CrashPoint { TempHalfWritten, TempEmpty, TempCompleteNotSwapped }
 
     [Theory]

@@ -68,6 +68,42 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void Values_written_while_a_save_begins_land_in_that_same_save()
+    {
+        var backend = new MemoryPreferenceBackend();
+        var s = new PreferenceStore(backend);
+        int paidIn = 0;
+        s.Saving += () => s.SetInt("paid", paidIn);
+        s.SetInt("cash", 100);
+        s.Save();
+        s.SetInt("cash", 95);
+        paidIn = 5;
+        s.SaveInBackground();
+
+        var restarted = new PreferenceStore(backend);
+        Assert.Equal(95, restarted.GetInt("cash", 0));
+        Assert.Equal(5, restarted.GetInt("paid", 0));
+
+        // Nothing else changed: a writer that rewrites the same value costs no save.
+        int saves = backend.SaveCount;
+        s.Save();
+        Assert.Equal(saves, backend.SaveCount);
+    }
+
+    [Fact]
+    public void A_writer_that_throws_while_a_save_begins_costs_no_save()
+    {
+        var backend = new MemoryPreferenceBackend();
+        var s = new PreferenceStore(backend);
+        s.Saving += () => throw new InvalidOperationException("broken");
+        s.SetInt("cash", 7);
+        Hospital.Platform.Logging.Log.Clear();
+        Assert.True(s.Save());
+        Assert.Equal(7, new PreferenceStore(backend).GetInt("cash", 0));
+        Assert.Contains(Hospital.Platform.Logging.Log.Entries, e => e.Level == Hospital.Platform.Logging.LogLevel.Error);
+    }
+
+    [Fact]
     public void A_store_reopened_over_a_memory_backend_sees_only_what_was_saved()
     {
         var backend = new MemoryPreferenceBackend();

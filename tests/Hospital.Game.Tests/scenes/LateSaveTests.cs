@@ -1,0 +1,75 @@
+using Hospital.Game.Scenes;
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
+using Vantor;
+
+namespace Hospital.Game.Tests.Scenes;
+
+/// <summary>
+/// The save of a game the autoplayer played to step 60 (TestData/late-game, with how to make it
+/// again), opened by the desktop game's own start: every figure is read by its saved key name.
+/// </summary>
+public class LateSaveTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("late-save").FullName;
+
+    public LateSaveTests()
+        => File.Copy(Path.Combine(AppContext.BaseDirectory, "TestData", "late-game", "prefs.dat"), Path.Combine(dir, "prefs.dat"));
+
+    public void Dispose()
+    {
+        GameSettings.Use(new GameSettings());
+        StaticReset.RunAll();
+        Directory.Delete(dir, true);
+    }
+
+    GameApp Launch()
+    {
+        StaticReset.RunAll();
+        Log.Clear();
+        var app = GameApp.Start(new GameAppOptions { DataDir = dir });
+        for (int i = 0; i < (int)(21f / 0.02f); i++) app.Frame(0.02f);
+        Assert.Equal(HospitalScene.BuildIndex, app.World.ActiveSceneIndex);
+        return app;
+    }
+
+    static PurchaseableData Spot(string id) => DatabaseManager.GetJson<PurchaseableData>(id);
+
+    [Fact]
+    public void TheLateSaveOpensAtItsStepWithItsCashPurchasesStaffUpgradesAndBoxes()
+    {
+        using var app = Launch();
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Saved"));
+
+        Assert.Equal(60, DatabaseManager.GetInt("GFlow", -1));
+        Assert.Equal(60, GameManager.Instance.gameFlowController.gameFlowIndex);
+        Assert.Equal(45, DatabaseManager.GetInt("cash", -1));
+        Assert.Equal(45, GameManager.Instance.GetCashAmount());
+
+        foreach (var bought in new[] { "purchaseReseptionist", "purchaseBed4", "purchaseAmbulance", "PurchaseTreatmentArea3" })
+            Assert.Equal(PurchaseStatus.Purchased, Spot(bought).status);
+        var offered = Spot("PurchaseCardiacMachine");
+        Assert.Equal((PurchaseStatus.AvailableForPurchase, 1300), (offered.status, offered.totalAmountRequiredToPurchase));
+        Assert.Equal(1300, app.World.FindByName("PurchaseCardiacMachine").GetComponent<PurchasableItem>().GetRemainingAmount());
+
+        foreach (var hired in new[] { "Receptionist", "ClinicRunner", "RackFiller1", "RackFiller2", "MachineNurse", "Cleaner", "WardRunner", "ErBearer1", "ErRunner1" })
+            Assert.True(app.World.FindByName(hired)?.activeInHierarchy == true, hired + " is not at work");
+
+        var prefs = PreferenceStore.Current;
+        foreach (var id in new[] { "aispeed", "aicarrycapacity", "playerspeed", "playercarrycapacity", "AiDiagnoseSpeed", "PlayerDiagnoseSpeed", "capsulebonus" })
+            Assert.Equal(4, prefs.GetInt(id + "currentLevel", -1));
+        Assert.Equal(7f, DatabaseManager.GetFloat("AICarryingCapacity", 0f));
+        Assert.Equal(7, app.World.FindByName("RackFiller1").GetComponent<FillRackAI>().Capacity);
+        Assert.Equal(7f, DatabaseManager.GetFloat("playerCarryingCapacity", 0f));
+        Assert.Equal(40f, DatabaseManager.GetFloat("Aispeed", 0f));
+        Assert.Equal(30, DatabaseManager.GetInt("treatmentBonus", -1));
+
+        Assert.Equal(4, DatabaseManager.GetInt("boxUnlocked", -1));
+        Assert.Equal(2, DatabaseManager.GetInt("boxUnlocked_w", -1));
+        Assert.Equal(2, DatabaseManager.GetInt("boxUnlocked_w2", -1));
+        Assert.Equal(4, DatabaseManager.GetInt("boxUnlocked_e", -1));
+        Assert.Equal(28, DatabaseManager.GetInt("currentPlayerLevel", -1));
+        Assert.Equal(4, DatabaseManager.GetInt("currentStarLevel", -1));
+    }
+}
