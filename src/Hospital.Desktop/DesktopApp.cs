@@ -80,6 +80,7 @@ public sealed class DesktopApp
             msaa = true;
             if (!CreateWindow(msaa, width, height)) return false;
         }
+        MouseButtonHook.Install();
         Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}");
         return true;
     }
@@ -116,14 +117,14 @@ public sealed class DesktopApp
         using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
         var sizeWatch = new WindowSizeWatch();
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !close.Requested)
+        while (!Raylib.WindowShouldClose() && !close.Requested && !game.QuitRequested)
         {
             sizeWatch.Update();
             fpsLog?.Tick();
             probe.BeginFrame(frame);
             timing.UpdateCap();
             float dt = timing.NextDelta();
-            input.Update(game.World);
+            input.Update(game.World, dt);
             // A screenshot run is not focused under a virtual display and must stay deterministic.
             if (!options.IsScreenshotRun) SendPause(game, pause.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
@@ -151,7 +152,7 @@ public sealed class DesktopApp
             }
             Raylib.EndDrawing();
         }
-        closeReason = close.Requested ? close.Reason + " was received" : "the window was closed";
+        closeReason = close.Requested ? close.Reason + " was received" : game.QuitRequested ? "Quit was chosen" : "the window was closed";
         return 0;
     }
 

@@ -28,7 +28,7 @@ public static class SettingsPanelBuilder
         (panel.musicOnOffImage, panel.musicStateText) = Row(w, t, "Music", "Music", 30, panel.ChangeMusicToggle);
         (panel.vibrationOnOffImage, panel.vibrationStateText) = Row(w, t, "Vibration", "Vibration", -90, panel.ChangeVibrationToggle);
         SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -170), "M mutes effects and music", 30f, Palette.Aqua);
-        Press(w, t, "CloseButton", "Close", new Vector2(0, -265), new Vector2(320, 96), Palette.Alert, panel.CloseButton);
+        Press(w, t, "CloseButton", "Close", new Vector2(0, -265), new Vector2(320, 96), Palette.Alert, panel.CloseButton).face.GetComponent<Button>().isCancel = true;
 
         root.gameObject.SetActive(false);
         ctx.GameManager.settingsPanel = root.gameObject;

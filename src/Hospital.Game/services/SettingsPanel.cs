@@ -75,6 +75,7 @@ public class SettingsPanel : Component
         soundValue = !soundValue;
         DatabaseManager.SetBool(soundString, soundValue);
         OnSoundValueChanged?.Invoke(this, Arg(soundValue));
+        Hospital.Platform.Logging.Log.Info(soundValue ? "Settings: sound on." : "Settings: sound off.");
         Redraw();
     }
 
@@ -84,6 +85,7 @@ public class SettingsPanel : Component
         musicValue = !musicValue;
         DatabaseManager.SetBool(musicString, musicValue);
         OnMusicValueChanged?.Invoke(this, Arg(musicValue));
+        Hospital.Platform.Logging.Log.Info(musicValue ? "Settings: music on." : "Settings: music off.");
         Redraw();
     }
 
@@ -93,6 +95,7 @@ public class SettingsPanel : Component
         vibrationValue = !vibrationValue;
         DatabaseManager.SetBool(vibrationString, vibrationValue);
         OnVibrationValueChanged?.Invoke(this, Arg(vibrationValue));
+        Hospital.Platform.Logging.Log.Info(vibrationValue ? "Settings: vibration on." : "Settings: vibration off.");
         Redraw();
     }
 
