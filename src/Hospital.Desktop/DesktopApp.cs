@@ -4,6 +4,7 @@ using Hospital.Desktop.Input;
 using Hospital.Desktop.Options;
 using Hospital.Desktop.Rendering;
 using Hospital.Desktop.Fonts;
+using Hospital.Desktop.Window;
 using Hospital.Game;
 using Hospital.Platform.Logging;
 using Raylib_cs;
@@ -19,6 +20,7 @@ public sealed class DesktopApp
     const int DeveloperCash = 15;
 
     readonly DesktopOptions options;
+    WindowController window;
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
@@ -28,10 +30,12 @@ public sealed class DesktopApp
     /// </summary>
     public int Run(string dataDir, DisplayCheck display, CloseRequest close)
     {
+        window = new WindowController(options, dataDir);
         if (!OpenWindow(display)) return Program.Unusable;
         // The window has its own connection now; the check's may go without resetting the server.
         display.Dispose();
         DisplayLoss.Watch(OnDisplayLost, Program.Unusable);
+        window.AfterOpen();
         var font = new UiFont();
         var renderer = new SceneRenderer(font);
         var sound = new SoundPlayer();
@@ -42,7 +46,7 @@ public sealed class DesktopApp
             renderer.Load();
             sound.Init();
             game = options.Demo ? new DemoScene() : new GameSession(dataDir, options.TimeScale, options.DropCash, options.StartAt, options.RewardedAd, options.RevealMachines, options.FillMachines, options.Hire, options.TestPanel, options.OpenSettings, options.ShowPanel, options.RevealBoosters, options.OpenEmergency, options.OpenChairWard, options.StartAtStep);
-            return Loop(game, renderer, sound, close);
+            return Loop(game, renderer, sound, font, close);
         }
         finally
         {
@@ -50,6 +54,7 @@ public sealed class DesktopApp
             sound.Dispose();
             renderer.Dispose();
             font.Dispose();
+            window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -66,9 +71,9 @@ public sealed class DesktopApp
     /// <summary>False (logged) when no window could be made; raylib must then not be asked to close one.</summary>
     bool OpenWindow(DisplayCheck display)
     {
-        var (width, height) = WindowSizeLimit.Fit(options.WindowWidth, options.WindowHeight, display.ScreenWidth, display.ScreenHeight);
-        if (width != options.WindowWidth || height != options.WindowHeight)
-            Log.Info($"Desktop: a {options.WindowWidth}x{options.WindowHeight} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening {width}x{height}.");
+        var (width, height) = WindowSizeLimit.Fit(window.InitialWidth, window.InitialHeight, display.ScreenWidth, display.ScreenHeight);
+        if (width != window.InitialWidth || height != window.InitialHeight)
+            Log.Info($"Desktop: a {window.InitialWidth}x{window.InitialHeight} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening {width}x{height}.");
         // Multisampling is fixed when the window is made, but the renderer is known only after:
         // "auto" opens without it and reopens with it on a hardware renderer.
         bool msaa = options.AntiAliasing == AntiAliasing.On;
@@ -105,7 +110,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound, CloseRequest close)
+    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound, UiFont font, CloseRequest close)
     {
         var timing = new FrameTiming(options.IsScreenshotRun);
         var input = new InputRouter();
@@ -124,7 +129,12 @@ public sealed class DesktopApp
             probe.BeginFrame(frame);
             timing.UpdateCap();
             float dt = timing.NextDelta();
+            window.ApplyScale();
+            MedicineIconLooks.ColourBlindPalette = Vantor.SettingsPanel.ColourBlindPalette;
             input.Update(game.World, dt);
+            // Window keys are not presses for the game (F11 during the loading bar should not skip it).
+            bool windowKey = window.Update(input, dt);
+            if (!windowKey && (input.AnyKeyWentDown || AnyPress.MouseOrGamepad())) game.World.Input.ReportAnyPress();
             // A screenshot run is not focused under a virtual display and must stay deterministic.
             if (!options.IsScreenshotRun) SendPause(game, pause.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
@@ -138,14 +148,16 @@ public sealed class DesktopApp
             Raylib.BeginDrawing();
             probe.BeginDraw();
             guard.Run(renderer, game, dt, static (r, g, d) => r.Draw(g.World, d), "drawing");
+            if (options.MedicineSheet) MedicineSheet.Draw(font);
             JoystickOverlay.Draw(input.Joystick);
+            window.DrawNotice(font);
             probe.EndDraw();
             frame++;
             if (options.IsScreenshotRun && shot.ShotDue(frame, options.Frames))
             {
                 probe.Report(frame);
                 shot.ReportMissed(options.Frames);
-                bool saved = ScreenshotWriter.Save(options.ScreenshotPath);
+                bool saved = ScreenshotWriter.Save(options.ScreenshotPath, options.SimulateVision);
                 Raylib.EndDrawing();
                 closeReason = "the screenshot was taken";
                 return saved && shot.Satisfied ? 0 : 1;

@@ -31,6 +31,12 @@ public sealed class InputRouter
     /// <summary>True when the mute key went down since the last frame.</summary>
     public bool MutePressed { get; private set; }
 
+    /// <summary>True when <paramref name="key"/> went down since the last frame, however briefly.</summary>
+    public bool KeyWentDown(KeyboardKey key) => presses.WasPressed((int)key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>True when any key went down since the last frame.</summary>
+    public bool AnyKeyWentDown => presses.Any;
+
     public void Update(World world, float dt)
     {
         Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));

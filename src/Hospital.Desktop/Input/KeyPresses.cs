@@ -34,4 +34,6 @@ public sealed class KeyPresses
     public int KeyAt(int index) => seen[index];
 
     public bool WasPressed(int key) => key > 0 && key < KeyLimit && down[key];
+
+    public bool Any => seen.Count > 0;
 }

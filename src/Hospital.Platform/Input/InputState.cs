@@ -29,6 +29,7 @@ public sealed class InputState
     public const string Vertical = "Vertical";
 
     float rawH, rawV, sampledH, sampledV;
+    bool anyPressRaw, anyPressSampled;
     readonly List<IClickable> clicks = new();
     readonly List<GameObject> taps = new();
     readonly List<bool> pauses = new();
@@ -72,6 +73,12 @@ public sealed class InputState
     }
 
     public float GetAxis(string axis) => axis == Horizontal ? sampledH : axis == Vertical ? sampledV : 0f;
+
+    /// <summary>The front end reports that a key, a mouse button or a gamepad button went down.</summary>
+    public void ReportAnyPress() => anyPressRaw = true;
+
+    /// <summary>True for the frame (from its input phase on) in which any press was reported.</summary>
+    public bool AnyPressThisFrame => anyPressSampled;
 
     public void QueueClick(IClickable target) { if (target != null) clicks.Add(target); }
     public void QueueTap(GameObject target) { if (target != null) taps.Add(target); }
@@ -131,6 +138,8 @@ public sealed class InputState
 
     internal void Deliver()
     {
+        anyPressSampled = anyPressRaw;
+        anyPressRaw = false;
         if (pauses.Count > 0) DeliverPauses();
         var focus = World.Current != null ? UIFocus.For(World.Current) : null;
         focus?.Refresh();
