@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Platform.Audio;
@@ -36,24 +37,42 @@ public static class HospitalScene
 
     public static HospitalContext Build(World world)
     {
+        var ctx = new HospitalContext { World = world };
+        foreach (var _ in Stages(ctx)) { }
+        return ctx;
+    }
+
+    /// <summary>The build in pieces, each small enough to share a frame with drawing the loading screen.</summary>
+    public static IEnumerable BuildInStages(World world) => Stages(new HospitalContext { World = world });
+
+    static IEnumerable Stages(HospitalContext ctx)
+    {
+        var world = ctx.World;
         // Survivors come first: the speed table copies the remote record when it is created.
         BootScene.BuildSurvivors(world);
         ConfigurePhysics(world);
-        var ctx = new HospitalContext { World = world };
         BuildManagers(ctx);
         // Before the rows: spots and doors register their camera pans when they come up.
         BuildCameraAndLight(ctx);
+        yield return null;
         GroundFloorBuilder.Build(ctx);
+        yield return null;
         ClinicManagers.Build(ctx);
-        StationBuilder.BuildAll(ctx);
+        yield return null;
+        foreach (var table in HospitalTables.All)
+        {
+            StationBuilder.Build(ctx, table);
+            yield return null;
+        }
         PlayerBuilder.Build(ctx);
         ctx.GameManager.pathController.playerPosition = ctx.Player.transform;
         ctx.Player.cameraController = ctx.CameraRig;
+        yield return null;
         HudBuilder.Build(ctx);
+        yield return null;
         BoosterHudBuilder.Build(ctx);
         PauseMenuBuilder.Build(ctx);
         FlowBuilder.Build(ctx);
-        return ctx;
     }
 
     static void ConfigurePhysics(World world) => Layers.Configure(world.Physics);
