@@ -250,6 +250,20 @@ public sealed class WorldRenderer : IDisposable
         PlaneSpace.End();
     }
 
+    /// <summary>
+    /// Labels and boards are drawn this far nearer the camera than they stand, still depth-tested:
+    /// a wall, plant or head just in front no longer cuts a price or a bubble, while a whole room
+    /// or roof between keeps hiding it.
+    /// </summary>
+    const float LabelPull = 1.2f, BoardPull = 0.8f;
+
+    static Vector3 Pulled(Vector3 p, ViewCamera view, float by)
+    {
+        var toCamera = view.GamePosition - p;
+        float d = toCamera.Length();
+        return d > by * 2f ? p + toCamera * (by / d) : p;
+    }
+
     /// <summary>Characters are <see cref="TextMesh.characterSize"/> × 10 metres tall, centred on the transform.</summary>
     void DrawTextMesh(TextMesh tm, ViewCamera view)
     {
@@ -262,7 +276,7 @@ public sealed class WorldRenderer : IDisposable
         const float px = 64f;
         float unit = height / px;
         var extent = measures.Measure(tm, text, px);
-        PlaneSpace.Begin(t.position, rotation, new Vector2(unit, unit));
+        PlaneSpace.Begin(Pulled(t.position, view, LabelPull), rotation, new Vector2(unit, unit));
         font.DrawOutlined(text, new Vector2(-extent.X * 0.5f, -extent.Y * 0.5f), px,
             ColorConvert.ToRaylib(tm.color), new RlColor(0, 0, 0, 110), 2f, 0.5f, extent.X);
         PlaneSpace.End();
@@ -297,7 +311,7 @@ public sealed class WorldRenderer : IDisposable
         var scale = t.lossyScale;
         float unit = Math.Max(1e-5f, canvas.worldScale) * ReadableGrowth(canvas, view, Math.Abs(scale.Y));
         var rotation = canvas.faceCamera ? view.GameRotation : t.rotation;
-        PlaneSpace.Begin(t.position, rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
+        PlaneSpace.Begin(Pulled(t.position, view, BoardPull), rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
         ui.Draw(elements, null, false, flipY: true);
         PlaneSpace.End();
         elements.Clear();

@@ -532,7 +532,9 @@ public sealed class NavMap
                 if (f.AxisAligned)
                 {
                     var min = new Vector2(Origin.X + x * CellSize, Origin.Y + z * CellSize);
-                    blocked = f.DistanceToRect(min, min + new Vector2(CellSize)) < r;
+                    // Square clearance: a rounded one leaves a staircase of cells round the corner
+                    // whose steps stop a push aimed at the corner dead.
+                    blocked = f.GapToRect(min, min + new Vector2(CellSize)) < r;
                 }
                 else
                 {
