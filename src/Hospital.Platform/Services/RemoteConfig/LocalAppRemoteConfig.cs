@@ -33,24 +33,21 @@ public sealed class LocalAppRemoteConfig : IAppRemoteConfig
 
     void FinishFetch(ServiceOperation op)
     {
-        Dictionary<string, string> read = null;
-        bool ok = !File.Exists(path) || (read = ReadFile()) != null;
+        bool ok = TryReadFile(out var read);
         if (ok) values.SetFetched(read ?? new Dictionary<string, string>(StringComparer.Ordinal));
         LastFetchStatus = ok ? FetchStatus.Success : FetchStatus.Failure;
         op.Complete(!ok, ok ? null : FileName + " is unreadable");
     }
 
-    Dictionary<string, string> ReadFile()
+    /// <summary>True with no values when there is no file; false (logged) when it cannot be read or parsed.</summary>
+    bool TryReadFile(out Dictionary<string, string> read)
     {
-        try
-        {
-            return RemoteConfigFile.Parse(File.ReadAllText(path), FileName);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Logging.Log.Error($"Remote config: {FileName} cannot be read ({ex.Message}).");
-            return null;
-        }
+        read = null;
+        if (Storage.RegularFile.TryReadText(path, Storage.RegularFile.RemoteConfigMaxBytes, out var text, out var problem))
+            return (read = RemoteConfigFile.Parse(text, FileName)) != null;
+        if (problem == null) return true;
+        Logging.Log.Error($"Remote config: {FileName} cannot be read ({problem}).");
+        return false;
     }
 
     public ServiceOperation Activate()
