@@ -29,8 +29,8 @@ public static class AdWrapperScreensBuilder
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 DialogSize = new(1100, 560);
-    // Raised a little, so the loading text below shows the boot waiting.
-    static readonly Vector2 DialogAt = new(0, 50);
+    // Raised a little, so the stopped loading bar below shows the boot waiting.
+    static readonly Vector2 DialogAt = new(0, 110);
     static readonly Vector2 DialogButton = new(340, 110);
     const float BannerBarHeight = 40f;
 
