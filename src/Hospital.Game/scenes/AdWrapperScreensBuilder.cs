@@ -75,7 +75,9 @@ public static class AdWrapperScreensBuilder
     {
         var panel = SceneKit.Rect(w, "InternetConnectingPanel", parent, Centre, Vector2.Zero, Vector2.Zero).SetStretch();
         panel.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.85f); i.raycastTarget = true; });
-        SceneKit.Text(w, "Connecting", panel.transform, Centre, new Vector2(900, 90), Vector2.Zero, ConnectingText, 60f, Palette.Text).bold = true;
+        // On a card of its own, so the boot's title under the dimmer does not run through it.
+        var card = SceneKit.Image(w, "Card", panel.transform, Centre, new Vector2(700, 150), Vector2.Zero, Palette.HudPanel.WithAlpha(1f), 36f);
+        SceneKit.Text(w, "Connecting", card.transform, Centre, new Vector2(660, 90), Vector2.Zero, ConnectingText, 60f, Palette.Text).bold = true;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
