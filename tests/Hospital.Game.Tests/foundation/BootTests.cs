@@ -244,6 +244,7 @@ public class BootTests
         while (game.World.Clock.RealtimeSinceStartup < 3f) game.Step();
         Assert.True(System.Numerics.Vector3.Distance(from, player.transform.position) > 0.3f, $"the player walked {System.Numerics.Vector3.Distance(from, player.transform.position):F2} m by 3 s");
     }
+
     // ------------------------------------------------------------------ no connection
 
     static bool NoConnectionShown(GameFixture g) => AdsManagerWrapper.Instance.NoInternetDialog.activeSelf && AdsManagerWrapper.Instance.InternetConnectingPanel.activeSelf;
