@@ -14,6 +14,9 @@ public sealed class CloseRequestTests
     public void A_close_signal_asks_the_loop_to_close_and_the_process_lives_on(int number, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // A process started in the background (nohup, `cmd &` from a script) inherits the signal
+        // as ignored; the runtime keeps it so, and such a signal can end nothing, so there is nothing to check.
+        if (IgnoredAtStart(number)) return;
         using var close = new CloseRequest();
         Assert.False(close.Requested);
 
@@ -22,5 +25,16 @@ public sealed class CloseRequestTests
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (!close.Requested && DateTime.UtcNow < deadline) Thread.Sleep(10);
         Assert.Equal(name, close.Reason);
+    }
+
+    static bool IgnoredAtStart(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+            return (mask & (1UL << (signal - 1))) != 0;
+        }
+        return false;
     }
 }

@@ -5,7 +5,7 @@ namespace Hospital.Platform.Services;
 /// <summary>
 /// App remote configuration from "app-remote-config.json" in the data folder (same format as
 /// the game's remote config). A missing file fetches as success with no values; an unreadable
-/// one as failure.
+/// one as failure, and so does every fetch while the network cannot be reached.
 /// </summary>
 public sealed class LocalAppRemoteConfig : IAppRemoteConfig
 {
@@ -13,12 +13,14 @@ public sealed class LocalAppRemoteConfig : IAppRemoteConfig
 
     readonly string path;
     readonly World world;
+    readonly NetworkReachability network;
     readonly AppRemoteValues values = new();
 
-    public LocalAppRemoteConfig(string dataDirectory, World world)
+    public LocalAppRemoteConfig(string dataDirectory, World world, NetworkReachability network = null)
     {
         path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         this.world = world ?? throw new ArgumentNullException(nameof(world));
+        this.network = network;
     }
 
     public FetchStatus LastFetchStatus { get; private set; } = FetchStatus.Pending;
@@ -33,6 +35,12 @@ public sealed class LocalAppRemoteConfig : IAppRemoteConfig
 
     void FinishFetch(ServiceOperation op)
     {
+        if (network != null && !network.IsReachable)
+        {
+            LastFetchStatus = FetchStatus.Failure;
+            op.Complete(true, "the network cannot be reached");
+            return;
+        }
         bool ok = TryReadFile(out var read);
         if (ok) values.SetFetched(read ?? new Dictionary<string, string>(StringComparer.Ordinal));
         LastFetchStatus = ok ? FetchStatus.Success : FetchStatus.Failure;
