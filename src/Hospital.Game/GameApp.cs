@@ -98,6 +98,7 @@ public sealed class GameApp : IDisposable
         DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
         ConfigureLocalAds(services.Ads as LocalAdService, GameSettings.Current);
+        world.Input.Bindings = Hospital.Platform.Input.InputBindings.Load(Path.Combine(dir, Hospital.Platform.Input.InputBindings.FileName));
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.Speed = options.Speed;
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
@@ -136,6 +137,8 @@ public sealed class GameApp : IDisposable
         PreferenceStore.Current = store;
         SavedValueCheck.Run();
         GameServices.Use(services);
+        // The window in the background stops the world like the pause menu does.
+        world.Input.ApplicationPause += static paused => GamePause.Set(PauseReason.Focus, paused);
         RegisterScenes(world);
         world.LoadSceneNow(sceneIndex);
         return new GameApp(world, dir, store, services);
@@ -144,7 +147,7 @@ public sealed class GameApp : IDisposable
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(BootScene.BuildIndex, w => BootScene.Build(w));
-        world.Scenes.Register(HospitalScene.BuildIndex, w => HospitalScene.Build(w));
+        world.Scenes.RegisterStaged(HospitalScene.BuildIndex, HospitalScene.BuildInStages);
     }
 
     float speed = 1f;
@@ -163,7 +166,8 @@ public sealed class GameApp : IDisposable
     /// Runs <paramref name="realDeltaSeconds"/> × <see cref="Speed"/> of game time as whole game
     /// frames, none longer than <paramref name="realDeltaSeconds"/>: a higher speed means more
     /// happens per second, never bigger steps (a player moving ten times as far per step would
-    /// overshoot the zones it has to stop in). Returns the number of frames run.
+    /// overshoot the zones it has to stop in). Returns the number of frames run; while a scene is
+    /// being built in stages, one frame a call.
     /// </summary>
     public int Advance(float realDeltaSeconds)
     {
@@ -174,17 +178,25 @@ public sealed class GameApp : IDisposable
         }
         int steps = Math.Min(MaxSubsteps, (int)MathF.Ceiling(speed - 1e-4f));
         float step = realDeltaSeconds * speed / steps;
-        for (int i = 0; i < steps; i++) Frame(step);
+        for (int i = 0; i < steps; i++)
+        {
+            bool loading = World.IsLoadingScene;
+            Frame(step);
+            // A staged load's frames go one a drawn frame, the swap to the new scene included.
+            if (loading || World.IsLoadingScene) return i + 1;
+        }
         return steps;
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
-        World.Step(realDeltaSeconds);
+        // Paused, frames still run (the menus take their input) but no time passes.
+        float passing = GamePause.IsPaused ? 0f : realDeltaSeconds;
+        World.Step(passing);
         if (World.ActiveSceneIndex == HospitalScene.BuildIndex) ApplyArrivalAids();
-        // An ad does not run on while the window is away.
-        if (!InterruptionQueue.IsPaused) (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
+        // An ad does not run on while the window is away or the game is paused.
+        if (!InterruptionQueue.IsPaused) (Services?.Ads as LocalAdService)?.Tick(passing);
         sinceSave += realDeltaSeconds;
         if (sinceSave >= AutosaveSeconds)
         {
@@ -192,6 +204,25 @@ public sealed class GameApp : IDisposable
             // Never waits for the disk; also picks up how earlier writes went and retries a failed one.
             Store.SaveInBackground();
         }
+    }
+
+    /// <summary>The pause menu's Quit was chosen: the front end saves (by disposing) and closes.</summary>
+    public bool QuitRequested => AppRequests.Quit;
+
+    /// <summary>The pause menu's New game was confirmed: the front end calls <see cref="SetAsideForNewGame"/> and starts again.</summary>
+    public bool NewGameRequested => AppRequests.NewGame;
+
+    /// <summary>
+    /// Moves the save aside as "prefs.previous-TIME.dat" (never deleted) and empties the store,
+    /// so the game started next opens a new hospital. Returns where the save went, or null.
+    /// </summary>
+    public string SetAsideForNewGame()
+    {
+        Store.Save();
+        var where = Store.SetAside("previous");
+        if (where == null) Log.Error("New game: the current save could not be moved aside; nothing is saved in this run.");
+        else Log.Info(where.Length == 0 ? "New game: there was no save to keep." : $"New game: the previous save is kept as {Path.GetFileName(where)}.");
+        return where;
     }
 
     /// <summary>The desktop's mute key: the settings panel switches effects and music together.</summary>
