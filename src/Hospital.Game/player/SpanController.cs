@@ -17,7 +17,7 @@ public class SpanController : Component
     public const float SingleFirstWait = 1f;
     public const float SettleWait = 0.2f;
 
-    public static SpanController Instance;
+    public static SpanController Instance => SingleInstance<SpanController>.Current;
 
     public CameraController _cameraController;
     public List<Transform> transforms = new();
@@ -32,11 +32,9 @@ public class SpanController : Component
     bool runGoing;
     int singlesGoing;
 
-    static SpanController() => StaticReset.Register(() => Instance = null);
-
     protected override void Awake()
     {
-        Instance = this;
+        SingleInstance<SpanController>.Register(this);
         if (_cameraController) initialSpeed = _cameraController.GetSpeed();
     }
 

@@ -10,12 +10,10 @@ public class BoosterUI : PowerUpPanel
     public const string ButtonShownKey = "boosterBtnShow";
     public const string SpeedPrompt = "Speed +250%";
 
-    public static BoosterUI instance;
+    public static BoosterUI instance => SingleInstance<BoosterUI>.Current;
 
     public Button _BoostBtn;
     public BikeController _BikeController;
-
-    static BoosterUI() => StaticReset.Register(() => instance = null);
 
     protected override Button HudButton => _BoostBtn;
     protected override string FreeGivenKey => FreeShownKey;
@@ -26,7 +24,7 @@ public class BoosterUI : PowerUpPanel
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<BoosterUI>.Register(this);
         base.Awake();
     }
 

@@ -10,12 +10,10 @@ public class MoneyCollectorUI : PowerUpPanel
     public const string ButtonShownKey = "magnetBtnShow";
     public const string MagnetPrompt = "Attract Cash +300%";
 
-    public static MoneyCollectorUI instance;
+    public static MoneyCollectorUI instance => SingleInstance<MoneyCollectorUI>.Current;
 
     public Button _MagnetBtn;
     public MoneyCollecter _MoneyCollecter;
-
-    static MoneyCollectorUI() => StaticReset.Register(() => instance = null);
 
     protected override Button HudButton => _MagnetBtn;
     protected override string FreeGivenKey => FreeShownKey;
@@ -26,7 +24,7 @@ public class MoneyCollectorUI : PowerUpPanel
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<MoneyCollectorUI>.Register(this);
         base.Awake();
     }
 

@@ -15,7 +15,7 @@ public class UpgradeController : Component
     public const int StaffSpeedFromStep = 20;
     public static readonly Vector3 NoCashHidden = new(-1300, 0, 0);
 
-    public static UpgradeController instance;
+    public static UpgradeController instance => SingleInstance<UpgradeController>.Current;
 
     public static event EventHandler<data> onUpgradeBonus;
     public static event EventHandler onUpgradeClose;
@@ -38,14 +38,13 @@ public class UpgradeController : Component
 
     static UpgradeController() => StaticReset.Register(() =>
     {
-        instance = null;
         onUpgradeBonus = null;
         onUpgradeClose = null;
     });
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<UpgradeController>.Register(this);
         disableUpgrade = DisableUpgrade;
         showNextOffer = ShowNextOffer;
         hideNoCash = HideNoCash;
@@ -69,7 +68,7 @@ public class UpgradeController : Component
     {
         GameManager.OnMoneyValueChanged -= OnMoneyChanged;
         onUpgradeBonus -= OnOwnUpgradeBonus;
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance<UpgradeController>.Release(this);
     }
 
     public static void UpgradeBonus(string key, int bonusValue, int level, bool particlePlay)
