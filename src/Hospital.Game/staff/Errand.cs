@@ -27,10 +27,14 @@ public sealed class Errand<TStep> where TStep : struct, Enum
     {
         this.owner = owner;
         this.run = run;
-        arrived = () => run(afterWalk);
-        waited = () => run(afterWait);
-        checkDue = () => run(check);
+        arrived = Arrived;
+        waited = Waited;
+        checkDue = CheckDue;
     }
+
+    void Arrived() => run(afterWalk);
+    void Waited() => run(afterWait);
+    void CheckDue() => run(check);
 
     /// <summary>The worker's own mover; set when the worker starts.</summary>
     public MoveToThePoint Mover { get; set; }
