@@ -4,6 +4,7 @@ using Hospital.Desktop.Input;
 using Hospital.Desktop.Options;
 using Hospital.Desktop.Rendering;
 using Hospital.Desktop.Fonts;
+using Hospital.Desktop.Window;
 using Hospital.Game;
 using Hospital.Platform.Logging;
 using Raylib_cs;
@@ -19,13 +20,16 @@ public sealed class DesktopApp
     const int DeveloperCash = 15;
 
     readonly DesktopOptions options;
+    WindowController window;
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
     /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
     public int Run(string dataDir)
     {
+        window = new WindowController(options, dataDir);
         OpenWindow();
+        window.AfterOpen();
         var font = new UiFont();
         var renderer = new SceneRenderer(font);
         var sound = new SoundPlayer();
@@ -36,7 +40,7 @@ public sealed class DesktopApp
             renderer.Load();
             sound.Init();
             game = options.Demo ? new DemoScene() : new GameSession(dataDir, options.TimeScale, options.DropCash, options.StartAt, options.RewardedAd, options.RevealMachines, options.FillMachines, options.Hire, options.TestPanel, options.OpenSettings, options.ShowPanel, options.RevealBoosters, options.OpenEmergency, options.OpenChairWard, options.StartAtStep);
-            return Loop(game, renderer, sound);
+            return Loop(game, renderer, sound, font);
         }
         finally
         {
@@ -44,6 +48,7 @@ public sealed class DesktopApp
             sound.Dispose();
             renderer.Dispose();
             font.Dispose();
+            window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -61,6 +66,7 @@ public sealed class DesktopApp
             msaa = true;
             CreateWindow(msaa);
         }
+        MouseButtonHook.Install();
         Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}");
     }
 
@@ -71,14 +77,14 @@ public sealed class DesktopApp
         if (!options.IsScreenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hospital");
+        Raylib.InitWindow(window.InitialWidth, window.InitialHeight, "Hospital");
         Raylib.SetWindowMinSize(480, 320);
         // Escape is the game's to use; closing is the window's button.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be created (no display?)");
     }
 
-    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound)
+    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound, UiFont font)
     {
         var timing = new FrameTiming(options.IsScreenshotRun);
         var input = new InputRouter();
@@ -89,13 +95,18 @@ public sealed class DesktopApp
         var pause = new AppPauseWatch();
         using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             fpsLog?.Tick();
             probe.BeginFrame(frame);
             timing.UpdateCap();
             float dt = timing.NextDelta();
-            input.Update(game.World);
+            window.ApplyScale();
+            MedicineIconLooks.ColourBlindPalette = Vantor.SettingsPanel.ColourBlindPalette;
+            input.Update(game.World, dt);
+            // Window keys are not presses for the game (F11 during the loading bar should not skip it).
+            bool windowKey = window.Update(input, dt);
+            if (!windowKey && (input.AnyKeyWentDown || AnyPress.MouseOrGamepad())) game.World.Input.ReportAnyPress();
             // A screenshot run is not focused under a virtual display and must stay deterministic.
             if (!options.IsScreenshotRun) SendPause(game, pause.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");
@@ -109,14 +120,16 @@ public sealed class DesktopApp
             Raylib.BeginDrawing();
             probe.BeginDraw();
             guard.Run(renderer, game, dt, static (r, g, d) => r.Draw(g.World, d), "drawing");
+            if (options.MedicineSheet) MedicineSheet.Draw(font);
             JoystickOverlay.Draw(input.Joystick);
+            window.DrawNotice(font);
             probe.EndDraw();
             frame++;
             if (options.IsScreenshotRun && shot.ShotDue(frame, options.Frames))
             {
                 probe.Report(frame);
                 shot.ReportMissed(options.Frames);
-                bool saved = ScreenshotWriter.Save(options.ScreenshotPath);
+                bool saved = ScreenshotWriter.Save(options.ScreenshotPath, options.SimulateVision);
                 Raylib.EndDrawing();
                 return saved && shot.Satisfied ? 0 : 1;
             }

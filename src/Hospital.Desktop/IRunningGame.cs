@@ -12,4 +12,6 @@ public interface IRunningGame : IDisposable
     void RequestDeveloperRewardedAd();
     /// <summary>The mute key: effects and music off together, or on again.</summary>
     void ToggleMute() { }
+    /// <summary>The game asked to be saved and closed (the pause menu's Quit).</summary>
+    bool QuitRequested => false;
 }

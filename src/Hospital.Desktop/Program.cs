@@ -14,11 +14,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         if (!OptionParser.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Hospital.Desktop: {error}");
             Console.Error.WriteLine(OptionParser.Usage);
             return 2;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Text);
+            return 0;
         }
         if (options.ShowHelp)
         {

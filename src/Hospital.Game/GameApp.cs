@@ -98,6 +98,7 @@ public sealed class GameApp : IDisposable
         DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
         ConfigureLocalAds(services.Ads as LocalAdService, GameSettings.Current);
+        world.Input.Bindings = Hospital.Platform.Input.InputBindings.Load(Path.Combine(dir, Hospital.Platform.Input.InputBindings.FileName));
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.Speed = options.Speed;
         app.pendingDrop = Math.Max(0, options.DropCashOnArrival);
@@ -136,6 +137,8 @@ public sealed class GameApp : IDisposable
         PreferenceStore.Current = store;
         SavedValueCheck.Run();
         GameServices.Use(services);
+        // The window in the background stops the world like the pause menu does.
+        world.Input.ApplicationPause += static paused => GamePause.Set(PauseReason.Focus, paused);
         RegisterScenes(world);
         world.LoadSceneNow(sceneIndex);
         return new GameApp(world, dir, store, services);
@@ -181,10 +184,12 @@ public sealed class GameApp : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
-        World.Step(realDeltaSeconds);
+        // Paused, frames still run (the menus take their input) but no time passes.
+        float passing = GamePause.IsPaused ? 0f : realDeltaSeconds;
+        World.Step(passing);
         if (World.ActiveSceneIndex == HospitalScene.BuildIndex) ApplyArrivalAids();
-        // An ad does not run on while the window is away.
-        if (!InterruptionQueue.IsPaused) (Services?.Ads as LocalAdService)?.Tick(realDeltaSeconds);
+        // An ad does not run on while the window is away or the game is paused.
+        if (!InterruptionQueue.IsPaused) (Services?.Ads as LocalAdService)?.Tick(passing);
         sinceSave += realDeltaSeconds;
         if (sinceSave >= AutosaveSeconds)
         {
@@ -192,6 +197,25 @@ public sealed class GameApp : IDisposable
             // Never waits for the disk; also picks up how earlier writes went and retries a failed one.
             Store.SaveInBackground();
         }
+    }
+
+    /// <summary>The pause menu's Quit was chosen: the front end saves (by disposing) and closes.</summary>
+    public bool QuitRequested => AppRequests.Quit;
+
+    /// <summary>The pause menu's New game was confirmed: the front end calls <see cref="SetAsideForNewGame"/> and starts again.</summary>
+    public bool NewGameRequested => AppRequests.NewGame;
+
+    /// <summary>
+    /// Moves the save aside as "prefs.previous-TIME.dat" (never deleted) and empties the store,
+    /// so the game started next opens a new hospital. Returns where the save went, or null.
+    /// </summary>
+    public string SetAsideForNewGame()
+    {
+        Store.Save();
+        var where = Store.SetAside("previous");
+        if (where == null) Log.Error("New game: the current save could not be moved aside; nothing is saved in this run.");
+        else Log.Info(where.Length == 0 ? "New game: there was no save to keep." : $"New game: the previous save is kept as {Path.GetFileName(where)}.");
+        return where;
     }
 
     /// <summary>The desktop's mute key: the settings panel switches effects and music together.</summary>

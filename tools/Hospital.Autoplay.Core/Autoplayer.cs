@@ -48,15 +48,50 @@ public sealed class Autoplayer
     const int TriesBeforeGivingUp = 3;
     readonly List<Trash> bins = new();
 
+    readonly ScreenGuide guide;
+    readonly Dictionary<int, double> guideWaits = new();
+    bool waitingForGuide;
+    Vector3 guideTarget;
+    float atGuideTarget, choresLeft;
+    int cashAtTarget;
+    float steppedOutFor;
+    bool steppedOutOnce;
+    const float StepOutSeconds = 2f;
+    /// <summary>Standing at what the screen shows this long with nothing happening: something has to be done first (a medicine fetched).</summary>
+    const float UselessTargetSeconds = 15f;
+    const float ChoreSeconds = 15f;
+
     /// <summary>What the player is doing, for logs and reports.</summary>
     public string Intent { get; private set; } = "starting";
 
-    public Autoplayer(World world, bool watchAds = true)
+    public Autoplayer(World world, bool watchAds = true, bool followGuide = false)
     {
         this.world = world;
         steering = new Steering(world);
         hud = new Hud(world, watchAds, CashForTheStep);
+        FollowsGuide = followGuide;
+        guide = new ScreenGuide(world);
     }
+
+    /// <summary>Finds each step's target only from what the screen shows (<see cref="ScreenGuide"/>), doing the clinic's chores where it shows nothing.</summary>
+    public bool FollowsGuide { get; }
+
+    /// <summary>Game seconds, by step, during which the screen led nowhere (or where going did nothing) and the player did chores instead.</summary>
+    public IReadOnlyDictionary<int, double> GuideWaits => guideWaits;
+
+    /// <summary>Times, by step, that standing where the screen led did nothing for a while, with no sign there saying why.</summary>
+    public IReadOnlyDictionary<int, int> GuideMisses => guideMisses;
+    /// <summary>Steps where a sign at the place led to said what the step waited for.</summary>
+    public IReadOnlySet<int> SignedWaits => signedWaits;
+    readonly HashSet<int> signedWaits = new();
+    readonly Dictionary<int, int> guideMisses = new();
+
+    /// <summary>Game seconds, by step, during which arrows showed but no guide line led to any of them.</summary>
+    public IReadOnlyDictionary<int, double> LineGaps => lineGaps;
+    readonly Dictionary<int, double> lineGaps = new();
+
+    /// <summary>The guidance last read in follow-guide mode.</summary>
+    public GuideView LastGuide { get; private set; }
 
     public int Step => flow ? flow.gameFlowIndex : -1;
     public PlayerController Player => player;
@@ -69,6 +104,7 @@ public sealed class Autoplayer
         if (hud.AdShowing) { Wait("watching an ad"); return; }
         if (++sinceScan >= RescanEveryFrames || flow.gameFlowIndex != scannedAtStep) { sinceScan = 0; Scan(); }
         if (++sinceDecide >= DecideEveryFrames) { sinceDecide = 0; Decide(); }
+        if (FollowsGuide) CountGuideWait(dt);
         steering.Steer(Walker(), dt);
     }
 
@@ -129,9 +165,65 @@ public sealed class Autoplayer
 
     void Decide()
     {
+        if (FollowsGuide)
+        {
+            waitingForGuide = !FollowGuide();
+            if (waitingForGuide) Earn();
+            return;
+        }
         var row = GameFlowSteps.Of(flow.gameFlowIndex);
         if (DoStep(row)) return;
         Earn();
+    }
+
+    // ------------------------------------------------------------------ following the screen
+
+    /// <summary>Goes where the screen leads; false when it leads nowhere (or going there did nothing for a while).</summary>
+    bool FollowGuide()
+    {
+        float seconds = DecideEveryFrames * Playthrough.Dt;
+        if (choresLeft > 0f) { choresLeft -= seconds; return false; }
+        var view = guide.Read();
+        LastGuide = view;
+        var from = Walker();
+        if (view.Target(from) is not Vector3 target) { atGuideTarget = 0f; return false; }
+        // Paying in instalments is something happening, however long a dear spot takes.
+        int cash = Cash();
+        if (Vector3.DistanceSquared(target, guideTarget) > 0.04f || cash != cashAtTarget) { guideTarget = target; atGuideTarget = 0f; cashAtTarget = cash; steppedOutOnce = false; }
+        if (steppedOutFor > 0f)
+        {
+            // Off the spot a moment, as a player would when standing there does nothing, then on it again.
+            if ((steppedOutFor -= seconds) > 0f && !steering.Arrived) return true;
+            steppedOutFor = 0f;
+        }
+        if (steering.Arrived && Vector3.DistanceSquared(steering.Goal, Flat(target)) < 0.04f && (atGuideTarget += seconds) > UselessTargetSeconds)
+        {
+            atGuideTarget = 0f;
+            // A sign at the place says what it waits for (a cure to pay, a bed to free): the screen did its part.
+            if (view.SignNear(target) == null) guideMisses[flow.gameFlowIndex] = guideMisses.GetValueOrDefault(flow.gameFlowIndex) + 1;
+            else signedWaits.Add(flow.gameFlowIndex);
+            if (!steppedOutOnce)
+            {
+                steppedOutOnce = true;
+                steppedOutFor = StepOutSeconds;
+                GoTo(StepOutPoint(target), "stepping off what the screen shows, to step on again", 0.3f);
+                return true;
+            }
+            steppedOutOnce = false;
+            choresLeft = ChoreSeconds;
+            return false;
+        }
+        GoTo(target, "following the guide", CarriedStretcher() ? 0.1f : StandReach);
+        return true;
+    }
+
+    void CountGuideWait(float dt)
+    {
+        if (!hud.AdShowing && LastGuide.LineEnd == null && LastGuide.Arrows is { Count: > 0 })
+            lineGaps[flow.gameFlowIndex] = lineGaps.GetValueOrDefault(flow.gameFlowIndex) + dt;
+        if (!waitingForGuide || hud.AdShowing) return;
+        int step = flow.gameFlowIndex;
+        guideWaits[step] = guideWaits.GetValueOrDefault(step) + dt;
     }
 
     /// <summary>Works on the current step; false when the step has to wait (for cash, a patient) and the player earns meanwhile.</summary>

@@ -70,16 +70,17 @@ public sealed class Playthrough
     Autoplayer player;
     double nextSample;
 
-    readonly bool watchAds;
+    readonly bool watchAds, followGuide;
     int adsBefore, upgradesBefore;
     long upgradeCashBefore;
 
-    public Playthrough(IGameHost host, IEnumerable<int> restartAtSteps = null, bool watchAds = true)
+    public Playthrough(IGameHost host, IEnumerable<int> restartAtSteps = null, bool watchAds = true, bool followGuide = false)
     {
         this.host = host;
         this.watchAds = watchAds;
+        this.followGuide = followGuide;
         restartAt = new SortedSet<int>(restartAtSteps ?? Array.Empty<int>());
-        player = new Autoplayer(host.App.World, watchAds);
+        player = new Autoplayer(host.App.World, watchAds, followGuide);
         Array.Fill(StepDoneAt, double.NaN);
         CountCures();
     }
@@ -98,6 +99,19 @@ public sealed class Playthrough
     public List<Sample> Samples { get; } = new();
     public List<RestartCheck> Restarts { get; } = new();
     public Autoplayer Player => player;
+
+    readonly Dictionary<int, double> guideWaitsBefore = new();
+
+    /// <summary>Follow-guide mode: game seconds by step during which the screen led nowhere useful, over restarts.</summary>
+    public SortedDictionary<int, double> GuideWaits
+    {
+        get
+        {
+            var all = new SortedDictionary<int, double>(guideWaitsBefore);
+            foreach (var (step, seconds) in player.GuideWaits) all[step] = all.GetValueOrDefault(step) + seconds;
+            return all;
+        }
+    }
     /// <summary>Stopwatch ticks spent choosing and steering (the rest of the wall time is the game's).</summary>
     public long PlayerTicks { get; private set; }
     public double PlayerSeconds => PlayerTicks / (double)System.Diagnostics.Stopwatch.Frequency;
@@ -174,7 +188,8 @@ public sealed class Playthrough
         adsBefore += player.Hud.AdsWatched;
         upgradeCashBefore += player.Hud.CashSpent;
         upgradesBefore += player.Hud.UpgradesTaken;
-        player = new Autoplayer(host.App.World, watchAds);
+        foreach (var (step, seconds) in player.GuideWaits) guideWaitsBefore[step] = guideWaitsBefore.GetValueOrDefault(step) + seconds;
+        player = new Autoplayer(host.App.World, watchAds, followGuide);
         // A restart clears the static events; the count goes on.
         CountCures();
         for (int i = 0; i < 10 || !Started(); i++) Idle();

@@ -8,7 +8,7 @@ using Vantor;
 string dataDir = null, reportDir = null;
 int until = GameFlowController.LastStep;
 double maxGameMinutes = 600;
-bool watchAds = true;
+bool watchAds = true, followGuide = false;
 double stallMinutes = 45;
 for (int i = 0; i < args.Length; i++)
 {
@@ -18,11 +18,12 @@ for (int i = 0; i < args.Length; i++)
         case "--report" when i + 1 < args.Length: reportDir = args[++i]; break;
         case "--until" when i + 1 < args.Length && int.TryParse(args[i + 1], out var u): until = Math.Clamp(u, 1, GameFlowController.LastStep); i++; break;
         case "--no-ads": watchAds = false; break;
+        case "--follow-guide": followGuide = true; break;
         case "--stall-minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var st): stallMinutes = st; i++; break;
         case "--max-game-minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var m): maxGameMinutes = m; i++; break;
         default:
             Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'.");
-            Console.Error.WriteLine("usage: Hospital.Autoplay [--data-dir DIR] [--report DIR] [--until STEP] [--max-game-minutes N] [--stall-minutes N] [--no-ads]");
+            Console.Error.WriteLine("usage: Hospital.Autoplay [--data-dir DIR] [--report DIR] [--until STEP] [--max-game-minutes N] [--stall-minutes N] [--no-ads] [--follow-guide]");
             return 2;
     }
 }
@@ -39,7 +40,7 @@ var errors = new ErrorTally();
 Hospital.Platform.Logging.Log.AddSink(errors);
 var restartSteps = RestartPlan.For(until);
 using var host = new FolderHost(dataDir);
-var play = new Playthrough(host, restartSteps, watchAds) { StallSeconds = stallMinutes * 60 };
+var play = new Playthrough(host, restartSteps, watchAds, followGuide) { StallSeconds = stallMinutes * 60 };
 var wall = Stopwatch.StartNew();
 bool done = play.PlayUntil(until, maxGameMinutes * 60, Console.WriteLine);
 wall.Stop();
@@ -53,6 +54,7 @@ foreach (var r in play.Restarts)
     if (diff != null) bad++;
     Console.WriteLine($"restart at step {r.Before.Step}, cash {r.Before.Cash}: {diff ?? "resumed as it was"}");
 }
+if (followGuide) Console.Write(GuideReport.Text(play));
 foreach (var (text, n) in errors.Top(10)) Console.WriteLine($"game error x{n}: {text}");
 if (reportDir != null) Report.Write(reportDir, play, wall.Elapsed.TotalSeconds, errors);
 if (ownDir) try { Directory.Delete(dataDir, true); } catch (IOException) { }

@@ -22,6 +22,7 @@ static class Report
         File.WriteAllText(Path.Combine(dir, "balance.csv"), Balance(play));
         File.WriteAllText(Path.Combine(dir, "purchases.csv"), Purchases(play));
         File.WriteAllText(Path.Combine(dir, "summary.txt"), Summary(play, wallSeconds, errors));
+        if (play.Player.FollowsGuide) File.WriteAllText(Path.Combine(dir, "guidance.txt"), GuideReport.Text(play));
         Plot.Write(Path.Combine(dir, "balance.png"), play);
         Console.WriteLine($"report written to {Path.GetFullPath(dir)}");
     }

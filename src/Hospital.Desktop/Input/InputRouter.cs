@@ -7,15 +7,18 @@ using Raylib_cs;
 namespace Hospital.Desktop.Input;
 
 /// <summary>
-/// Turns this frame's keyboard, mouse and gamepad into the world's axes and clicks. A press on
-/// a UI button becomes a click when released over the same button, and a press on a tappable
-/// world object a tap when released over the same object; a press anywhere else (not on a UI
-/// blocker) starts the floating joystick. Of keys, joystick and pad, the strongest wins.
+/// Turns this frame's keyboard, mouse and gamepad into the world's axes, clicks and named key
+/// and button presses (which the platform's bindings turn into actions and UI focus moves). A
+/// press on a UI button becomes a click when released over the same button, and a press on a
+/// tappable world object a tap when released over the same object; a press anywhere else (not
+/// on a UI blocker) starts the floating joystick. Of keys, joystick and pad, the strongest wins.
 /// </summary>
 public sealed class InputRouter
 {
     readonly FloatingJoystick joystick = new();
     readonly KeyPresses presses = new();
+    readonly KeyboardAxes keyboard = new();
+    readonly StickNavigation stickNavigation = new();
     Button pressed;
     GameObject pressedInWorld;
 
@@ -25,30 +28,84 @@ public sealed class InputRouter
     public bool DeveloperCashPressed { get; private set; }
     /// <summary>True when the developer rewarded-ad key went down since the last frame.</summary>
     public bool DeveloperAdPressed { get; private set; }
-    /// <summary>True when the mute key (M) went down since the last frame.</summary>
+    /// <summary>True when the mute key went down since the last frame.</summary>
     public bool MutePressed { get; private set; }
 
-    public void Update(World world)
+    /// <summary>True when <paramref name="key"/> went down since the last frame, however briefly.</summary>
+    public bool KeyWentDown(KeyboardKey key) => presses.WasPressed((int)key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>True when any key went down since the last frame.</summary>
+    public bool AnyKeyWentDown => presses.Any;
+
+    public void Update(World world, float dt)
     {
         Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         joystick.SetScreenHeight(Screen.height);
         RoutePointer(world);
-        var axes = Strongest(KeyboardAxes.Read(), joystick.Axes, GamepadAxes.Read());
+        int pad = GamepadAxes.FirstPad();
+        var stick = GamepadAxes.Read(pad);
+        var axes = Strongest(keyboard.Read(world.Input.Bindings), joystick.Axes, stick);
         world.Input.SetAxes(axes.X, axes.Y);
+        DeveloperCashPressed = DeveloperAdPressed = MutePressed = false;
+        RouteKeys(world);
+        RoutePad(world, pad, stick, dt);
+    }
+
+    void RouteKeys(World world)
+    {
         presses.Collect(0, static _ => (int)Raylib.GetKeyPressed());
-        DeveloperCashPressed = presses.WasPressed((int)KeyboardKey.F9) || Raylib.IsKeyPressed(KeyboardKey.F9);
-        DeveloperAdPressed = presses.WasPressed((int)KeyboardKey.F10) || Raylib.IsKeyPressed(KeyboardKey.F10);
-        MutePressed = presses.WasPressed((int)KeyboardKey.M) || Raylib.IsKeyPressed(KeyboardKey.M);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        for (int i = 0; i < presses.Count; i++) Act(world.Input.PressKey(KeyNames.Name(presses.KeyAt(i)), shift));
+        if (UIFocus.For(world).TakesMovement && !world.Input.IsCapturingKey) keyboard.SendRepeats(world.Input);
+    }
+
+    void RoutePad(World world, int pad, Vector2 stick, float dt)
+    {
+        if (pad < 0) return;
+        var buttons = PadButtonNames.All;
+        for (int i = 0; i < buttons.Length; i++)
+            if (Raylib.IsGamepadButtonPressed(pad, buttons[i].button)) Act(world.Input.PressPadButton(buttons[i].name));
+        // The d-pad steers the focus through its bindings; the stick does it here.
+        if (!UIFocus.For(world).TakesMovement)
+        {
+            stickNavigation.Walking();
+            return;
+        }
+        if (stickNavigation.Next(stick, dt) is UINavigation move && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)
+            && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown) && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)
+            && !Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight))
+            world.Input.QueueNavigation(move);
+    }
+
+    /// <summary>The actions the desktop carries out itself; the UI's were queued by the press.</summary>
+    void Act(string action)
+    {
+        switch (action)
+        {
+            case InputActions.DeveloperCash: DeveloperCashPressed = true; break;
+            case InputActions.DeveloperAd: DeveloperAdPressed = true; break;
+            case InputActions.Mute: MutePressed = true; break;
+        }
     }
 
     void RoutePointer(World world)
     {
         var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) OnPress(world, mouse);
+        var (downs, ups) = MouseButtonHook.Take();
+        bool pressedNow = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool releasedNow = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // Pressed and released between two frames: the frame saw neither, the hook saw both.
+        if (!pressedNow && !releasedNow && downs > 0 && ups > 0 && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            OnPress(world, mouse);
+            OnRelease(world, mouse);
+            return;
+        }
+        if (pressedNow) OnPress(world, mouse);
         if (joystick.Active && Raylib.IsMouseButtonDown(MouseButton.Left)) joystick.Drag(mouse);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) OnRelease(world, mouse);
+        if (releasedNow) OnRelease(world, mouse);
         // Focus loss can swallow the release.
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (!Raylib.IsMouseButtonDown(MouseButton.Left) && !releasedNow)
         {
             joystick.End();
             pressed = null;

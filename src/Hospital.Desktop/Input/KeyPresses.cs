@@ -29,5 +29,11 @@ public sealed class KeyPresses
         }
     }
 
+    /// <summary>How many distinct keys went down this frame, in the order they did.</summary>
+    public int Count => seen.Count;
+    public int KeyAt(int index) => seen[index];
+
     public bool WasPressed(int key) => key > 0 && key < KeyLimit && down[key];
+
+    public bool Any => seen.Count > 0;
 }

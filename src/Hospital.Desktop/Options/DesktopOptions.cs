@@ -24,6 +24,10 @@ public sealed class DesktopOptions
     public System.Numerics.Vector3? StartAt;
     public int WindowWidth = DefaultWidth;
     public int WindowHeight = DefaultHeight;
+    /// <summary>--window was given: it wins over the remembered size.</summary>
+    public bool WindowSizeGiven;
+    /// <summary>UI scale in percent from --ui-scale (0 = the default for the window); null keeps the remembered one.</summary>
+    public int? UiScale;
     /// <summary>File that gets one line a second of frame rate and frame times; null means none.</summary>
     public string FpsLogPath;
     public AntiAliasing AntiAliasing = AntiAliasing.Auto;
@@ -50,7 +54,12 @@ public sealed class DesktopOptions
     /// <summary>Developer aid: the settings panel is open when the hospital opens.</summary>
     public bool OpenSettings;
     public bool Demo;
+    /// <summary>Developer aid: every medicine kind's prescription bubble, in both palettes, over the game.</summary>
+    public bool MedicineSheet;
+    /// <summary>Developer aid: the screenshot as a viewer with this colour-vision deficiency sees it.</summary>
+    public Rendering.VisionKind SimulateVision;
     public bool ShowHelp;
+    public bool ShowVersion;
 
     public bool IsScreenshotRun => ScreenshotPath != null;
 }

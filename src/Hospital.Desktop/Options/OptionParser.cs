@@ -13,6 +13,7 @@ public static class OptionParser
         "Usage: Hospital.Desktop [options]\n" +
         "  --data-dir DIR        saves, remote-config.json, analytics and logs (default: per-user folder)\n" +
         "  --window WxH          window size in pixels (default 1280x720)\n" +
+        "  --ui-scale P          HUD and panel size in percent, 75 to 200, or auto (default: remembered, else from the height)\n" +
         "  --time-scale X        game speed, 0 < X <= 100 (default 1): above 1, X game frames per drawn frame\n" +
         "  --screenshot FILE     run --frames N frames at a fixed 1/60 s, save a PNG, exit\n" +
         "  --frames N            frames to run before the screenshot (default 120)\n" +
@@ -34,7 +35,10 @@ public static class OptionParser
         "  --dev-rewarded-ad     developer aid: request a rewarded ad when the hospital opens (F10: any time)\n" +
         "  --test-panel          developer aid: camera and player tuning panel; 10000 cash 10 s into the first run\n" +
         "  --open-settings       developer aid: open the settings panel when the hospital opens\n" +
+        "  --medicine-sheet      developer aid: draw every medicine's prescription bubble, both palettes\n" +
+        "  --simulate-vision K   developer aid: save the screenshot as seen with K (protanopia, deuteranopia, tritanopia)\n" +
         "  --demo                draw a built-in test scene instead of the game (developer aid)\n" +
+        "  --version             print the version and the commit it was built from\n" +
         "  --help                show this text";
 
     const int DefaultScreenshotFrames = 120;
@@ -50,7 +54,14 @@ public static class OptionParser
             switch (arg)
             {
                 case "--help": case "-h": options.ShowHelp = true; break;
+                case "--version": options.ShowVersion = true; break;
                 case "--demo": options.Demo = true; break;
+                case "--medicine-sheet": options.MedicineSheet = true; break;
+                case "--simulate-vision":
+                    if (!TakeValue(args, ref i, arg, out var vision, out error)) return false;
+                    if (!Rendering.ColourVision.TryParse(vision, out options.SimulateVision))
+                        return Fail($"--simulate-vision expects protanopia, deuteranopia, tritanopia or normal, got '{vision}'", out error);
+                    break;
                 case "--reveal-machines": options.RevealMachines = true; break;
                 case "--open-emergency": options.OpenEmergency = true; break;
                 case "--open-chair-ward": options.OpenChairWard = true; break;
@@ -130,6 +141,13 @@ public static class OptionParser
                     if (!TakeValue(args, ref i, arg, out var size, out error)) return false;
                     if (!TryParseSize(size, out options.WindowWidth, out options.WindowHeight))
                         return Fail($"--window expects WIDTHxHEIGHT between 320x240 and 7680x4320, got '{size}'", out error);
+                    options.WindowSizeGiven = true;
+                    break;
+                case "--ui-scale":
+                    if (!TakeValue(args, ref i, arg, out var ui, out error)) return false;
+                    if (!TryParseUiScale(ui, out var percent))
+                        return Fail($"--ui-scale expects a percent from {Window.UiScale.MinPercent} to {Window.UiScale.MaxPercent} or auto, got '{ui}'", out error);
+                    options.UiScale = percent;
                     break;
                 default:
                     return Fail($"unknown option '{arg}'", out error);
@@ -137,6 +155,8 @@ public static class OptionParser
         }
         if (framesGiven && options.ScreenshotPath == null)
             return Fail("--frames needs --screenshot FILE", out error);
+        if (options.SimulateVision != Rendering.VisionKind.Normal && options.ScreenshotPath == null)
+            return Fail("--simulate-vision needs --screenshot FILE", out error);
         if (options.ShotMoment != ShotMoment.None && options.ScreenshotPath == null)
             return Fail("--screenshot-when needs --screenshot FILE", out error);
         if (options.ScreenshotPath != null && !framesGiven) options.Frames = DefaultScreenshotFrames;
@@ -165,6 +185,15 @@ public static class OptionParser
         width = w;
         height = h;
         return true;
+    }
+
+    static bool TryParseUiScale(string text, out int percent)
+    {
+        percent = 0;
+        if (string.Equals(text, "auto", StringComparison.OrdinalIgnoreCase)) return true;
+        var digits = text.EndsWith('%') ? text[..^1] : text;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out percent)
+            && percent >= Window.UiScale.MinPercent && percent <= Window.UiScale.MaxPercent;
     }
 
     static bool TryParseAntiAliasing(string text, out AntiAliasing mode)

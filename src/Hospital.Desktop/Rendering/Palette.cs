@@ -28,4 +28,6 @@ public static class Palette
     public static readonly Color JoystickKnob = new(255, 255, 255, 150);
     public static readonly Color SliderTrack = new(0, 0, 0, 90);
     public static readonly Color SliderFill = new(90, 200, 110, 255);
+    public static readonly Color Focus = new(255, 230, 60, 255);
+    public static readonly Color FocusEdge = new(20, 24, 32, 230);
 }

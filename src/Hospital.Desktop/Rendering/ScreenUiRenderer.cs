@@ -24,7 +24,19 @@ public sealed class ScreenUiRenderer
             ui.Draw(elements, mouse, down, flipY: false);
             elements.Clear();
         }
+        DrawFocus(world);
         float h = Raylib.GetScreenHeight();
         for (int i = 0; i < scene.UiParticles.Count; i++) UiParticleDrawer.Draw(scene.UiParticles[i], view, h);
+    }
+
+    /// <summary>A thick bright frame with a dark edge, readable over any panel colour.</summary>
+    static void DrawFocus(World world)
+    {
+        if (!UIFocus.For(world).TryGetFocusedRect(out var r)) return;
+        const float pad = 6f, thick = 6f;
+        var outer = new Rectangle(r.x - pad - 2f, r.y - pad - 2f, r.width + 2f * (pad + 2f), r.height + 2f * (pad + 2f));
+        var inner = new Rectangle(r.x - pad, r.y - pad, r.width + 2f * pad, r.height + 2f * pad);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, thick + 4f, Palette.FocusEdge);
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.3f, 8, thick, Palette.Focus);
     }
 }

@@ -33,12 +33,7 @@ public static class MedicineTemplates
             m.animateOnEnable = true;
         });
         var model = go.CreateChild("Model", new Vector3(0f, size.Y * 0.5f, 0f));
-        model.AddComponent<MeshRenderer>(r =>
-        {
-            r.shape = kind.shape;
-            r.color = kind.color;
-            r.size = size;
-        });
+        Hospital.Game.Scenes.SceneKit.KindMesh(model, kind, size);
         // Emergency items vanish through their cure animation; it stays off until the hand-over.
         // Without the clip's closing event every item handed at an emergency point stayed there for good.
         if (curedByAnimation) item.animator = go.AddComponent<Animator>(a => { a.controller = CureClip(); a.enabled = false; });

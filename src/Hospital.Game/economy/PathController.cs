@@ -7,8 +7,11 @@ using Hospital.Platform.Rendering;
 namespace Vantor;
 
 /// <summary>
-/// The guide path: at most one target, the last one added wins. Every frame while a target is
+/// The guide path: one target at a time, the last one added wins. Every frame while a target is
 /// set, the walkable path from the player to it is drawn as a line just above the floor.
+/// Targets still wanted are remembered: when the shown one is done or hidden, the line goes on
+/// to the nearest of those added last (the other boxes of a step), never to nothing while
+/// something of the step is left.
 /// </summary>
 public class PathController : Component
 {
@@ -20,23 +23,88 @@ public class PathController : Component
 
     readonly NavPath path = new();
     Vector3[] raised = new Vector3[16];
+    readonly List<IHasPath> wanted = new();
+    readonly List<long> wantedSince = new();
 
     public void AddPath(IHasPath p)
     {
+        if (p == null) return;
+        Forget(p);
+        wanted.Add(p);
+        wantedSince.Add(World.FrameCount);
         activePath = p;
+        // Added together (a room's boxes revealed at once): the nearest of them leads.
+        var nearest = NearestOfLatest();
+        if (nearest != null) activePath = nearest;
         Log.Info("Path Added");
     }
 
     public void RemovePath(IHasPath p)
     {
         if (activePath == null) return;
-        if (ReferenceEquals(activePath, p)) activePath = null;
+        Forget(p);
+        if (ReferenceEquals(activePath, p)) activePath = NearestOfLatest();
         Log.Info("Path removed");
         lineRender.OrNull()?.Clear();
     }
 
+    /// <summary>Targets still waiting to be led to, the shown one among them.</summary>
+    public int WantedCount => wanted.Count;
+
+    void Forget(IHasPath p)
+    {
+        int i = wanted.IndexOf(p);
+        if (i < 0) return;
+        wanted.RemoveAt(i);
+        wantedSince.RemoveAt(i);
+    }
+
+    /// <summary>The nearest live target among those added in the latest frame that still has one; null when none is left.</summary>
+    IHasPath NearestOfLatest()
+    {
+        for (int i = wanted.Count - 1; i >= 0; i--)
+        {
+            if (Live(wanted[i])) continue;
+            wanted.RemoveAt(i);
+            wantedSince.RemoveAt(i);
+        }
+        if (wanted.Count == 0) return null;
+        long latest = wantedSince[^1];
+        IHasPath best = wanted[^1];
+        if (playerPosition == null) return best;
+        float bestD = float.MaxValue;
+        for (int i = wanted.Count - 1; i >= 0 && wantedSince[i] == latest; i--)
+        {
+            var at = wanted[i].GetPathPosition();
+            if (at == null) continue;
+            float d = Vector3.DistanceSquared(Flat(at.position), Flat(playerPosition.position));
+            if (d < bestD) { bestD = d; best = wanted[i]; }
+        }
+        return best;
+    }
+
+    /// <summary>Still something to do: shown, and not yet unlocked or bought.</summary>
+    static bool Live(IHasPath p) => p switch
+    {
+        UnlockableItem u => u && u.gameObject.activeInHierarchy && u.GetStatus() == UnlockStatus.Locked,
+        // A spot is led to only as the cash balance's current target (it adds the spot once affordable).
+        PurchasableItem s => s && s.gameObject.activeInHierarchy && s.CanShowPath() && ReferenceEquals(CurrentPurchase(), s),
+        Component c => c && c.gameObject.activeInHierarchy && p.CanShowPath(),
+        _ => p.GetPathPosition() != null,
+    };
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static IHasPath CurrentPurchase() => GameManager.Instance.OrNull()?.currencyController.OrNull()?.curPath;
+
     protected override void LateUpdate()
     {
+        if (activePath != null && !Live(activePath))
+        {
+            Forget(activePath);
+            activePath = NearestOfLatest();
+            if (activePath == null) lineRender.OrNull()?.Clear();
+        }
         if (activePath == null || !lineRender || playerPosition == null) return;
         var target = activePath.GetPathPosition();
         if (target == null) return;

@@ -26,8 +26,12 @@ public class UnlockDoorWithKeyTrigger : Component
     public Rack _rack;
     public Collider trigger;
 
+    /// <summary>True once the door's lock is open; an open door neither takes a key nor leads anyone to it.</summary>
+    bool IsOpen => unlockItem && unlockItem.GetStatus() == UnlockStatus.Unlocked;
+
     protected override void OnEnable()
     {
+        if (IsOpen) return;
         if (HasPath && unlockItem) GameManager.Instance.OrNull()?.pathController.OrNull()?.AddPath(unlockItem);
         InstTrigg.OrNull()?.SetActive(false);
         SpanController.Instance.OrNull()?.AddinSpan(transform);
@@ -36,12 +40,13 @@ public class UnlockDoorWithKeyTrigger : Component
     // The lock has loaded its record by now: an opened door is not shown again.
     protected override void Start()
     {
-        if (unlockItem && unlockItem.GetStatus() == UnlockStatus.Unlocked) SpanController.Instance.OrNull()?.RemoveFromSpan(transform);
+        if (IsOpen) SpanController.Instance.OrNull()?.RemoveFromSpan(transform);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        // A door opened earlier (by a restart's fast-forward or a previous visit) must not swallow the key meant for another.
+        if (!other.CompareTag("Player") || IsOpen) return;
         var player = other.gameObject.GetComponent<PlayerController>();
         if (player == null || !player.keyActive) return;
         key = player.GetKeyObject();

@@ -19,6 +19,8 @@ public class UnlockableItem : Component, IHasPath
     public readonly SceneEvent OnUnlocked = new();
     public GameObject Arrow;
     public bool ignoreSpan;
+    /// <summary>Where the guide path ends, when that is not the item itself (a lock is opened from the key's volume before it).</summary>
+    public Transform pathTarget;
 
     protected override void Start()
     {
@@ -104,7 +106,7 @@ public class UnlockableItem : Component, IHasPath
     }
 
     public bool HasPathToShow() => hasPath;
-    public Transform GetPathPosition() => transform;
+    public Transform GetPathPosition() => pathTarget != null ? pathTarget : transform;
     public bool CanShowPath() => hasPath && unlockableData.unlockStatus == UnlockStatus.Locked;
     string IHasPath.name() => gameObject.name;
 }

@@ -204,9 +204,15 @@ public class StratureTrigger : Component
     void UpdateNoBedSign()
     {
         bool waiting = stratereState == StratereState.PickStaratureAgain && straturePickStatus == StraturePickStatus.None;
-        if (!waiting || Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0) != 1)
+        if (!waiting)
         {
             NoBedPrompt.OrNull()?.SetActive(false);
+            return;
+        }
+        // Before the first drop the handle waits for the bed held for it: say so, or the player stands at a dead handle.
+        if (Prefs.GetInt(TreatmentPoint.EmergencyDropKey, 0) != 1)
+        {
+            SetActiveIfChanged(NoBedPrompt, !SomeBedTakesIt());
             return;
         }
         bool bedFree = bedManager != null && bedManager.HasEmptySpot();
@@ -220,6 +226,11 @@ public class StratureTrigger : Component
             SetHandle(false);
             NoBedPrompt.OrNull()?.SetActive(true);
         }
+    }
+
+    static void SetActiveIfChanged(GameObject go, bool on)
+    {
+        if (go && go.activeSelf != on) go.SetActive(on);
     }
 
     /// <summary>Moves along the stick's direction at full carrying speed however far it is pushed.</summary>

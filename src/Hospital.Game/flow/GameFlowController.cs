@@ -99,6 +99,8 @@ public class GameFlowController : Component
             if (gameFlowIndex > (int)GameFlow.PurchaseIngridient2) Invoke(makeUpgradeAvailable, UpgradeCheckDelay);
             if (gameFlowIndex == (int)GameFlow.UnlockMachineRoom1) ShowLateTutorial();
         }
+        // Before the clinic's boxes are done the player starts outside, where the car left it, not behind the locked door.
+        else if (gameFlowIndex > (int)GameFlow.CarScene) PlacePlayer(playerPositionOnCarComplete, nameof(playerPositionOnCarComplete));
         UpdateStateOnStart();
         if (gameFlowIndex > (int)GameFlow.MakeMedicine)
         {
@@ -202,7 +204,21 @@ public class GameFlowController : Component
             Enter(row);
             EnterTail(row);
         }
-        SpanController.Instance.OrNull()?.CheckForSpan(DataSetter.Instance.OrNull()?.TaskLevel ?? "");
+        SpanController.Instance.OrNull()?.CheckForSpan(LevelForSpan());
+    }
+
+    /// <summary>
+    /// The task level the replay button is offered by. Only some steps set it, and it is not
+    /// saved: after a restart at any other step the latest numbered step at or before this one
+    /// stands in, so the button shows as it did before the restart.
+    /// </summary>
+    string LevelForSpan()
+    {
+        var level = DataSetter.Instance.OrNull()?.TaskLevel;
+        if (!string.IsNullOrEmpty(level)) return level;
+        for (int s = Math.Min(gameFlowIndex, LastStep); s >= 0; s--)
+            if (GameFlowSteps.Of(s).ProgressionName is string name) return name;
+        return "";
     }
 
     void Enter(FlowStep row)

@@ -27,18 +27,45 @@ public class TaskManager : Component
         SingleInstance<TaskManager>.Release(this);
     }
 
+    int pending = -1;
+    Action slideIn;
+
+    protected override void Start() => slideIn = SlideInPending;
+
+    /// <summary>
+    /// The next step's card. A card still on screen (or sliding out after its step) finishes
+    /// sliding out first and changes while off screen, so every step's card is seen to arrive.
+    /// </summary>
     public void ShowTask(int id)
     {
         if (id < 0 || id >= TaskName.Length || _panel == null) return;
+        pending = id;
+        Tweens.Kill(_panel);
+        float x = _panel.localPosition.X;
+        if (x >= HiddenX - 0.5f)
+        {
+            SlideInPending(ShowDelay);
+            return;
+        }
+        float outSeconds = SlideSeconds * (HiddenX - x) / (HiddenX - ShownX);
+        Tweens.LocalMoveX(_panel, HiddenX, outSeconds).OnComplete(slideIn ??= SlideInPending);
+    }
+
+    void SlideInPending() => SlideInPending(Math.Max(0f, ShowDelay - SlideSeconds));
+
+    void SlideInPending(float delay)
+    {
+        if (pending < 0 || _panel == null) return;
+        int id = pending;
         if (taskText) taskText.text = TaskName[id];
         if (TaskImg && id < TaskSprite.Length) TaskImg.sprite = TaskSprite[id];
-        Tweens.Kill(_panel);
-        Tweens.LocalMoveX(_panel, ShownX, SlideSeconds).SetDelay(ShowDelay);
+        Tweens.LocalMoveX(_panel, ShownX, SlideSeconds).SetDelay(delay);
     }
 
     public void HideTask()
     {
         if (_panel == null) return;
+        pending = -1;
         Tweens.Kill(_panel);
         Tweens.LocalMoveX(_panel, HiddenX, SlideSeconds);
     }

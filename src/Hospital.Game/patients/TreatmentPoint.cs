@@ -133,9 +133,13 @@ public class TreatmentPoint : Component
         isOccupied = status;
         if (status && patient != null && patient.PatientNeedTreatment())
         {
+            // Only through a volume that stayed on: one switched on now reports the player's entry itself.
+            bool standingHere = playerIsInTrigger && _collider != null && _collider.enabled;
             ShowHideRack(true);
             SetVolume(true);
             ECG_bar.OrNull()?.SetActive(true);
+            // A player already waiting on the spot hands over as one walking in would.
+            if (standingHere) PlayerEntered();
             return;
         }
         ShowHideRack(false);

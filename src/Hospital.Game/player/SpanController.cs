@@ -8,7 +8,9 @@ namespace Vantor;
 /// <summary>
 /// Pans the camera rig to what has just become available, a second each, and back to the
 /// player. Offered targets stay listed until they are bought, so the replay button shows
-/// everything still waiting; single pans show one upgraded worker or desk once.
+/// everything still waiting; single pans show one upgraded worker or desk once. A target is
+/// panned to on its own once per save: the next start lists it for the replay button but does
+/// not pan to it again.
 /// </summary>
 public class SpanController : Component
 {
@@ -16,6 +18,8 @@ public class SpanController : Component
     public const float ReplayFirstWait = 0.1f;
     public const float SingleFirstWait = 1f;
     public const float SettleWait = 0.2f;
+    /// <summary>Save key: the names of the targets already shown by an automatic pan, one per line.</summary>
+    public const string PannedKey = "pannedTargets";
 
     public static SpanController Instance => SingleInstance<SpanController>.Current;
 
@@ -31,6 +35,9 @@ public class SpanController : Component
 
     bool runGoing;
     int singlesGoing;
+    bool replaying;
+    readonly HashSet<string> panned = new(StringComparer.Ordinal);
+    bool pannedLoaded;
 
     protected override void Awake()
     {
@@ -60,11 +67,48 @@ public class SpanController : Component
         StartCoroutine(SinglePan(_target));
     }
 
-    /// <summary>The replay button: shows every target still waiting.</summary>
+    /// <summary>
+    /// The replay button: shows every target still waiting, also those panned to before. With
+    /// none listed it shows where the guide line leads, so a press always shows something.
+    /// </summary>
     public void SpanWithButton()
     {
         if (isProcessing) return;
-        StartRun(ReplayFirstWait);
+        if (!AnyWaiting())
+        {
+            var guide = GameManager.Instance.OrNull()?.pathController.OrNull()?.activePath?.GetPathPosition();
+            if (guide != null) AddSingleSpan(guide);
+            return;
+        }
+        replaying = StartRun(ReplayFirstWait);
+    }
+
+    bool AnyWaiting()
+    {
+        foreach (var t in transforms) if (t != null && t.gameObject.activeInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>True when an automatic pan showed this target in this save already.</summary>
+    public bool WasPanned(Transform target)
+    {
+        LoadPanned();
+        return target != null && panned.Contains(target.gameObject.name);
+    }
+
+    void MarkPanned(Transform target)
+    {
+        if (target == null || !panned.Add(target.gameObject.name)) return;
+        DatabaseManager.SetString(PannedKey, string.Join("\n", panned));
+    }
+
+    void LoadPanned()
+    {
+        if (pannedLoaded) return;
+        pannedLoaded = true;
+        var saved = DatabaseManager.GetString(PannedKey, "");
+        if (string.IsNullOrEmpty(saved)) return;
+        foreach (var name in saved.Split('\n', StringSplitOptions.RemoveEmptyEntries)) panned.Add(name);
     }
 
     public void ShowSpan(Transform _target)
@@ -93,30 +137,41 @@ public class SpanController : Component
             System.Globalization.CultureInfo.InvariantCulture, out step);
     }
 
-    void StartRun(float firstWait)
+    bool StartRun(float firstWait)
     {
         // One run at a time: a second one would share the index and skip targets.
-        if (runGoing || !isActiveAndEnabled) return;
+        if (runGoing || !isActiveAndEnabled) return false;
         runGoing = true;
         UpdateProcessing();
         StartCoroutine(Run(firstWait));
+        return true;
     }
 
     IEnumerator Run(float firstWait)
     {
         yield return new WaitForSeconds(firstWait);
+        bool shownAny = false;
         while (currentTransformIndex < transforms.Count)
         {
             var target = transforms[currentTransformIndex];
-            if (target != null)
+            // An automatic run skips what an earlier start already showed; the replay button shows everything.
+            if (target != null && (replaying || !WasPanned(target)))
             {
                 ShowSpan(target);
+                shownAny = true;
                 yield return new WaitForSeconds(delay);
+                MarkPanned(target);
             }
             currentTransformIndex++;
         }
         currentTransformIndex = 0;
         runGoing = false;
+        replaying = false;
+        if (!shownAny)
+        {
+            UpdateProcessing();
+            yield break;
+        }
         UpdateProcessing();
         yield return ReturnToPlayer();
     }

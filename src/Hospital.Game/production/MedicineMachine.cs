@@ -116,6 +116,24 @@ public class MedicineMachine : Component
         if (NeedThisIngridient(type)) Deliver(type);
     }
 
+    /// <summary>
+    /// A direct delivery that skips the work time: once every type has arrived the machine holds
+    /// <see cref="numberOfMedicinesToMake"/> medicines at once. They are laid out, counted and saved
+    /// like a finished batch, so a scene that binds this never makes medicines nobody can take.
+    /// </summary>
+    public void AddIngridinet(IngredientsType type)
+    {
+        if (!NeedThisIngridient(type)) return;
+        ingredientsHave.Add(type);
+        if (!AllArrived()) return;
+        ingredientsHave.Clear();
+        infoPanel.OrNull()?.Hide();
+        ShowSpot(getIngredientsTrigger, false);
+        LayOut(numberOfMedicinesToMake);
+        SaveStock();
+        ShowSpot(getMedicineTrigger, true);
+    }
+
     void Deliver(IngredientsType type)
     {
         ingredientsHave.Add(type);

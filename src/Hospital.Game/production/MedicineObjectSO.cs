@@ -24,6 +24,8 @@ public sealed class MedicineObjectSO
     public MeshShape shape { get; init; } = MeshShape.Box;
     public Color color { get; init; } = Color.White;
     public Color iconColor { get; init; } = Color.White;
+    /// <summary>Items and icons in the colour-blind palette: colours chosen to stay apart with each kind of dichromacy.</summary>
+    public Color colourBlindColor { get; init; } = Color.White;
 
     public override string ToString() => objectName;
 }

@@ -80,8 +80,7 @@ public static class AmbulanceKit
         var stand = SceneKit.Object(w, "Carrier", new Vector3(0f, 0f, -1.5f), go.transform);
         var lie = SceneKit.Object(w, "PatientPosition", new Vector3(0f, 0.75f, 0f), go.transform);
         var siren = SceneKit.Box(w, "Siren", new Vector3(0.3f, 1.0f, 0.9f), new Vector3(0.15f, 0.15f, 0.15f), Palette.LampRed, go.transform);
-        var noBed = SceneKit.Box(w, "NoBedPrompt", new Vector3(0f, 1.9f, 0f), NoBedSign, Palette.LampRed, go.transform);
-        noBed.SetActive(false);
+        var noBed = BuildNoBedSign(w, go.transform);
         var s = go.AddComponent<StratureTrigger>(st =>
         {
             st.stratureArea = area;
@@ -96,4 +95,17 @@ public static class AmbulanceKit
         handle.AddComponent<StratureHandleTrigger>(h => h.stratureTrigger = s);
         return go;
     });
+
+    /// <summary>What a treated stretcher waits for, said over it: the red lamp and "No Bed Available".</summary>
+    static GameObject BuildNoBedSign(World w, Transform stretcher)
+    {
+        var size = new System.Numerics.Vector2(520f, 90f);
+        var sign = SceneKit.WorldCanvas(w, "NoBedPrompt", stretcher, new Vector3(0f, 2.2f, 0f), size, sortingOrder: 5, worldScale: 0.004f);
+        var panel = SceneKit.Image(w, "Panel", sign.transform, new System.Numerics.Vector2(0.5f, 0.5f), size, System.Numerics.Vector2.Zero, Palette.PromptBack, 26f);
+        SceneKit.Text(w, "Text", panel.transform, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(500f, 80f), System.Numerics.Vector2.Zero, DoctorArea.NoBedText, 42f, Palette.Text);
+        SceneKit.Box(w, "Lamp", new Vector3(0f, -0.35f, 0f), NoBedSign, Palette.LampRed, sign.transform);
+        sign.AddComponent<InfoAIPromptUI>(p => { p._Panel = sign; p._text = panel.GetComponentInChildren<Hospital.Platform.UI.Text>(); p._scale = 1f; });
+        sign.SetActive(false);
+        return sign;
+    }
 }

@@ -195,6 +195,7 @@ public static class BoosterHudBuilder
         ui._freeVideoBtn = Press(w, t, "WatchAdButton", "Watch AD", new Vector2(0, -60), new Vector2(360, 100), Palette.Progress);
         ui._freeBtn = Press(w, t, "FreeButton", "Free", new Vector2(0, -60), new Vector2(360, 100), Palette.Progress);
         ui._CloseBtn = Press(w, t, "CloseButton", "Close", new Vector2(0, -180), new Vector2(260, 80), Palette.Alert);
+        ui._CloseBtn.isCancel = true;
         panel.gameObject.SetActive(false);
         ui._panel = panel.gameObject;
 

@@ -65,10 +65,12 @@ public static class BootScene
         filler.fillMethod = FillMethod.Horizontal;
         filler.fillAmount = 0f;
         var label = SceneKit.Text(world, "LoadingText", t, new Vector2(0.5f, 0.2f), new Vector2(900, 60), Vector2.Zero, "Loading....0%", 40f, Palette.Text);
+        var hint = SceneKit.Text(world, "SkipHint", t, new Vector2(0.5f, 0.12f), new Vector2(900, 50), Vector2.Zero, "Press any key to start", 34f, Palette.Aqua);
+        hint.gameObject.SetActive(false);
 
         var screen = new GameObject(world, "LoadingScreen");
         var widgets = screen.AddComponent<LoadingRef>(r => { r.loadingFiller = filler; r.loadingValue = label; });
-        screen.AddComponent<Loading>(l => l.loadingRef = widgets);
+        screen.AddComponent<Loading>(l => { l.loadingRef = widgets; l.skipHint = hint; });
 
         var cam = new GameObject(world, "BootCamera");
         cam.AddComponent<Camera>(c => { c.isMain = true; c.backgroundColor = Palette.LoadingBack; });

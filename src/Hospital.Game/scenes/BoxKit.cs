@@ -37,7 +37,8 @@ public static class BoxKit
         {
             u.id = RevealKit.UnlockKey(s.Id);
             u.hasPath = true;
-            u.ignoreSpan = true;
+            // Shown by a camera pan when it comes up, once per save.
+            u.ignoreSpan = false;
             u.Arrow = arrow;
             u.OnUnlockTurnOnAllGameObject = revealed.ToArray();
         });

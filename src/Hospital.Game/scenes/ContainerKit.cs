@@ -20,7 +20,7 @@ public static class ContainerKit
         var go = SceneKit.Station(w, s.Id, s.At, room, Zone, out var marker, Marker);
         var crate = SceneKit.Box(w, "Crate", new Vector3(0f, CrateSize.Y / 2f, 0f), CrateSize, Palette.Crate, go.transform);
         SceneKit.Solid(crate, CrateSize);
-        SceneKit.Mesh(SceneKit.Object(w, "Sample", SampleAt, go.transform), s.Kind.shape, SampleSize, s.Kind.color);
+        SceneKit.KindMesh(SceneKit.Object(w, "Sample", SampleAt, go.transform), s.Kind, SampleSize);
         // Off until the machine it belongs to asks for its kind.
         go.AddComponent<MedicineContainer>(c => { c.medicineSO = s.Kind; c.rack = marker; c.aiMovePosition = marker.transform; });
         return s.Hidden ? SceneKit.Hidden(go) : go;

@@ -29,8 +29,10 @@ public static class DeveloperStartAtStep
             Log.Info("Developer aid: progression at step " + flow.gameFlowIndex + " (" + flow.gameFlow + ")");
             return true;
         }
+        var row = GameFlowSteps.Of(flow.gameFlowIndex);
         // A step whose object the hospital does not have (yet) is completed outright.
-        if (!DoStep(world, flow, GameFlowSteps.Of(flow.gameFlowIndex))) flow.TaskComplete();
+        if (!DoStep(world, flow, row)) flow.TaskComplete();
+        if (row.Step == GameFlow.GiveMedicineToPatient) LeaveTheFirstCure(flow);
         return flow.gameFlowIndex >= target && Advance(world, target);
     }
 
@@ -42,6 +44,15 @@ public static class DeveloperStartAtStep
         FlowEntry.Nothing when row.IsBoxStep => OpenABox(world),
         _ => false,
     };
+
+    /// <summary>The first cure pays onto its spot's pile, so the next step has its cash to collect.</summary>
+    const int FirstCureCash = 20;
+
+    static void LeaveTheFirstCure(GameFlowController flow)
+    {
+        var spot = flow.targetGiveMedicineSpot;
+        if (spot && spot.cashPileController) spot.cashPileController.AddCash(FirstCureCash, spot.transform);
+    }
 
     static bool Buy(GameFlowController flow, string name)
     {
@@ -59,6 +70,8 @@ public static class DeveloperStartAtStep
         if (door == null && row.Step == GameFlow.UnlockMainDoorTutorial) door = FirstLockedDoor(world);
         if (door == null || !door.unlockItem) return false;
         SpanController.Instance.OrNull()?.RemoveFromSpan(door.transform);
+        // As the key's arrival does: the volume takes no second key.
+        if (door.trigger) door.trigger.enabled = false;
         door.unlockItem.UpdateStatus(UnlockStatus.Unlocked);
         var key = GameManager.Instance.OrNull()?.playerController.OrNull()?.GetKeyObject();
         key.OrNull()?.SetActive(false);

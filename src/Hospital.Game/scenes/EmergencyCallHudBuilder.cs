@@ -39,6 +39,7 @@ public static class EmergencyCallHudBuilder
         // On the always-active call object: the rush counts down while the panel is closed.
         call.gameObject.AddComponent<RushHourTimer>(r => r.label = rushLabel);
         var close = UiKit.Button(w, "EmergencyClose", p, new Vector2(1f, 1f), new Vector2(70, 70), new Vector2(-45, -45), Palette.LampRed, "X", 32f);
+        close.isCancel = true;
         open.onClick.AddListener(call.OpenEmergencyPanel);
         close.onClick.AddListener(call.CloseEmergencyPanel);
         start.onClick.AddListener(call.StartEmergencyCall);

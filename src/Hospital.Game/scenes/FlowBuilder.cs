@@ -32,7 +32,60 @@ public static class FlowBuilder
         BuildTaskCard(ctx.World, canvas.transform);
         BuildUpgradeTutorial(ctx.World, canvas.transform);
         BuildMoveHint(ctx, canvas.transform);
+        BuildStepGuide(ctx.World, gm.transform);
+        AnchorPointers(ctx);
         return flow;
+    }
+
+    /// <summary>
+    /// Stands each marker-anchored pointer on its target's floor marker, where the step is done
+    /// (the desk's player side, a rack's or a bed's hand-over place), whatever the target's row says.
+    /// </summary>
+    static void AnchorPointers(HospitalContext ctx)
+    {
+        foreach (var table in TutorialStations.All)
+            foreach (var station in table.Stations)
+            {
+                if (station is not TutorialPointerStation { OnMarker: true } s || s.Target == null) continue;
+                if (!ctx.Stations.TryGetValue(s.Id, out var pointer) || !ctx.Stations.TryGetValue(s.Target, out var target)) continue;
+                var marker = StandMarker(target);
+                if (marker == null) continue;
+                var at = marker.transform.position;
+                pointer.transform.position = new Vector3(at.X, 0f, at.Z);
+            }
+    }
+
+    /// <summary>The floor marker a player stands on to use the station.</summary>
+    static Rack StandMarker(GameObject station)
+    {
+        var zone = station.GetComponentInChildren<InteractionZone>(true);
+        if (zone != null && zone.rack) return zone.rack;
+        var point = station.GetComponentInChildren<TreatmentPoint>(true);
+        if (point != null && point.rack) return point.rack;
+        var rack = station.GetComponentInChildren<MedicineStorageRack>(true);
+        return rack != null && rack.rack ? rack.rack : null;
+    }
+
+    // ------------------------------------------------------------------ step guide
+
+    /// <summary>The ring, arrow and sign the step guide moves to where a step's own pointer cannot lead.</summary>
+    static void BuildStepGuide(World w, Transform parent)
+    {
+        var root = SceneKit.Object(w, "StepGuide", Vector3.Zero, parent);
+        var mark = SceneKit.Object(w, "GuideMark", Vector3.Zero, root.transform);
+        SceneKit.Mesh(SceneKit.Object(w, "Ring", new Vector3(0f, 0.02f, 0f), mark.transform), Hospital.Platform.Rendering.MeshShape.Torus, new Vector3(1.2f, 0.05f, 1.2f), Palette.Highlight);
+        var arrow = SceneKit.Object(w, "Arrow", new Vector3(0f, 2.4f, 0f), mark.transform);
+        SceneKit.Mesh(arrow, Hospital.Platform.Rendering.MeshShape.Cone, new Vector3(0.6f, 0.8f, 0.6f), Palette.Highlight);
+        arrow.transform.localRotation = Hospital.Platform.Maths.MathUtil.Euler(180f, 0f, 0f);
+        var size = new Vector2(560f, 90f);
+        var canvas = SceneKit.WorldCanvas(w, "GuideSign", mark.transform, new Vector3(0f, 3.3f, 0f), size, sortingOrder: 5, worldScale: 0.004f);
+        var panel = SceneKit.Image(w, "Panel", canvas.transform, new Vector2(0.5f, 0.5f), size, Vector2.Zero, Palette.PromptBack, 26f);
+        var text = SceneKit.Text(w, "Text", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(540f, 80f), Vector2.Zero, "", 40f, Palette.Text);
+        panel.gameObject.SetActive(false);
+        var sign = canvas.AddComponent<InfoAIPromptUI>(p => { p._Panel = panel.gameObject; p._text = text; p._scale = 1f; });
+        mark.SetActive(false);
+        var wait = SceneKit.Object(w, "GuideWaitPoint", Vector3.Zero, root.transform);
+        root.AddComponent<StepGuide>(g => { g.mark = mark; g.sign = sign; g.waitPoint = wait.transform; });
     }
 
     // ------------------------------------------------------------------ first-walk hint

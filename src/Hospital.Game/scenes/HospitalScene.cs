@@ -51,6 +51,7 @@ public static class HospitalScene
         ctx.Player.cameraController = ctx.CameraRig;
         HudBuilder.Build(ctx);
         BoosterHudBuilder.Build(ctx);
+        PauseMenuBuilder.Build(ctx);
         FlowBuilder.Build(ctx);
         return ctx;
     }

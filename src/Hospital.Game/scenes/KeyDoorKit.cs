@@ -54,6 +54,8 @@ public static class KeyDoorKit
             u.hasPath = false;
             u.ignoreSpan = true;
             u.OnUnlockTurnOnAllGameObject = revealed.ToArray();
+            // The line ends in the volume that takes the key, on the near side of the door.
+            u.pathTarget = go.transform;
         });
         go.AddComponent<UnlockDoorWithKeyTrigger>(d =>
         {
@@ -66,6 +68,7 @@ public static class KeyDoorKit
             d._starParticles = stars;
             d._rack = rack;
             d.trigger = trigger;
+            d.HasPath = true;
         });
         return SceneKit.Hidden(go);
     }

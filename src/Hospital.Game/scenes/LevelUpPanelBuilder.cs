@@ -100,6 +100,7 @@ public static class LevelUpPanelBuilder
 
         var x = UiKit.Button(w, "CollectX", pt, new Vector2(0.5f, 0f), new Vector2(420, 110), new Vector2(0, 210), Palette.Aqua, "Collect X2", 46f, out var xText);
         var plain = UiKit.Button(w, "Collect", pt, new Vector2(0.5f, 0f), new Vector2(300, 80), new Vector2(0, 80), Palette.Progress, "Collect", 40f);
+        plain.isDefault = true;
 
         var ui = root.AddComponent<StarLevelUI>(s =>
         {

@@ -97,7 +97,7 @@ public static class MachineKit
         {
             slots[i] = SceneKit.Object(w, "Slot" + i, first + SlotStep * i, root).transform;
             var capsule = SceneKit.Object(w, "Capsule" + i, BedStartAt, root);
-            SceneKit.Mesh(capsule, kind.shape, CapsuleSize, kind.color);
+            SceneKit.KindMesh(capsule, kind, CapsuleSize);
             capsules[i] = SceneKit.Hidden(capsule);
         }
         return (capsules, slots);
@@ -140,7 +140,7 @@ public static class MachineKit
     static GameObject Thread(World w, Transform root, string name, MedicineObjectSO kind, float x)
     {
         var go = SceneKit.Object(w, name, new Vector3(x, BodySize.Y + 0.15f, 0f), root);
-        SceneKit.Mesh(go, kind.shape, new Vector3(0.25f, 0.12f, 0.25f), kind.color);
+        SceneKit.KindMesh(go, kind, new Vector3(0.25f, 0.12f, 0.25f));
         return go;
     }
 

@@ -85,7 +85,7 @@ public static class RackKit
         {
             var at = look.SlotCentre + look.SlotStep * (i - (slots.Length - 1) * 0.5f);
             slots[i] = SceneKit.Object(w, "Slot" + i, at, stand);
-            SceneKit.Mesh(slots[i], s.Kind.shape, look.SlotSize, s.Kind.color);
+            SceneKit.KindMesh(slots[i], s.Kind, look.SlotSize);
         }
         return slots;
     }

@@ -38,7 +38,7 @@ public static class RateUsPanelBuilder
         var handler = root.gameObject.AddComponent<RateUsPanelHandler>(h => h.loading = loading);
         var close = SceneKit.Image(w, "CloseButton", t, Centre, new Vector2(300, 90), new Vector2(0, -190), Palette.Alert, 45f);
         close.raycastTarget = true;
-        close.gameObject.AddComponent<Button>(b => b.targetGraphic = close).onClick.AddListener(handler.closeRateUsPanel);
+        close.gameObject.AddComponent<Button>(b => { b.targetGraphic = close; b.isCancel = true; }).onClick.AddListener(handler.closeRateUsPanel);
         SceneKit.Text(w, "Label", close.transform, Centre, new Vector2(300, 90), Vector2.Zero, "Not now", 40f, Palette.Text).bold = true;
 
         rate.RatePanel = root.gameObject;

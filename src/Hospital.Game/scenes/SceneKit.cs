@@ -26,6 +26,14 @@ public static class SceneKit
     public static MeshRenderer Mesh(GameObject go, MeshShape shape, Vector3 size, Color color)
         => go.AddComponent<MeshRenderer>(r => { r.shape = shape; r.size = size; r.color = color; });
 
+    /// <summary>A model of a medicine kind, in the kind's colour of the palette in force.</summary>
+    public static MeshRenderer KindMesh(GameObject go, Vantor.MedicineObjectSO kind, Vector3 size)
+    {
+        var r = Mesh(go, kind.shape, size, kind.color);
+        go.AddComponent<Vantor.MedicineTint>(t => { t.kind = kind; t.model = r; });
+        return r;
+    }
+
     /// <summary>A generated model of a known kind filling the size box.</summary>
     public static MeshRenderer Model(GameObject go, ModelKind kind, Vector3 size, Color color)
         => go.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Model; r.kind = kind; r.size = size; r.color = color; r.model = kind.ToString().ToLowerInvariant(); });

@@ -6,7 +6,7 @@ using Vantor;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>The settings panel (effects, music, vibration) and the HUD button that opens it.</summary>
+/// <summary>The settings panel (effects, music, vibration, colour-blind icons) and the HUD button that opens it.</summary>
 public static class SettingsPanelBuilder
 {
     public const int SortingOrder = 40;
@@ -20,15 +20,16 @@ public static class SettingsPanelBuilder
         // Full-screen click target: the game underneath takes no clicks while the panel is open.
         root.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.6f); i.raycastTarget = true; });
         var t = root.transform;
-        SceneKit.Image(w, "Card", t, Centre, new Vector2(760, 720), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
-        SceneKit.Text(w, "Title", t, Centre, new Vector2(700, 90), new Vector2(0, 280), "Settings", 64f, Palette.Text).bold = true;
+        SceneKit.Image(w, "Card", t, Centre, new Vector2(760, 820), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
+        SceneKit.Text(w, "Title", t, Centre, new Vector2(700, 90), new Vector2(0, 330), "Settings", 64f, Palette.Text).bold = true;
 
         var panel = root.gameObject.AddComponent<SettingsPanel>(p => { p.onColor = Palette.Progress; p.offColor = Palette.HudBarBack; });
-        (panel.soundOnOffImage, panel.soundStateText) = Row(w, t, "Sound", "Sound effects", 150, panel.ChangeSoundToggle);
-        (panel.musicOnOffImage, panel.musicStateText) = Row(w, t, "Music", "Music", 30, panel.ChangeMusicToggle);
-        (panel.vibrationOnOffImage, panel.vibrationStateText) = Row(w, t, "Vibration", "Vibration", -90, panel.ChangeVibrationToggle);
-        SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -170), "M mutes effects and music", 30f, Palette.Aqua);
-        Press(w, t, "CloseButton", "Close", new Vector2(0, -265), new Vector2(320, 96), Palette.Alert, panel.CloseButton);
+        (panel.soundOnOffImage, panel.soundStateText) = Row(w, t, "Sound", "Sound effects", 210, panel.ChangeSoundToggle);
+        (panel.musicOnOffImage, panel.musicStateText) = Row(w, t, "Music", "Music", 100, panel.ChangeMusicToggle);
+        (panel.vibrationOnOffImage, panel.vibrationStateText) = Row(w, t, "Vibration", "Vibration", -10, panel.ChangeVibrationToggle);
+        (panel.colourBlindOnOffImage, panel.colourBlindStateText) = Row(w, t, "ColourBlind", "Colour-blind", -120, panel.ChangeColourBlindToggle);
+        SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -200), "M mutes effects and music", 30f, Palette.Aqua);
+        Press(w, t, "CloseButton", "Close", new Vector2(0, -300), new Vector2(320, 96), Palette.Alert, panel.CloseButton).face.GetComponent<Button>().isCancel = true;
 
         root.gameObject.SetActive(false);
         ctx.GameManager.settingsPanel = root.gameObject;

@@ -45,6 +45,7 @@ public static class TestPanelBuilder
         (h.decreasePlayerMovement, h.currentPlayerMoveValueText, h.increasePlayerMovement) = Row(w, t, "Move", "Player speed", 3);
         (h.decreaseAnimationSpeedMultiplier, h.currentPlayerAnimationSpeedValueText, h.increaseAnimationSpeedMultiplier) = Row(w, t, "Animation", "Animation speed", 4);
         h.closeSettingsButton = Press(w, t, "CloseTestSettings", "Close", new Vector2(0, -295), new Vector2(220, 64), Palette.Alert).button;
+        h.closeSettingsButton.isCancel = true;
 
         new GameObject(w, "CashForTesting").AddComponent<CashForTesting>();
         return h;

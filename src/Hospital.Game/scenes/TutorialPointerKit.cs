@@ -27,7 +27,8 @@ public static class TutorialPointerKit
         {
             u.id = RevealKit.UnlockKey(s.Id);
             u.hasPath = true;
-            u.ignoreSpan = true;
+            // Shown by a camera pan when its step shows it, once per save.
+            u.ignoreSpan = false;
             u.Arrow = arrow;
         });
         if (s.Zone)

@@ -52,6 +52,7 @@ public static class UpgradeHudBuilder
         var pt = panel.transform;
         UiKit.Label(w, "Title", pt, new Vector2(0.5f, 1f), new Vector2(900, 90), new Vector2(0, -60), "UPGRADES", 60f, bold: true);
         var close = UiKit.Button(w, "CloseButton", pt, new Vector2(1f, 1f), new Vector2(90, 90), new Vector2(-60, -60), Palette.Alert, "X", 48f);
+        close.isCancel = true;
         for (int i = 0; i < Rows.Length; i++) panelRows[i] = PanelRow(w, pt, Rows[i], new Vector2(0, -150 - i * 108));
 
         var openPanel = UiKit.Button(w, "UpgradeButton", t, new Vector2(0f, 1f), new Vector2(230, 84), new Vector2(135, -245), Palette.Progress, "UPGRADES", 34f);
@@ -72,6 +73,7 @@ public static class UpgradeHudBuilder
         storeCoins.color = Palette.Coin;
         UiKit.Label(w, "Note", st, Centre, new Vector2(800, 200), new Vector2(0, -10), "Cash packs are not on sale yet.\nCure patients to earn cash.", 40f);
         var storeClose = UiKit.Button(w, "CloseButton", st, new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 80), Palette.Alert, "CLOSE", 44f);
+        storeClose.isCancel = true;
 
         var controller = controllerObject.AddComponent<UpgradeController>(c =>
         {

@@ -34,6 +34,9 @@ public class ByteBrewconfig : Component
 
     readonly List<(string key, string defaultText)> remoteKeys = new();
 
+    /// <summary>The remote values have been applied at least once this run (what the boot waits for before it may be skipped).</summary>
+    public bool RemoteValuesApplied { get; private set; }
+
     protected override void Awake() => SingleInstance<ByteBrewconfig>.Claim(this);
 
     protected override void Start()
@@ -81,6 +84,7 @@ public class ByteBrewconfig : Component
             Log.Error(" " + key + ": " + RemoteLogText.Cut(value));
             Apply(key, value, defaultText);
         }
+        RemoteValuesApplied = true;
     }
 
     void Apply(string key, string json, string shippedText)

@@ -19,14 +19,17 @@ public class SettingsPanel : Component
     public static event EventHandler<SettingValueChange> OnSoundValueChanged;
     public static event EventHandler<SettingValueChange> OnVibrationValueChanged;
     public static event EventHandler<SettingValueChange> OnMusicValueChanged;
+    public static event EventHandler<SettingValueChange> OnColourBlindValueChanged;
 
     public string onSprite = "toggle_on", offSprite = "toggle_off";
-    public Image musicOnOffImage, soundOnOffImage, vibrationOnOffImage;
-    public bool soundValue, musicValue, vibrationValue;
+    public Image musicOnOffImage, soundOnOffImage, vibrationOnOffImage, colourBlindOnOffImage;
+    public bool soundValue, musicValue, vibrationValue, colourBlindValue;
     public const string soundString = "sound", musicString = "music", vibrationString = "vibration";
+    /// <summary>Desktop addition: medicine icons in colours that stay apart for colour-blind players; off when never set.</summary>
+    public const string colourBlindString = "colourblind";
     public string privacyPolicyLinkAndroid = "", privacyPolicyLinkIOS = "", moreGameLinkAndroid = "", moreGameLinkIOS = "";
     /// <summary>Labels beside the icons; the desktop has no icon art, so the state is also written out.</summary>
-    public Text musicStateText, soundStateText, vibrationStateText;
+    public Text musicStateText, soundStateText, vibrationStateText, colourBlindStateText;
     public Color onColor = Color.White, offColor = Color.Black;
     bool loaded;
 
@@ -37,12 +40,20 @@ public class SettingsPanel : Component
         OnSoundValueChanged = null;
         OnVibrationValueChanged = null;
         OnMusicValueChanged = null;
+        OnColourBlindValueChanged = null;
+        colourBlindInForce = null;
     });
+
+    static bool? colourBlindInForce;
+
+    /// <summary>The colour-blind palette choice in force, read from the store once, for the front end to read every frame.</summary>
+    public static bool ColourBlindPalette => colourBlindInForce ??= SavedColourBlind;
 
     /// <summary>The saved choices, on when never set; also what the listeners start from.</summary>
     public static bool SavedSound => DatabaseManager.GetBool(soundString, true);
     public static bool SavedMusic => DatabaseManager.GetBool(musicString, true);
     public static bool SavedVibration => DatabaseManager.GetBool(vibrationString, true);
+    public static bool SavedColourBlind => DatabaseManager.GetBool(colourBlindString, false);
 
     protected override void Start()
     {
@@ -58,6 +69,7 @@ public class SettingsPanel : Component
         soundValue = SavedSound;
         musicValue = SavedMusic;
         vibrationValue = SavedVibration;
+        colourBlindValue = SavedColourBlind;
     }
 
     /// <summary>One switch for effects and music: all off while either is on, else both on again.</summary>
@@ -75,6 +87,7 @@ public class SettingsPanel : Component
         soundValue = !soundValue;
         DatabaseManager.SetBool(soundString, soundValue);
         OnSoundValueChanged?.Invoke(this, Arg(soundValue));
+        Hospital.Platform.Logging.Log.Info(soundValue ? "Settings: sound on." : "Settings: sound off.");
         Redraw();
     }
 
@@ -84,6 +97,7 @@ public class SettingsPanel : Component
         musicValue = !musicValue;
         DatabaseManager.SetBool(musicString, musicValue);
         OnMusicValueChanged?.Invoke(this, Arg(musicValue));
+        Hospital.Platform.Logging.Log.Info(musicValue ? "Settings: music on." : "Settings: music off.");
         Redraw();
     }
 
@@ -93,6 +107,18 @@ public class SettingsPanel : Component
         vibrationValue = !vibrationValue;
         DatabaseManager.SetBool(vibrationString, vibrationValue);
         OnVibrationValueChanged?.Invoke(this, Arg(vibrationValue));
+        Hospital.Platform.Logging.Log.Info(vibrationValue ? "Settings: vibration on." : "Settings: vibration off.");
+        Redraw();
+    }
+
+    public void ChangeColourBlindToggle()
+    {
+        EnsureLoaded();
+        colourBlindValue = !colourBlindValue;
+        DatabaseManager.SetBool(colourBlindString, colourBlindValue);
+        colourBlindInForce = colourBlindValue;
+        MedicineTint.ApplyAll(World);
+        OnColourBlindValueChanged?.Invoke(this, Arg(colourBlindValue));
         Redraw();
     }
 
@@ -117,6 +143,7 @@ public class SettingsPanel : Component
         Show(soundOnOffImage, soundStateText, soundValue);
         Show(musicOnOffImage, musicStateText, musicValue);
         Show(vibrationOnOffImage, vibrationStateText, vibrationValue);
+        Show(colourBlindOnOffImage, colourBlindStateText, colourBlindValue);
     }
 
     void Show(Image icon, Text state, bool on)

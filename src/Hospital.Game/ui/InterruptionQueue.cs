@@ -43,8 +43,8 @@ public class InterruptionQueue : Component
         public bool Interstitial;
     }
 
-    /// <summary>True while the window is unfocused or minimised (the app is paused).</summary>
-    public static bool IsPaused => Instance != null && Instance.paused;
+    /// <summary>True while the game is paused (the window away, the pause menu open) or this queue heard the app pause.</summary>
+    public static bool IsPaused => GamePause.IsPaused || (Instance != null && Instance.paused);
 
     /// <summary>Countdowns of boosters and ads stand still while the game is paused or a full-screen ad is up.</summary>
     public static bool HoldsCountdowns => IsPaused || AdsManagerWrapper.FullScreenAdShowing;

@@ -36,6 +36,37 @@ public static class WorldTapRaycast
         return best;
     }
 
+    /// <summary>
+    /// The one tappable world object showing now, or null when there is none or more than one:
+    /// what "press" means with no button focused, so a world button shown where the player stands
+    /// (the money bag's board) needs no pointer.
+    /// </summary>
+    public static GameObject FindOnlyTapTarget(World world)
+    {
+        if (world == null) return null;
+        GameObject only = null;
+        var all = world.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (!go.activeInHierarchy || !HasEnabledHandler(go) || !HasEnabledCollider(go)) continue;
+            if (only != null) { only = null; break; }
+            only = go;
+        }
+        handlers.Clear();
+        colliders.Clear();
+        return only;
+    }
+
+    static bool HasEnabledCollider(GameObject go)
+    {
+        colliders.Clear();
+        go.GetComponents(colliders);
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].enabled) return true;
+        return false;
+    }
+
     static bool HasEnabledHandler(GameObject go)
     {
         handlers.Clear();

@@ -13,6 +13,10 @@ public class Button : Component, IClickable
     public readonly SceneEvent onClick = new();
     /// <summary>The image drawn for the button; the front end greys it while not interactable.</summary>
     public Image targetGraphic;
+    /// <summary>Takes the focus when its panel opens without a mouse.</summary>
+    public bool isDefault;
+    /// <summary>Pressed by the "back" input (Esc, a gamepad's B) while its panel has the focus.</summary>
+    public bool isCancel;
 
     public bool CanTakeClick => isActiveAndEnabled && interactable;
 

@@ -10,6 +10,7 @@ public static class Screen
 
     static int w = DefaultWidth, h = DefaultHeight;
     static float dpi = 1f;
+    static float ui = 1f;
 
     static Screen() => StaticReset.Register(Reset);
 
@@ -26,6 +27,20 @@ public static class Screen
         }
     }
 
+    /// <summary>
+    /// Extra scale of every screen-space canvas on top of its reference-resolution scaling: the
+    /// player's UI size, set by the front end. 1 leaves canvases as they are.
+    /// </summary>
+    public static float uiScale
+    {
+        get => ui;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) { Log.Error($"Screen: ui scale {value} must be positive, using 1"); value = 1f; }
+            ui = value;
+        }
+    }
+
     public static void SetSize(int width, int height) { Screen.width = width; Screen.height = height; }
 
     static int Checked(int value, string what, int fallback)
@@ -35,5 +50,5 @@ public static class Screen
         return fallback;
     }
 
-    static void Reset() { w = DefaultWidth; h = DefaultHeight; dpi = 1f; }
+    static void Reset() { w = DefaultWidth; h = DefaultHeight; dpi = 1f; ui = 1f; }
 }

@@ -22,14 +22,14 @@ public static class UILayout
         public readonly Vector2 CanvasSize => scale * size;
     }
 
-    /// <summary>Pixels per canvas unit of a screen-space root canvas at the current screen size.</summary>
+    /// <summary>Pixels per canvas unit of a screen-space root canvas at the current screen size and UI scale.</summary>
     public static float ScaleFactor(Canvas canvas)
     {
         var root = canvas.rootCanvas;
         var r = root.referenceResolution;
-        if (!(r.X > 0f) || !(r.Y > 0f)) return 1f;
+        if (!(r.X > 0f) || !(r.Y > 0f)) return Screen.uiScale;
         float lw = MathF.Log2(Screen.width / r.X), lh = MathF.Log2(Screen.height / r.Y);
-        return MathF.Pow(2f, lw + (lh - lw) * root.matchWidthOrHeight);
+        return MathF.Pow(2f, lw + (lh - lw) * root.matchWidthOrHeight) * Screen.uiScale;
     }
 
     /// <summary>The root canvas's size in canvas units.</summary>

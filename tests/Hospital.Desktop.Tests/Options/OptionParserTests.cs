@@ -96,7 +96,33 @@ public class OptionParserTests
         { new[] { "--screenshot", "a.png", "--screenshot-when", "waiting:" }, "--screenshot-when expects one of" },
         { new[] { "--screenshot", "a.png", "--screenshot-when", ":Cleaner" }, "--screenshot-when expects one of" },
         { new[] { "--screenshot-when", "cleaning" }, "--screenshot-when needs --screenshot FILE" },
+        { new[] { "--ui-scale", "70" }, "--ui-scale expects a percent from 75 to 200 or auto" },
+        { new[] { "--ui-scale", "201" }, "--ui-scale" },
+        { new[] { "--ui-scale", "big" }, "--ui-scale" },
+        { new[] { "--simulate-vision", "protanopia" }, "--simulate-vision needs --screenshot FILE" },
+        { new[] { "--screenshot", "a.png", "--simulate-vision", "mono" }, "--simulate-vision expects" },
     };
+
+    [Theory]
+    [InlineData("150", 150)]
+    [InlineData("75%", 75)]
+    [InlineData("auto", 0)]
+    [InlineData("AUTO", 0)]
+    public void TheUiScaleIsAPercentOrAuto(string value, int percent)
+        => Assert.Equal(percent, Parsed("--ui-scale", value).UiScale);
+
+    [Fact]
+    public void OnlyAGivenWindowSizeWinsOverTheRememberedOneAndNoScaleKeepsTheRememberedScale()
+    {
+        var given = Parsed("--window", "1280x720");
+        Assert.True(given.WindowSizeGiven);
+        var none = Parsed();
+        Assert.False(none.WindowSizeGiven);
+        Assert.Null(none.UiScale);
+        var shot = Parsed("--screenshot", "a.png", "--medicine-sheet", "--simulate-vision", "Tritanopia");
+        Assert.True(shot.MedicineSheet);
+        Assert.Equal(Hospital.Desktop.Rendering.VisionKind.Tritanopia, shot.SimulateVision);
+    }
 
     public static TheoryData<string, ShotMoment, string> Moments => new()
     {

@@ -1,3 +1,4 @@
+using Hospital.Platform.Core;
 using Hospital.Game.Content;
 using Hospital.Game.Scenes;
 using Hospital.Platform.Rendering;
@@ -103,6 +104,29 @@ public class ChairWardEdgeTests
         s.G.StepSeconds(8f);
         Assert.Equal(full, again.totalMedInInventory);
         Assert.Equal(full, DatabaseManager.GetInt(again.machineId, -1));
+    }
+
+    [Fact]
+    public void ADirectDeliveryBoundByASceneMakesItsSetAtOnceAndThePlayerCanTakeIt()
+    {
+        using var s = new ChairWardScene();
+        Assert.True(s.BuyWard());
+        var machine = s.Row<MedicineMachine>("WardMachine1");
+        machine.numberOfMedicinesToMake = 2;
+        // A scene binds the ingredient stalls' own events to the direct delivery.
+        var delivered = new SceneEvent<IngredientsType>();
+        delivered.AddListener(machine.AddIngridinet);
+        delivered.Invoke(machine.allIngredients[0]);
+        delivered.Invoke(machine.allIngredients[0]);
+        Assert.False(machine.HasMedicine());
+        foreach (var type in machine.allIngredients) delivered.Invoke(type);
+        Assert.Equal(2, machine.totalMedInInventory);
+        Assert.Equal(2, machine.allMedicines.Count);
+        Assert.Equal(2, DatabaseManager.GetInt(machine.machineId, -1));
+        Assert.False(machine.NeedIngrients());
+        Assert.True(s.GoTo(machine.getMedicineTrigger));
+        Assert.True(s.StepUntil(() => s.Carrier.allMedicines.Count == 1, 3f));
+        Assert.Equal(1, machine.totalMedInInventory);
     }
 
     [Fact]

@@ -93,7 +93,9 @@ public class HospitalTablesTests
                 var built = all.Where(o => o.name == row.Id).Select(o => o.transform).ToList();
                 Assert.True(built.Count == 1, $"{row.Id}: {built.Count} objects carry its name");
                 Assert.True(built[0].parent?.gameObject.name == table.Room, $"{row.Id} is not built under {table.Room}");
-                Assert.True(Vector3.Distance(Flat(built[0].position), row.At) < 0.01f, $"{row.Id} stands at {built[0].position}, not {row.At}");
+                // A pointer anchored on its target's marker stands wherever that row puts the marker.
+                if (row is not TutorialPointerStation { OnMarker: true })
+                    Assert.True(Vector3.Distance(Flat(built[0].position), row.At) < 0.01f, $"{row.Id} stands at {built[0].position}, not {row.At}");
             }
 
         var ids = g.World.FindObjectsOfType<UnlockableItem>(includeInactive: true).Select(u => u.id).ToList();

@@ -110,7 +110,7 @@ public class AmbulanceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheNoBedSignShowsOnlyOnceStretchersGoToAnyBedAndWhileNoBedIsFree(bool firstDropDone)
+    public void TheNoBedSignShowsWhileNoBedCanTakeTheStretcherAndTheHandleWaitsOnlyOnceStretchersGoToAnyBed(bool firstDropDone)
     {
         using var f = new EmergencyFixture(PointAt);
         var s = SemiCured(f);
@@ -127,7 +127,8 @@ public class AmbulanceTests
 
         f.Bed.isReserved = true;
         f.Clinic.Step(2);
-        Assert.Equal(firstDropDone, s.NoBedPrompt.activeSelf);
+        // Before the first drop only the held bed takes it: the sign says why the handle does nothing.
+        Assert.True(s.NoBedPrompt.activeSelf);
         Assert.Equal(!firstDropDone, s.trigger.gameObject.activeSelf);
 
         f.Bed.isReserved = false;

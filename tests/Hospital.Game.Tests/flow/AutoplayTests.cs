@@ -40,18 +40,32 @@ public class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>Mid boxes, after the first cure, mid ingredients, while the machine makes, between purchases.</summary>
     [Fact]
     public void ANewGameIsPlayedFromTheIntroCarToTheMachineNurseAndResumesAfterEachRestart()
-        => Play(GameFlow.UnlockWardDoor, 2, 8, 13, 18, 22);
+        => _ = Play(GameFlow.UnlockWardDoor, 2, 8, 13, 18, 22);
 
     /// <summary>As above, and after the machine nurse, mid emergency boxes, mid stretcher tutorial, late in the game.</summary>
     [Fact]
     public void ANewGameIsPlayedFromTheIntroCarToTheEndAndResumesAfterEachRestart()
-        => Play(GameFlow.Complete, 2, 8, 13, 18, 24, 42, 47, 56, 66);
+        => _ = Play(GameFlow.Complete, 2, 8, 13, 18, 24, 42, 47, 56, 66);
 
-    void Play(GameFlow until, params int[] restartSteps)
+    /// <summary>
+    /// A player who knows nothing of the hospital: each step's target comes from the screen alone
+    /// (guide line, arrows, signs, card), the clinic's chores fill the time the screen shows
+    /// nothing to go to; restarted on the way like the others.
+    /// </summary>
+    [Fact]
+    public void APlayerFollowingOnlyTheScreenPlaysANewGameToTheEnd()
+    {
+        var play = Play(GameFlow.Complete, followGuide: true, 8, 26, 45, 48, 64);
+        output.WriteLine(GuideReport.Text(play));
+    }
+
+    Playthrough Play(GameFlow until, params int[] restartSteps) => Play(until, false, restartSteps);
+
+    Playthrough Play(GameFlow until, bool followGuide, params int[] restartSteps)
     {
         var host = new FixtureHost();
         using var _ = host.Game;
-        var play = new Playthrough(host, restartSteps);
+        var play = new Playthrough(host, restartSteps, followGuide: followGuide);
 
         var wall = System.Diagnostics.Stopwatch.StartNew();
         bool reached = play.PlayUntil((int)until, 6 * 60 * 60);
@@ -67,5 +81,6 @@ public class AutoplayTests(Xunit.Abstractions.ITestOutputHelper output)
         for (int s = 0; s < (int)until; s++)
             if (GameFlowSteps.Of(s).Entry == FlowEntry.Offer) spent += SpotPrices.Of(GameFlowSteps.Of(s).Target);
         Assert.True(play.Cures >= spent / 100, $"{play.Cures} cures for {spent} spent");
+        return play;
     }
 }

@@ -122,4 +122,126 @@ public class BootTests
         Assert.Single(game.World.FindObjectsOfType<CorvaneDataManager>());
         Assert.Single(game.World.FindObjectsOfType<FbAnalytics>());
     }
+
+    // ------------------------------------------------------------------ skipping the bar
+
+    static Hospital.Platform.Core.GameObject SkipHint(GameFixture g) => g.Find<Loading>().skipHint.gameObject;
+
+    /// <summary>The remote values arrive (the boot has asked for them) and the app analytics reports ready.</summary>
+    static void ServicesArrive(GameFixture g)
+    {
+        g.Fakes.AppAnalytics.DeliverReady();
+        g.Fakes.GameRemoteConfig.DeliverUpdated();
+    }
+
+    /// <summary>Steps, pressing every frame, until the hospital loads; the real seconds since the boot.</summary>
+    static float SecondsUntilHospitalWhilePressing(GameFixture g, Action everyFrame = null)
+    {
+        for (int frame = 1; frame < 2000; frame++)
+        {
+            g.World.Input.ReportAnyPress();
+            everyFrame?.Invoke();
+            g.Step();
+            if (g.World.ActiveSceneIndex == HospitalScene.BuildIndex) return g.World.Clock.RealtimeSinceStartup;
+        }
+        return float.NaN;
+    }
+
+    [Fact]
+    public void APressSkipsTheBarOnlyOnceTheRemoteDataAndServicesAreReady()
+    {
+        using var game = new GameFixture(beforeBoot: g => g.Store.SetInt(Loading.FirstOpenKey, 1));
+        ByteBrewconfig.Instance._ServerGameData.AppOpenShow_Start = true;
+        MakeAppOpenReady(game);
+        int completes = 0;
+        EventManager.OnGameLoadingComplete += () => completes++;
+        // Presses while the remote values have not come are kept, not acted on.
+        for (int i = 0; i < 200; i++) { game.World.Input.ReportAnyPress(); game.Step(); }
+        Assert.Equal(BootScene.BuildIndex, game.World.ActiveSceneIndex);
+        Assert.False(SkipHint(game).activeSelf);
+        Assert.True(game.Fakes.GameRemoteConfig.RegisteredCallbacks > 0, "the boot listens for the remote values");
+
+        game.Fakes.AppAnalytics.DeliverReady();
+        game.Step();
+        Assert.Equal(BootScene.BuildIndex, game.World.ActiveSceneIndex);
+        game.Fakes.GameRemoteConfig.DeliverUpdated();
+        game.Step();
+        Assert.Equal(HospitalScene.BuildIndex, game.World.ActiveSceneIndex);
+        Assert.Equal(1, completes);
+        Assert.Equal(0, AppOpenShows(game));
+        game.StepSeconds(Bar + 6f);
+        Assert.Equal(1, completes);
+        Assert.Equal(0, AppOpenShows(game));
+        Assert.Equal(HospitalScene.BuildIndex, game.World.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void WithoutAPressTheBarRunsAsWrittenAndTheHintShowsOnceSkippingWouldWork()
+    {
+        using var game = new GameFixture();
+        game.StepSeconds(3f);
+        Assert.False(SkipHint(game).activeSelf);
+        ServicesArrive(game);
+        game.Step();
+        Assert.True(SkipHint(game).activeSelf);
+        Assert.Equal("Press any key to start", SkipHint(game).GetComponent<Text>().text);
+        Assert.Equal(1f, SecondsUntilHospital(game), 2);
+    }
+
+    [Fact]
+    public void AFirstBootSkippedStillCountsAsTheFirstOpen()
+    {
+        using var game = new GameFixture();
+        game.StepSeconds(2.6f);
+        ServicesArrive(game);
+        float at = SecondsUntilHospitalWhilePressing(game);
+        Assert.True(at < 3f, $"hospital at {at} s");
+        Assert.Equal(1, Prefs.GetInt(Loading.FirstOpenKey, 0));
+    }
+
+    [Fact]
+    public void APressDuringTheWaitAfterTheBarLoadsTheHospitalAtOnceWithoutTheAd()
+    {
+        using var game = new GameFixture(beforeBoot: g => g.Store.SetInt(Loading.FirstOpenKey, 1));
+        MakeAppOpenReady(game);
+        StepUntilBarFull(game);
+        ServicesArrive(game);
+        game.StepSeconds(0.5f);
+        game.World.Input.ReportAnyPress();
+        game.Step();
+        Assert.Equal(HospitalScene.BuildIndex, game.World.ActiveSceneIndex);
+        game.StepSeconds(6f);
+        Assert.Equal(0, AppOpenShows(game));
+    }
+
+    [Fact]
+    public void ARelaunchOnASaveIsInTheHospitalAsSoonAsTheRemoteValuesArrive()
+    {
+        using var game = new GameFixture(beforeBoot: g => g.Store.SetInt(Loading.FirstOpenKey, 1));
+        // The remote values are listened for 2.5 s of real time after the analytics start; the
+        // recording service answers on the next frame, as the desktop's local file does.
+        var remote = game.Fakes.GameRemoteConfig;
+        game.Fakes.AppAnalytics.DeliverReady();
+        int delivered = 0;
+        float at = SecondsUntilHospitalWhilePressing(game, () => { if (remote.RegisteredCallbacks > delivered) { delivered = remote.RegisteredCallbacks; remote.DeliverUpdated(); } });
+        Assert.InRange(at, 2.5f, 2.6f);
+    }
+
+    [Fact]
+    public void ARelaunchOnAGameInProgressSkippedAtOnceWalksWithinThreeSeconds()
+    {
+        using var game = GameFixture.AtStep(GameFixture.OpenClinic);
+        game.StepSeconds(2f);
+        game.Restart(BootScene.BuildIndex);
+        var remote = game.Fakes.GameRemoteConfig;
+        game.Fakes.AppAnalytics.DeliverReady();
+        int delivered = 0;
+        SecondsUntilHospitalWhilePressing(game, () => { if (remote.RegisteredCallbacks > delivered) { delivered = remote.RegisteredCallbacks; remote.DeliverUpdated(); } });
+        game.Step();
+        var player = game.Find<PlayerController>();
+        var from = player.transform.position;
+        game.World.Input.SetAxes(0f, 1f);
+        while (game.World.Clock.RealtimeSinceStartup < 3f) game.Step();
+        Assert.True(System.Numerics.Vector3.Distance(from, player.transform.position) > 0.3f, $"the player walked {System.Numerics.Vector3.Distance(from, player.transform.position):F2} m by 3 s");
+    }
 }

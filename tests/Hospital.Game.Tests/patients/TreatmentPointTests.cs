@@ -162,7 +162,7 @@ public class TreatmentPointTests
     }
 
     [Fact]
-    public void BedVolumeIsNeverSwitchedOffSoAStandingPlayerMustStepOutAndIn()
+    public void BedVolumeIsNeverSwitchedOffAndAPlayerWaitingOnItHandsOverAsThePatientLiesDown()
     {
         using var f = new ClinicFixture();
         var bed = f.AddPoint(TreatmentArea.TreatOnBed, ChairAt);
@@ -172,17 +172,11 @@ public class TreatmentPointTests
         f.Step(2);
         var p = f.PatientOn(bed, Diseases.Fever);
         Assert.True(bed._collider.enabled);
-        Assert.True(f.StepUntil(() => bed.isOccupied, 10f));
+        // Led to the bed before its patient, the player is served without stepping off and on.
+        Assert.True(f.StepUntil(() => f.Cured == 1, 10f), "the waiting player handed the capsule over");
         Assert.True(bed._collider.enabled);
         Assert.Equal(UnitPatient.BedPanelWidth, p._panelCollider.size.X);
-        f.Step(10);
-        Assert.Single(p.requiredMedicine);
-
-        f.MovePlayerTo(ClinicFixture.Away);
-        f.Step(2);
-        f.MovePlayerTo(ChairAt);
-        f.Step(2);
-        Assert.Equal(1, f.Cured);
+        Assert.Empty(p.requiredMedicine);
         f.StepSeconds(1f);
         Assert.True(bed._collider.enabled);
         Assert.Equal(2, bed._animatedBed.TriggerCount("down"));

@@ -65,18 +65,44 @@ public class CameraPanTests
     }
 
     [Fact]
-    public void AtARestartTheCameraShowsTheSpotOnOfferAndNotTheOpenedDoor()
+    public void ASpotOnOfferIsPannedToOncePerSaveAndAfterARestartOnlyTheReplayButtonShowsIt()
     {
         using var g = GameFixture.AtStep(GameFixture.WardBedForSale);
+        var spot = g.World.FindByName("purchaseBed1").transform;
+        var player = GameManager.Instance.playerController;
+        g.StepSeconds(3f);
+        Assert.True(Span.WasPanned(spot));
+
         g.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
         g.Step();
-        var player = GameManager.Instance.playerController;
-        var spot = g.World.FindByName("purchaseBed1").transform;
+        player = GameManager.Instance.playerController;
+        spot = g.World.FindByName("purchaseBed1").transform;
         Assert.Equal(new[] { spot }, Span.transforms);
-        g.StepSeconds(1.1f);
+        for (int i = 0; i < 150; i++)
+        {
+            g.Step();
+            Assert.NotSame(spot, player.cameraController._target);
+        }
+        Span.SpanWithButton();
+        g.StepSeconds(0.15f);
         Assert.Same(spot, player.cameraController._target);
-        g.StepSeconds(1f);
+        g.StepSeconds(1.2f);
         Assert.Same(player.transform, player.cameraController._target);
+    }
+
+    [Fact]
+    public void AfterARestartAtAStepThatSetsNoTaskLevelTheReplayButtonShowsAndShowsWhereTheLineLeads()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.UnboxWardRoom);
+        g.Restart(Hospital.Game.Scenes.HospitalScene.BuildIndex);
+        g.StepSeconds(3f);
+        var player = GameManager.Instance.playerController;
+        Assert.True(Span.SpanBtn.activeSelf, "the replay button is offered from step 110 of the numbered steps on");
+        Span.transforms.Clear();
+        Span.SpanWithButton();
+        g.StepSeconds(1.05f);
+        var guide = GameManager.Instance.pathController.activePath.GetPathPosition();
+        Assert.Same(guide, player.cameraController._target);
     }
 
     [Fact]
@@ -95,7 +121,8 @@ public class CameraPanTests
         Assert.Same(f.Player.transform, Target(f));
         Assert.Equal(followRate, rig.GetSpeed());
         var seen = Watch(f);
-        var expected = waiting.Concat(spots.Select(s => s.transform)).Append(f.Player.transform).ToList();
+        // What the settled start already panned to is not shown again until the replay button asks.
+        var expected = spots.Select(s => s.transform).Append(f.Player.transform).ToList();
         Assert.Equal(expected, seen.Select(s => s.target));
         Assert.Equal(0.1f, seen[0].at, 0.05);
         for (int i = 1; i < seen.Count; i++) Assert.Equal(i * Span.delay, seen[i].at - seen[0].at, 0.05);
@@ -113,7 +140,7 @@ public class CameraPanTests
         var waiting = Span.transforms.ToList();
         var spots = LockedSpots(f, 3);
         foreach (var s in spots) Offer(s);
-        f.Game.StepSeconds(1.1f + waiting.Count * Span.delay);
+        f.Game.StepSeconds(1.1f);
         Assert.Same(spots[0].transform, Target(f));
         spots[0].ChangeStatus(PurchaseStatus.Purchased);
         Assert.DoesNotContain(spots[0].transform, Span.transforms);

@@ -151,4 +151,30 @@ public class SoundSettingsTests
         haptics.HeavyFeedback();
         Assert.Empty(pulses);
     }
+
+    [Fact]
+    public void TheColourBlindIconsStartOffAndTheSwitchIsInForceAtOnceAndAfterARestart()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        g.Step(2);
+        Assert.False(SettingsPanel.ColourBlindPalette);
+        g.World.FindByName("SettingsButton").GetComponent<Hospital.Platform.UI.Button>().DeliverClick();
+        g.Step();
+        var state = g.World.FindByName("ColourBlindToggle").GetComponentInChildren<Hospital.Platform.UI.Text>();
+        Assert.Equal("OFF", state.text);
+        var capsule = Hospital.Game.Content.MedicineKinds.Capsule.prefab.Instantiate().GetComponentInChildren<MedicineTint>();
+        Assert.Equal(Hospital.Game.Content.MedicineKinds.Capsule.color, capsule.model.color);
+        g.World.FindByName("ColourBlindToggle").GetComponent<Hospital.Platform.UI.Button>().DeliverClick();
+        g.Step();
+        Assert.True(SettingsPanel.ColourBlindPalette);
+        Assert.Equal(Hospital.Game.Content.MedicineKinds.Capsule.colourBlindColor, capsule.model.color);
+        Assert.Equal("ON", state.text);
+        Assert.True(DatabaseManager.GetBool("colourblind", false));
+
+        g.Restart(HospitalScene.BuildIndex);
+        g.Step(2);
+        Assert.True(SettingsPanel.ColourBlindPalette, "in force from the first frame, before the panel is ever opened");
+        var syrup = Hospital.Game.Content.MedicineKinds.Syrup.prefab.Instantiate().GetComponentInChildren<MedicineTint>();
+        Assert.Equal(Hospital.Game.Content.MedicineKinds.Syrup.colourBlindColor, syrup.model.color);
+    }
 }

@@ -125,4 +125,24 @@ public class InputStateTests
         Assert.Equal(2, reader.seen.Count);
         Assert.Single(Log.Entries, e => e.Text.Contains("pause failed"));
     }
+
+    [Fact]
+    public void A_reported_press_is_seen_in_the_next_frame_only()
+    {
+        var probe = new GameObject(world, "probe").AddComponent<PressProbe>();
+        world.Input.ReportAnyPress();
+        Assert.False(world.Input.AnyPressThisFrame, "not before the input phase");
+        world.Step(0.02f);
+        world.Step(0.02f);
+        world.Input.ReportAnyPress();
+        world.Input.ReportAnyPress();
+        world.Step(0.02f);
+        Assert.Equal(new[] { true, false, true }, probe.seen);
+    }
+
+    public sealed class PressProbe : Component
+    {
+        public readonly List<bool> seen = new();
+        protected internal override void Update() => seen.Add(World.Input.AnyPressThisFrame);
+    }
 }

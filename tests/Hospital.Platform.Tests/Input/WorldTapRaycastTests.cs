@@ -81,4 +81,21 @@ public class WorldTapRaycastTests
         go.GetComponent<Tappable>().enabled = false;
         Assert.Null(WorldTapRaycast.FindTapTarget(w, at.X, at.Y));
     }
+
+    [Fact]
+    public void PressWithNothingFocusedTapsTheOneWorldButtonShowingAndNothingWhenThereAreTwo()
+    {
+        var board = Box("Board", Vector3.Zero);
+        var other = Box("Other", new Vector3(3f, 0f, 0f));
+        other.SetActive(false);
+        w.Input.QueueNavigation(Hospital.Platform.UI.UINavigation.Submit);
+        w.Step(0.02f);
+        Assert.Equal(1, board.GetComponent<Tappable>().taps);
+
+        other.SetActive(true);
+        w.Input.QueueNavigation(Hospital.Platform.UI.UINavigation.Submit);
+        w.Step(0.02f);
+        Assert.Equal(1, board.GetComponent<Tappable>().taps);
+        Assert.Equal(0, other.GetComponent<Tappable>().taps);
+    }
 }

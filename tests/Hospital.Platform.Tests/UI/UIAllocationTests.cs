@@ -24,6 +24,11 @@ public class UIAllocationTests
             foreach (var c in order) UILayout.CollectDrawn(c, drawn);
             UIRaycast.FindClickable(f.World, 1000, 540);
             UIRaycast.FindClickable(f.World, 1, 1);
+            var focus = UIFocus.For(f.World);
+            focus.Refresh();
+            focus.Navigate(UINavigation.Next);
+            focus.Navigate(UINavigation.Right);
+            focus.Refresh();
         }
 
         Frame();

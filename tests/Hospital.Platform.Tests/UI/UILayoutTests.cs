@@ -19,6 +19,34 @@ public class UILayoutTests
         Assert.Equal(expected, UILayout.ScaleFactor(f.Canvas), 3);
     }
 
+    [Fact]
+    public void The_ui_scale_grows_screen_canvases_about_their_anchors_and_clicks_follow()
+    {
+        using var f = new UiFixture(1920, 1080);
+        var corner = f.NewButton("Corner", f.Canvas.transform, new Vector2(0f, 1f), new Vector2(200, 100), new Vector2(150, -100));
+        Screen.uiScale = 1.5f;
+        Assert.Equal(1.5f, UILayout.ScaleFactor(f.Canvas), 3);
+        Assert.True(UILayout.TryGetScreenRect(corner.GetComponent<RectTransform>(), out var r));
+        Assert.Equal((75f, 75f, 300f, 150f), (r.x, r.y, r.width, r.height));
+        Assert.Same(corner, UIRaycast.FindClickable(f.World, 360f, 200f));
+        Screen.uiScale = 1f;
+        Assert.Null(UIRaycast.FindClickable(f.World, 360f, 200f));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_ui_scale_that_is_not_a_positive_number_is_logged_and_taken_as_one(float bad)
+    {
+        using var f = new UiFixture();
+        Hospital.Platform.Logging.Log.Clear();
+        Screen.uiScale = bad;
+        Assert.Equal(1f, Screen.uiScale);
+        Assert.True(Hospital.Platform.Logging.Log.ContainsFragment("ui scale"));
+    }
+
     public enum Case { Centered, TopRightInset, BottomStretchBar, ChildOfScaledParent, ScaledChildOfScaledParent }
 
     [Theory]

@@ -7,9 +7,11 @@ namespace Hospital.Game.Content;
 /// <summary>
 /// A tutorial pointer: an arrow over <paramref name="Target"/>, hidden until its step shows it,
 /// and on the guide path while shown. With <paramref name="Zone"/> the player walking into it
-/// completes its step.
+/// completes its step. With <paramref name="OnMarker"/> it stands on the target's own floor
+/// marker, where the player does the step, wherever that row puts it; <paramref name="At"/> is
+/// then only where it stands without the target.
 /// </summary>
-public sealed record TutorialPointerStation(string Id, Vector3 At, string Target, bool Zone = false) : Station(Id, At)
+public sealed record TutorialPointerStation(string Id, Vector3 At, string Target, bool Zone = false, bool OnMarker = false) : Station(Id, At)
 {
     public override IEnumerable<StationLink> Links => Target == null ? Array.Empty<StationLink>() : new[] { new StationLink(Target, typeof(Station)) };
 }

@@ -1,0 +1,119 @@
+using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
+using Hospital.Platform.UI;
+
+namespace Vantor;
+
+/// <summary>
+/// The desktop's pause menu: Resume, Settings, Controls, New game, Quit. Opened by the pause
+/// input (Esc, a gamepad's Start) where no panel has a back button to take it. The world stays
+/// stopped while the menu or a page opened from it shows; the banner says so whenever the game
+/// is paused, also when the window is in the background.
+/// </summary>
+public class PauseMenu : Component
+{
+    public GameObject menu;
+    public GameObject confirmNewGame;
+    public GameObject banner;
+    public GameObject controlsPage;
+    /// <summary>The settings panel, opened over the hidden menu.</summary>
+    public GameObject settingsPage;
+
+    Action onMenuRequested;
+    GameObject openPage;
+    Button openedFrom;
+    UIFocus focus;
+
+    public bool IsOpen => menu && (menu.activeSelf || openPage);
+
+    protected override void Awake()
+    {
+        onMenuRequested = OnMenuRequested;
+        focus = UIFocus.For(World);
+    }
+
+    protected override void OnEnable() => focus.MenuRequested += onMenuRequested;
+
+    protected override void OnDisable()
+    {
+        focus.MenuRequested -= onMenuRequested;
+        GamePause.Set(PauseReason.Menu, false);
+    }
+
+    protected override void Update()
+    {
+        // A page opened from the menu closes by its own button; the menu comes back then.
+        if (openPage && !openPage.activeInHierarchy)
+        {
+            openPage = null;
+            menu.SetActive(true);
+            if (openedFrom) focus.FocusWhenShown(openedFrom);
+        }
+        bool showBanner = GamePause.IsPaused && !menu.activeSelf;
+        if (banner && banner.activeSelf != showBanner) banner.SetActive(showBanner);
+    }
+
+    void OnMenuRequested()
+    {
+        if (IsOpen) Resume();
+        else Open();
+    }
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        GamePause.Set(PauseReason.Menu, true);
+        confirmNewGame.OrNull()?.SetActive(false);
+        menu.SetActive(true);
+        Log.Info("Pause menu: opened.");
+    }
+
+    public void Resume()
+    {
+        confirmNewGame.OrNull()?.SetActive(false);
+        menu.SetActive(false);
+        if (openPage) openPage.SetActive(false);
+        openPage = null;
+        GamePause.Set(PauseReason.Menu, false);
+        Log.Info("Pause menu: resumed.");
+    }
+
+    public void OpenSettings()
+    {
+        var gm = GameManager.Instance;
+        if (gm) gm.showSettings();
+        else settingsPage.OrNull()?.SetActive(true);
+        ShowPage(settingsPage);
+    }
+
+    public void OpenControls()
+    {
+        controlsPage.OrNull()?.SetActive(true);
+        ShowPage(controlsPage);
+    }
+
+    void ShowPage(GameObject page)
+    {
+        if (!page || !page.activeInHierarchy) return;
+        openedFrom = focus.Focused;
+        openPage = page;
+        menu.SetActive(false);
+    }
+
+    public void AskNewGame() => confirmNewGame.OrNull()?.SetActive(true);
+
+    public void CancelNewGame() => confirmNewGame.OrNull()?.SetActive(false);
+
+    public void ConfirmNewGame()
+    {
+        confirmNewGame.OrNull()?.SetActive(false);
+        Log.Info("Pause menu: new game.");
+        AppRequests.RequestNewGame();
+    }
+
+    public void Quit()
+    {
+        Log.Info("Pause menu: quit.");
+        AppRequests.RequestQuit();
+    }
+}
