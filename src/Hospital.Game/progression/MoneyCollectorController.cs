@@ -2,6 +2,7 @@ using Hospital.Platform.Core;
 
 namespace Vantor;
 
+// Main flow: the cash magnet spots, not MoneyCollecter (the player's cash pick-up volume).
 /// <summary>The magnet spots, revealed one by one as the hospital grows.</summary>
 public class MoneyCollectorController : PowerUpReveal<MoneyCollectorTrigger>
 {
