@@ -117,4 +117,36 @@ public class ErrandTrailTests
         Assert.Equal(expected, trail.seen);
         Assert.Equal(MedicineMachineState.MakeMedicine, machine.machineState);
     }
+
+    [Fact]
+    public void TheRunnerFetchesTheRawMedicineFeedsTheBakerWaitsTakesTheBakedOneAndHandsItOver()
+    {
+        using var g = Hospital.Game.Tests.Emergency.EmergencyFixture.OpenHospital(firstAmbulanceCame: true, bearers: "ErBearer1,ErRunner1");
+        DeveloperMachineReveal.RevealAll(g.World);
+        g.Step(2);
+        var runner = StaffHospital.Worker<BringMedicinesFromRack>(g, "ErRunner1");
+        var baker = StaffHospital.Machine(g, "CapsuleBaker");
+        Assert.Equal(0, baker.remainingMedicineInStack);
+        bool fed = false, heldForTheRunner = false;
+        var rewritten = new HashSet<UnitPatient>();
+        var trail = Follow(g, () =>
+        {
+            foreach (var p in runner.treatmentArea)
+                if (p.isOccupied && p.patient != null && rewritten.Add(p.patient))
+                    p.patient.requiredMedicine = new[] { K.BakedCapsule };
+            fed |= baker.machineState == MedicineMachineState.MakeMedicine;
+            heldForTheRunner |= baker.BakingForAI;
+            return runner.aICurrentState.ToString();
+        });
+        StepUntil(g, trail, s => s.Count > 1 && s[^1] == "LookForPatient" && s.Contains("GiveMedicineToPatient"), 300f);
+        // The route's rack walk shows as IsMovingToPoint; the feed, the bake and the take as MedicineCooking.
+        Assert.Equal(new[]
+        {
+            "LookForPatient", "GoToRack", "IsMovingToPoint", "MedicineCooking",
+            "GoToPatient", "IsMovingToPoint", "GiveMedicineToPatient", "LookForPatient",
+        }, trail.seen);
+        Assert.True(fed, "the baker never baked");
+        Assert.True(heldForTheRunner, "the baker's batch was not held for the runner");
+        Assert.False(baker.BakingForAI);
+    }
 }
