@@ -116,7 +116,7 @@ public static class CashBench
         }
         Array.Sort(samples);
         double p99 = samples[(int)(samples.Length * 0.99)];
-        BenchUtil.Report("1,000 cash a second, picked up: p99 frame", $"{p99:F2} ms", "< 4 ms", p99 < 4);
+        BenchUtil.Report("1,000 cash a second, picked up: p99 frame", $"{p99:F2} ms", "<= 1 ms", p99 <= 1);
         BenchUtil.Report("1,000 cash a second, picked up: slowest frame", $"{samples[^1]:F2} ms", "", true);
         
         StaticReset.RunAll();

@@ -58,16 +58,26 @@ public static class ComponentBench
         var flatAllT = BenchUtil.Measure(() => { for (int i = 0; i < flatAll.Length; i++) flatAll[i].Update(); }, warmup: 200, runs: 500);
         var flatUpdatingT = BenchUtil.Measure(() => { for (int i = 0; i < flatUpdating.Length; i++) flatUpdating[i].Update(); }, warmup: 200, runs: 500);
 
+        // The frame's own phases (timers, tweens, navigation, the late pass...) on an empty
+        // world, so the update pass can be set against the flat array alone.
+        var empty = new World();
+        var emptyT = BenchUtil.Measure(() => empty.Step(0f), warmup: 200, runs: 500);
+        world.MakeCurrent();
+        double pass = Math.Max(1.0, engine.Median - emptyT.Median);
+
         double perUpdating = engine.Median / (Total / 2);
         double speedup = naive.Median / engine.Median;
-        BenchUtil.Info("frame, 10,000 components (5,000 updating)", engine.Micros());
-        BenchUtil.Info("naive: walk the scene, virtual update on all 10,000", naive.Micros());
-        BenchUtil.Info("flat array of all 10,000, virtual update", flatAllT.Micros());
+        double ideal = flatUpdatingT.Median / pass;
+        // Fair baselines first: the ideal hand-kept list of just the updating components.
         BenchUtil.Info("flat array of the 5,000 updating ones, virtual update", flatUpdatingT.Micros());
+        BenchUtil.Info("update pass: frame less an empty world's frame", $"{pass / 1000:F1} µs (empty frame {emptyT.Micros()})");
+        BenchUtil.Report("update pass against the flat array of the updating ones", $"{ideal:F2}x", ">= 1x", ideal >= 1);
+        BenchUtil.Info("whole frame against that flat array", $"{flatUpdatingT.Median / engine.Median:F2}x");
+        BenchUtil.Info("frame, 10,000 components (5,000 updating)", engine.Micros());
+        BenchUtil.Info("flat array of all 10,000, virtual update", flatAllT.Micros());
+        BenchUtil.Info("naive: walk the scene, virtual update on all 10,000", naive.Micros());
         BenchUtil.Report("cost per updating component", $"{perUpdating:F2} ns", "<= 5 ns", perUpdating <= 5);
-        BenchUtil.Report("speed-up over walking the scene", $"{speedup:F1}x", ">= 5x", speedup >= 5);
         BenchUtil.Info("speed-up over a flat array of all", $"{flatAllT.Median / engine.Median:F1}x");
-        // Near 1x means the engine's dispatch costs what an ideal hand-kept list does.
-        BenchUtil.Info("speed-up over a flat array of the updating ones (ideal: 1x)", $"{flatUpdatingT.Median / engine.Median:F2}x");
+        BenchUtil.Report("speed-up over walking the scene", $"{speedup:F1}x", ">= 5x", speedup >= 5);
     }
 }

@@ -12,8 +12,8 @@ namespace Hospital.Bench;
 
 /// <summary>
 /// Crowds of patients built from the scene's own patient template (body, panel volume,
-/// prescription board) walking between random points of the hospital: frame time with 100 and
-/// with 1,000, touching pairs, and the frame in which a door blocker switches with 1,000 walking.
+/// prescription board) walking between random points of the hospital: frame time with 100, 1,000
+/// and 3,000, touching pairs, and the frame in which a door blocker switches with 1,000 walking.
 /// </summary>
 public static class CrowdBench
 {
@@ -35,11 +35,14 @@ public static class CrowdBench
         BenchUtil.Info("whole hospital frame, no patients", empty.Micros());
         var t100 = Crowd(app, points, 100);
         var t1000 = Crowd(app, points, 900);
+        MapChange(app, nav, "patients");
+        var t3000 = Crowd(app, points, 2000);
         double ratio = t1000.Median / t100.Median;
         double share = (t1000.Median - empty.Median) / Math.Max(1.0, t100.Median - empty.Median);
         BenchUtil.Report("1,000 against 100 patients: whole frame", $"{ratio:F1}x", "<= 11x", ratio <= 11);
         BenchUtil.Info("1,000 against 100 patients: patients' share of the frame", $"{share:F1}x");
-        MapChange(app, nav, "patients");
+        double ratio3 = t3000.Median / t100.Median;
+        BenchUtil.Report("3,000 against 100 patients: whole frame", $"{ratio3:F1}x", "<= 33x", ratio3 <= 33);
         app.Dispose();
         StaticReset.RunAll();
     }
@@ -75,6 +78,13 @@ public static class CrowdBench
         go.transform.position = new Vector3(-2f, 0f, 14f);
         var blocker = go.AddComponent<NavObstacle>(o => o.size = new Vector3(3f, 1f, 0.3f));
         for (int i = 0; i < 60; i++) app.Frame(Dt);
+        // Switches first, unmeasured, until the runtime has brought in optimised code for the
+        // re-planning path (about 30 switches in; the frame it lands in costs ~3 ms once).
+        for (int w = 0; w < 80; w++)
+        {
+            blocker.enabled = !blocker.enabled;
+            for (int i = 0; i < 15; i++) app.Frame(Dt);
+        }
         const int switches = 60;
         var samples = new double[switches];
         var firstQuery = new double[switches];
@@ -110,7 +120,7 @@ public static class CrowdBench
         }
         var frame = Timing.Of(samples);
         var normal = Frames(app, 300);
-        BenchUtil.Report($"door blocker switch frame, {nav.Agents.Count - 1} {who} walking", frame.Micros(), "<= 1 ms", frame.Median <= 1e6);
+        BenchUtil.Report($"door blocker switch frame, {nav.Agents.Count - 1} {who} walking", frame.Micros(), "worst <= 1 ms", frame.Worst <= 1e6);
         BenchUtil.Info("  a frame without a switch", normal.Micros());
         BenchUtil.Info("  paths planned in the switch frame (mean)", $"{replans / (double)switches:F1}");
         BenchUtil.Info("  paths planned in a frame without a switch (mean)", $"{quiet / (29.0 * switches):F1}");

@@ -42,14 +42,16 @@ public static class TriggerBench
         var changedT = BenchUtil.Measure(changed.Step, warmup: 20, runs: 100);
         var sweepT = BenchUtil.Measure(sweep.Step, warmup: 100, runs: 300);
 
+        // The fair baseline first: sort and sweep over the changed sides.
         BenchUtil.Info($"{label}: grid, per physics step", gridT.Micros());
-        BenchUtil.Info($"{label}: every pair, per physics step", bruteT.Micros());
-        BenchUtil.Info($"{label}: every pair with a changed side", changedT.Micros());
         BenchUtil.Info($"{label}: sort and sweep on x, changed sides", sweepT.Micros());
+        double overSweep = sweepT.Median / gridT.Median;
+        BenchUtil.Report($"{label}: grid speed-up over sort and sweep", $"{overSweep:F1}x", ">= 1x", overSweep >= 1);
+        BenchUtil.Info($"{label}: every pair with a changed side", changedT.Micros());
+        BenchUtil.Info($"{label}: grid speed-up over every changed pair", $"{changedT.Median / gridT.Median:F1}x");
+        BenchUtil.Info($"{label}: every pair, per physics step", bruteT.Micros());
         double ratio = bruteT.Median / gridT.Median;
         BenchUtil.Report($"{label}: grid speed-up over every pair", $"{ratio:F1}x", ">= 10x", ratio >= 10);
-        BenchUtil.Info($"{label}: grid speed-up over every changed pair", $"{changedT.Median / gridT.Median:F1}x");
-        BenchUtil.Info($"{label}: grid speed-up over sort and sweep", $"{sweepT.Median / gridT.Median:F1}x");
         BenchUtil.Report($"{label}: same contacts and deliveries ({contacts} touching)", same ? "yes" : "NO", "yes", same);
         double bytes = grid.BytesPerStep(1000);
         BenchUtil.Report($"{label}: grid, bytes allocated per step", $"{bytes:F1} B", "0 B", bytes == 0);

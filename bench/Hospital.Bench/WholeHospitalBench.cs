@@ -94,9 +94,11 @@ public static class WholeHospitalBench
         BenchUtil.Info("objects walked, components called by the walk (per frame)", $"{naive.Objects}, {naive.Calls}");
         BenchUtil.Report("logic per frame, median", $"{e.Median / 1e6:F3} ms", "<= 0.5 ms", e.Median <= 0.5e6);
         BenchUtil.Info("logic per frame, p99 and worst", $"{e.P99 / 1e6:F3} ms, {e.Worst / 1e6:F3} ms");
-        BenchUtil.Info("naive baseline per frame: median, p99", $"{n.Median / 1e6:F3} ms, {n.P99 / 1e6:F3} ms");
+        // Not an independent baseline: the engine's own frame with a hierarchy walk of every
+        // update and pairwise triggers added, so the ratio shows what those would add, no more.
+        BenchUtil.Info("frame plus a naive walk and pairwise triggers: median, p99", $"{n.Median / 1e6:F3} ms, {n.P99 / 1e6:F3} ms");
         double speedup = n.Median / e.Median;
-        BenchUtil.Report("speed-up over the naive baseline (medians)", $"{speedup:F1}x", ">= 10x", speedup >= 10);
+        BenchUtil.Info("that frame against the engine's (medians)", $"{speedup:F1}x");
         double perFrame = bytes / (double)frames;
         double rest = framesWithoutTakes == 0 ? 0 : bytesWithoutTakes / (double)framesWithoutTakes;
         // Counted apart: a take used to allocate its follow-up coroutine (184 B).

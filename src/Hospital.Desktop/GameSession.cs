@@ -9,6 +9,7 @@ public sealed class GameSession : IRunningGame
     GameApp app;
     readonly string dataDir;
     readonly float timeScale;
+    const double SceneLoadBudgetMs = 6;
 
     public GameSession(string dataDir, float timeScale, int dropCash, System.Numerics.Vector3? startAt, bool rewardedAdOnArrival = false,
         bool revealMachines = false, bool fillMachines = false, string hire = null, bool testPanel = false, bool openSettings = false,
@@ -30,6 +31,9 @@ public sealed class GameSession : IRunningGame
     // and sticks that walk also steer the UI, so they stop walking while it has the focus.
     void UseDesktopInput()
     {
+        // On every start too: the hospital is built a few milliseconds a frame behind the
+        // loading screen, so no drawn frame stalls.
+        app.World.SceneLoadBudgetMs = SceneLoadBudgetMs;
         Vantor.GameServices.Haptics = new Input.GamepadHaptics(app.Services.Haptics);
         app.World.Input.AxesYieldToUi = true;
     }

@@ -147,7 +147,7 @@ public sealed class GameApp : IDisposable
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(BootScene.BuildIndex, w => BootScene.Build(w));
-        world.Scenes.Register(HospitalScene.BuildIndex, w => HospitalScene.Build(w));
+        world.Scenes.RegisterStaged(HospitalScene.BuildIndex, HospitalScene.BuildInStages);
     }
 
     float speed = 1f;
@@ -166,7 +166,8 @@ public sealed class GameApp : IDisposable
     /// Runs <paramref name="realDeltaSeconds"/> × <see cref="Speed"/> of game time as whole game
     /// frames, none longer than <paramref name="realDeltaSeconds"/>: a higher speed means more
     /// happens per second, never bigger steps (a player moving ten times as far per step would
-    /// overshoot the zones it has to stop in). Returns the number of frames run.
+    /// overshoot the zones it has to stop in). Returns the number of frames run; while a scene is
+    /// being built in stages, one frame a call.
     /// </summary>
     public int Advance(float realDeltaSeconds)
     {
@@ -177,7 +178,13 @@ public sealed class GameApp : IDisposable
         }
         int steps = Math.Min(MaxSubsteps, (int)MathF.Ceiling(speed - 1e-4f));
         float step = realDeltaSeconds * speed / steps;
-        for (int i = 0; i < steps; i++) Frame(step);
+        for (int i = 0; i < steps; i++)
+        {
+            bool loading = World.IsLoadingScene;
+            Frame(step);
+            // A staged load's frames go one a drawn frame, the swap to the new scene included.
+            if (loading || World.IsLoadingScene) return i + 1;
+        }
         return steps;
     }
 

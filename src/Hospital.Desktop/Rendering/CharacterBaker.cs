@@ -13,9 +13,17 @@ public static class CharacterBaker
     /// <summary>Trousers are the clothes' colour darkened by this much.</summary>
     static readonly Color Trousers = ColorConvert.Shade(Palette.White, -0.45f);
 
-    /// <param name="variant">See <see cref="CharacterPose.Variant"/>.</param>
+    /// <summary>
+    /// Set on a variant for the far copy: boxes for limbs, no joints, a coarse head; about a
+    /// fifth of the triangles, for characters too small on screen to show the difference.
+    /// </summary>
+    public const int FarDetail = 1 << 12;
+
+    /// <param name="variant">See <see cref="CharacterPose.Variant"/>, with <see cref="FarDetail"/> for the far copy.</param>
     public static void Bake(MeshLibrary parts, MeshBuilder into, int variant, Vector3 size)
     {
+        bool far = (variant & FarDetail) != 0;
+        variant &= ~FarDetail;
         bool mopping = variant >= CharacterPose.MopVariant;
         float stroke = mopping ? MathF.Sin(CharacterPose.MopPhaseOf(variant - CharacterPose.MopVariant)) : 0f;
         if (mopping) variant = 0;
@@ -25,7 +33,7 @@ public static class CharacterBaker
         float swing = legs >= 2 ? MathF.Sin(CharacterPose.WalkPhaseOf(legs - 2)) * 0.35f : 0f;
         float h = size.Y, w = size.X;
         var root = sitting ? Matrix4x4.CreateTranslation(0, -0.22f * h, 0) : Matrix4x4.Identity;
-        var b = new Baking(parts, into, root);
+        var b = new Baking(parts, into, root, far);
         // Kept to a few hundred triangles: a software GL pays for each one, every character, every frame.
 
         float hip = 0.45f * h, legR = 0.09f * w;
@@ -47,9 +55,13 @@ public static class CharacterBaker
             }
         }
 
-        b.Part(PartMesh.Cylinder, new Vector3(0, 0.62f * h, 0), new Vector3(0.5f * w, 0.3f * h, 0.34f * w), Palette.White, false);
-        b.Part(PartMesh.Ball, new Vector3(0, 0.77f * h, 0), new Vector3(0.5f * w, 0.12f * h, 0.34f * w), Palette.White, false);
-        b.Part(PartMesh.Ball, new Vector3(0, 0.47f * h, 0), new Vector3(0.5f * w, 0.1f * h, 0.34f * w), Palette.White, false);
+        if (far) b.Part(PartMesh.Cylinder, new Vector3(0, 0.62f * h, 0), new Vector3(0.5f * w, 0.38f * h, 0.34f * w), Palette.White, false);
+        else
+        {
+            b.Part(PartMesh.Cylinder, new Vector3(0, 0.62f * h, 0), new Vector3(0.5f * w, 0.3f * h, 0.34f * w), Palette.White, false);
+            b.Part(PartMesh.Ball, new Vector3(0, 0.77f * h, 0), new Vector3(0.5f * w, 0.12f * h, 0.34f * w), Palette.White, false);
+            b.Part(PartMesh.Ball, new Vector3(0, 0.47f * h, 0), new Vector3(0.5f * w, 0.1f * h, 0.34f * w), Palette.White, false);
+        }
 
         // Arms: forward when carrying or working, swinging against the legs when walking.
         float armR = 0.07f * w;
@@ -70,7 +82,7 @@ public static class CharacterBaker
 
         float headD = 0.26f * h;
         var head = new Vector3(0, 0.87f * h, 0);
-        b.Part(PartMesh.Sphere, head, new Vector3(headD), Palette.Skin, true);
+        b.Part(far ? PartMesh.Ball : PartMesh.Sphere, head, new Vector3(headD), Palette.Skin, true);
         for (int side = -1; side <= 1; side += 2)
             b.Part(PartMesh.Cube, head + new Vector3(side * 0.045f * h, 0.02f * h, 0.115f * h), new Vector3(0.03f * h), Palette.Eye, true);
     }
@@ -93,10 +105,11 @@ public static class CharacterBaker
         readonly MeshLibrary parts;
         readonly MeshBuilder into;
         readonly Matrix4x4 root;
+        readonly bool far;
 
-        public Baking(MeshLibrary parts, MeshBuilder into, Matrix4x4 root)
+        public Baking(MeshLibrary parts, MeshBuilder into, Matrix4x4 root, bool far)
         {
-            this.parts = parts; this.into = into; this.root = root;
+            this.parts = parts; this.into = into; this.root = root; this.far = far;
         }
 
         public void Part(PartMesh mesh, Vector3 centre, Vector3 size, Color color, bool keep)
@@ -109,6 +122,12 @@ public static class CharacterBaker
             float len = axis.Length();
             var turn = RotationFromUp(len > 1e-5f ? axis / len : Vector3.UnitY);
             float d = radius * 2f;
+            if (far)
+            {
+                // A box reaching to the round end the near copy has.
+                parts.Bake(into, PartMesh.Cube, Matrix4x4.CreateScale(d, len + radius, d) * turn * Matrix4x4.CreateTranslation((a + b) * 0.5f + (b - a) / Math.Max(len, 1e-5f) * radius * 0.5f) * root, color, keep);
+                return;
+            }
             parts.Bake(into, PartMesh.Cylinder, Matrix4x4.CreateScale(d, len, d) * turn * Matrix4x4.CreateTranslation((a + b) * 0.5f) * root, color, keep);
             Part(PartMesh.Ball, b, new Vector3(d), color, keep);
         }

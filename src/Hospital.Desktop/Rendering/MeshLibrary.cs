@@ -44,6 +44,16 @@ public sealed unsafe class MeshLibrary : IDisposable
 
     public LitShader Shader => shader;
 
+    /// <summary>Mesh draws and their triangles since <see cref="BeginFrame"/>, for the draw statistics.</summary>
+    public int FrameDraws { get; private set; }
+    public long FrameTriangles { get; private set; }
+
+    public void BeginFrame()
+    {
+        FrameDraws = 0;
+        FrameTriangles = 0;
+    }
+
     /// <summary>Draws one part; <paramref name="gameMatrix"/> maps the unit part into game world space.</summary>
     public void Draw(PartMesh kind, in Matrix4x4 gameMatrix, Color color)
         => DrawMesh(meshes[(int)kind], centring[(int)kind] * gameMatrix, color);
@@ -51,6 +61,8 @@ public sealed unsafe class MeshLibrary : IDisposable
     /// <summary>Draws a baked model; <paramref name="gameMatrix"/> maps its game-local space into the world.</summary>
     public void DrawMesh(in Mesh mesh, in Matrix4x4 gameMatrix, Color color)
     {
+        FrameDraws++;
+        FrameTriangles += mesh.TriangleCount;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         if (shader.IsValid) material.Shader = shader.Shader;
         Raylib.DrawMesh(mesh, material, CoordinateMapping.ToRaylibModel(gameMatrix));

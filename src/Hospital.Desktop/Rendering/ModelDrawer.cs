@@ -20,6 +20,9 @@ public sealed class ModelDrawer : IDisposable
     /// <summary>How far each box's lid is open (0 shut, 1 open), by renderer; sized for every box of the hospital.</summary>
     readonly Dictionary<long, float> boxOpen = new(64);
     float clock, step;
+    ViewCamera view;
+    /// <summary>A character drawn shorter than this on screen gets the far copy (see <see cref="CharacterBaker.FarDetail"/>).</summary>
+    const float FarCharacterPixels = 110f;
     const int LidSteps = 8;
     // A box opens in about half a second: the lid is up well before it is gone.
     const float LidOpenRate = 3f, LidCloseRate = 4f;
@@ -28,10 +31,11 @@ public sealed class ModelDrawer : IDisposable
     public ModelDrawer(MeshLibrary parts) => this.parts = parts;
 
     /// <summary>Advances the time that walk cycles and bobbing are drawn from.</summary>
-    public void Advance(float dt)
+    public void Advance(float dt, ViewCamera view)
     {
         clock += dt;
         step = dt;
+        this.view = view;
     }
 
     public void Draw(MeshRenderer r)
@@ -114,8 +118,13 @@ public sealed class ModelDrawer : IDisposable
         var root = Matrix4x4.Identity;
         if (pose.Lying) root = Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.18f * h, 0.45f * h);
         root *= Matrix4x4.CreateTranslation(0, bob, 0);
-        DrawBaked(ModelKey.Of(r.kind, pose.Variant(phase, clock * MopSwingRate + r.InstanceId), r.size), root * world, color);
+        int variant = pose.Variant(phase, clock * MopSwingRate + r.InstanceId);
+        if (IsFar(world.Translation, h)) variant |= CharacterBaker.FarDetail;
+        DrawBaked(ModelKey.Of(r.kind, variant, r.size), root * world, color);
     }
+
+    bool IsFar(Vector3 position, float height)
+        => view != null && view.PixelsPerMetreAt(position) * height < FarCharacterPixels;
 
     /// <summary>While its animator's "animate" is on the lid swings open and the box shakes and shrinks a little; off, it closes again.</summary>
     void DrawBox(MeshRenderer r, in Matrix4x4 world, RlColor color)

@@ -5,53 +5,48 @@ using Hospital.Platform.UI;
 namespace Hospital.Desktop.Rendering;
 
 /// <summary>
-/// One walk over the active hierarchy per frame, sorting what it finds into reused lists.
-/// Inactive subtrees are skipped whole; disabled components are left out.
+/// What a frame draws, from the world's live lists of active, enabled renderers (kept as
+/// objects are enabled, disabled, created and destroyed), so no frame walks the scene. Only
+/// the few particle effects and lights are filtered per frame.
 /// </summary>
 public sealed class SceneCollector
 {
-    public readonly List<MeshRenderer> Meshes = new(256);
-    public readonly List<LineRenderer> Lines = new(8);
-    public readonly List<SpriteRenderer> Sprites = new(64);
-    public readonly List<TextMesh> Texts = new(32);
+    World bound;
+    ActiveSet<ParticleEffect> particleSet;
+    ActiveSet<UIParticleEffect> uiParticleSet;
+    ActiveSet<Light> lights;
+
+    public ActiveSet<MeshRenderer> Meshes { get; private set; }
+    public ActiveSet<LineRenderer> Lines { get; private set; }
+    public ActiveSet<SpriteRenderer> Sprites { get; private set; }
+    public ActiveSet<TextMesh> Texts { get; private set; }
     public readonly List<ParticleEffect> Particles = new(32);
     public readonly List<UIParticleEffect> UiParticles = new(8);
     public Light Sun { get; private set; }
 
     public void Collect(World world)
     {
-        Meshes.Clear();
-        Lines.Clear();
-        Sprites.Clear();
-        Texts.Clear();
+        if (!ReferenceEquals(world, bound)) Bind(world);
         Particles.Clear();
+        for (int i = 0; i < particleSet.Count; i++)
+            if (particleSet[i].isPlaying) Particles.Add(particleSet[i]);
         UiParticles.Clear();
+        for (int i = 0; i < uiParticleSet.Count; i++)
+            if (uiParticleSet[i].isPlaying) UiParticles.Add(uiParticleSet[i]);
         Sun = null;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        for (int i = 0; i < lights.Count && Sun is null; i++)
+            if (lights[i].type == LightType.Directional) Sun = lights[i];
     }
 
-    void Visit(GameObject go)
+    void Bind(World world)
     {
-        if (!go.activeInHierarchy) return;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++) Sort(comps[i]);
-        var kids = go.transform.Children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i].gameObject);
-    }
-
-    void Sort(Component c)
-    {
-        if (!c.isActiveAndEnabled) return;
-        switch (c)
-        {
-            case MeshRenderer m: Meshes.Add(m); break;
-            case LineRenderer l: Lines.Add(l); break;
-            case SpriteRenderer s: Sprites.Add(s); break;
-            case TextMesh t: Texts.Add(t); break;
-            case ParticleEffect p: if (p.isPlaying) Particles.Add(p); break;
-            case UIParticleEffect u: if (u.isPlaying) UiParticles.Add(u); break;
-            case Light light: if (Sun is null && light.type == LightType.Directional) Sun = light; break;
-        }
+        bound = world;
+        Meshes = world.Active<MeshRenderer>();
+        Lines = world.Active<LineRenderer>();
+        Sprites = world.Active<SpriteRenderer>();
+        Texts = world.Active<TextMesh>();
+        particleSet = world.Active<ParticleEffect>();
+        uiParticleSet = world.Active<UIParticleEffect>();
+        lights = world.Active<Light>();
     }
 }

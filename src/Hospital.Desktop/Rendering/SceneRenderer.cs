@@ -11,6 +11,10 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshLibrary meshes = new();
     readonly SceneCollector scene = new();
     readonly ViewCamera view = new();
+    readonly DrawCodeWarmUp warmUp = new();
+    readonly DrawStatsLog stats = DrawStatsLog.FromEnvironment();
+    const double WarmUpBudgetMs = 3;
+    bool statesWarmed;
     readonly UiFont font;
     WorldRenderer world3D;
     ScreenUiRenderer screenUi;
@@ -37,12 +41,27 @@ public sealed class SceneRenderer : IDisposable
         var bg = Hospital.Platform.Rendering.Camera.main;
         Raylib.ClearBackground(bg != null ? ColorConvert.ToRaylib(bg.backgroundColor) : Palette.Background);
         scene.Collect(world);
+        meshes.BeginFrame();
         world3D.Draw(world, scene, view, dt);
         screenUi.Draw(world, scene, view);
+        if (world.IsLoadingScene) WarmUp(world);
+        stats?.Frame(meshes.FrameDraws, meshes.FrameTriangles);
+    }
+
+    /// <summary>While a scene loads: the drawing code compiled a little a frame, then, once the scene is built, the GL's states drawn once.</summary>
+    void WarmUp(World world)
+    {
+        if (!warmUp.Done) warmUp.Step(WarmUpBudgetMs);
+        else if (!statesWarmed && world.IsLoadedSceneBuilt)
+        {
+            statesWarmed = true;
+            world3D.WarmStates(world, view);
+        }
     }
 
     public void Dispose()
     {
+        stats?.Dispose();
         world3D?.Dispose();
         meshes.Dispose();
         shader.Dispose();

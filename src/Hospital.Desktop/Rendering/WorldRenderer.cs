@@ -46,7 +46,7 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(World world, SceneCollector collected, ViewCamera view, float dt)
     {
         scene = collected;
-        models.Advance(dt);
+        models.Advance(dt, view);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
         SetLight(view);
@@ -83,6 +83,49 @@ public sealed class WorldRenderer : IDisposable
     }
 
     public void Dispose() => models.Dispose();
+
+    /// <summary>
+    /// One of each kind of thing the pass draws, in its states, clipped to a single pixel: the
+    /// software GL compiles a pipeline for each new combination of states on first use, so this
+    /// runs while a scene loads rather than in the first frame that shows it. The models the
+    /// world holds so far (the incoming scene's too, not yet enabled) are baked on the way.
+    /// </summary>
+    public void WarmStates(World world, ViewCamera view)
+    {
+        Flush();
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        var at = view.GamePosition + view.GameForward * 5f;
+        var place = Matrix4x4.CreateTranslation(at);
+        models.DrawShape(MeshShape.Box, Vector3.One, place, Palette.White);
+        var all = world.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+            foreach (var c in all[i].Components)
+                if (c is MeshRenderer m && m.kind != ModelKind.None) models.Draw(m);
+        Flush();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var rect = new Rectangle(-0.5f, -0.5f, 1f, 1f);
+        PlaneSpace.Begin(at, view.GameRotation, Vector2.One);
+        Shapes2D.Draw(rect, null, Palette.White, 0.1f, FillMethod.None, 1f);
+        Shapes2D.Outline(rect, null, Palette.White, 0.1f, 0.05f);
+        PlaneSpace.End();
+        Flush();
+        Rlgl.EnableBackfaceCulling();
+        models.DrawShape(MeshShape.Box, Vector3.One, place, new RlColor(255, 255, 255, 128));
+        Raylib.DrawCylinder(CoordinateMapping.ToRaylib(at), 0.3f, 0.3f, 0.001f, 12, Palette.Shadow);
+        Flush();
+        Rlgl.DisableBackfaceCulling();
+        PlaneSpace.Begin(at, view.GameRotation, new Vector2(0.01f, 0.01f));
+        font.DrawOutlined("1 / 1", Vector2.Zero, 64f, Palette.White, new RlColor(0, 0, 0, 110), 2f);
+        PlaneSpace.End();
+        Flush();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Raylib.EndScissorMode();
+    }
 
     static void Flush() => Rlgl.DrawRenderBatchActive();
 
@@ -207,6 +250,20 @@ public sealed class WorldRenderer : IDisposable
         PlaneSpace.End();
     }
 
+    /// <summary>
+    /// Labels and boards are drawn this far nearer the camera than they stand, still depth-tested:
+    /// a wall, plant or head just in front no longer cuts a price or a bubble, while a whole room
+    /// or roof between keeps hiding it.
+    /// </summary>
+    const float LabelPull = 1.2f, BoardPull = 0.8f;
+
+    static Vector3 Pulled(Vector3 p, ViewCamera view, float by)
+    {
+        var toCamera = view.GamePosition - p;
+        float d = toCamera.Length();
+        return d > by * 2f ? p + toCamera * (by / d) : p;
+    }
+
     /// <summary>Characters are <see cref="TextMesh.characterSize"/> × 10 metres tall, centred on the transform.</summary>
     void DrawTextMesh(TextMesh tm, ViewCamera view)
     {
@@ -219,7 +276,7 @@ public sealed class WorldRenderer : IDisposable
         const float px = 64f;
         float unit = height / px;
         var extent = measures.Measure(tm, text, px);
-        PlaneSpace.Begin(t.position, rotation, new Vector2(unit, unit));
+        PlaneSpace.Begin(Pulled(t.position, view, LabelPull), rotation, new Vector2(unit, unit));
         font.DrawOutlined(text, new Vector2(-extent.X * 0.5f, -extent.Y * 0.5f), px,
             ColorConvert.ToRaylib(tm.color), new RlColor(0, 0, 0, 110), 2f, 0.5f, extent.X);
         PlaneSpace.End();
@@ -254,7 +311,7 @@ public sealed class WorldRenderer : IDisposable
         var scale = t.lossyScale;
         float unit = Math.Max(1e-5f, canvas.worldScale) * ReadableGrowth(canvas, view, Math.Abs(scale.Y));
         var rotation = canvas.faceCamera ? view.GameRotation : t.rotation;
-        PlaneSpace.Begin(t.position, rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
+        PlaneSpace.Begin(Pulled(t.position, view, BoardPull), rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
         ui.Draw(elements, null, false, flipY: true);
         PlaneSpace.End();
         elements.Clear();

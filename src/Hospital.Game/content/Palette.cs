@@ -79,7 +79,8 @@ public static class Palette
 
     // Bars, boards and prompts.
     public static readonly Color PromptBack = Color.FromHex("#1F2A36");
-    public static readonly Color HudPanel = Color.FromHex("#1E3A4C").WithAlpha(0.85f);
+    // Opaque: world labels and boards must not show through the heads-up display.
+    public static readonly Color HudPanel = Color.FromHex("#1E3A4C");
     public static readonly Color HudBarBack = Color.FromHex("#0E2230");
     public static readonly Color Progress = Color.FromHex("#7CDB8A");
     public static readonly Color Alert = Color.FromHex("#FF7043");

@@ -183,6 +183,7 @@ public class PurchasableItem : Component, IHasPath, IPendingRecord
 
     void ShowPurchased()
     {
+        GetComponent<MoneyBagRelocator>().OrNull()?.Release();
         foreach (var go in allGameObjects) Reveal.Show(go);
         SetAll(allGameObjectsLocked, false);
         isActive = false;

@@ -69,7 +69,7 @@ public sealed class PatientTreatment
         }
         if (p.requiredMedicine.Length > 0)
         {
-            player.wrongMdcnStatus(player.HasMedicineObject());
+            player.wrongMdcnStatus(player.HasMedicineObject(), p.requiredMedicine);
             p.CancelInvoke(nameof(UnitPatient.DisableRackColor));
             p.Invoke(p.disableRackColor, UnitPatient.RackColorOffAfter);
             return;

@@ -303,14 +303,60 @@ public class PlayerController : Component, IMedicineHolder, IChangeMesh, ICanInt
         foreach (var prop in allDiagnoseMaterial) prop.OrNull()?.SetActive(value);
     }
 
-    public void wrongMdcnStatus(bool status)
+    public void wrongMdcnStatus(bool status) => wrongMdcnStatus(status, null);
+
+    /// <summary>
+    /// The refusal at a patient: says so once, with the pictures of what the patient needs, and
+    /// goes by itself after <see cref="RefusalSeconds"/> (or when the player leaves).
+    /// </summary>
+    public void wrongMdcnStatus(bool status, IReadOnlyList<MedicineObjectSO> needed)
     {
         if (_wrongMdcnPrompt == null) return;
-        if (status) _wrongMdcnPrompt.ShowPanel();
-        else _wrongMdcnPrompt.HidePanel();
+        if (!status)
+        {
+            CancelInvoke(nameof(HideWrongMedicine));
+            _wrongMdcnPrompt.HidePanel();
+            return;
+        }
+        if (_wrongMdcnPrompt.shown) return;
+        ShowIcons(wrongMedicineIcons, needed);
+        _wrongMdcnPrompt.ShowPanel();
+        hideWrongMedicine ??= HideWrongMedicine;
+        Invoke(hideWrongMedicine, InfoPlayerPrompt.ShowDelay + RefusalSeconds);
     }
 
-    public void NoSpaceAvailable() => _infoPlayerPrompt.OrNull()?.ShowPanel();
+    void HideWrongMedicine() => _wrongMdcnPrompt.OrNull()?.HidePanel();
+
+    /// <summary>How long a refusal stays up once it has popped in.</summary>
+    public const float RefusalSeconds = 2.5f;
+    /// <summary>Picture slots under the no-space message (what is carried) and under the refusal (what is needed); optional.</summary>
+    public Hospital.Platform.UI.Image[] noSpaceIcons = Array.Empty<Hospital.Platform.UI.Image>();
+    public Hospital.Platform.UI.Image[] wrongMedicineIcons = Array.Empty<Hospital.Platform.UI.Image>();
+    readonly List<MedicineObjectSO> carriedKinds = new();
+    Action hideWrongMedicine;
+
+    static void ShowIcons(Hospital.Platform.UI.Image[] slots, IReadOnlyList<MedicineObjectSO> kinds)
+    {
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (slot == null) continue;
+            bool used = kinds != null && i < kinds.Count && kinds[i] != null;
+            slot.gameObject.SetActive(used);
+            if (used) slot.sprite = kinds[i].sprite;
+        }
+    }
+
+    /// <summary>The no-space prompt, with the pictures of what is carried.</summary>
+    public void NoSpaceAvailable()
+    {
+        if (_infoPlayerPrompt == null) return;
+        carriedKinds.Clear();
+        foreach (var item in medicineObjectsInventory)
+            if (item) carriedKinds.Add(item.medicineObjectSO);
+        ShowIcons(noSpaceIcons, carriedKinds);
+        _infoPlayerPrompt.ShowPanel();
+    }
     public void SpaceAvailable() => _infoPlayerPrompt.OrNull()?.HidePanel();
 
     public void EnteredInLab(bool val)

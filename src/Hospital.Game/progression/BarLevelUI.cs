@@ -7,10 +7,20 @@ namespace Vantor;
 /// <summary>
 /// The player level-up panel: one free upgrade level (the other options by ad) and the level's
 /// cash reward flying to the counter.
+/// A level-up stays owed in the save until its cash is on its way and its pick is taken, so one
+/// waiting or open when the game quits is offered again on the next start (<see cref="OfferOwed"/>).
 /// </summary>
 public class BarLevelUI : Component
 {
     public const string AllMaxedText = "Every upgrade is at its top level";
+    /// <summary>Saved: level-ups whose panel has not yet given both its cash and its pick.</summary>
+    public const string OwedKey = "levelUpsOwed";
+    /// <summary>Saved: how far the first owed level-up got (<see cref="StageShown"/>, <see cref="StagePaid"/>).</summary>
+    public const string StageKey = "levelUpStage";
+    /// <summary>Its panel was shown: the level's completion was reported.</summary>
+    public const int StageShown = 1;
+    /// <summary>Its cash was paid or is in the air (the cash flights keep what is in the air).</summary>
+    public const int StagePaid = 2;
 
     public Button _closeBtn;
     public GameObject _getUpgradePrompt;
@@ -31,9 +41,8 @@ public class BarLevelUI : Component
     bool[] maxedAtShow = Array.Empty<bool>();
     string promptText;
     // What of this showing has happened: each happens exactly once, whenever the panel closes.
-    int showing;
     int level;
-    bool open, rewardPaid, adDecided, levelStarted;
+    bool open, rewardGiven, adDecided, levelStarted, picked, allMaxed, delivered;
 
     static BarLevelUI() => StaticReset.Register(() => onLevelUpPanelClose = null);
 
@@ -52,9 +61,47 @@ public class BarLevelUI : Component
     {
         var gm = GameManager.Instance;
         levelsWaiting.Enqueue(gm != null ? gm.currentPlayerLevel : 0);
+        SaveOwed(Owed + 1);
         // Asked while hidden, before this panel has ever woken.
         InterruptionQueue.Request(showNext ??= ShowNext);
     }
+
+    /// <summary>
+    /// The <paramref name="owed"/> level-ups a quit left undelivered: their panels come again, in
+    /// order, the first where it stopped.
+    /// </summary>
+    public void OfferOwed(int owed)
+    {
+        var gm = GameManager.Instance;
+        int current = gm != null ? gm.currentPlayerLevel : 0;
+        // More level-ups than levels reached comes only from a damaged save.
+        if (owed > current)
+        {
+            Hospital.Platform.Logging.Log.Error($"Saved owed level-ups {owed} exceed the level reached ({current}); offering {current}.");
+            SaveOwed(Owed - (owed - current));
+            owed = current;
+        }
+        if (owed <= 0)
+        {
+            if (levelsWaiting.Count == 0) SaveStage(0);
+            return;
+        }
+        for (int k = 0; k < owed; k++)
+        {
+            // They were reached one after another, up to the current level.
+            levelsWaiting.Enqueue(current - (owed - 1 - k));
+            InterruptionQueue.Request(showNext ??= ShowNext);
+        }
+    }
+
+    /// <summary>Level-ups not yet delivered, this run's and those an earlier run left.</summary>
+    public static int Owed => Math.Max(0, DatabaseManager.GetInt(OwedKey, 0));
+
+    static void SaveOwed(int owed) => DatabaseManager.SetInt(OwedKey, Math.Max(0, owed));
+
+    static int Stage => DatabaseManager.GetInt(StageKey, 0);
+
+    static void SaveStage(int stage) => DatabaseManager.SetInt(StageKey, stage);
 
     /// <summary>Level-ups whose panel has not been shown yet.</summary>
     public int LevelsWaiting => levelsWaiting.Count;
@@ -71,22 +118,28 @@ public class BarLevelUI : Component
     {
         var gm = GameManager.Instance;
         level = levelsWaiting.Count > 0 ? levelsWaiting.Dequeue() : gm != null ? gm.currentPlayerLevel : 0;
-        showing++;
-        rewardPaid = adDecided = levelStarted = false;
+        int stage = Stage;
+        adDecided = levelStarted = picked = delivered = false;
+        rewardGiven = stage >= StagePaid;
         open = true;
-        FbAnalytics.Instance.OrNull()?.ByteBrewAnalyticEvent("level_arrow_" + level + "_complete");
         OnScreenUpgrades.OrNull()?.SetActive(false);
         InGameAdController.Forbid();
-        var analytics = ByteBrewManager.Instance;
-        if (analytics != null)
-        {
-            analytics.LogTotalAdsEventGamePlay();
-            analytics.ProgressionEventLevelComplete();
-            analytics.LevelCompleteEvent();
-        }
+        // A panel offered again after a restart reported its level's completion the first time.
+        if (stage < StageShown) ReportLevelComplete();
         _closeBtn.OrNull()?.gameObject.SetActive(false);
         OfferOptions();
         StartCoroutine(PoppingObjects.Pop(poppingObjects, afterPopping));
+    }
+
+    void ReportLevelComplete()
+    {
+        SaveStage(StageShown);
+        FbAnalytics.Instance.OrNull()?.ByteBrewAnalyticEvent("level_arrow_" + level + "_complete");
+        var analytics = ByteBrewManager.Instance;
+        if (analytics == null) return;
+        analytics.LogTotalAdsEventGamePlay();
+        analytics.ProgressionEventLevelComplete();
+        analytics.LevelCompleteEvent();
     }
 
     // A maxed option cannot be picked; with every option maxed there is nothing to choose and the
@@ -94,7 +147,7 @@ public class BarLevelUI : Component
     void OfferOptions()
     {
         if (maxedAtShow.Length != Upgrades.Length) maxedAtShow = new bool[Upgrades.Length];
-        bool allMaxed = true;
+        allMaxed = true;
         for (int i = 0; i < Upgrades.Length; i++)
         {
             var row = Upgrades[i];
@@ -119,11 +172,24 @@ public class BarLevelUI : Component
         StartCoroutine(StartNextLevel());
     }
 
+    // Once the cash is in the air the flights owe it, so this level-up owes only its pick.
     void FlyReward()
     {
-        if (rewardPaid) return;
-        if (_cashFlights != null) CashFlights.Fly(_cashFlights, cashArrived, showing);
-        else OnCashArrived(showing);
+        if (rewardGiven) return;
+        rewardGiven = true;
+        SaveStage(StagePaid);
+        CashFlights.Fly(_cashFlights, cashArrived, RewardCash);
+        DeliverIfDone();
+    }
+
+    static int RewardCash => ByteBrewconfig.Instance.OrNull()?._ServerGameData?.levelupcash ?? 0;
+
+    void DeliverIfDone()
+    {
+        if (delivered || !rewardGiven || !(picked || allMaxed)) return;
+        delivered = true;
+        SaveOwed(Owed - 1);
+        SaveStage(0);
     }
 
     // The interstitial waits its turn behind this panel rather than landing on it.
@@ -141,7 +207,7 @@ public class BarLevelUI : Component
     {
         var ads = AdsManagerWrapper.Instance;
         if (ads == null || !ads.IsInterstitialAvailable()) return;
-        ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "arrow_level_up");
+        ByteBrewManager.Instance.OrNull()?.SetGamePlayAd("arrow_level_up");
         ads.ShowInterstitial(null);
     }
 
@@ -174,18 +240,8 @@ public class BarLevelUI : Component
         analytics.LevelStartEvent();
     }
 
-    // A flight of an earlier showing that lands late pays nothing: that showing paid on closing.
-    void OnCashArrived(int ofShowing)
+    void OnCashArrived(int cash)
     {
-        if (ofShowing != showing) return;
-        PayReward();
-    }
-
-    void PayReward()
-    {
-        if (rewardPaid) return;
-        rewardPaid = true;
-        int cash = ByteBrewconfig.Instance.OrNull()?._ServerGameData?.levelupcash ?? 0;
         var currency = _currencyController.OrNull() ?? GameManager.Instance.OrNull()?.currencyController;
         currency.OrNull()?.AddMoney(cash);
         ByteBrewManager.Instance.OrNull()?.AddSource(Sources.arrow_level_up, cash);
@@ -194,6 +250,8 @@ public class BarLevelUI : Component
     /// <summary>Option <paramref name="id"/> was taken: the others may still be had by ad.</summary>
     public void SelectUpgrade(int id)
     {
+        picked = true;
+        DeliverIfDone();
         _getUpgradePrompt.OrNull()?.SetActive(false);
         _closeBtn.OrNull()?.gameObject.SetActive(true);
         for (int i = 0; i < Upgrades.Length; i++)
@@ -214,7 +272,14 @@ public class BarLevelUI : Component
         if (open)
         {
             open = false;
-            PayReward();
+            // Closed before the reveal finished: the cash lands at once.
+            if (!rewardGiven)
+            {
+                rewardGiven = true;
+                OnCashArrived(RewardCash);
+            }
+            picked = true;
+            DeliverIfDone();
             DecideInterstitial();
             StartLevel();
         }

@@ -8,6 +8,8 @@ public class BoosterUI : PowerUpPanel
 {
     public const string FreeShownKey = "boosterShow";
     public const string ButtonShownKey = "boosterBtnShow";
+    // The ride's written announcement, kept as written: it is not worked out from the ride's
+    // factors (walking ×1.5, PlayerController.BikeSpeedFactor; turning ×2), which alone set the speed.
     public const string SpeedPrompt = "Speed +250%";
 
     public static BoosterUI instance => SingleInstance<BoosterUI>.Current;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Hospital.Platform.Core;
+using Hospital.Platform.Services;
 using Hospital.Platform.UI;
 
 namespace Vantor;
@@ -7,6 +9,15 @@ namespace Vantor;
 public class CashPack : Component
 {
     public const string Location = "cash_pack";
+    public const string NoPacksText = "No cash packs on offer right now.\nCure patients to earn cash.";
+
+    /// <summary>What a pack given for a rewarded ad costs: the ad, and with the local stand-in how long it runs.</summary>
+    public static string CostText(IAdService ads)
+    {
+        if (ads is LocalAdService local)
+            return "costs one " + local.CountdownSeconds.ToString("0.#", CultureInfo.InvariantCulture) + " s ad";
+        return "costs one ad";
+    }
 
     // The enumeration keeps its written lower-case name.
 #pragma warning disable CS8981
@@ -46,11 +57,7 @@ public class CashPack : Component
             return;
         }
         var analytics = ByteBrewManager.Instance;
-        if (analytics)
-        {
-            analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", Location);
-            analytics.SetCurrentLocation(Location);
-        }
+        if (analytics) analytics.SetGamePlayRewardedAd(Location);
         InGameAdController.Pause();
         ads.ShowRewardedVideo(onAdBonus, onVideoCancel);
     }

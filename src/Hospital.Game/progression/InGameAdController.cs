@@ -210,7 +210,7 @@ public class InGameAdController : Component
         }
         var analytics = ByteBrewManager.Instance;
         // An interstitial is no rewarded placement: its location stays the game-play scene.
-        if (analytics) analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", "timer_ad");
+        if (analytics) analytics.SetGamePlayAd("timer_ad");
         ads.ShowInterstitial(onInterstitialClosed);
         CoolDownTimer.Instance.OrNull()?.StartCoolTime();
     }

@@ -65,6 +65,20 @@ public class MoneyBagController : Component
         if (to != null) _bag.transform.position = to.position;
     }
 
+    /// <summary>The spot for sale the bag stands beside; none once that spot is bought.</summary>
+    public MoneyBagRelocator Owner { get; private set; }
+
+    /// <summary>The bag now belongs to the spot of <paramref name="owner"/>.</summary>
+    public void Claim(MoneyBagRelocator owner) => Owner = owner;
+
+    /// <summary>The spot of <paramref name="owner"/> was bought: its bag and the on-screen button go with it.</summary>
+    public void Release(MoneyBagRelocator owner)
+    {
+        if (owner == null || Owner != owner) return;
+        Owner = null;
+        ShowBag(false);
+    }
+
     /// <summary>Shows or hides the bag and the on-screen button; a bag waiting out its delay stays away.</summary>
     public void ShowBag(bool stat)
     {
@@ -96,11 +110,7 @@ public class MoneyBagController : Component
             return;
         }
         var analytics = ByteBrewManager.Instance;
-        if (analytics)
-        {
-            analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", location);
-            analytics.SetCurrentLocation(location);
-        }
+        if (analytics) analytics.SetGamePlayRewardedAd(location);
         used.OrNull()?.gameObject.SetActive(false);
         InGameAdController.Pause();
         ads.ShowRewardedVideo(onAdBonus, onVideoCancel);

@@ -8,6 +8,8 @@ public class MoneyCollectorUI : PowerUpPanel
 {
     public const string FreeShownKey = "moneyCollectShow";
     public const string ButtonShownKey = "magnetBtnShow";
+    // The magnet's written announcement, kept as written: it is not worked out from the pick-up
+    // reach, which the magnet makes six times as large (MoneyCollecter.MagnetRadiusFactor).
     public const string MagnetPrompt = "Attract Cash +300%";
 
     public static MoneyCollectorUI instance => SingleInstance<MoneyCollectorUI>.Current;

@@ -135,11 +135,7 @@ public abstract class PowerUpPanel : Component
         }
         string sub = AdSubLocationPrefix + currentLocation;
         var analytics = ByteBrewManager.Instance;
-        if (analytics)
-        {
-            analytics.SetByteBrewData("gameplay_ad_detail", "game_play", "game_play_scene", sub);
-            analytics.SetCurrentLocation(sub);
-        }
+        if (analytics) analytics.SetGamePlayRewardedAd(sub);
         InGameAdController.Pause();
         ads.ShowRewardedVideo(onReward, onCancel);
     }

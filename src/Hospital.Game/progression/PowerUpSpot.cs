@@ -10,11 +10,15 @@ namespace Vantor;
 /// once; later the player stands still on it until the ring runs out, which opens the offer.
 /// Moving on the spot pauses the ring; leaving the spot empties it. A spot that comes back
 /// under the player waits until the player has stepped off, so the end of a power-up never
-/// offers the next one by itself.
+/// offers the next one by itself; and after an offer, taken or closed, the spot counts again only
+/// for a player who stayed off it for <see cref="AwaySeconds"/>, so walking by it while at work
+/// nearby does not bring the closed offer back.
 /// </summary>
 public abstract class PowerUpSpot : Component
 {
     public const float ReturnAfterOtherUseSeconds = 1f;
+    /// <summary>How long the player stays off a spot after its offer before the spot counts again.</summary>
+    public const float AwaySeconds = 3f;
 
     public string _Location = "";
     public float timeToStay = 3f;
@@ -28,6 +32,11 @@ public abstract class PowerUpSpot : Component
     public Image Filler;
     /// <summary>Set while the spot came back under the player; cleared when the player steps off.</summary>
     public bool waitForLeave;
+    /// <summary>Set once the spot's offer was opened; cleared by an entry after <see cref="AwaySeconds"/> off the spot.</summary>
+    public bool offered;
+    /// <summary>Game time the player was last seen off the spot (left it, or was elsewhere when it came back).</summary>
+    public float awaySince;
+    bool playerOn;
 
     Action reshow, showAfterOtherUse;
 
@@ -94,13 +103,36 @@ public abstract class PowerUpSpot : Component
     {
         if (_visual) _visual.SetActive(shown);
         if (_collider) _collider.enabled = shown;
-        if (shown) waitForLeave = returning && PlayerStandsHere();
-        else ResetRing();
+        if (shown)
+        {
+            bool here = PlayerStandsHere();
+            waitForLeave = returning && here;
+            // Not here as the spot comes back: away since it went, as far as the spot can tell.
+            awaySince = here ? Now : hiddenAt;
+        }
+        else
+        {
+            // A volume switched off loses its contacts without an exit.
+            if (playerOn || PlayerStandsHere()) hiddenAt = Now;
+            playerOn = false;
+            ResetRing();
+        }
+    }
+
+    float hiddenAt = float.NegativeInfinity;
+
+    static float Now => Hospital.Platform.Timing.Time.time;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        playerOn = true;
+        if (offered && Now - awaySince >= AwaySeconds) offered = false;
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (_popped || PlayerHasPower || !other.CompareTag("Player") || waitForLeave) return;
+        if (_popped || PlayerHasPower || !other.CompareTag("Player") || waitForLeave || offered) return;
         var player = other.GetComponentInParent<PlayerController>();
         if (player != null && player.isMoving) return;
         if (!FreeUseGiven)
@@ -120,12 +152,15 @@ public abstract class PowerUpSpot : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Player")) return;
+        playerOn = false;
+        awaySince = Now;
         waitForLeave = false;
         if (!_popped) ResetRing();
     }
 
     void Open()
     {
+        offered = true;
         OpenOffer();
         SetShown(false);
     }

@@ -7,10 +7,16 @@ namespace Vantor;
 /// <summary>
 /// The star level-up panel: a bonus slider sweeps to and fro; collecting with an ad freezes it
 /// and pays the star reward times the multiplier under the handle, the plain collect pays it once.
+/// A star level-up stays owed in the save until one collect sends its cash on its way, so one
+/// waiting or open when the game quits is offered again on the next start (<see cref="OfferOwed"/>).
 /// </summary>
 public class StarLevelUI : Component
 {
     public const float CloseDelay = 2f;
+    /// <summary>Saved: star level-ups whose cash has not been collected.</summary>
+    public const string OwedKey = "starLevelUpsOwed";
+    /// <summary>Saved: 1 once the first owed one's panel was shown (its completion reported).</summary>
+    public const string HeadShownKey = "starLevelUpShown";
 
     public Text starLevelTitle, rewardAmount;
     public Button collectX2Coins, collect;
@@ -57,10 +63,34 @@ public class StarLevelUI : Component
     /// <summary>The star level rose: its panel comes when nothing else is on screen.</summary>
     public void Show()
     {
+        DatabaseManager.SetInt(OwedKey, Owed + 1);
+        Request();
+    }
+
+    void Request()
+    {
         waitingShowings++;
         // Asked while hidden, before this panel has ever woken.
         InterruptionQueue.Request(showPanel ??= ShowNow);
     }
+
+    /// <summary>The <paramref name="owed"/> star level-ups a quit left uncollected: their panels come again.</summary>
+    public void OfferOwed(int owed)
+    {
+        var gm = GameManager.Instance;
+        int reached = gm != null ? gm.currentStartLevel : 0;
+        if (owed > reached)
+        {
+            Hospital.Platform.Logging.Log.Error($"Saved owed star level-ups {owed} exceed the star level reached ({reached}); offering {reached}.");
+            DatabaseManager.SetInt(OwedKey, Math.Max(0, Owed - (owed - reached)));
+            owed = reached;
+        }
+        if (owed <= 0 && waitingShowings == 0) DatabaseManager.SetInt(HeadShownKey, 0);
+        for (int i = 0; i < owed; i++) Request();
+    }
+
+    /// <summary>Star level-ups not yet collected, this run's and those an earlier run left.</summary>
+    public static int Owed => Math.Max(0, DatabaseManager.GetInt(OwedKey, 0));
 
     /// <summary>Star level-ups whose panel has not been shown yet.</summary>
     public int ShowingsWaiting => waitingShowings;
@@ -77,7 +107,12 @@ public class StarLevelUI : Component
         starupCash = ByteBrewconfig.Instance.OrNull()?._ServerGameData?.starupcash ?? 0;
         var gm = GameManager.Instance;
         int starLevel = gm != null ? gm.currentStartLevel : 0;
-        FbAnalytics.Instance.OrNull()?.ByteBrewAnalyticEvent("level_star_" + starLevel + "_complete");
+        // A panel offered again after a restart reported its completion the first time.
+        if (DatabaseManager.GetInt(HeadShownKey, 0) != 1)
+        {
+            DatabaseManager.SetInt(HeadShownKey, 1);
+            FbAnalytics.Instance.OrNull()?.ByteBrewAnalyticEvent("level_star_" + starLevel + "_complete");
+        }
         if (rewardAmount != null) rewardAmount.text = CashText.Format(starupCash);
         if (starLevelTitle != null) starLevelTitle.text = "STAR LEVEL " + (starLevel + 1);
         sweepStarted = false;
@@ -100,7 +135,7 @@ public class StarLevelUI : Component
     {
         var ads = AdsManagerWrapper.Instance;
         if (ads == null || !ads.IsInterstitialAvailable()) return;
-        ByteBrewManager.Instance.OrNull()?.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "star_level_up");
+        ByteBrewManager.Instance.OrNull()?.SetGamePlayAd("star_level_up");
         ads.ShowInterstitial(null);
         // This one asks no cooldown, but the next level-up's interstitial counts from it.
         CoolDownTimer.Instance.OrNull()?.StartCoolTime();
@@ -135,12 +170,7 @@ public class StarLevelUI : Component
         var ads = AdsManagerWrapper.Instance;
         if (ads == null || !ads.IsRewardedVideoAvailable()) return;
         isSliding = false;
-        var analytics = ByteBrewManager.Instance;
-        if (analytics != null)
-        {
-            analytics.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, "double_reward");
-            analytics.currentLocation = "double_reward";
-        }
+        ByteBrewManager.Instance.OrNull()?.SetGamePlayRewardedAd("double_reward");
         ads.ShowRewardedVideo(onReward, onCancel);
         InGameAdController.Pause();
     }
@@ -174,9 +204,17 @@ public class StarLevelUI : Component
     void TakeCollect()
     {
         collected = true;
+        Delivered();
         isSliding = false;
         collectX2Coins.OrNull()?.gameObject.SetActive(false);
         collect.OrNull()?.gameObject.SetActive(false);
+    }
+
+    // From here the cash flights owe the cash.
+    static void Delivered()
+    {
+        DatabaseManager.SetInt(OwedKey, Math.Max(0, Owed - 1));
+        DatabaseManager.SetInt(HeadShownKey, 0);
     }
 
     void OnPlainArrived(int amount) => Pay(amount);
@@ -190,6 +228,12 @@ public class StarLevelUI : Component
 
     public void DisablePanel()
     {
+        // Closed without a collect (the developer aid that closes panels): nothing more is owed.
+        if (!collected && gameObject.activeSelf)
+        {
+            collected = true;
+            Delivered();
+        }
         InGameAdController.AllowIfEnabled();
         collectX2Coins.OrNull()?.gameObject.SetActive(true);
         collect.OrNull()?.gameObject.SetActive(true);

@@ -16,7 +16,6 @@ public class Upgrade : Component
     public enum Increment { percentBase = 0, valueBase = 1 }
 
     public const string LevelSuffix = "currentLevel";
-    public const string UpgradeTutorialKey = "UTutShow";
     public const string NoAdText = "No AD available";
     public const string TakenText = "TAKEN";
     public const string MaxText = "MAX";
@@ -266,7 +265,7 @@ public class Upgrade : Component
         SetText(_selectedLabel, TakenText);
         _selectedImg.OrNull()?.SetActive(true);
         HapticFeedbackController.instance.OrNull()?.MediumFeedback();
-        GainLevel((Prefs?.GetInt(UpgradeTutorialKey, 0) ?? 0) != 1);
+        GainLevel((Prefs?.GetInt(UpgradeTutorialController.ShownKey, 0) ?? 0) != 1);
     }
 
     static bool AdReady()
@@ -283,8 +282,7 @@ public class Upgrade : Component
         var analytics = ByteBrewManager.Instance;
         if (analytics != null)
         {
-            analytics.SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, sub);
-            analytics.currentLocation = sub;
+            analytics.SetGamePlayRewardedAd(sub);
         }
         InGameAdController.Pause();
         AdsManagerWrapper.Instance.ShowRewardedVideo(onReward, onCancel);

@@ -14,6 +14,9 @@ public class UpgradeController : Component
     public const string StaffSpeedId = "aispeed";
     public const int StaffSpeedFromStep = 20;
     public static readonly Vector3 NoCashHidden = new(-1300, 0, 0);
+    /// <summary>Where the side slider stands open; closed it is at its own origin.</summary>
+    public static readonly Vector3 SliderOpen = new(155, 0, 0);
+    public const float SliderSeconds = 0.3f;
 
     public static UpgradeController instance => SingleInstance<UpgradeController>.Current;
 
@@ -24,6 +27,10 @@ public class UpgradeController : Component
     static readonly data shared = new();
 
     public GameObject _upgradePanel, _upgradeBtn;
+    public Transform _upgradeSlider;
+    public bool isOpened;
+    /// <summary>The button that opens the slider: keyboard focus goes from it into the slider and back.</summary>
+    public Button sliderToggle;
     public GameObject noCashPrompt;
     public Transform noCashPanel;
     public GameObject CashStore;
@@ -34,7 +41,7 @@ public class UpgradeController : Component
     public Upgrade currentDisplayedUpgrade;
     public int curUpgradeValue;
 
-    Action disableUpgrade, showNextOffer, hideNoCash, noCashHidden;
+    Action disableUpgrade, showNextOffer, hideNoCash, noCashHidden, sliderOpened, sliderClosed;
 
     static UpgradeController() => StaticReset.Register(() =>
     {
@@ -49,6 +56,8 @@ public class UpgradeController : Component
         showNextOffer = ShowNextOffer;
         hideNoCash = HideNoCash;
         noCashHidden = OnNoCashHidden;
+        sliderOpened = OnSliderOpened;
+        sliderClosed = OnSliderClosed;
     }
 
     protected override void Start()
@@ -155,6 +164,49 @@ public class UpgradeController : Component
         for (int i = 0; i < AllUpgrades.Length; i++)
             AllUpgrades[i].OrNull()?.gameObject.SetActive(false);
     }
+
+    // ------------------------------------------------------------------ side slider
+
+    /// <summary>Slides the side slider out and then shows its buttons; when it is open, closes it instead.</summary>
+    public void OpenSlider()
+    {
+        if (isOpened)
+        {
+            CloseSlider();
+            return;
+        }
+        if (_upgradeSlider == null) return;
+        Tweens.Kill(_upgradeSlider);
+        Tweens.LocalMove(_upgradeSlider, SliderOpen, SliderSeconds).OnComplete(sliderOpened);
+    }
+
+    void OnSliderOpened()
+    {
+        _upgradeBtn.OrNull()?.SetActive(true);
+        isOpened = true;
+        var focus = UIFocus.For(World);
+        if (sliderToggle == null || focus.Focused != sliderToggle) return;
+        focus.Refresh();
+        focus.Focus(_upgradeBtn.GetComponentInChildren<Button>());
+    }
+
+    /// <summary>Hides the slider's buttons and slides it back in.</summary>
+    public void CloseSlider()
+    {
+        var focus = UIFocus.For(World);
+        bool focusInside = _upgradeBtn != null && focus.Focused != null && focus.Focused.transform.IsChildOf(_upgradeBtn.transform);
+        _upgradeBtn.OrNull()?.SetActive(false);
+        if (focusInside)
+        {
+            focus.Refresh();
+            focus.Focus(sliderToggle);
+        }
+        if (_upgradeSlider == null) return;
+        Tweens.Kill(_upgradeSlider);
+        Tweens.LocalMove(_upgradeSlider, Vector3.Zero, SliderSeconds).OnComplete(sliderClosed);
+    }
+
+    void OnSliderClosed() => isOpened = false;
 
     // ------------------------------------------------------------------ panel and prompts
 

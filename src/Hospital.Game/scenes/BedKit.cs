@@ -31,7 +31,7 @@ public static class BedKit
     static readonly Vector3 WardBedCleaning = new(1.2f, 0f, 0.3f);
     static readonly Vector3 WardBedStretcherBar = new(0f, 2.2f, 0f);
     static readonly PointLayout WardBed = new(
-        Marker: new Vector3(0.55f, 0f, -1.7f), MarkerSize: new Vector2(1.2f, 1.2f),
+        Marker: new Vector3(0.55f, 0f, -1.7f), MarkerSize: new Vector2(1.5f, 1.4f),
         Reach: new Vector3(-0.5f, 0f, -1.6f),
         Seat: new Vector3(0f, 0.45f, -0.1f), SeatYaw: 180f,
         SitStart: new Vector3(-0.45f, 0.3f, -0.3f), Second: new Vector3(-0.2f, 0.4f, -0.2f),

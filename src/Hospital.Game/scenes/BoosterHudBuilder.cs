@@ -19,6 +19,9 @@ public static class BoosterHudBuilder
     // The buttons stand in a column at the right edge; the countdowns under the star panel.
     static readonly Vector2 Right = new(1f, 0.5f);
     static readonly Vector2 TopRight = new(1f, 1f);
+    /// <summary>The right-hand buttons: small and against the edge, so they cover as little of the rooms (rack counts, prices) as they can.</summary>
+    static readonly Vector2 EdgeButton = new(176, 68);
+    const float EdgeX = -100f;
 
     public static void Build(HospitalContext ctx)
     {
@@ -75,7 +78,7 @@ public static class BoosterHudBuilder
 
         // The on-screen button has a canvas of its own, so the rating question can take it away.
         var bagCanvas = SceneKit.Canvas(w, "BagCanvas", SortingOrder);
-        var onScreen = Press(w, bagCanvas.transform, "OnScreenBagButton", "", new Vector2(-135, -140), new Vector2(220, 80), Palette.Coin, Right);
+        var onScreen = Press(w, bagCanvas.transform, "OnScreenBagButton", "", new Vector2(EdgeX, -140), EdgeButton, Palette.Coin, Right);
         var onScreenText = AdBadge(w, onScreen);
         onScreen.gameObject.SetActive(false);
         managers.AddComponent<MoneyBagController>(c =>
@@ -90,6 +93,8 @@ public static class BoosterHudBuilder
     }
 
     public const float BagButtonScale = 0.007f;
+    /// <summary>High enough that, seen from the camera, the board stays above the head of a player standing anywhere at the bag.</summary>
+    public const float BagButtonHeight = 4.4f;
     static readonly Vector2 BagButtonSize = new(380, 150);
 
     /// <summary>
@@ -98,7 +103,7 @@ public static class BoosterHudBuilder
     /// </summary>
     static FreeBtn BagButton(World w, Transform bag)
     {
-        var board = SceneKit.WorldCanvas(w, "BagButton", bag, new Vector3(0f, 3.2f, 0f), BagButtonSize, sortingOrder: 6, worldScale: BagButtonScale);
+        var board = SceneKit.WorldCanvas(w, "BagButton", bag, new Vector3(0f, BagButtonHeight, 0f), BagButtonSize, sortingOrder: 6, worldScale: BagButtonScale);
         board.layer = Layers.Taps;
         var face = SceneKit.Image(w, "Face", board.transform, Centre, BagButtonSize, Vector2.Zero, Palette.Progress, 40f);
         SceneKit.Text(w, "Label", face.transform, Centre, new Vector2(360, 80), new Vector2(0, 24), "GET CASH", 60f, Palette.Text).bold = true;
@@ -114,7 +119,7 @@ public static class BoosterHudBuilder
     /// <summary>The smallest cash pack, for a rewarded ad, under the bag's button.</summary>
     static void CashPackButton(HospitalContext ctx, Transform canvas)
     {
-        var button = Press(ctx.World, canvas, "CashPackButton", "", new Vector2(-135, -240), new Vector2(220, 80), Palette.Coin, Right);
+        var button = Press(ctx.World, canvas, "CashPackButton", "", new Vector2(EdgeX, -230), EdgeButton, Palette.Coin, Right);
         var label = AdBadge(ctx.World, button);
         var pack = button.gameObject.AddComponent<CashPack>(p =>
         {
@@ -179,7 +184,7 @@ public static class BoosterHudBuilder
             b._playerBikePos = seat.transform;
             b._playerPos = walk.transform;
             b.player = model;
-            b.components = player.counterCotainer;
+            b.components = player.counterCotainer.parent;
             b._playerController = player;
         });
     }
@@ -207,7 +212,7 @@ public static class BoosterHudBuilder
         bar.gameObject.SetActive(false);
         ui.TimerBar = bar.gameObject;
 
-        hudButton = Press(w, canvas, name + "Button", title, new Vector2(-135, y), new Vector2(220, 80), color, Right);
+        hudButton = Press(w, canvas, name + "Button", title, new Vector2(EdgeX, y), EdgeButton, color, Right);
         hudButton.gameObject.SetActive(false);
     }
 
@@ -219,9 +224,9 @@ public static class BoosterHudBuilder
     {
         var label = button.GetComponentInChildren<Text>();
         var rect = label.GetComponent<RectTransform>();
-        rect.SetAnchored(Centre, new Vector2(140, 80), new Vector2(30, 0));
-        var badge = SceneKit.Image(w, "AdBadge", button.transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(40, 0), Palette.Aqua, 32f);
-        SceneKit.Text(w, "AdMark", badge.transform, Centre, new Vector2(64, 64), Vector2.Zero, "AD", 30f, Palette.Text).bold = true;
+        rect.SetAnchored(Centre, new Vector2(112, 68), new Vector2(28, 0));
+        var badge = SceneKit.Image(w, "AdBadge", button.transform, new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(34, 0), Palette.Aqua, 27f);
+        SceneKit.Text(w, "AdMark", badge.transform, Centre, new Vector2(54, 54), Vector2.Zero, "AD", 26f, Palette.Text).bold = true;
         return label;
     }
 

@@ -10,7 +10,7 @@ namespace Hospital.Game.Scenes;
 /// </summary>
 public static class DeveloperPanels
 {
-    public const string Names = "upgrades, levelup, star, queue, cashstore, emergency, bike, magnet";
+    public const string Names = "upgrades, slider, levelup, star, queue, cashstore, emergency, bike, magnet";
 
     const string Developer = "developer";
 
@@ -21,6 +21,7 @@ public static class DeveloperPanels
         switch (name)
         {
             case "upgrades": UpgradeController.instance.OrNull()?.ShowPanel(); break;
+            case "slider": UpgradeController.instance.OrNull()?.OpenSlider(); break;
             case "cashstore": UpgradeController.instance.OrNull()?.ShowCashStore(); break;
             case "levelup": hud.GetComponentInChildren<BarLevelUI>(true).OrNull()?.LevelReached(); break;
             case "star": hud.GetComponentInChildren<StarLevelUI>(true).OrNull()?.Show(); break;

@@ -56,7 +56,8 @@ public static class EmergencyCallHudBuilder
         call.RushVideoBtn = rush;
         call.StartBtn = start;
         call._cashParticles = OwnCoins(w, hud, coins);
-        call._cashFlights = call._cashParticles.gameObject.AddComponent<CashFlights>(f => f.template = call._cashParticles);
+        // The call saves its claims whose coins have not landed and pays them on the next start.
+        call._cashFlights = call._cashParticles.gameObject.AddComponent<CashFlights>(f => { f.template = call._cashParticles; f.savesOwed = false; });
         panel.SetActive(false);
         open.gameObject.SetActive(false);
         return call;

@@ -28,7 +28,7 @@ public static class EmergencyPointKit
         var root = SceneKit.Object(w, s.Id, s.At, room);
         root.tag = StratureTrigger.EmergencyPointTag;
         SceneKit.Box(w, "Pad", new Vector3(0f, 0.02f, 0f), Pad, Palette.EmergencyRoom1Floor, root.transform);
-        var pile = TreatmentPoints.Pile(w, "CashPile", Pile, root.transform, columns: 2, rows: 2);
+        var pile = TreatmentPoints.Pile(w, "CashPile", Pile, root.transform, columns: 3, rows: 2, spacing: 0.5f);
         var point = TreatmentPoints.Point(w, root, TreatmentArea.TreatOnEmergency, Layout, pile, ignoreStretchers: true);
         point.StraturePosition = root.transform;
         var manager = Manager(ctx);

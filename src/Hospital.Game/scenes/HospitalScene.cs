@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hospital.Game.Content;
 using Hospital.Platform.Audio;
@@ -36,24 +37,42 @@ public static class HospitalScene
 
     public static HospitalContext Build(World world)
     {
+        var ctx = new HospitalContext { World = world };
+        foreach (var _ in Stages(ctx)) { }
+        return ctx;
+    }
+
+    /// <summary>The build in pieces, each small enough to share a frame with drawing the loading screen.</summary>
+    public static IEnumerable BuildInStages(World world) => Stages(new HospitalContext { World = world });
+
+    static IEnumerable Stages(HospitalContext ctx)
+    {
+        var world = ctx.World;
         // Survivors come first: the speed table copies the remote record when it is created.
         BootScene.BuildSurvivors(world);
         ConfigurePhysics(world);
-        var ctx = new HospitalContext { World = world };
         BuildManagers(ctx);
         // Before the rows: spots and doors register their camera pans when they come up.
         BuildCameraAndLight(ctx);
+        yield return null;
         GroundFloorBuilder.Build(ctx);
+        yield return null;
         ClinicManagers.Build(ctx);
-        StationBuilder.BuildAll(ctx);
+        yield return null;
+        foreach (var table in HospitalTables.All)
+        {
+            StationBuilder.Build(ctx, table);
+            yield return null;
+        }
         PlayerBuilder.Build(ctx);
         ctx.GameManager.pathController.playerPosition = ctx.Player.transform;
         ctx.Player.cameraController = ctx.CameraRig;
+        yield return null;
         HudBuilder.Build(ctx);
+        yield return null;
         BoosterHudBuilder.Build(ctx);
         PauseMenuBuilder.Build(ctx);
         FlowBuilder.Build(ctx);
-        return ctx;
     }
 
     static void ConfigurePhysics(World world) => Layers.Configure(world.Physics);
@@ -83,16 +102,27 @@ public static class HospitalScene
         _ = speeds;
     }
 
-    /// <summary>The rig follows the player; the camera hangs behind and above it, looking down at the player.</summary>
+    /// <summary>Vertical field of view: narrow enough that characters at the screen's sides stand upright.</summary>
+    public const float CameraFieldOfView = 20f;
+    public const float CameraPitch = 52f;
+    /// <summary>Far enough back to see as much ground as a 45° view from 18.6 m did.</summary>
+    public const float CameraDistance = 43.7f;
+    /// <summary>
+    /// The camera hangs this far above the line through the player, so the player stands in the
+    /// lower part of the screen: clear of the cash counter and the task card, with what lies
+    /// ahead in view.
+    /// </summary>
+    public const float CameraFramingLift = 1.9f;
+
+    /// <summary>The rig follows the player; the camera hangs behind and above it, looking down past the player.</summary>
     static void BuildCameraRig(HospitalContext ctx)
     {
-        const float pitch = 52f, distance = 18.6f;
         var w = ctx.World;
         var rig = new GameObject(w, "CameraRig");
-        rig.transform.rotation = MathUtil.Euler(pitch, 0f, 0f);
-        var cam = SceneKit.Object(w, "MainCamera", new Vector3(0f, 0f, -distance), rig.transform);
+        rig.transform.rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
+        var cam = SceneKit.Object(w, "MainCamera", new Vector3(0f, CameraFramingLift, -CameraDistance), rig.transform);
         cam.tag = Camera.MainCameraTag;
-        cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = 45f; c.backgroundColor = Palette.Sky; c.farClip = 300f; });
+        cam.AddComponent<Camera>(c => { c.isMain = true; c.fieldOfView = CameraFieldOfView; c.backgroundColor = Palette.Sky; c.farClip = 300f; });
         var controller = rig.AddComponent<CameraController>();
         ctx.Span = rig.AddComponent<SpanController>(s => s._cameraController = controller);
         ctx.CameraRig = controller;

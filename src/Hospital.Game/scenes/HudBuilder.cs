@@ -75,6 +75,8 @@ public static class HudBuilder
         var starUp = LevelUpPanelBuilder.BuildStarPanel(w, t, gm.currencyController, particles, flights);
         gm.OnPlayeLevelIncreased.AddListener(levelUp.LevelReached);
         gm.OnPlayeStarLevelIncreased.AddListener(starUp.Show);
+        // What a quit cut short comes back on the next start.
+        queue.gameObject.AddComponent<OwedRewards>(o => { o.levelUp = levelUp; o.starUp = starUp; o.flights = flights; o.currency = gm.currencyController; });
         Queued(w, queue, levelUp.gameObject);
         Queued(w, queue, starUp.gameObject);
         queue.AddPlayerPanel(upgrades._upgradePanel);

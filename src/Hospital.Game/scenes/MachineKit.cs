@@ -46,7 +46,10 @@ public static class MachineKit
         var lampMesh = SceneKit.Mesh(lamp, MeshShape.Sphere, LampSize, Palette.LampIdle);
         var light = lamp.AddComponent<MachineLight>(l => { l._mesh = lampMesh; l.color1 = Palette.LampRed; l.color2 = Palette.LampBlue; });
         var belt = SceneKit.Box(w, "Conveyor", BeltAt, BeltSize, Palette.Conveyor, go.transform);
-        SceneKit.Solid(belt, BeltSize);
+        // The belt's solid fills the whole depth between body and shelf, so no nook stays
+        // beside the belt for the player to wedge into.
+        float bodyEast = BodySize.X / 2f, shelfWest = ShelfAt.X - ShelfSize.X / 2f;
+        SceneKit.Solid(belt, new Vector3(shelfWest - bodyEast, BeltSize.Y, BodySize.Z), new Vector3((bodyEast + shelfWest) / 2f - BeltAt.X, 0f, 0f));
         var shelf = SceneKit.Box(w, "Shelf", ShelfAt + new Vector3(0f, ShelfSize.Y / 2f, 0f), ShelfSize, Palette.Shelf, go.transform);
         SceneKit.Solid(shelf, ShelfSize);
         var bedStart = SceneKit.Object(w, "BedStart", BedStartAt, go.transform).transform;

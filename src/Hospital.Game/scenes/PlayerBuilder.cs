@@ -35,14 +35,17 @@ public static class PlayerBuilder
         player.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.freezeRotation = true; });
         player.AddComponent<NavAgent>(a => { a.radius = Radius; a.speed = PlayerController.DefaultPlayerSpeed; });
 
-        var stack = SceneKit.Object(w, "CarryStack", new Vector3(0f, 1.15f, 0.45f), player.transform);
+        // The stack hangs from a root at the player's feet: on the bike the root takes the seat's
+        // place, so the stack stays in front of the rider's hands instead of inside the rider.
+        var carryRoot = SceneKit.Object(w, "CarryRoot", Vector3.Zero, player.transform);
+        var stack = SceneKit.Object(w, "CarryStack", new Vector3(0f, 1.15f, 0.45f), carryRoot.transform);
         var model = BuildModel(w, player.transform, out var normal, out var lab);
         var change = SceneKit.Object(w, "ChangeEffect", new Vector3(0f, 1f, 0f), player.transform)
             .AddComponent<ParticleEffect>(p => { p.style = ParticleStyle.Sparkle; p.duration = 0.8f; p.color = Palette.OutfitSparkle; });
         var footsteps = SceneKit.Object(w, "Footsteps", Vector3.Zero, player.transform)
             .AddComponent<AudioSource>(a => { a.clip = "footsteps"; a.loop = true; a.playOnEnable = true; a.volume = 0.5f; a.enabled = false; });
-        var noSpace = BuildPrompt(w, player.transform, "NoSpacePrompt", "No space!", 2.6f);
-        var wrongMedicine = BuildPrompt(w, player.transform, "WrongMedicinePrompt", "Wrong medicine!", 2.95f);
+        var noSpace = BuildPrompt(w, player.transform, "NoSpacePrompt", "No space!", 2.6f, out var carriedIcons);
+        var wrongMedicine = BuildPrompt(w, player.transform, "WrongMedicinePrompt", "Wrong medicine!", 3.25f, out var neededIcons);
         var mob = SceneKit.Hidden(SceneKit.Box(w, "Mob", new Vector3(0.35f, 0.6f, 0.35f), new Vector3(0.08f, 1.2f, 0.08f), Palette.Mop, player.transform));
         var board = SceneKit.Hidden(SceneKit.Box(w, "Clipboard", new Vector3(0f, 1.1f, 0.4f), new Vector3(0.35f, 0.45f, 0.03f), Palette.Shelf, player.transform));
         var powerUp = SceneKit.Hidden(SceneKit.Object(w, "PowerUpParticle", new Vector3(0f, 1f, 0f), player.transform));
@@ -66,6 +69,8 @@ public static class PlayerBuilder
             p._audioSource = footsteps;
             p._infoPlayerPrompt = noSpace;
             p._wrongMdcnPrompt = wrongMedicine;
+            p.noSpaceIcons = carriedIcons;
+            p.wrongMedicineIcons = neededIcons;
             p.Mob = mob;
             p.allDiagnoseMaterial = new[] { board };
             p.PowerUpParticle = powerUp;
@@ -97,12 +102,26 @@ public static class PlayerBuilder
         return model.AddComponent<PlayerAnimator>(a => a.animator = animator);
     }
 
-    /// <summary>A world-space board over the head; its panel starts hidden at scale 0 and the prompt pops it in.</summary>
-    static InfoPlayerPrompt BuildPrompt(World w, Transform player, string name, string message, float height)
+    /// <summary>Picture slots under a prompt's message: as many as the most a player can carry.</summary>
+    public const int PromptIcons = 6;
+
+    /// <summary>
+    /// A world-space board over the head: the message and under it a row of pictures (what is
+    /// carried, what is needed); its panel starts hidden at scale 0 and the prompt pops it in.
+    /// </summary>
+    static InfoPlayerPrompt BuildPrompt(World w, Transform player, string name, string message, float height, out Image[] icons)
     {
-        var go = SceneKit.WorldCanvas(w, name, player, new Vector3(0f, height, 0f), new Vector2(380f, 90f), sortingOrder: 5, worldScale: 0.004f);
-        var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), new Vector2(380f, 90f), Vector2.Zero, Palette.PromptBack, 24f);
-        SceneKit.Text(w, "Text", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(360f, 80f), Vector2.Zero, message, 46f, Palette.Text);
+        var size = new Vector2(380f, 150f);
+        var go = SceneKit.WorldCanvas(w, name, player, new Vector3(0f, height, 0f), size, sortingOrder: 5, worldScale: 0.004f);
+        var panel = SceneKit.Image(w, "Panel", go.transform, new Vector2(0.5f, 0.5f), size, Vector2.Zero, Palette.PromptBack, 24f);
+        SceneKit.Text(w, "Text", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(360f, 70f), new Vector2(0f, 32f), message, 46f, Palette.Text);
+        icons = new Image[PromptIcons];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            float x = (i - (icons.Length - 1) / 2f) * 56f;
+            icons[i] = SceneKit.Image(w, "Icon" + i, panel.transform, new Vector2(0.5f, 0.5f), new Vector2(48f, 48f), new Vector2(x, -36f), Palette.Text, 0f);
+            icons[i].gameObject.SetActive(false);
+        }
         panel.transform.localScale = Vector3.Zero;
         panel.gameObject.SetActive(false);
         return go.AddComponent<InfoPlayerPrompt>(p => { p._Panel = panel.gameObject; p._scale = 1f; });
@@ -142,11 +161,14 @@ public static class PlayerBuilder
         player.gameObject.AddComponent<CarringController>(c => { c.carringParent = stack.transform; c.playerController = controller; c.allIngrientItem = big.ToArray(); });
     }
 
+    /// <summary>How far from the player cash on a pile is picked up (flying to the player): walking past a pile collects it.</summary>
+    public const float CashReach = 1.0f;
+
     static void BuildCashCollector(World w, Transform player, PlayerController controller)
     {
         var collector = SceneKit.Object(w, "CashCollector", Vector3.Zero, player);
         collector.layer = Layers.CashCollector;
-        var capsule = collector.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = 0.7f; c.height = 2f; c.center = new Vector3(0f, 0.5f, 0f); });
+        var capsule = collector.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = CashReach; c.height = 2f; c.center = new Vector3(0f, 0.5f, 0f); });
         var magnet = SceneKit.Hidden(SceneKit.Object(w, "Magnet", new Vector3(0f, 2.2f, 0f), player));
         SceneKit.Mesh(magnet, MeshShape.Torus, new Vector3(0.5f, 0.5f, 0.2f), Palette.Magnet);
         var magnetBurst = SceneKit.Object(w, "MagnetBurst", new Vector3(0f, 1f, 0f), player)

@@ -33,6 +33,7 @@ public static class PowerUpSpotKit
         pad.spriteRender.color = look;
         if (s.Kind == PowerUpKind.Bike) BikeSign(w, visual.transform);
         else MagnetSign(w, visual.transform);
+        NameLabel(w, visual.transform, s.Kind);
         var (ring, filler) = Ring(w, go.transform);
         if (s.Kind == PowerUpKind.Bike) return Spot<BoosterTrigger>(go, s, volume, visual, ring, filler);
         return Spot<MoneyCollectorTrigger>(go, s, volume, visual, ring, filler);
@@ -63,6 +64,16 @@ public static class PowerUpSpotKit
         fill.fillAmount = 1f;
         canvas.SetActive(false);
         return (canvas, fill);
+    }
+
+    public const string BikeName = "SPEED BIKE";
+    public const string MagnetName = "CASH MAGNET";
+
+    /// <summary>The power-up's name in front of the pad, under its sign, so a newcomer knows what standing there gives.</summary>
+    static void NameLabel(World w, Transform visual, PowerUpKind kind)
+    {
+        var label = SceneKit.Label(w, "Name", new Vector3(0f, 0.2f, -Size / 2f - 0.25f), visual, kind == PowerUpKind.Bike ? BikeName : MagnetName, 0.04f);
+        label.color = Palette.Ink;
     }
 
     /// <summary>A small bike standing on the pad.</summary>

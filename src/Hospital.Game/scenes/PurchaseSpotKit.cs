@@ -36,10 +36,16 @@ public static class PurchaseSpotKit
         SceneKit.Mesh(filler.gameObject, MeshShape.Box, new Vector3(0.25f, 0.06f, 0.25f), Palette.SpotFill);
         int fallback = SpotPrices.Of(s.PriceId);
         Spot(go, s, volume, childs, rack, price, filler, revealed, fallback > 0 ? fallback : FallbackPrice);
-        var bagPlace = SceneKit.Object(w, "BagPlace", new Vector3(Size / 2f + 0.9f, 0f, 0f), go.transform);
-        go.AddComponent<MoneyBagRelocator>(r => r._location = bagPlace.transform);
+        var bagPlace = SceneKit.Object(w, "BagPlace", new Vector3(BagDistance, 0f, 0f), go.transform);
+        go.AddComponent<MoneyBagRelocator>(r => { r._location = bagPlace.transform; r.nearest = BagDistance; });
         return go;
     }
+
+    /// <summary>
+    /// How far from the spot's middle the bag stands at least: its zone and the spot's are kept a
+    /// step apart, so standing on one never means standing on the other.
+    /// </summary>
+    public const float BagDistance = Size / 2f + MoneyBagRelocator.BagHalf + 0.6f;
 
     static PurchasableItem Spot(GameObject go, PurchaseSpotStation s, Collider volume, GameObject childs, Rack rack,
         TextMesh price, PurchaseFiller filler, List<GameObject> revealed, int fallback)

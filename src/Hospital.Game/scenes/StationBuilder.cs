@@ -9,11 +9,6 @@ namespace Hospital.Game.Scenes;
 /// </summary>
 public static class StationBuilder
 {
-    public static void BuildAll(HospitalContext ctx)
-    {
-        foreach (var table in HospitalTables.All) Build(ctx, table);
-    }
-
     public static GameObject Build(HospitalContext ctx, RoomTable table)
     {
         var area = FloorPlan.Room(table.Room);

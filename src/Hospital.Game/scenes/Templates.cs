@@ -17,7 +17,7 @@ public static class Templates
         var box = go.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(0.55f, 0.3f, 0.35f); });
         var visual = new GameObject(w, "CashModel");
         visual.transform.SetParent(go.transform, false);
-        var mesh = SceneKit.Model(visual, ModelKind.Cash, new Vector3(0.46f, 0.1f, 0.26f), Palette.Cash);
+        var mesh = SceneKit.Model(visual, ModelKind.Cash, new Vector3(0.46f, 0.045f, 0.26f), Palette.Cash);
         go.AddComponent<MoneyItemNew>(m => { m._collider = box; m._visual = mesh; m.moneyAmmount = 1; m.journeyTime = 1f; m.speed = 1f; });
         return go;
     });

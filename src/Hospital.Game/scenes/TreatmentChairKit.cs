@@ -18,7 +18,7 @@ public static class TreatmentChairKit
     static readonly Vector3 Arm = new(0.08f, 0.3f, 0.8f);
 
     static readonly PointLayout Layout = new(
-        Marker: new Vector3(-1.45f, 0f, 0f), MarkerSize: new Vector2(1.2f, 1.3f),
+        Marker: new Vector3(-1.45f, 0f, 0f), MarkerSize: new Vector2(1.5f, 1.5f),
         Reach: new Vector3(-1.2f, 0f, -0.7f),
         Seat: Vector3.Zero, SeatYaw: -90f,
         SitStart: Vector3.Zero, Second: Vector3.Zero,
@@ -35,7 +35,7 @@ public static class TreatmentChairKit
         SceneKit.Box(w, "ArmLeft", new Vector3(-0.45f, SceneKit.SeatTop + 0.15f, 0f), Arm, Palette.TreatmentChair, model.transform);
         SceneKit.Box(w, "ArmRight", new Vector3(0.45f, SceneKit.SeatTop + 0.15f, 0f), Arm, Palette.TreatmentChair, model.transform);
         SceneKit.Solid(chair, Footprint, FootprintCentre);
-        var pile = TreatmentPoints.Pile(w, "CashPile", Pile, chair.transform, columns: 2, rows: 2);
+        var pile = TreatmentPoints.Pile(w, "CashPile", Pile, chair.transform, columns: 3, rows: 2, spacing: 0.5f);
         ctx.GameManager.chairManager.allTreatmentPoints.Add(TreatmentPoints.Point(w, chair, TreatmentArea.TreatOnChair, Layout, pile, ignoreStretchers: true));
         return chair;
     }

@@ -36,7 +36,8 @@ public static class TreatmentPoints
             b.size = new Vector3(at.MarkerSize.X, 2f, at.MarkerSize.Y);
             b.center = at.Marker + new Vector3(0f, 1f, 0f);
         });
-        var marker = SceneKit.Marker(w, t, at.Marker, at.MarkerSize * 0.8f);
+        // The ring shows nearly the whole zone, so where it acts is where it looks.
+        var marker = SceneKit.Marker(w, t, at.Marker, at.MarkerSize * 0.9f);
         var pose = MathUtil.Euler(0f, at.SeatYaw, 0f);
         var seat = Pose(w, "FinalPosition", t, at.Seat, pose);
         var sitStart = Pose(w, "SitStartPosition", t, at.SitStart, pose);
@@ -77,6 +78,8 @@ public static class TreatmentPoints
         bed.StratureFiller = fill;
     }
 
+    public const float CashLayer = 0.05f;
+
     /// <summary>A pile mat with <paramref name="columns"/> × <paramref name="rows"/> cash spots.</summary>
     public static CashPile Pile(World w, string name, Vector3 at, Transform parent, int columns, int rows, float spacing = 0.55f)
     {
@@ -92,7 +95,8 @@ public static class TreatmentPoints
         return go.AddComponent<CashPile>(p =>
         {
             p.allPosition = spots;
-            p.yIncrement = 0.11f;
+            // Thin layers: a pile's height tells what it pays, and the tallest (180 cash) stays below the player's shoulders.
+            p.yIncrement = CashLayer;
             p.cashObject = Templates.CashItem;
             p.InitialPoolAmmount = 30;
             p.MaxCashAmmount = 180;

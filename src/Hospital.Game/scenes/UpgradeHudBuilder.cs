@@ -55,7 +55,8 @@ public static class UpgradeHudBuilder
         close.isCancel = true;
         for (int i = 0; i < Rows.Length; i++) panelRows[i] = PanelRow(w, pt, Rows[i], new Vector2(0, -150 - i * 108));
 
-        var openPanel = UiKit.Button(w, "UpgradeButton", t, new Vector2(0f, 1f), new Vector2(230, 84), new Vector2(135, -245), Palette.Progress, "UPGRADES", 34f);
+        var slider = Slider(w, t, out var sliderButtons, out var showAll, out var showStore);
+        var openSlider = UiKit.Button(w, "UpgradeButton", t, TopLeft, UpgradesSize, UpgradesAt, Palette.Progress, "UPGRADES", 34f);
 
         var noCashPrompt = SceneKit.Rect(w, "NoCashPrompt", t, new Vector2(0.5f, 0.72f), new Vector2(760, 120), Vector2.Zero).gameObject;
         var noCashPanel = SceneKit.Image(w, "NoCashPanel", noCashPrompt.transform, Centre, new Vector2(760, 120), Vector2.Zero, Palette.Alert, 30f);
@@ -71,25 +72,95 @@ public static class UpgradeHudBuilder
         UiKit.Label(w, "Title", st, new Vector2(0.5f, 1f), new Vector2(800, 90), new Vector2(0, -60), "CASH STORE", 56f, bold: true);
         var storeCoins = UiKit.Label(w, "Coins", st, new Vector2(0.5f, 1f), new Vector2(800, 70), new Vector2(0, -140), "0", 44f);
         storeCoins.color = Palette.Coin;
-        UiKit.Label(w, "Note", st, Centre, new Vector2(800, 200), new Vector2(0, -10), "Cash packs are not on sale yet.\nCure patients to earn cash.", 40f);
+        CashPacks(w, st);
         var storeClose = UiKit.Button(w, "CloseButton", st, new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 80), Palette.Alert, "CLOSE", 44f);
         storeClose.isCancel = true;
 
         var controller = controllerObject.AddComponent<UpgradeController>(c =>
         {
             c._upgradePanel = panelRoot;
-            c._upgradeBtn = openPanel.gameObject;
+            c._upgradeBtn = sliderButtons;
+            c._upgradeSlider = slider;
+            c.sliderToggle = openSlider;
             c.noCashPrompt = noCashPrompt;
             c.noCashPanel = noCashPanel.transform;
             c.CashStore = storeRoot;
             c.coinsText = storeCoins;
             c.AllUpgrades = sliderRows;
         });
-        openPanel.onClick.AddListener(controller.ShowPanel);
+        openSlider.onClick.AddListener(controller.OpenSlider);
+        showAll.onClick.AddListener(controller.CloseSlider);
+        showAll.onClick.AddListener(controller.ShowPanel);
+        showStore.onClick.AddListener(controller.CloseSlider);
+        showStore.onClick.AddListener(controller.ShowCashStore);
         close.onClick.AddListener(controller.HidePanel);
         storeClose.onClick.AddListener(controller.HideCashStore);
         _ = panelRows;
         return controller;
+    }
+
+    static readonly Vector2 UpgradesSize = new(230, 84);
+    static readonly Vector2 UpgradesAt = new(135, -245);
+    // Open, the slider's buttons stand just right of the UPGRADES button.
+    static readonly Vector2 SliderButtonsSize = new(370, 96);
+    static readonly Vector2 SliderButtonsAt = new(UpgradesSize.X / 2 - UpgradeController.SliderOpen.X + 8 + 370 / 2, 0);
+
+    /// <summary>
+    /// The side slider behind the UPGRADES button: closed it sits at its holder's origin with its
+    /// buttons hidden; open it has slid right and shows them (all upgrades, the cash store).
+    /// </summary>
+    static Transform Slider(World w, Transform hud, out GameObject buttons, out Button showAll, out Button showStore)
+    {
+        var holder = SceneKit.Rect(w, "UpgradeSliderHolder", hud, TopLeft, UpgradesSize, UpgradesAt);
+        var slider = SceneKit.Rect(w, "UpgradeSlider", holder.transform, Centre, UpgradesSize, Vector2.Zero);
+        var back = SceneKit.Image(w, "UpgradeSliderButtons", slider.transform, Centre, SliderButtonsSize, SliderButtonsAt, Palette.HudPanel, 30f);
+        showAll = UiKit.Button(w, "SliderAllUpgrades", back.transform, Centre, new Vector2(170, 76), new Vector2(-91, 0), Palette.Progress, "SHOW ALL", 30f);
+        showStore = UiKit.Button(w, "SliderCashStore", back.transform, Centre, new Vector2(170, 76), new Vector2(91, 0), Palette.Coin, "CASH", 30f);
+        buttons = back.gameObject;
+        buttons.SetActive(false);
+        return slider.transform;
+    }
+
+    /// <summary>Rows the store lists; more entries than this in the remote record are not shown.</summary>
+    public const int MaxPackRows = 3;
+
+    /// <summary>
+    /// One row per pack of the remote pack record: the cash it gives and its price, a rewarded ad
+    /// (with the local services, one of the stand-in's length).
+    /// </summary>
+    static void CashPacks(World w, Transform store)
+    {
+        // The hospital started on its own builds before the remote data holder wakes: the shipped record then.
+        var packs = (ByteBrewconfig.Instance.OrNull()?._ServerInApData ?? RemoteDefaults.InAps()).inAps;
+        int shown = 0;
+        for (int i = 0; packs != null && i < packs.Count && shown < MaxPackRows; i++)
+        {
+            if (packs[i] == null || string.IsNullOrEmpty(packs[i].ID)) continue;
+            PackRow(w, store, packs[i].ID, new Vector2(0, 95 - shown * 110));
+            shown++;
+        }
+        if (packs != null && packs.Count > shown) Hospital.Platform.Logging.Log.Info($"Cash store: {packs.Count} packs in the remote record, {shown} shown.");
+        if (shown == 0) UiKit.Label(w, "Note", store, Centre, new Vector2(800, 200), new Vector2(0, -10), CashPack.NoPacksText, 40f);
+    }
+
+    static void PackRow(World w, Transform store, string id, Vector2 at)
+    {
+        var back = SceneKit.Image(w, "Pack_" + id, store, Centre, new Vector2(800, 96), at, Palette.HudBarBack, 24f);
+        var rt = back.transform;
+        SceneKit.Image(w, "Coin", rt, new Vector2(0f, 0.5f), new Vector2(50, 50), new Vector2(50, 0), Palette.Coin, 25f).sprite = "coin";
+        var amount = UiKit.Label(w, "Amount", rt, new Vector2(0f, 0.5f), new Vector2(240, 80), new Vector2(210, 0), "", 44f, bold: true);
+        amount.alignment = TextAnchor.MiddleLeft;
+        amount.color = Palette.Coin;
+        var cost = UiKit.Label(w, "Cost", rt, new Vector2(0.5f, 0.5f), new Vector2(240, 80), new Vector2(40, 0), CashPack.CostText(GameServices.Ads), 28f);
+        var buy = UiKit.Button(w, "Buy", rt, new Vector2(1f, 0.5f), new Vector2(220, 76), new Vector2(-125, 0), Palette.Aqua, "WATCH AD", 32f);
+        var pack = back.gameObject.AddComponent<CashPack>(p =>
+        {
+            p.PackType = CashPack.type.video;
+            p.ID = id;
+            p.ammountText = amount;
+        });
+        buy.onClick.AddListener(pack.Buy);
+        _ = cost;
     }
 
     static Upgrade OfferCard(World w, Transform parent, RowDef def)

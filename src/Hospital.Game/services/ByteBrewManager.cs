@@ -41,6 +41,17 @@ public class ByteBrewManager : Component
         SubCurrentLocation = subLocation;
     }
 
+    /// <summary>The ad context of a placement in play: the game-play ad detail, environment and scene, the placement as sub-location.</summary>
+    public void SetGamePlayAd(string placement)
+        => SetByteBrewData(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, ByteBrewEventTags.GAME_PLAY, ByteBrewEventTags.GAME_PLAY_SCENE, placement);
+
+    /// <summary>As <see cref="SetGamePlayAd"/>; a rewarded placement is also the location its ad is reported at.</summary>
+    public void SetGamePlayRewardedAd(string placement)
+    {
+        SetGamePlayAd(placement);
+        SetCurrentLocation(placement);
+    }
+
     public void SetCurrentAdDetail(string value) => currentAdDetail = value ?? "";
     public void SetCurrentEnvironment(string value) => currentEnvironment = value ?? "";
     public void SetCurrentLocation(string value) => currentLocation = value ?? "";
@@ -80,7 +91,7 @@ public class ByteBrewManager : Component
         p.Add("ad_unit_name", impression.AdUnitId);
         p.Add("sublocation", SubCurrentLocation);
         p.Add("location", currentLocation);
-        p.Add("environment", currentEnvironment);
+        p.Add(ByteBrewEventTags.ENVIRONMENT, currentEnvironment);
         p.Add("level_ID", Data.OrNull()?.TaskLevel ?? "");
         return p;
     }
@@ -94,7 +105,7 @@ public class ByteBrewManager : Component
         p.Add("rewarded", rewardedAds.ToString(CultureInfo.InvariantCulture));
         p.Add("interstitial", interstialAds.ToString(CultureInfo.InvariantCulture));
         p.Add("location", currentLocation);
-        p.Add("environment", currentEnvironment);
+        p.Add(ByteBrewEventTags.ENVIRONMENT, currentEnvironment);
         Service?.CustomEvent("level_ad", p);
     }
 
@@ -115,8 +126,8 @@ public class ByteBrewManager : Component
         levelTime = Time.time;
         var p = new EventParameters();
         p.Add("level_ID", LevelId());
-        p.Add("mode", Data.OrNull()?.CurrentMode ?? "");
-        p.Add("environment", ByteBrewEventTags.GAME_PLAY);
+        p.Add(ByteBrewEventTags.MODE, Data.OrNull()?.CurrentMode ?? "");
+        p.Add(ByteBrewEventTags.ENVIRONMENT, ByteBrewEventTags.GAME_PLAY);
         Service?.CustomEvent("level_start", p);
     }
 
@@ -124,8 +135,8 @@ public class ByteBrewManager : Component
     {
         var p = new EventParameters();
         p.Add("level_ID", LevelId());
-        p.Add("mode", Data.OrNull()?.CurrentMode ?? "");
-        p.Add("environment", ByteBrewEventTags.GAME_PLAY);
+        p.Add(ByteBrewEventTags.MODE, Data.OrNull()?.CurrentMode ?? "");
+        p.Add(ByteBrewEventTags.ENVIRONMENT, ByteBrewEventTags.GAME_PLAY);
         p.Add("time", Math.Round(Time.time - levelTime, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));
         Service?.CustomEvent("level_complete", p);
     }
@@ -166,7 +177,7 @@ public class ByteBrewManager : Component
         p.Add("sublocation", subLocation);
         p.Add("amount", amount.ToString(CultureInfo.InvariantCulture));
         p.Add("location", "Gameplay");
-        p.Add("environment", "lvl");
+        p.Add(ByteBrewEventTags.ENVIRONMENT, "lvl");
         p.Add("level_ID", Data.OrNull()?.TaskLevel ?? "");
         Service?.CustomEvent("eco_detail", p);
     }

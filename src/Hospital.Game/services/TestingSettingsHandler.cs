@@ -69,7 +69,7 @@ public class TestingSettingsHandler : Component
 
     void ApplyDistance()
     {
-        if (camDistanceObject != null) camDistanceObject.localPosition = new Vector3(0f, 0f, currentDistanceValue);
+        if (camDistanceObject != null) camDistanceObject.localPosition = camDistanceObject.localPosition with { Z = currentDistanceValue };
     }
 
     void ApplyRotation()

@@ -57,6 +57,11 @@ internal sealed class CallbackList
         if (iterating == 0) Flush();
     }
 
+    /// <summary>Holds additions and removals back until <see cref="Release"/>, as a pass does, to apply a batch at once.</summary>
+    public void Hold() => iterating++;
+
+    public void Release() => EndPass();
+
     void Flush()
     {
         if (holes > 0) Compact();

@@ -13,6 +13,8 @@ public sealed class GameObject : EngineObject
     bool activeSelfFlag = true;
     internal bool activeInHierarchyFlag;
     internal bool survivesLoads;
+    // Made by the staged scene load in progress; spared when it unloads the old scene.
+    internal bool stagedLoad;
     internal int sceneIndex;
 
     public string name;

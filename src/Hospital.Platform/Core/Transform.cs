@@ -5,7 +5,9 @@ namespace Hospital.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object within its parent. World values are cached
-/// and recomputed lazily after a change anywhere above.
+/// and recomputed lazily after a change anywhere above. A change touches only the transform
+/// itself: a read checks the chain above against the world's pose epoch, so moving a parent
+/// costs nothing per descendant until that descendant is read.
 /// </summary>
 public sealed class Transform
 {
@@ -15,18 +17,28 @@ public sealed class Transform
     Transform parentT;
     internal readonly List<Transform> children = new();
 
+    readonly World world;
     bool dirty = true;
+    // Epoch of the world's last local change when this pose was last known current.
+    long checkedAt = -1;
+    // The parent's pose version this pose was computed from.
+    int parentSeen;
+    int poseVersion;
     Vector3 worldPos;
     Quaternion worldRot = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
 
     /// <summary>Bumped on every change of this transform's world pose; cheap change detection.</summary>
-    public int Version { get; private set; }
+    public int Version { get { Refresh(); return poseVersion; } }
 
     public GameObject gameObject { get; }
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+        world = owner.World;
+    }
 
     public Transform parent
     {
@@ -76,7 +88,23 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public void SetPositionAndRotation(Vector3 p, Quaternion r) { rotation = r; position = p; }
+    /// <summary>Sets the world pose with one change and at most one inversion of the parent's matrix.</summary>
+    public void SetPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        if (parentT == null)
+        {
+            localPos = p;
+            localRot = Quaternion.Normalize(r);
+        }
+        else
+        {
+            var parentRot = parentT.rotation;
+            Matrix4x4.Invert(parentT.localToWorld, out var inv);
+            localPos = Vector3.Transform(p, inv);
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentRot) * r);
+        }
+        MarkDirty();
+    }
     public void SetLocalPositionAndRotation(Vector3 p, Quaternion r) { localRot = Quaternion.Normalize(r); localPos = p; MarkDirty(); }
 
     /// <summary>Copies another transform's world position and rotation.</summary>
@@ -160,16 +188,25 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        Version++;
-        // A dirty transform's descendants are dirty too: nothing below can be clean.
-        if (dirty) return;
         dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        world.poseEpoch++;
     }
 
     void Refresh()
     {
-        if (!dirty) return;
+        long epoch = world.poseEpoch;
+        if (checkedAt == epoch) return;
+        if (parentT != null)
+        {
+            parentT.Refresh();
+            if (parentT.poseVersion != parentSeen) dirty = true;
+        }
+        if (dirty) Recompute();
+        checkedAt = epoch;
+    }
+
+    void Recompute()
+    {
         var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
         if (parentT == null)
         {
@@ -180,7 +217,8 @@ public sealed class Transform
         }
         else
         {
-            var pm = parentT.LocalToWorld;
+            var pm = parentT.localToWorld;
+            parentSeen = parentT.poseVersion;
             localToWorld = local * pm;
             worldPos = Vector3.Transform(localPos, pm);
             worldRot = Quaternion.Normalize(parentT.worldRot * localRot);
@@ -188,5 +226,6 @@ public sealed class Transform
             worldScale = new Vector3(ps.X * localScl.X, ps.Y * localScl.Y, ps.Z * localScl.Z);
         }
         dirty = false;
+        poseVersion++;
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Hospital.Platform.Input;
@@ -55,11 +56,16 @@ public sealed class World
     /// <summary>Systems advanced in the navigation phase.</summary>
     public readonly List<IFrameSystem> NavigationSystems = new();
 
+    /// <summary>Bumped by every local change of any transform; lets a clean read skip its chain check.</summary>
+    internal long poseEpoch;
+
     readonly List<GameObject> roots = new();
     readonly List<GameObject> all = new();
     readonly CallbackList updates = new(Component.SlotUpdate);
     readonly CallbackList lateUpdates = new(Component.SlotLate);
     readonly CallbackList fixedUpdates = new(Component.SlotFixed);
+    readonly List<ActiveSet> activeSets = new();
+    readonly Dictionary<Type, ActiveSet[]> setsByType = new();
     readonly List<Component> pendingStarts = new();
     readonly List<Component> startBatch = new();
     readonly List<Component> deferredSync = new();
@@ -139,7 +145,7 @@ public sealed class World
         RunPendingStarts();
         RunPass(lateUpdates, Component.SlotLate);
         RunPhase(FramePhase.EndOfFrame);
-        if (pendingLoad >= 0) RunPhase(FramePhase.SceneLoad);
+        if (pendingLoad >= 0 || staged != null) RunPhase(FramePhase.SceneLoad);
     }
 
     enum FramePhase { Input, Timers, Sequences, Tweens, EndOfFrame, SceneLoad, Physics }
@@ -214,31 +220,38 @@ public sealed class World
         if (probe != null) { RunPassProbed(list, slot); return; }
         var items = list.BeginPass(out int n);
         int i = 0;
-        while (true)
+        while (i < n)
         {
-            try
-            {
-                switch (slot)
-                {
-                    case Component.SlotUpdate:
-                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.Update(); }
-                        break;
-                    case Component.SlotLate:
-                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.LateUpdate(); }
-                        break;
-                    default:
-                        for (; i < n; i++) { var c = items[i]; if ((object)c != null) c.FixedUpdate(); }
-                        break;
-                }
-                break;
-            }
+            try { i = Dispatch(items, i, n, slot); }
             catch (Exception ex)
             {
-                ReportException(ex, items[i], SlotNames[slot]);
-                i++;
+                ReportException(ex, items[dispatchAt], SlotNames[slot]);
+                i = dispatchAt + 1;
             }
         }
         list.EndPass();
+    }
+
+    int dispatchAt;
+
+    // No exception handling in here, so the loop keeps its index in a register; a call that
+    // throws leaves its index in dispatchAt for the pass to go on after it.
+    int Dispatch(Component[] items, int from, int n, int slot)
+    {
+        var span = items.AsSpan(0, n);
+        switch (slot)
+        {
+            case Component.SlotUpdate:
+                for (int i = from; i < span.Length; i++) { var c = span[i]; if ((object)c != null) { dispatchAt = i; c.Update(); } }
+                break;
+            case Component.SlotLate:
+                for (int i = from; i < span.Length; i++) { var c = span[i]; if ((object)c != null) { dispatchAt = i; c.LateUpdate(); } }
+                break;
+            default:
+                for (int i = from; i < span.Length; i++) { var c = span[i]; if ((object)c != null) { dispatchAt = i; c.FixedUpdate(); } }
+                break;
+        }
+        return n;
     }
 
     static readonly string[] SlotNames = { "Update", "LateUpdate", "FixedUpdate" };
@@ -323,6 +336,7 @@ public sealed class World
         all.Add(go);
         roots.Add(go);
         go.sceneIndex = ActiveSceneIndex;
+        if (inStage) stagedObjects.Add(go);
         go.activeInHierarchyFlag = go.activeSelf;
     }
 
@@ -423,6 +437,7 @@ public sealed class World
         if ((c.mask & Callbacks.LateUpdate) != 0) lateUpdates.Add(c);
         if ((c.mask & Callbacks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((c.mask & Callbacks.TriggerStay) != 0) Physics.StayReceivers++;
+        if (activeSets.Count > 0) JoinSets(c);
         c.OnEngineActivated();
     }
 
@@ -432,7 +447,48 @@ public sealed class World
         if (c.lateIndex != -1) lateUpdates.Remove(c);
         if (c.fixedIndex != -1) fixedUpdates.Remove(c);
         if ((c.mask & Callbacks.TriggerStay) != 0) Physics.StayReceivers--;
+        if (activeSets.Count > 0) LeaveSets(c);
         c.OnEngineDeactivated();
+    }
+
+    /// <summary>
+    /// The live list of active, enabled components of type <typeparamref name="T"/> (subtypes
+    /// included), created on first request from what is active now and kept up to date after.
+    /// </summary>
+    public ActiveSet<T> Active<T>() where T : Component
+    {
+        foreach (var existing in activeSets)
+            if (existing.ItemType == typeof(T)) return (ActiveSet<T>)existing;
+        var set = new ActiveSet<T>();
+        foreach (var go in all)
+            for (int i = 0; i < go.components.Count; i++)
+                if (go.components[i] is T t && t.enabledApplied && !t.destroyed) set.Add(t);
+        activeSets.Add(set);
+        setsByType.Clear();
+        return set;
+    }
+
+    void JoinSets(Component c)
+    {
+        var sets = SetsFor(c.GetType());
+        for (int i = 0; i < sets.Length; i++) sets[i].Add(c);
+    }
+
+    void LeaveSets(Component c)
+    {
+        var sets = SetsFor(c.GetType());
+        for (int i = 0; i < sets.Length; i++) sets[i].Remove(c);
+    }
+
+    ActiveSet[] SetsFor(Type type)
+    {
+        if (setsByType.TryGetValue(type, out var sets)) return sets;
+        var found = new List<ActiveSet>();
+        foreach (var s in activeSets)
+            if (s.ItemType.IsAssignableFrom(type)) found.Add(s);
+        sets = found.ToArray();
+        setsByType[type] = sets;
+        return sets;
     }
 
     /// <summary>Builds objects with their callbacks deferred until the outermost build ends.</summary>
@@ -454,13 +510,26 @@ public sealed class World
     void EndBuild()
     {
         if (--building > 0) return;
-        // Sync in creation order; each call may create more, which are appended.
-        for (int i = 0; i < deferredSync.Count; i++)
+        // The callback lists take the whole batch in one merge rather than one insertion each.
+        updates.Hold();
+        lateUpdates.Hold();
+        fixedUpdates.Hold();
+        try
         {
-            var c = deferredSync[i];
-            if (!c.destroyed) SyncComponent(c, objectDeactivated: false);
+            // Sync in creation order; each call may create more, which are appended.
+            for (int i = 0; i < deferredSync.Count; i++)
+            {
+                var c = deferredSync[i];
+                if (!c.destroyed) SyncComponent(c, objectDeactivated: false);
+            }
+            deferredSync.Clear();
         }
-        deferredSync.Clear();
+        finally
+        {
+            updates.Release();
+            lateUpdates.Release();
+            fixedUpdates.Release();
+        }
     }
 
     public GameObject Instantiate(Template template, Transform parent = null, bool worldPositionStays = false)
@@ -605,15 +674,38 @@ public sealed class World
     /// <summary>Requests a scene load by build index; it runs at the end of the current frame.</summary>
     public void LoadScene(int index) => pendingLoad = index;
 
+    /// <summary>
+    /// Milliseconds of a frame a scene load may spend building; 0 (the default) builds the whole
+    /// scene at the end of the requesting frame. Above 0, a staged builder runs over as many
+    /// frames as it needs while the scene being left stays up and running; the last frame swaps
+    /// them: the old scene is unloaded, then the new one gets its callbacks, as a one-frame load
+    /// would.
+    /// </summary>
+    public double SceneLoadBudgetMs { get; set; }
+
+    /// <summary>True while a staged load is under way, up to and including the frame before the swap.</summary>
+    public bool IsLoadingScene => staged != null;
+
+    /// <summary>A staged load has built everything and waits for the swap (its objects exist, not yet awake).</summary>
+    public bool IsLoadedSceneBuilt => staged != null && loadStage != LoadStage.Building;
+
     /// <summary>Unloads everything but survivors and builds the scene at once (start-up, tests).</summary>
     public void LoadSceneNow(int index)
     {
         pendingLoad = index;
         RunSceneLoad();
+        while (staged != null) RunStages(double.PositiveInfinity);
     }
+
+    IEnumerator staged;
+    int stagedIndex;
+    readonly List<GameObject> stagedObjects = new();
+    readonly List<Component> stagedSync = new();
+    bool inStage;
 
     void RunSceneLoad()
     {
+        if (staged != null) { RunStages(SceneLoadBudgetMs); return; }
         int index = pendingLoad;
         pendingLoad = -1;
         if (!Scenes.TryGet(index, out var builder))
@@ -621,11 +713,128 @@ public sealed class World
             Log.Error($"Scene with build index {index} couldn't be loaded because it has not been added to the build settings.");
             return;
         }
+        if (SceneLoadBudgetMs <= 0)
+        {
+            var doomed = new List<GameObject>();
+            foreach (var r in roots) if (!r.survivesLoads) doomed.Add(r);
+            foreach (var r in doomed) DestroyObject(r);
+            ActiveSceneIndex = index;
+            Build(() => { foreach (var _ in builder(this)) { } });
+            Log.Info($"Scene {index} loaded");
+            return;
+        }
+        staged = builder(this).GetEnumerator();
+        stagedIndex = index;
+        loadStage = LoadStage.Building;
+        RunStages(SceneLoadBudgetMs);
+    }
+
+    enum LoadStage { Building, Warming, Ready }
+    LoadStage loadStage;
+
+    /// <summary>
+    /// One frame's share of a staged load: building until the budget is spent, then compiling
+    /// the new scene's code, then, at the start of a frame's load phase of its own, the swap.
+    /// </summary>
+    void RunStages(double budgetMs)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (loadStage == LoadStage.Ready)
+        {
+            FinishStagedLoad();
+            return;
+        }
+        if (loadStage == LoadStage.Building && BuildStages(start, budgetMs))
+        {
+            foreach (var c in stagedSync) QueueMethods(c.GetType());
+            loadStage = LoadStage.Warming;
+        }
+        if (loadStage == LoadStage.Warming && WarmUp(start, budgetMs))
+        {
+            loadStage = LoadStage.Ready;
+            // The build's garbage goes now, behind the old scene, rather than during the swap.
+            GC.Collect();
+        }
+    }
+
+    /// <summary>Runs builder stages until the budget is spent; true when the builder is done (or failed).</summary>
+    bool BuildStages(long start, double budgetMs)
+    {
+        int shown = ActiveSceneIndex;
+        bool done = false;
+        ActiveSceneIndex = stagedIndex;
+        inStage = true;
+        building++;
+        try
+        {
+            do
+            {
+                if (!staged.MoveNext()) { done = true; break; }
+            }
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs);
+        }
+        catch (Exception ex)
+        {
+            done = true;
+            ReportException(ex, "the scene load", "phase");
+        }
+        finally
+        {
+            building--;
+            inStage = false;
+            ActiveSceneIndex = shown;
+            // Held back until the swap, so nothing built so far wakes while the old scene runs.
+            if (building == 0) { stagedSync.AddRange(deferredSync); deferredSync.Clear(); }
+        }
+        return done;
+    }
+
+    readonly HashSet<Type> warmed = new();
+    readonly Queue<RuntimeMethodHandle> toWarm = new();
+
+    /// <summary>
+    /// Compiles the incoming scene's component code ahead of the swap, within the frame's budget,
+    /// so the frame that wakes the scene does not also wait for the compiler. True when done.
+    /// </summary>
+    bool WarmUp(long start, double budgetMs)
+    {
+        while (toWarm.Count > 0)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return false;
+            try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(toWarm.Dequeue()); }
+            catch (Exception) { /* a method that cannot be compiled ahead compiles on its first call */ }
+        }
+        return true;
+    }
+
+    void QueueMethods(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Component) && warmed.Add(t); t = t.BaseType)
+        {
+            if (t.ContainsGenericParameters) continue;
+            const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+                | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+            foreach (var m in t.GetMethods(all))
+                if (!m.IsAbstract && !m.ContainsGenericParameters) toWarm.Enqueue(m.MethodHandle);
+            foreach (var ctor in t.GetConstructors(all)) toWarm.Enqueue(ctor.MethodHandle);
+        }
+    }
+
+    void FinishStagedLoad()
+    {
+        (staged as IDisposable)?.Dispose();
+        staged = null;
+        foreach (var go in stagedObjects) go.stagedLoad = true;
         var doomed = new List<GameObject>();
-        foreach (var r in roots) if (!r.survivesLoads) doomed.Add(r);
+        foreach (var r in roots) if (!r.survivesLoads && !r.stagedLoad) doomed.Add(r);
+        foreach (var go in stagedObjects) go.stagedLoad = false;
+        stagedObjects.Clear();
         foreach (var r in doomed) DestroyObject(r);
-        ActiveSceneIndex = index;
-        Build(() => builder(this));
-        Log.Info($"Scene {index} loaded");
+        ActiveSceneIndex = stagedIndex;
+        building++;
+        deferredSync.InsertRange(0, stagedSync);
+        stagedSync.Clear();
+        EndBuild();
+        Log.Info($"Scene {stagedIndex} loaded");
     }
 }

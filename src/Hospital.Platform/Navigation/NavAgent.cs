@@ -26,6 +26,9 @@ public class NavAgent : Component
     public float radius = 0.35f;
 
     internal Vector3 lastPosition;
+    // The heading last turned to and the rotation it gave, so walking straight skips the turn.
+    internal float headingX, headingZ;
+    internal Quaternion headingRotation;
     internal int seenMapVersion = -1;
     internal int slot = -1;
 

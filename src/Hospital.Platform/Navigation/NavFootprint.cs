@@ -72,5 +72,13 @@ public readonly struct NavFootprint
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
+    /// <summary>The larger of the gaps along x and z between this axis-aligned box and a rectangle (0 when they touch).</summary>
+    public float GapToRect(Vector2 min, Vector2 max)
+    {
+        float dx = MathF.Max(0f, MathF.Max(min.X - Max.X, Min.X - max.X));
+        float dz = MathF.Max(0f, MathF.Max(min.Y - Max.Y, Min.Y - max.Y));
+        return MathF.Max(dx, dz);
+    }
+
     public bool Equals(in NavFootprint o) => Centre == o.Centre && Half == o.Half && Cos == o.Cos && Sin == o.Sin;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hospital.Platform.Navigation;
 
@@ -28,7 +29,10 @@ public sealed class NavMap
     readonly CellRect[] blockedRects = new CellRect[ChangeLogSize];
     readonly int[] changeVersions = new int[ChangeLogSize];
     int changeCount, layoutVersion, droppedVersion;
-    (int dx, int dz)[] erosion = Array.Empty<(int, int)>();
+    // The clearance disc as one run of cells per row: half-widths by row offset (-1: no cell).
+    int[] erosionRows = Array.Empty<int>();
+    // Off-floor cells counted along each row (Width + 1 entries a row), for the clearance test.
+    int[] offFloorPrefix = Array.Empty<int>();
     int erosionReach;
 
     public float CellSize { get; private set; } = 0.2f;
@@ -55,6 +59,7 @@ public sealed class NavMap
         floor = new byte[Width * Height];
         walkable = new byte[Width * Height];
         before = new byte[Width * Height];
+        offFloorPrefix = new int[(Width + 1) * Height];
         WalkableCellCount = 0;
         BuildErosionKernel();
         Version++;
@@ -117,6 +122,7 @@ public sealed class NavMap
         return t0 <= t1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void LogChange(CellRect changed, CellRect blocked)
     {
         int i = changeCount % ChangeLogSize;
@@ -131,6 +137,7 @@ public sealed class NavMap
     /// The smallest rectangles of <paramref name="region"/> holding every cell that flipped since
     /// <see cref="before"/> was taken, and every cell that was walkable and is no longer.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     (CellRect changed, CellRect blocked) FlippedCells(CellRect region)
     {
         var changed = new Bounds();
@@ -172,15 +179,18 @@ public sealed class NavMap
     void BuildErosionKernel()
     {
         erosionReach = (int)MathF.Ceiling(AgentRadius / CellSize) + 1;
-        var list = new List<(int, int)>();
+        erosionRows = new int[2 * erosionReach + 1];
         for (int dz = -erosionReach; dz <= erosionReach; dz++)
-            for (int dx = -erosionReach; dx <= erosionReach; dx++)
+        {
+            int half = -1;
+            for (int dx = 0; dx <= erosionReach; dx++)
             {
-                float gx = Math.Max(0, Math.Abs(dx) - 1) * CellSize;
+                float gx = Math.Max(0, dx - 1) * CellSize;
                 float gz = Math.Max(0, Math.Abs(dz) - 1) * CellSize;
-                if (gx * gx + gz * gz < AgentRadius * AgentRadius) list.Add((dx, dz));
+                if (gx * gx + gz * gz < AgentRadius * AgentRadius) half = dx;
             }
-        erosion = list.ToArray();
+            erosionRows[dz + erosionReach] = half;
+        }
     }
 
     // ------------------------------------------------------------------ cells
@@ -434,12 +444,11 @@ public sealed class NavMap
         if (region.IsEmpty) return;
         var floorRegion = region.Grow(erosionReach).Clamp(Width, Height);
         RasterizeFloor(floorRegion, surfaces);
+        CountOffFloor(floorRegion);
         int walkableBefore = CountWalkable(region);
         for (int z = region.Z0; z < region.Z1; z++)
             Array.Copy(walkable, z * Width + region.X0, before, z * Width + region.X0, region.X1 - region.X0);
-        for (int z = region.Z0; z < region.Z1; z++)
-            for (int x = region.X0; x < region.X1; x++)
-                walkable[z * Width + x] = (byte)(floor[z * Width + x] != 0 && ClearOfFloorEdge(x, z) ? 1 : 0);
+        Erode(region);
         for (int i = 0; i < obstacles.Count; i++) CarveObstacle(region, obstacles[i]);
         WalkableCellCount += CountWalkable(region) - walkableBefore;
         LastRebuiltCells = region.Count;
@@ -448,6 +457,7 @@ public sealed class NavMap
         if (!flipped.IsEmpty) LogChange(flipped, blocked);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RasterizeFloor(CellRect r, IReadOnlyList<NavFootprint> surfaces)
     {
         for (int z = r.Z0; z < r.Z1; z++) Array.Clear(floor, z * Width + r.X0, r.X1 - r.X0);
@@ -464,16 +474,50 @@ public sealed class NavMap
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void CountOffFloor(CellRect r)
+    {
+        int stride = Width + 1;
+        for (int z = r.Z0; z < r.Z1; z++)
+        {
+            int row = z * stride, cells = z * Width, n = 0;
+            for (int x = r.X0; x < r.X1; x++)
+            {
+                offFloorPrefix[row + x] = n;
+                if (floor[cells + x] == 0) n++;
+            }
+            offFloorPrefix[row + r.X1] = n;
+        }
+    }
+
+    // The map is laid out when a scene wakes, before the compiler has seen this code run: it is
+    // compiled optimised at once so that frame does not run it unoptimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Erode(CellRect region)
+    {
+        for (int z = region.Z0; z < region.Z1; z++)
+            for (int x = region.X0; x < region.X1; x++)
+                walkable[z * Width + x] = (byte)(floor[z * Width + x] != 0 && ClearOfFloorEdge(x, z) ? 1 : 0);
+    }
+
+    /// <summary>No off-floor cell (nor the grid's edge) within the agent's radius: one run per row of the disc.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool ClearOfFloorEdge(int x, int z)
     {
-        for (int k = 0; k < erosion.Length; k++)
+        int stride = Width + 1;
+        for (int k = 0; k < erosionRows.Length; k++)
         {
-            var (dx, dz) = erosion[k];
-            if (!IsFloorCell(x + dx, z + dz)) return false;
+            int half = erosionRows[k];
+            if (half < 0) continue;
+            int zz = z + k - erosionReach;
+            if ((uint)zz >= (uint)Height || x - half < 0 || x + half >= Width) return false;
+            int row = zz * stride;
+            if (offFloorPrefix[row + x + half + 1] != offFloorPrefix[row + x - half]) return false;
         }
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void CarveObstacle(CellRect region, in NavFootprint f)
     {
         float r = AgentRadius;
@@ -488,7 +532,9 @@ public sealed class NavMap
                 if (f.AxisAligned)
                 {
                     var min = new Vector2(Origin.X + x * CellSize, Origin.Y + z * CellSize);
-                    blocked = f.DistanceToRect(min, min + new Vector2(CellSize)) < r;
+                    // Square clearance: a rounded one leaves a staircase of cells round the corner
+                    // whose steps stop a push aimed at the corner dead.
+                    blocked = f.GapToRect(min, min + new Vector2(CellSize)) < r;
                 }
                 else
                 {
@@ -499,6 +545,7 @@ public sealed class NavMap
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int CountWalkable(CellRect r)
     {
         int n = 0;

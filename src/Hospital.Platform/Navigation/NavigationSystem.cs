@@ -207,12 +207,23 @@ public sealed class NavigationSystem : IFrameSystem
         }
         agent.nextCorner = i;
         var q = new Vector3(x, p.Y, z);
-        t.position = q;
-        if (dirX != 0f || dirZ != 0f) t.rotation = MathUtil.LookRotation(new Vector3(dirX, 0f, dirZ));
+        if ((dirX != 0f || dirZ != 0f) && !StillFacing(agent, t, dirX, dirZ))
+        {
+            var r = MathUtil.LookRotation(new Vector3(dirX, 0f, dirZ));
+            agent.headingX = dirX;
+            agent.headingZ = dirZ;
+            agent.headingRotation = Quaternion.Normalize(r);
+            t.SetPositionAndRotation(q, r);
+        }
+        else t.position = q;
         agent.lastPosition = q;
         agent.seenMapVersion = map.Version;
         if (i >= corners.Length) ReachedEnd(agent);
     }
+
+    /// <summary>Already turned to this heading, and nothing has turned the agent since.</summary>
+    static bool StillFacing(NavAgent agent, Transform t, float dirX, float dirZ)
+        => dirX == agent.headingX && dirZ == agent.headingZ && t.rotation == agent.headingRotation;
 
     /// <summary>
     /// At the end of a path cut short by the node cap, plans on from there as long as that

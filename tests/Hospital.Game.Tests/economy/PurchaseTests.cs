@@ -218,13 +218,15 @@ public class BuyingByWalkingTests
             }
         }
         Assert.True(cash.GetMoney() >= price, $"only {cash.GetMoney()} picked up");
+        // A patient the clinic's runner cured meanwhile may have added to the pile.
+        int held = cash.GetMoney();
         int bought = 0;
         PurchasableItem.OnItemPurchased += (s, e) => bought++;
         Assert.True(GoTo(g, player, spot.transform.position), "the player could not reach the spot");
         g.StepSeconds(4f);
         Assert.Equal(1, bought);
         Assert.True(spot.allGameObjects[0].activeSelf);
-        Assert.Equal(150 - price, cash.GetMoney());
+        Assert.Equal(held - price, cash.GetMoney());
     }
 
     static bool GoTo(GameFixture g, PlayerController player, System.Numerics.Vector3 target)

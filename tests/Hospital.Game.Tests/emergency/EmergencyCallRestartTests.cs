@@ -42,6 +42,24 @@ public class EmergencyCallRestartTests
 
         public void Land() => G.StepSeconds(3f);
 
+        /// <summary>
+        /// The cures' level-ups wait behind the call's panel and would come (and pay) after a
+        /// restart: each is let come and closed first, so the call's own payments are counted alone.
+        /// </summary>
+        public void SettleLevelUps()
+        {
+            bool open = It.Panel.activeSelf;
+            if (open) It.CloseEmergencyPanel();
+            for (int i = 0; i < 20; i++)
+            {
+                Land();
+                bool ad = G.Fakes.Ads.Showing != null;
+                if (ad) G.Fakes.Ads.DeliverHidden();
+                if (DeveloperPanels.CloseLevelPanels(G.World) == 0 && !ad && InterruptionQueue.WaitingCount == 0) break;
+            }
+            if (open && !It.isFinished) It.OpenEmergencyPanel();
+        }
+
         public void Restart(Action<World> beforeFirstFrame = null)
         {
             G.Restart(HospitalScene.BuildIndex);
@@ -94,7 +112,7 @@ public class EmergencyCallRestartTests
         using var f = new Call();
         f.Start();
         f.Cure(3);
-        f.Land();
+        f.SettleLevelUps();
         f.Click("EmergencyTier0");
         f.Land();
         int paid = f.Cash;
@@ -153,7 +171,7 @@ public class EmergencyCallRestartTests
         using var f = new Call();
         f.Start();
         f.Cure(3);
-        f.Land();
+        f.SettleLevelUps();
         int before = f.Cash;
         f.Click("EmergencyTier0");
         // An autosave while the coins still fly.

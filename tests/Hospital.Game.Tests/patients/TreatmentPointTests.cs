@@ -130,6 +130,29 @@ public class TreatmentPointTests
         Assert.False(f.Player.WrongPrompt);
     }
 
+    /// <summary>The refusal says why (the picture of what is needed), once, and goes while the player still stands there.</summary>
+    [Fact]
+    public void TheRefusalShowsWhatIsNeededOnceAndGoesByItself()
+    {
+        var (f, point, p) = Seated(Needs(TreatmentArea.TreatOnChair, K.Capsule));
+        using var _ = f;
+        var slot = f.World.FindByName("Player").CreateChild("NeededIcon").AddComponent<Hospital.Platform.UI.Image>();
+        f.Player.wrongMedicineIcons = new[] { slot };
+        f.Give(K.Syrup);
+        f.MovePlayerTo(ChairAt);
+        f.Step();
+        Assert.True(f.Player.WrongPrompt);
+        Assert.True(slot.gameObject.activeSelf);
+        Assert.Equal(K.Capsule.sprite, slot.sprite);
+        // Standing on: it pops in after its delay, stays 2.5 s, then goes and does not come back.
+        f.StepSeconds(InfoPlayerPrompt.ShowDelay + 2.4f);
+        Assert.True(f.Player.WrongPrompt);
+        f.StepSeconds(0.2f);
+        Assert.False(f.Player.WrongPrompt);
+        f.StepSeconds(5f);
+        Assert.False(f.Player.WrongPrompt);
+    }
+
     [Fact]
     public void ChairVolumeEnabledUnderAStandingPlayerHandsOverOncePerEntry()
     {

@@ -153,3 +153,44 @@ public class CarryingStackTests
         Assert.Same(f.Player.counterCotainer, item.transform.parent);
     }
 }
+
+/// <summary>The carried stack where the player can see it: on the bike, and in the no-space prompt.</summary>
+public class CarriedStackShownTests
+{
+    [Fact]
+    public void RidingTheBikeKeepsTheStackShownInFrontOfTheRidersHands()
+    {
+        using var f = new PlayerFixture();
+        f.Give(Hospital.Game.Content.MedicineKinds.Capsule);
+        f.Give(Hospital.Game.Content.MedicineKinds.Capsule);
+        f.Game.StepSeconds(0.5f);
+        var stack = f.Player.counterCotainer;
+        float walkingHeight = stack.position.Y;
+        f.Player.GetComponent<BikeController>().EnableBike();
+        f.Game.StepSeconds(0.5f);
+        Assert.True(stack.gameObject.activeInHierarchy);
+        Assert.True(stack.position.Y >= walkingHeight, $"the stack sank to {stack.position.Y:0.00} m on the bike (walking {walkingHeight:0.00} m)");
+        var model = f.Player.playerAnimator.transform;
+        var ahead = stack.position - model.position;
+        ahead.Y = 0f;
+        Assert.True(System.Numerics.Vector3.Dot(ahead, model.forward) > 0.3f, "the stack is not in front of the rider");
+        f.Player.GetComponent<BikeController>().DisableBike();
+        f.Game.Step();
+        Assert.Equal(walkingHeight, stack.position.Y, 2);
+    }
+
+    [Fact]
+    public void TheNoSpacePromptShowsWhatIsCarried()
+    {
+        using var f = new PlayerFixture();
+        var capsule = Hospital.Game.Content.MedicineKinds.Capsule;
+        var syrup = Hospital.Game.Content.MedicineKinds.Syrup;
+        Assert.True(f.Offer(capsule));
+        Assert.True(f.Offer(syrup));
+        Assert.True(f.Offer(capsule));
+        Assert.False(f.Offer(syrup));
+        Assert.True(f.Player._infoPlayerPrompt.shown);
+        var shown = f.Player.noSpaceIcons.Where(i => i.gameObject.activeSelf).Select(i => i.sprite).ToArray();
+        Assert.Equal(new[] { capsule.sprite, syrup.sprite, capsule.sprite }, shown);
+    }
+}

@@ -37,6 +37,8 @@ public class PromptAndCameraTests
     public void ShowingAgainWhileTheHideRunsLeavesThePromptUp()
     {
         using var f = new PlayerFixture();
+        // Out of the patients' way: any volume leaving the player hides this prompt.
+        f.Player.GetComponent<Hospital.Platform.Navigation.NavAgent>().Warp(new Vector3(-5f, 0f, 8.5f));
         var prompt = f.Player._infoPlayerPrompt;
         prompt.ShowPanel();
         f.Game.StepSeconds(1.4f);

@@ -245,4 +245,17 @@ public sealed class RewardOnceTests
         l.F.Click(l.Panel.Upgrades[2]._videoBtnLC);
         Assert.Equal("get_upgrade_3", analytics.SubCurrentLocation);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void AFreePickCelebratesAtOnceOnlyWhileTheUpgradeTutorialIsNotTaken(int tutorialTaken, bool particleAtOnce)
+    {
+        using var l = new Levels(before: _ => Prefs.SetInt("UTutShow", tutorialTaken));
+        l.RaisePlayerLevel();
+        l.WaitFor(l.Panel);
+        l.F.Game.StepSeconds(1.5f);
+        l.F.Click(l.Panel.Upgrades[1]._freeBtn);
+        Assert.Equal(new[] { ("playerspeedcurrentLevel", particleAtOnce) }, l.F.Announced.Select(a => (a.Key, a.Particle)));
+    }
 }

@@ -49,10 +49,18 @@ public sealed class UpgradeFixture : IDisposable
         currency.AddMoney(amount - currency.GetMoney());
     }
 
+    /// <summary>UPGRADES slides the side slider out; its SHOW ALL opens the panel.</summary>
     public void OpenPanel()
     {
-        Click(Game.World.FindByName("UpgradeButton").GetComponent<Button>());
+        OpenSlider();
+        Click(Game.World.FindByName("SliderAllUpgrades").GetComponent<Button>());
         Game.Step();
+    }
+
+    public void OpenSlider()
+    {
+        Click(Game.World.FindByName("UpgradeButton").GetComponent<Button>());
+        Game.StepSeconds(0.35f);
     }
 
     public void ClosePanel() => Click(Controller._upgradePanel.transform.GetChild(0).Find("CloseButton").gameObject.GetComponent<Button>());

@@ -91,6 +91,8 @@ public class RackFillerTests
         Assert.Equal(3, mostCarried);
         Assert.Same(Machine(g, "SyrupMachine"), filler.activeMachine);
         Assert.Equal(new[] { "Rack1", "SyrupRack1" }, order);
+        // Nothing left to fill (whether the next check would beat it home depends on its route): back at its post, facing south.
+        syrup.currentCapcity = syrup.maxStorage;
         Assert.True(dog.StepUntil(() => AtPost(filler), 30f));
         Assert.Equal(180f, filler.transform.eulerAngles.Y, 1f);
     }

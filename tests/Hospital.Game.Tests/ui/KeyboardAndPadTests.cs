@@ -102,6 +102,10 @@ public sealed class KeyboardAndPadTests : IDisposable
         g.World.Input.SetAxes(0f, 0f);
 
         TabTo("UpgradeButton", _ => Key("Tab"));
+        // UPGRADES slides its slider out; the focus goes on into it, to SHOW ALL.
+        Key("Enter");
+        g.StepSeconds(0.35f);
+        Assert.Equal("SliderAllUpgrades", Focused);
         Key("Enter");
         var panel = UpgradeController.instance._upgradePanel;
         Assert.True(panel.activeInHierarchy);
@@ -250,6 +254,8 @@ public sealed class KeyboardAndPadTests : IDisposable
         g.World.Input.SetAxes(0f, 0f);
 
         TabTo("UpgradeButton", _ => Pad("Y"));
+        Pad("A");
+        g.StepSeconds(0.35f);
         Pad("A");
         var panel = UpgradeController.instance._upgradePanel;
         Assert.True(panel.activeInHierarchy);

@@ -76,6 +76,78 @@ public class TransformTests
         Assert.NotEqual(v, child.Version);
     }
 
+    (Transform root, Transform mid, Transform leaf) Chain()
+    {
+        var root = new GameObject("root").transform;
+        var mid = new GameObject("mid").transform;
+        var leaf = new GameObject("leaf").transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        mid.localPosition = new Vector3(0, 0, 2);
+        leaf.localPosition = new Vector3(1, 0, 0);
+        return (root, mid, leaf);
+    }
+
+    [Fact]
+    public void WorldPoseReadAfterAnAncestorMovesIsCurrent()
+    {
+        var (root, mid, leaf) = Chain();
+        Near(new Vector3(1, 0, 2), leaf.position);
+        // Moved twice with no read between, then turned: only the last pose counts.
+        root.position = new Vector3(5, 0, 0);
+        root.position = new Vector3(10, 0, 0);
+        root.eulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(12, 0, -1), leaf.position);
+        Near(new Vector3(1, 0, 0), leaf.forward);
+        // The middle read first, then the leaf: both current.
+        mid.localPosition = new Vector3(0, 0, 4);
+        Near(new Vector3(14, 0, 0), mid.position);
+        Near(new Vector3(14, 0, -1), leaf.position);
+        Assert.Equal(leaf.position, leaf.LocalToWorld.Translation);
+    }
+
+    [Fact]
+    public void ReparentedTransformFollowsItsNewParentOnly()
+    {
+        var (root, mid, leaf) = Chain();
+        _ = leaf.position;
+        var other = new GameObject("other").transform;
+        other.position = new Vector3(0, 3, 0);
+        leaf.SetParent(other, worldPositionStays: false);
+        root.position = new Vector3(100, 0, 0);
+        Near(new Vector3(1, 3, 0), leaf.position);
+        other.position = new Vector3(0, 0, 0);
+        Near(new Vector3(1, 0, 0), leaf.position);
+        Near(new Vector3(100, 0, 2), mid.position);
+    }
+
+    [Fact]
+    public void VersionChangesWhenAnAncestorMovesAgainBeforeAnyPoseRead()
+    {
+        var (root, _, leaf) = Chain();
+        root.position = new Vector3(1, 0, 0);
+        int v = leaf.Version;
+        root.position = new Vector3(2, 0, 0);
+        Assert.NotEqual(v, leaf.Version);
+        v = leaf.Version;
+        Assert.Equal(v, leaf.Version);
+    }
+
+    [Fact]
+    public void SetPositionAndRotationUnderATurnedScaledParentGivesThatWorldPose()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(3, 1, -2);
+        parent.eulerAngles = new Vector3(0, 30, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        var facing = MathUtil.Euler(0, 135, 0);
+        child.SetPositionAndRotation(new Vector3(7, 0, 4), facing);
+        Near(new Vector3(7, 0, 4), child.position);
+        Near(Vector3.Transform(Vector3.UnitZ, facing), child.forward);
+    }
+
     [Fact]
     public void VectorHelpersFollowTheirThresholds()
     {

@@ -21,8 +21,9 @@ public static class MachineRoomStations
         new PropStation("FirstMachinePlace", At(13.4f, 13.2f), PropLook.MachinePad),
         new MachineStation("CapsuleMachine", At(13.4f, 13.2f), R.Capsule, Batch: 4, new[] { "Container_Zn", "Container_H2O" }),
         new MachineStation("SyrupMachine", At(14.6f, 10.0f), R.Syrup, Batch: 4, new[] { "Container_Ca", "Container_P" }),
-        // The bin for leftover ingredients, shown once the second ingredient is bought.
-        new TrashStation(FlowStationIds.InitialTrashbins, At(16.4f, 7.9f), Hidden: true));
+        // The bin for leftover ingredients, shown once the second ingredient is bought; the player
+        // stands east of it, in a lane wide enough to turn in before the east wall.
+        new TrashStation(FlowStationIds.InitialTrashbins, At(16.3f, 7.9f), Hidden: true));
 
     /// <summary>Machine room 2: the bandage maker with its thread crates along the east wall.</summary>
     public static readonly RoomTable Room2 = new(FloorPlan.MachineRoom2,

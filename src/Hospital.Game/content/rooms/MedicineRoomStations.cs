@@ -23,7 +23,7 @@ public static class MedicineRoomStations
     /// <summary>Medicine room 2: a capsule and a syrup rack against the east wall (x 26), their drop zones by the south wall.</summary>
     public static readonly RoomTable Room2 = new(FloorPlan.MedicineRoom2,
         new RackStation("CapsuleRack2", At(25.1f, 4.9f), K.Capsule, Slots: 5),
-        new RackStation("SyrupRack2", At(25.1f, 2.3f), K.Syrup, Slots: 5),
+        new RackStation("SyrupRack2", At(25.1f, 2.0f), K.Syrup, Slots: 5),
         new DropZoneStation("CapsuleRack2Drop", At(20.0f, 1.0f), Rack: "CapsuleRack2"),
         new DropZoneStation("SyrupRack2Drop", At(21.8f, 1.0f), Rack: "SyrupRack2"),
         new PropStation("MedicineRoom2Plant0", At(18.8f, 0.7f), PropLook.Plant),

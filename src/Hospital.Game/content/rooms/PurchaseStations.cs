@@ -16,7 +16,7 @@ public static class PurchaseStations
         new BoxStation("medicineRoom2Box0", At(20.0f, 1.4f), new[] { "MedicineRoom2Plant0" }),
         new BoxStation("medicineRoom2Box1", At(22.0f, 1.4f), new[] { "MedicineRoom2Plant1" }),
         Spot("purchaseMedicineRack1", At(23.6f, 4.9f), "CapsuleRack2", "CapsuleRack2Drop"),
-        Spot("purchaseMedicineRack2", At(23.6f, 2.3f), "SyrupRack2", "SyrupRack2Drop"),
+        Spot("purchaseMedicineRack2", At(23.6f, 2.0f), "SyrupRack2", "SyrupRack2Drop"),
         Spot("purchaseRackfillai2", At(19.6f, 3.4f), "RackFiller2"));
 
     public static readonly RoomTable MachineRoom2 = new(FloorPlan.MachineRoom2,
@@ -106,10 +106,10 @@ public static class PurchaseStations
         new PropStation("ClinicPlant2", At(-9.2f, 11.6f), PropLook.Plant),
         new PropStation("ClinicPlant3", At(-7.4f, 13.2f), PropLook.Plant),
         Furniture("DoctorArea", At(-1.5f, 9.5f)),
-        Furniture("WaitingChair0", At(-7.5f, 3.2f)),
-        Furniture("WaitingChair1", At(-6.2f, 3.2f)),
-        Furniture("WaitingChair2", At(-4.9f, 3.2f)),
-        Furniture("WaitingChair3", At(-3.6f, 3.2f)),
+        Furniture("WaitingChair0", At(-7.5f, 2.8f)),
+        Furniture("WaitingChair1", At(-6.2f, 2.8f)),
+        Furniture("WaitingChair2", At(-4.9f, 2.8f)),
+        Furniture("WaitingChair3", At(-3.6f, 2.8f)),
         Furniture(F.TargetGiveMedicineSpot, At(7f, 6.5f)),
         Furniture("TreatmentChair0", At(9.1f, 9.6f)),
         Furniture("TreatmentChair1", At(9.1f, 12.0f)),

@@ -11,10 +11,10 @@ public static class ReceptionStations
     public static readonly RoomTable Table = new(FloorPlan.Reception,
         new DeskStation("DoctorArea", At(-1.5f, 9.5f)),
 
-        new WaitingChairStation("WaitingChair0", At(-7.5f, 3.2f)),
-        new WaitingChairStation("WaitingChair1", At(-6.2f, 3.2f)),
-        new WaitingChairStation("WaitingChair2", At(-4.9f, 3.2f)),
-        new WaitingChairStation("WaitingChair3", At(-3.6f, 3.2f)),
+        new WaitingChairStation("WaitingChair0", At(-7.5f, 2.8f)),
+        new WaitingChairStation("WaitingChair1", At(-6.2f, 2.8f)),
+        new WaitingChairStation("WaitingChair2", At(-4.9f, 2.8f)),
+        new WaitingChairStation("WaitingChair3", At(-3.6f, 2.8f)),
 
         // The room bed's pile is the scene's first: the developer cash drop lands on it.
         new BedStation("opdRoomBed", At(7f, 6.5f), BedUse.ClinicRoomBed),
