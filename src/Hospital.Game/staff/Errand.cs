@@ -12,8 +12,8 @@ namespace Vantor;
 /// </summary>
 /// <remarks>
 /// A walk to a post or a waiting spot, where nothing follows the arrival, goes to the mover
-/// itself with no callback. A worker waits for one thing at a time: a new walk replaces the step of the walk under way
-/// (the mover drops its callback too), a new wait the step of the pending wait.
+/// itself with no callback. A worker waits for one thing at a time: a new walk replaces the
+/// step of the walk under way (the mover drops its callback too), a new wait the pending wait.
 /// </remarks>
 public sealed class Errand<TStep> where TStep : struct, Enum
 {
