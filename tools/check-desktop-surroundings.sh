@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Starts the desktop front end in unfriendly surroundings and checks that each ends the way a
-# player can understand: no display, a dead display, no usable home, a relative XDG_DATA_HOME,
-# a data folder that is a file, a folder in place of the save, a full disk for the log, and what
-# the console shows on a normal start. Needs xvfb-run. Exits non-zero when a check fails.
+# player can understand: no display, a dead display, a display without OpenGL, no usable home, a
+# relative XDG_DATA_HOME, a data folder that is a file, a folder in place of the save, a full
+# disk for the log, a second game on a folder in use, a stale lock, the close signals, special
+# files in place of the save and the settings, an oversized window, and what the console shows
+# on a normal start. Needs xvfb-run. Exits non-zero when a check fails.
 set -uo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 dotnet build -c Release "$root/src/Hospital.Desktop" -v quiet -nologo >/dev/null || exit 1
@@ -19,7 +21,7 @@ windowed() {
     local envs=()
     while [ $# -gt 0 ] && [ "$1" != -- ]; do envs+=("$1"); shift; done
     shift
-    (cd "$work/cwd" && xvfb-run -a -s "-screen 0 640x480x24" env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
+    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
     rc=$?
 }
 no_trace() { ! grep -qE '^\s+at [A-Za-z_.]+|Unhandled exception|Segmentation' "$out"; }
@@ -62,6 +64,61 @@ log="$work/d-normal/logs/game.log"
 if [ $rc -eq 0 ] && grep -q "Game started; data folder" "$out" && ! grep -qE "^ALSA lib|Fetching Complete|^ (data|prices|speeddata): " "$out" \
     && [ "$(wc -l <"$out")" -le 8 ]; then ok "normal start: the console shows $(wc -l <"$out") lines"; else fail "normal start console (exit $rc)"; fi
 if grep -q "Fetching Complete" "$log" && grep -q " speeddata: " "$log" && grep -q "Scene 1 loaded" "$log"; then ok "normal start: the log file is complete and the hospital opened"; else fail "normal start log file"; fi
+
+# ---------------------------------------------------------------- display without OpenGL
+(cd "$work/cwd" && xvfb-run -a -s "-noreset -extension GLX -screen 0 640x480x24" dotnet "$dll" --data-dir "$work/d-noglx" "${shot[@]}" </dev/null >"$out" 2>&1); rc=$?
+if [ $rc -eq 3 ] && grep -q "offers no OpenGL" "$out" && no_trace; then ok "display without GLX: clear message, exit 3 (no crash)"; else fail "display without GLX (exit $rc)"; fi
+
+# ---------------------------------------------------------------- window larger than the screen
+windowed -- --data-dir "$work/d-huge" --window 7680x4320 "${shot[@]}"
+if [ $rc -eq 0 ] && grep -q "Desktop: window 640x480" "$work/d-huge/logs/game.log"; then ok "7680x4320 window: drawn at the screen's 640x480"; else fail "oversized window (exit $rc)"; fi
+
+# ---------------------------------------------------------------- endings and the folder lock
+# running DIR: the game under its own virtual screen in the background; its pid (from the lock file) in $game
+running() {
+    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" dotnet "$dll" --data-dir "$1" --time-scale 10 </dev/null >"$1.out" 2>&1; echo $? >"$1.rc") &
+    game=""
+    for _ in $(seq 300); do
+        grep -q "Scene 1 loaded" "$1/logs/game.log" 2>/dev/null && game=$(tr -d '\n' <"$1/game.lock") && break
+        sleep 0.1
+    done
+}
+# ended DIR: waits for the game's exit code, in $rc
+ended() {
+    for _ in $(seq 300); do [ -s "$1.rc" ] && break; sleep 0.1; done
+    rc=$(cat "$1.rc" 2>/dev/null || echo none)
+}
+
+running "$work/d-busy"
+(cd "$work/cwd" && dotnet "$dll" --data-dir "$work/d-busy" "${shot[@]}" </dev/null >"$out" 2>&1); rc=$?
+if [ -n "$game" ] && [ $rc -eq 3 ] && grep -q "is in use by another game (process $game)" "$out" && no_trace; then ok "second game on a folder in use: names the owner, exit 3"; else fail "second game on a folder in use (exit $rc, owner ${game:-none})"; fi
+for sig in TERM INT HUP; do
+    [ "$sig" = TERM ] || running "$work/d-$sig"
+    d="$work/d-busy"; [ "$sig" = TERM ] || d="$work/d-$sig"
+    before=$(stat -c %Y "$d/prefs.dat" 2>/dev/null)
+    kill -$sig "$game" 2>/dev/null
+    ended "$d"
+    if [ "$rc" = 0 ] && grep -q "closing (SIG$sig was received); saving progress" "$d/logs/game.log" && [ -f "$d/prefs.dat" ] && [ ! -s "$d/game.lock" ]; then
+        ok "SIG$sig: logged, saved, lock released, exit 0"
+    else
+        cp "$d.out" "$out" 2>/dev/null; fail "SIG$sig (exit $rc)"
+    fi
+done
+
+mkdir -p "$work/d-stale" && echo 99999999 >"$work/d-stale/game.lock"
+windowed -- --data-dir "$work/d-stale" "${shot[@]}"
+if [ $rc -eq 0 ] && grep -q "took over the data folder's lock left by process 99999999" "$work/d-stale/logs/game.log"; then ok "stale lock of a dead game: taken over"; else fail "stale lock (exit $rc)"; fi
+
+# ---------------------------------------------------------------- special files
+windowed -- --data-dir "$work/d-special" "${shot[@]}"
+mv "$work/d-special/prefs.dat" "$work/d-special/prefs.bak"
+ln -s /dev/zero "$work/d-special/prefs.dat"
+mkfifo "$work/d-special/settings.json" "$work/d-special/remote-config.json" "$work/d-special/app-remote-config.json"
+start=$SECONDS
+windowed -- --data-dir "$work/d-special" "${shot[@]}"
+log="$work/d-special/logs/game.log"
+if [ $rc -eq 0 ] && [ $((SECONDS - start)) -lt 60 ] && grep -q "loaded the backup prefs.bak" "$log" && grep -q "not a regular file" "$log" \
+    && grep -q "settings.json could not be read (it is a named pipe" "$log" && no_trace; then ok "save linked to /dev/zero, config files as pipes: backup loaded, defaults used, exit 0"; else fail "special files (exit $rc)"; fi
 
 echo "$failures failed"
 [ $failures -eq 0 ]

@@ -24,27 +24,33 @@ public sealed class DesktopApp
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
-    /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
-    public int Run(string dataDir)
+    /// <summary>
+    /// Runs until the window closes, a close signal comes or the screenshot is taken; returns the
+    /// exit code. Each of these ends with the exit save, as does a lost display.
+    /// </summary>
+    public int Run(string dataDir, DisplayCheck display, CloseRequest close)
     {
         window = new WindowController(options, dataDir);
-        OpenWindow();
+        if (!OpenWindow(display)) return Program.Unusable;
+        // The window has its own connection now; the check's may go without resetting the server.
+        display.Dispose();
+        DisplayLoss.Watch(OnDisplayLost, Program.Unusable);
         window.AfterOpen();
         var font = new UiFont();
         var renderer = new SceneRenderer(font);
         var sound = new SoundPlayer();
-        IRunningGame game = null;
+        closeReason = "the game ended with an error";
         try
         {
             font.Load();
             renderer.Load();
             sound.Init();
             game = options.Demo ? new DemoScene() : new GameSession(dataDir, options.TimeScale, options.DropCash, options.StartAt, options.RewardedAd, options.RevealMachines, options.FillMachines, options.Hire, options.TestPanel, options.OpenSettings, options.ShowPanel, options.RevealBoosters, options.OpenEmergency, options.OpenChairWard, options.StartAtStep);
-            return Loop(game, renderer, sound, font);
+            return Loop(game, renderer, sound, font, close);
         }
         finally
         {
-            ShutDown(game);
+            ShutDown(closeReason);
             sound.Dispose();
             renderer.Dispose();
             font.Dispose();
@@ -53,38 +59,58 @@ public sealed class DesktopApp
         }
     }
 
-    void OpenWindow()
+    IRunningGame game;
+    string closeReason;
+
+    void OnDisplayLost()
     {
+        Log.Error("Hospital.Desktop: the connection to the X display was lost; saving and closing.");
+        ShutDown("the connection to the display was lost");
+    }
+
+    /// <summary>False (logged) when no window could be made; raylib must then not be asked to close one.</summary>
+    bool OpenWindow(DisplayCheck display)
+    {
+        var (width, height) = WindowSizeLimit.Fit(window.InitialWidth, window.InitialHeight, display.ScreenWidth, display.ScreenHeight);
+        if (width != window.InitialWidth || height != window.InitialHeight)
+            Log.Info($"Desktop: a {window.InitialWidth}x{window.InitialHeight} window does not fit the {display.ScreenWidth}x{display.ScreenHeight} screen; opening {width}x{height}.");
         // Multisampling is fixed when the window is made, but the renderer is known only after:
         // "auto" opens without it and reopens with it on a hardware renderer.
         bool msaa = options.AntiAliasing == AntiAliasing.On;
-        CreateWindow(msaa);
+        if (!CreateWindow(msaa, width, height)) return false;
         var renderer = GlRendererInfo.CurrentRenderer();
         if (!msaa && GlRendererInfo.WantsMultisampling(options.AntiAliasing, renderer))
         {
             Raylib.CloseWindow();
             msaa = true;
-            CreateWindow(msaa);
+            if (!CreateWindow(msaa, width, height)) return false;
         }
         MouseButtonHook.Install();
         Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}");
+        return true;
     }
 
-    void CreateWindow(bool msaa)
+    bool CreateWindow(bool msaa, int width, int height)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.IsScreenshotRun) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(window.InitialWidth, window.InitialHeight, "Hospital");
-        Raylib.SetWindowMinSize(480, 320);
+        Raylib.InitWindow(width, height, "Hospital");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error($"Hospital.Desktop: the window could not be created on the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" "
+                      + "(does it offer OpenGL? raylib's warnings above say more)");
+            return false;
+        }
+        Raylib.SetWindowMinSize(WindowSizeLimit.MinWidth, WindowSizeLimit.MinHeight);
         // Escape is the game's to use; closing is the window's button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be created (no display?)");
+        return true;
     }
 
-    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound, UiFont font)
+    int Loop(IRunningGame game, SceneRenderer renderer, SoundPlayer sound, UiFont font, CloseRequest close)
     {
         var timing = new FrameTiming(options.IsScreenshotRun);
         var input = new InputRouter();
@@ -94,9 +120,11 @@ public sealed class DesktopApp
         var shot = new DeveloperShotWatch(options.ShotMoment, options.ShotWorker, options.ClosePanels);
         var pause = new AppPauseWatch();
         using var fpsLog = FrameRateLog.Open(options.FpsLogPath);
+        var sizeWatch = new WindowSizeWatch();
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !close.Requested && !game.QuitRequested)
         {
+            sizeWatch.Update();
             fpsLog?.Tick();
             probe.BeginFrame(frame);
             timing.UpdateCap();
@@ -131,10 +159,12 @@ public sealed class DesktopApp
                 shot.ReportMissed(options.Frames);
                 bool saved = ScreenshotWriter.Save(options.ScreenshotPath, options.SimulateVision);
                 Raylib.EndDrawing();
+                closeReason = "the screenshot was taken";
                 return saved && shot.Satisfied ? 0 : 1;
             }
             Raylib.EndDrawing();
         }
+        closeReason = close.Requested ? close.Reason + " was received" : game.QuitRequested ? "Quit was chosen" : "the window was closed";
         return 0;
     }
 
@@ -143,10 +173,12 @@ public sealed class DesktopApp
         if (paused is bool p) game.World.Input.QueueAppPause(p);
     }
 
-    static void ShutDown(IRunningGame game)
+    void ShutDown(string reason)
     {
-        if (game == null) return;
-        try { game.Dispose(); }
+        var ending = Interlocked.Exchange(ref game, null);
+        if (ending == null) return;
+        Log.Info($"Desktop: closing ({reason}); saving progress.");
+        try { ending.Dispose(); }
         catch (Exception ex) { Log.Error($"Desktop: error while saving on exit: {ex}"); }
     }
 }

@@ -91,13 +91,15 @@ public sealed class GameApp : IDisposable
     {
         if (string.IsNullOrWhiteSpace(options.DataDir)) throw new ArgumentException("The front end must choose a data folder.", nameof(options));
         var dir = options.DataDir;
-        GameSettings.Use(GameSettings.Load(options.Settings ?? new FolderTextSource(dir)));
+        var settingsSource = options.Settings ?? new FolderTextSource(dir);
+        GameSettings.Use(GameSettings.Load(settingsSource));
         var world = new World();
         var store = PreferenceStore.OpenFile(dir);
         PreferenceStore.Current = store;
         DatabaseManager.VerifyScrambleKey();
         var services = ServiceHub.CreateLocal(dir, world);
         ConfigureLocalAds(services.Ads as LocalAdService, GameSettings.Current);
+        ConfigureLocalNetwork(services.Network, GameSettings.Current, settingsSource);
         world.Input.Bindings = Hospital.Platform.Input.InputBindings.Load(Path.Combine(dir, Hospital.Platform.Input.InputBindings.FileName));
         var app = Boot(world, dir, store, services, BootScene.BuildIndex);
         app.Speed = options.Speed;
@@ -125,6 +127,19 @@ public sealed class GameApp : IDisposable
         ads.CountdownSeconds = settings.localAdSeconds;
         ads.NoFill = settings.localAdNoFill;
         if (ads.NoFill) Log.Info("Ads: the local stand-in is set to have no ads to show (localAdNoFill).");
+    }
+
+    /// <summary>
+    /// The local services' network is out of reach while the settings say "localNetworkOffline";
+    /// the file is read again whenever the game checks (the no-connection dialog's Retry), so
+    /// turning the switch off lets the game go on.
+    /// </summary>
+    public static void ConfigureLocalNetwork(NetworkReachability network, GameSettings settings, ITextSource source)
+    {
+        if (network == null || settings == null) return;
+        network.IsReachable = !settings.localNetworkOffline;
+        if (!network.IsReachable) Log.Info("Network: the local services are set to be offline (localNetworkOffline).");
+        network.Probe = () => !GameSettings.Load(source).localNetworkOffline;
     }
 
     /// <summary>Starts a game on a given store and services at a given scene (tests, tools).</summary>

@@ -242,7 +242,11 @@ public sealed class Autoplayer
                 return ToMachineNeedingCarried();
             case GameFlow.PickStrature: return ToStretcher(StratereState.PickStatureOutside);
             // The treated patient's stretcher does not outlive a restart; then any stretcher does.
-            case GameFlow.PickStratureAgain: return ToStretcher(StratereState.PickStaratureAgain) || ToStretcher(StratereState.PickStatureOutside);
+            case GameFlow.PickStratureAgain:
+                if (ToStretcher(StratereState.PickStaratureAgain)) return true;
+                // The injection step is done by walking into its zone; with full hands the patient still waits for one, and the round serves it.
+                if (StretcherIn(StratereState.WaitingForMedicine)) return false;
+                return ToStretcher(StratereState.PickStatureOutside);
             case GameFlow.PickInjection:
             case GameFlow.GiveInjection:
                 return ToPointer(row);
@@ -504,8 +508,15 @@ public sealed class Autoplayer
     /// <summary>A medicine a waiting patient needs that the player does not carry.</summary>
     MedicineObjectSO WantedMedicine()
     {
+        // A stretcher patient first: it holds up the stretcher steps, and out-patients never stop coming.
+        return WantedMedicine(emergency: true) ?? WantedMedicine(emergency: false);
+    }
+
+    MedicineObjectSO WantedMedicine(bool emergency)
+    {
         foreach (var p in points)
         {
+            if ((p.treatmentAreaType == TreatmentArea.TreatOnEmergency) != emergency) continue;
             if (!p.isOccupied || !p.patient || !p.patient.PatientNeedTreatment()) continue;
             foreach (var kind in p.patient.requiredMedicine)
                 if (!player.HasThisMedicine(kind) && CanGet(kind)) return kind;

@@ -10,9 +10,15 @@ namespace Vantor;
 /// columns before the next, and growing layers as needed. At most <see cref="MaxCashAmmount"/>
 /// items are out at once (flying or lying); value beyond that is added to an item already out,
 /// so any amount costs a bounded number of objects and bounded work per step, and stays exact.
+/// What lies on the pile or is on its way to it is saved under its own key, written with the
+/// same save as the balance, so an ending of the game neither loses it nor pays it twice; the
+/// next start lays it out again.
 /// </summary>
-public class CashPile : Component
+public class CashPile : Component, IPendingRecord
 {
+    /// <summary>The saved key of a pile's uncollected cash is this followed by its <see cref="pileId"/>.</summary>
+    public const string SaveKeyPrefix = "cashPile_";
+
     static readonly NumberedLine addCashLine = new("Add cash :");
 
     /// <summary>Most items sent flying in one physics step; a full pile of 180 takes under 0.2 s.</summary>
@@ -33,10 +39,14 @@ public class CashPile : Component
     public bool isbusy;
     public int InitialPoolAmmount = 30;
     public int MaxCashAmmount = 180;
+    /// <summary>Unique in the hospital (its treatment spot's id); a pile without one is not saved.</summary>
+    public string pileId = "";
 
     int batchRemaining;
     int itemsOut;
     MoneyItemNew lastSent;
+    string saveKey;
+    bool restored;
 
     /// <summary>Items currently flying or lying in the pile.</summary>
     public int ItemsOut => itemsOut;
@@ -58,6 +68,7 @@ public class CashPile : Component
         ReserveRoom();
         for (int i = 0; i < InitialPoolAmmount; i++) CreatePooledItem();
         CreateLayer();
+        RestoreSaved();
     }
 
     /// <summary>Room for a full pile up front, so laying out and collecting cash never grows a list.</summary>
@@ -77,8 +88,12 @@ public class CashPile : Component
     public void AddCash(int amount, Transform from)
     {
         Log.Info(addCashLine.For(amount));
+        // Before the saved amount is queued, a save would write only this one.
+        RestoreSaved();
         _curPatient = from;
-        if (amount > 0) cashAmounts.Enqueue(amount);
+        if (amount <= 0) return;
+        cashAmounts.Enqueue(amount);
+        MarkChanged();
     }
 
     protected override void FixedUpdate()
@@ -224,7 +239,12 @@ public class CashPile : Component
     public void ReturnCashtoPool(MoneyItemNew item)
     {
         allMoneyObjects.Remove(item);
-        if (item.gameObject.activeSelf) itemsOut--;
+        if (item.gameObject.activeSelf)
+        {
+            itemsOut--;
+            // Called once the item was credited, in the same step; a save writes both or neither.
+            MarkChanged();
+        }
         item.gameObject.SetActive(false);
         item.StopFlight();
         item.isCollected = false;
@@ -248,5 +268,49 @@ public class CashPile : Component
         long sum = 0;
         foreach (var m in allMoneyObjects) sum += m.moneyAmmount;
         return sum;
+    }
+
+    /// <summary>
+    /// The cash of the pile not yet credited: every item out (flying, lying, or picked up and
+    /// credited at the next step) and what still waits to be laid out.
+    /// </summary>
+    public long UncollectedValue()
+    {
+        long sum = PendingValue;
+        foreach (var m in cashPool) if (m.gameObject.activeSelf) sum += m.moneyAmmount;
+        return sum;
+    }
+
+    // ------------------------------------------------------------------ saving
+
+    /// <summary>Queues the saved amount once, to fly the short way from the pile's middle to its spots.</summary>
+    void RestoreSaved()
+    {
+        if (restored) return;
+        restored = true;
+        if (string.IsNullOrEmpty(pileId)) return;
+        saveKey = SaveKeyPrefix + pileId;
+        int saved = DatabaseManager.GetInt(saveKey, 0);
+        if (saved < 0)
+        {
+            Log.Error($"Saved cash on pile {pileId} is {saved}, below 0; the pile starts empty.");
+            MarkChanged();
+            return;
+        }
+        if (saved == 0) return;
+        _curPatient = null;
+        cashAmounts.Enqueue(saved);
+    }
+
+    void MarkChanged()
+    {
+        if (saveKey != null) DatabaseManager.WriteBeforeNextSave(this);
+    }
+
+    void IPendingRecord.WritePendingRecord()
+    {
+        if (saveKey == null) return;
+        long value = UncollectedValue();
+        DatabaseManager.SetInt(saveKey, value > int.MaxValue ? int.MaxValue : (int)value);
     }
 }

@@ -9,7 +9,8 @@ namespace Vantor;
 /// The progression machine over the 70 steps of <see cref="GameFlowSteps"/>. Entering a step
 /// offers what the step is about and shows its task card; the game events it listens to complete
 /// the step when they match it. The step is saved under <see cref="gameFlowString"/> and entered
-/// again at every start-up; what earlier steps bought restores itself from its own records.
+/// again at every start-up; what earlier steps bought restores itself from its own records, and
+/// what a step itself shows or puts away is named in its row (<see cref="FlowStep.Shows"/>).
 /// Starts after every purchase spot has loaded its record: offering a spot saves the record it
 /// holds, so an earlier offer would overwrite a half-paid price with the full one.
 /// </summary>
@@ -66,12 +67,14 @@ public class GameFlowController : Component
     /// <summary>Long enough for every reveal chain of earlier steps to have shown its objects at start-up.</summary>
     const float RevealSettleSeconds = 0.5f;
 
-    Action makeUpgradeAvailable, showLateTutorial;
+    Action makeUpgradeAvailable, showLateTutorial, restoreDoneSteps;
+    int startedAt;
 
     protected override void Awake()
     {
         makeUpgradeAvailable = MakeUpgradeAvailable;
         showLateTutorial = ShowLateTutorial;
+        restoreDoneSteps = RestoreDoneSteps;
     }
 
     protected override void Start() => Initialize();
@@ -102,15 +105,11 @@ public class GameFlowController : Component
         // Before the clinic's boxes are done the player starts outside, where the car left it, not behind the locked door.
         else if (gameFlowIndex > (int)GameFlow.CarScene) PlacePlayer(playerPositionOnCarComplete, nameof(playerPositionOnCarComplete));
         UpdateStateOnStart();
-        if (gameFlowIndex > (int)GameFlow.MakeMedicine)
-        {
-            Log.Info("gameFlow " + gameFlowIndex);
-            Hide(initialBasket, nameof(initialBasket));
-            // The medicine room's box shows its contents again once it starts, frames later in its reveal chain.
-            Invoke(() => Hide(initialBasket, nameof(initialBasket)), RevealSettleSeconds);
-            if (gameFlowIndex > (int)GameFlow.PurchaseAmbulance) Show(InjectionRack, nameof(InjectionRack));
-        }
-        if (gameFlowIndex > (int)GameFlow.PurchaseIngridient2) Show(initialTrashbins, nameof(initialTrashbins));
+        if (gameFlowIndex > (int)GameFlow.MakeMedicine) Log.Info("gameFlow " + gameFlowIndex);
+        startedAt = gameFlowIndex;
+        RestoreDoneSteps();
+        // The openers of earlier steps show their contents again once they start, frames later in their reveal chains.
+        Invoke(restoreDoneSteps, RevealSettleSeconds);
         // The emergency button is offered on entering step 37 only; a later start would never show it again.
         if (gameFlowIndex > (int)GameFlow.PurchaseWardRoomAi) EmergencyCall.instance.OrNull()?.EmergencyAvailable();
     }
@@ -314,6 +313,24 @@ public class GameFlowController : Component
             analytics.OrNull()?.LevelProgression(ProgressionType.Completed, row.ProgressionName);
         }
         AfterAnalytics(row);
+        ShowWhatItShows(row);
+    }
+
+    /// <summary>What the steps before the saved one left shown or put away, as their rows say; later rows win.</summary>
+    void RestoreDoneSteps()
+    {
+        // The steps done before this start only: one done since then keeps its run's view.
+        for (int s = 0; s < startedAt && s < LastStep; s++)
+        {
+            var row = GameFlowSteps.Of(s);
+            ShowWhatItShows(row);
+            foreach (var name in row.PutAwayAtStart) Hide(Ref<GameObject>(name), name);
+        }
+    }
+
+    void ShowWhatItShows(FlowStep row)
+    {
+        foreach (var name in row.Shows) Show(Ref<GameObject>(name), name);
     }
 
     void BeforeAnalytics(FlowStep row)
@@ -346,10 +363,7 @@ public class GameFlowController : Component
             case GameFlow.PurchaseIngridient2:
                 Unlock(addIngridient1ToMachineTutorial, nameof(addIngridient1ToMachineTutorial));
                 Invoke(makeUpgradeAvailable, UpgradeCheckDelay);
-                Show(initialTrashbins, nameof(initialTrashbins));
                 break;
-            // The first stretcher patient needs an injection before step 48; without a restart nothing else shows the rack.
-            case GameFlow.PurchaseAmbulance: Show(InjectionRack, nameof(InjectionRack)); break;
             case GameFlow.PurchaseTreatmentArea2: EmergencySpawner.Instance.OrNull()?.UpdateStratureIndex(); break;
         }
     }

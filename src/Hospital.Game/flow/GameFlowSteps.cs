@@ -1,6 +1,8 @@
+using F = Hospital.Game.Content.FlowStationIds;
+
 namespace Vantor;
 
-/// <summary>The 70 progression steps, in order; row n is step n.</summary>
+/// <summary>The 70 progression steps, in order; row n is step n. The step table is also what a step restores at a start past it.</summary>
 public static class GameFlowSteps
 {
     // Task card pictures: icon names the heads-up display draws (medicine icons, coin, box, key).
@@ -25,10 +27,11 @@ public static class GameFlowSteps
         Offer(GameFlow.PurchaseIngridient1, "purchaseIngridient1", "111_zq_ingredient", "Buy the Zn ingredient", Zn),
         Row(GameFlow.GetIngridient1, FlowEntry.Pointer, "getIngridient1Tutorial", "112_get_zn_ingridient", true, "Pick up Zn", Zn),
         Row(GameFlow.AddIngridient1ToMachine, FlowEntry.Pointer, "addIngridient1ToMachineTutorial", "113_add_zn_ingridient", true, "Put Zn into the machine", Zn),
-        Offer(GameFlow.PurchaseIngridient2, "purchaseIngridient2", "114_H2o_ingredient", "Buy the H2O ingredient", H2o),
+        Offer(GameFlow.PurchaseIngridient2, "purchaseIngridient2", "114_H2o_ingredient", "Buy the H2O ingredient", H2o) with { Shows = new[] { F.InitialTrashbins } },
         Row(GameFlow.GetIngridient2, FlowEntry.Pointer, "getIngridient2Tutorial", "115_get_h2o_ingridient", true, "Pick up H2O", H2o),
         Row(GameFlow.AddIngridient2ToMachine, FlowEntry.Pointer, "addIngridient2ToMachineTutorial", "116_add_h2o_ingridient", true, "Put H2O into the machine", H2o),
-        Row(GameFlow.MakeMedicine, FlowEntry.Nothing, null, null, true, "Wait for the capsules", Machine),
+        // The first basket stays in view for the rest of the run that makes the first batch; a later start puts it away.
+        Row(GameFlow.MakeMedicine, FlowEntry.Nothing, null, null, true, "Wait for the capsules", Machine) with { PutAwayAtStart = new[] { F.InitialBasket } },
         Offer(GameFlow.PurchaseClinicRoomAI, "purchaseClinicRoomAI", "117_Nurse_Pill_Deliver_1", "Hire a nurse to deliver pills", Staff),
         Offer(GameFlow.PurchaseMachine2, "purchaseMachine2", "118_Syrup_machine", "Buy the syrup machine", Machine),
         Offer(GameFlow.PurchaseIngridient3, "purchaseIngridient3", "119_ca_ingredient", "Buy the Ca ingredient", "ing_ca"),

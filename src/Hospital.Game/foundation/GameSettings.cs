@@ -20,6 +20,8 @@ public sealed class GameSettings
     public float localAdSeconds = DefaultLocalAdSeconds;
     /// <summary>Local ad stand-in: every load fails, so the "no ad ready" paths can be tried.</summary>
     public bool localAdNoFill;
+    /// <summary>Local services: the network cannot be reached, so the remote data cannot be fetched and the no-connection dialog can be tried. Read again at each Retry.</summary>
+    public bool localNetworkOffline;
 
     public const float DefaultLocalAdSeconds = 5f;
     public const float MaxLocalAdSeconds = 60f;

@@ -12,7 +12,8 @@ namespace Vantor;
 /// Drives the boot scene: a 15-second loading bar with its percentage text, then (optionally)
 /// an app-open ad, then the hospital scene. Desktop addition: once the remote data and the
 /// services are ready, any press (reported by the front end, also one made earlier) skips the
-/// rest of the bar and the wait after it, and the hospital loads at once.
+/// rest of the bar and the wait after it, and the hospital loads at once; never while the
+/// no-connection dialog is up (the remote data has not come, and the game's time stands still).
 /// </summary>
 public class Loading : Component
 {
@@ -47,7 +48,9 @@ public class Loading : Component
     protected override void Update()
     {
         if (leaving) return;
-        if (World.Input.AnyPressThisFrame) skipWanted = true;
+        // A press on the no-connection dialog is for its buttons, not a wish to skip.
+        if (NoConnectionUp()) skipWanted = false;
+        else if (World.Input.AnyPressThisFrame) skipWanted = true;
         bool ready = ServicesReady();
         if (ready != hintShown) ShowHint(ready);
         if (skipWanted && ready) Skip();
@@ -55,10 +58,11 @@ public class Loading : Component
 
     /// <summary>
     /// The remote game data has been applied and the analytics, app analytics and ad services
-    /// have started (each counts as ready where the run has none).
+    /// have started (each counts as ready where the run has none), and no no-connection dialog is up.
     /// </summary>
     public static bool ServicesReady()
     {
+        if (NoConnectionUp()) return false;
         var analytics = GameServices.GameAnalytics;
         if (analytics != null && !analytics.IsInitialized) return false;
         var remote = ByteBrewconfig.Instance.OrNull();
@@ -67,6 +71,8 @@ public class Loading : Component
         var ads = AdsManagerWrapper.Instance.OrNull();
         return ads == null || GameServices.Ads == null || ads.InitSucceded;
     }
+
+    static bool NoConnectionUp() => AdsManagerWrapper.Instance.OrNull()?.NoConnectionUp ?? false;
 
     void ShowHint(bool shown)
     {

@@ -41,7 +41,7 @@ public static class BootScene
         });
         remote.AddComponent<RemoteDataStarter>();
         new GameObject(world, "CorvaneDataManager").AddComponent<CorvaneDataManager>();
-        new GameObject(world, "AdsManagerWrapper").AddComponent<AdsManagerWrapper>();
+        BuildAdsWrapper(world);
         new GameObject(world, "ByteBrewManager").AddComponent<ByteBrewManager>();
         new GameObject(world, "DataSetter").AddComponent<DataSetter>();
         var remoteSwitches = new GameObject(world, "RemoteConfigManager");
@@ -49,6 +49,14 @@ public static class BootScene
         remoteSwitches.AddComponent<FBNotifier>();
         new GameObject(world, "FbAnalytics").AddComponent<FbAnalytics>();
         LocalAdScreen.CreateFor(world, GameServices.Ads);
+    }
+
+    /// <summary>The wrapper with its screens as children (they go with it); a duplicate removes itself and them.</summary>
+    static void BuildAdsWrapper(World world)
+    {
+        var holder = new GameObject(world, "AdsManagerWrapper");
+        var ads = holder.AddComponent<AdsManagerWrapper>(c => AdWrapperScreensBuilder.Build(world, holder, c));
+        holder.AddComponent<ConnectionWatch>(c => c.ads = ads);
     }
 
     static void BuildLoadingScreen(World world)

@@ -46,6 +46,8 @@ public static class TreatmentPoints
         var medicine = SceneKit.Object(w, "MedicineMovePosition", at.MedicineTo, t).transform;
         var serve = SceneKit.Object(w, "AiMovePosition", at.Marker, t).transform;
         var sound = SoundEmitterKit.Emitter(w, t, SoundController.Type.give_medicine, at.Marker);
+        // The spot's id is unique in the hospital, so its pile saves under a key of its own.
+        if (pile != null) pile.pileId = root.name;
         return root.AddComponent<TreatmentPoint>(p =>
         {
             p.treatmentAreaType = type;

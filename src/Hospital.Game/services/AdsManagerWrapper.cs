@@ -350,7 +350,7 @@ public class AdsManagerWrapper : Component
     /// <summary>The no-connection dialog's retry button.</summary>
     public void Retry()
     {
-        bool reachable = GameServices.Network?.IsReachable ?? true;
+        bool reachable = GameServices.Network?.Check() ?? true;
         SetActive(InternetConnectingPanel, true);
         SetActive(NoInternetDialog, false);
         StartCoroutine(RetryAfterWait(reachable));
@@ -359,10 +359,21 @@ public class AdsManagerWrapper : Component
     IEnumerator RetryAfterWait(bool reachable)
     {
         yield return new WaitForSecondsRealtime(RetrySeconds);
-        SetActive(NoInternetDialog, !reachable);
-        SetActive(InternetConnectingPanel, !reachable);
-        Time.timeScale = reachable ? 1f : 0f;
+        ShowNoConnection(!reachable);
     }
+
+    /// <summary>Shows the no-connection dialog over its connecting panel and stops the game's time, or hides both and lets it run.</summary>
+    public void ShowNoConnection(bool shown)
+    {
+        SetActive(NoInternetDialog, shown);
+        SetActive(InternetConnectingPanel, shown);
+        Time.timeScale = shown ? 0f : 1f;
+    }
+
+    /// <summary>The no-connection dialog or its connecting panel is up.</summary>
+    public bool NoConnectionUp => IsUp(NoInternetDialog) || IsUp(InternetConnectingPanel);
+
+    static bool IsUp(GameObject go) => go && go.activeSelf;
 
     public void Log(string text)
     {

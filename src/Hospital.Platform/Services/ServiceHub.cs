@@ -29,18 +29,20 @@ public sealed class ServiceHub
         if (string.IsNullOrWhiteSpace(dataDirectory)) throw new ArgumentException("A data folder is required.", nameof(dataDirectory));
         string dir = Path.GetFullPath(dataDirectory);
         var analytics = new JsonLinesFile(Path.Combine(dir, AnalyticsFileName));
+        var network = new NetworkReachability();
         return new ServiceHub
         {
             Ads = new LocalAdService(world),
             GameAnalytics = new LocalGameAnalytics(analytics),
-            GameRemoteConfig = new LocalGameRemoteConfig(dir, world),
+            GameRemoteConfig = new LocalGameRemoteConfig(dir, world, network),
             AppAnalytics = new LocalAppAnalytics(analytics, world),
-            AppRemoteConfig = new LocalAppRemoteConfig(dir, world),
+            AppRemoteConfig = new LocalAppRemoteConfig(dir, world, network),
             PushMessaging = new LocalPushMessaging(),
             Attribution = new LocalAttribution(analytics),
             ReviewPrompt = new LocalReviewPrompt(world),
             Haptics = new LocalHaptics(),
             WebLink = new LocalWebLink(),
+            Network = network,
         };
     }
 

@@ -110,15 +110,10 @@ public sealed class FilePreferenceBackend : IPreferenceBackend, IPreferenceBacku
 
     static Dictionary<string, PreferenceEntry> TryRead(string path, out string problem)
     {
-        try
-        {
-            return PreferenceFileFormat.TryDecode(File.ReadAllBytes(path), out problem);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = "it cannot be read (" + ex.Message + ")";
-            return null;
-        }
+        if (RegularFile.TryReadBytes(path, RegularFile.SaveMaxBytes, out var bytes, out problem))
+            return PreferenceFileFormat.TryDecode(bytes, out problem);
+        problem = "it cannot be read (" + (problem ?? "it has gone") + ")";
+        return null;
     }
 
     void ReportFallback(bool mainExists, string mainProblem, string mainAside,

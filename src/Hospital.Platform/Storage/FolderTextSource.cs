@@ -16,19 +16,6 @@ public sealed class FolderTextSource : ITextSource
     {
         text = null;
         problem = null;
-        var path = Describe(name);
-        try
-        {
-            if (Directory.Exists(path)) { problem = "it is a folder, not a file"; return false; }
-            if (!File.Exists(path)) return false;
-            if (new FileInfo(path).Length > MaxBytes) { problem = $"it is larger than {MaxBytes / 1024} KB"; return false; }
-            text = File.ReadAllText(path);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-            return false;
-        }
+        return RegularFile.TryReadText(Describe(name), MaxBytes, out text, out problem);
     }
 }

@@ -303,8 +303,24 @@ public sealed class WholeProgressionTests
     static List<GameObject> All<T>(GameFixture g) where T : Component
         => g.World.AllObjects.Where(o => o.GetComponent<T>() != null).ToList();
 
+    /// <summary>
+    /// What stays once the hospital is finished: every row but the openers (spots, boxes, doors,
+    /// locks, which go once used), the tutorial pointers and car, the first basket (put away at
+    /// a later start) and the chair ward (not part of the progression).
+    /// </summary>
+    static IEnumerable<string> LastingRows()
+    {
+        var chairWard = ChairWardStations.All.SelectMany(t => t.Stations).Select(r => r.Id).ToHashSet();
+        return HospitalTables.All.SelectMany(t => t.Stations)
+            .Where(r => r is not IRevealer and not TutorialPointerStation && !chairWard.Contains(r.Id))
+            .Select(r => r.Id)
+            .Where(id => id is not ("tutorialCar" or "initialBasket"));
+    }
+
     static void AssertWhole(GameFixture g, string when)
     {
+        foreach (var id in LastingRows())
+            Assert.True(g.World.AllObjects.First(o => o.name == id).activeInHierarchy, id + " in view " + when);
         Assert.All(All<PurchasableItem>(g), o => Assert.True(o.GetComponent<PurchasableItem>().GetStatus() == PurchaseStatus.Purchased, o.name + " bought " + when));
         // An opened box is gone for good: none stands shut in view.
         Assert.All(All<BoxInteraction>(g), o => Assert.False(o.activeInHierarchy && o.GetComponent<UnlockableItem>().GetStatus() != UnlockStatus.Unlocked, o.name + " shut " + when));
@@ -346,6 +362,62 @@ public sealed class StartUpRestoreTests
         Assert.Equal(basketStays, basket.activeInHierarchy);
         Assert.Equal(!basketStays, Log.ContainsFragment("gameFlow " + step));
     }
+
+    /// <summary>
+    /// Whatever a step showed or an opener revealed, a restart at any step shows again: every row
+    /// is in view after it exactly when it was before, but for a used key door's volume and the
+    /// intro car (gone either way) and the first basket (put away, above).
+    /// </summary>
+    [Fact]
+    public void ARestartAtAnyStepShowsTheRowsTheRunShowed()
+    {
+        var ids = HospitalTables.All.SelectMany(t => t.Stations).Select(r => r.Id)
+            .Where(id => id is not ("tutorialCar" or "initialBasket" or "mainDoorTrigger" or "purchaseWardRoom" or "purchaseEmergencyRoom" or "purchaseMachineRoom2"))
+            .ToHashSet();
+        using var g = GameFixture.AtStep(0);
+        // Each revealed row waits out of view for the one opener or step that shows it (a closed room stands, under its roof).
+        var rows = HospitalTables.All.SelectMany(t => t.Stations).ToList();
+        var rooms = rows.OfType<AreaStation>().Select(r => r.Id).ToHashSet();
+        var revealed = rows.OfType<IRevealer>().SelectMany(r => r.Reveals)
+            .Concat(GameFlowSteps.All.SelectMany(r => r.Shows)).Where(id => !rooms.Contains(id)).ToHashSet();
+        Assert.Empty(InView(g, revealed));
+        var faults = new List<string>();
+        for (int step = 0; step <= GameFlowController.LastStep; step++)
+        {
+            g.FastForward(step);
+            g.StepSeconds(1f);
+            var before = InView(g, ids);
+            g.Restart(HospitalScene.BuildIndex);
+            g.StepSeconds(1f);
+            var after = InView(g, ids);
+            faults.AddRange(before.Except(after).Select(id => $"step {step}: {id} gone after a restart"));
+            faults.AddRange(after.Except(before).Select(id => $"step {step}: {id} shown only after a restart"));
+        }
+        Assert.Empty(faults);
+    }
+
+    /// <summary>A row a step brings (its own row, or its spot's reveal) is out of view until the step is done, then in view for good.</summary>
+    [Theory]
+    [InlineData("initialTrashbins", GameFlow.PurchaseIngridient2)]
+    [InlineData("Container_H2O", GameFlow.PurchaseIngridient2)]
+    [InlineData("InjectionRack", GameFlow.PurchaseAmbulance)]
+    [InlineData("AmbulanceBay", GameFlow.PurchaseAmbulance)]
+    public void ARowComesIntoViewWithItsStepAndStaysAfterARestart(string id, GameFlow step)
+    {
+        using var g = GameFixture.AtStep((int)step);
+        g.StepSeconds(1f);
+        var ids = new HashSet<string> { id };
+        Assert.Empty(InView(g, ids));
+        g.FastForward((int)step + 1);
+        g.StepSeconds(1f);
+        Assert.Single(InView(g, ids));
+        g.Restart(HospitalScene.BuildIndex);
+        g.StepSeconds(1f);
+        Assert.Single(InView(g, ids));
+    }
+
+    static HashSet<string> InView(GameFixture g, HashSet<string> ids)
+        => g.World.AllObjects.Where(o => ids.Contains(o.name) && o.activeInHierarchy).Select(o => o.name).ToHashSet();
 
     [Fact]
     public void AfterTheWardNurseStepTheEmergencyButtonIsBackAtEveryStart()

@@ -244,4 +244,61 @@ public class BootTests
         while (game.World.Clock.RealtimeSinceStartup < 3f) game.Step();
         Assert.True(System.Numerics.Vector3.Distance(from, player.transform.position) > 0.3f, $"the player walked {System.Numerics.Vector3.Distance(from, player.transform.position):F2} m by 3 s");
     }
+
+    // ------------------------------------------------------------------ no connection
+
+    static bool NoConnectionShown(GameFixture g) => AdsManagerWrapper.Instance.NoInternetDialog.activeSelf && AdsManagerWrapper.Instance.InternetConnectingPanel.activeSelf;
+
+    [Fact]
+    public void AFetchFailedOfflineHoldsTheBootUnderTheDialogUntilARetryFindsTheNetworkBack()
+    {
+        using var game = new GameFixture(beforeBoot: g => g.Services.Network.IsReachable = false);
+        var ads = AdsManagerWrapper.Instance;
+        game.Step(3);
+        Assert.False(ads.NoConnectionUp);
+        game.Fakes.AppRemoteConfig.CompleteFetch(FetchStatus.Failure);
+        game.Step(2);
+        Assert.True(NoConnectionShown(game));
+        Assert.Equal(0f, Hospital.Platform.Timing.Time.timeScale);
+
+        // The other services are ready and keys are pressed: still no skip while the dialog is up.
+        game.Fakes.AppAnalytics.DeliverReady();
+        game.StepSeconds(3f);
+        game.Fakes.GameRemoteConfig.DeliverUpdated();
+        game.Step();
+        Assert.True(ByteBrewconfig.Instance.RemoteValuesApplied);
+        for (int i = 0; i < 100; i++) { game.World.Input.ReportAnyPress(); game.Step(); }
+        Assert.Equal(BootScene.BuildIndex, game.World.ActiveSceneIndex);
+        Assert.False(SkipHint(game).activeSelf);
+
+        // The network comes back: the remote data is asked for again at once; the dialog waits for Retry.
+        int fetches = game.Fakes.AppRemoteConfig.Calls.Count(c => c.StartsWith("Fetch"));
+        game.Services.Network.IsReachable = true;
+        Assert.Equal(fetches + 2, game.Fakes.AppRemoteConfig.Calls.Count(c => c.StartsWith("Fetch")));
+        game.Step();
+        Assert.True(NoConnectionShown(game));
+        Assert.False(SkipHint(game).activeSelf);
+
+        game.World.Input.PressPadButton("A");
+        game.Step();
+        Assert.True(ads.InternetConnectingPanel.activeSelf);
+        Assert.False(ads.NoInternetDialog.activeSelf);
+        game.StepSeconds(2.1f);
+        Assert.False(ads.NoConnectionUp);
+        Assert.Equal(1f, Hospital.Platform.Timing.Time.timeScale);
+        Assert.True(SkipHint(game).activeSelf);
+        for (int i = 0; i < 1000 && game.World.ActiveSceneIndex != HospitalScene.BuildIndex; i++) game.Step();
+        Assert.Equal(HospitalScene.BuildIndex, game.World.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void AFetchThatFailsWhileTheNetworkIsReachableBringsNoDialog()
+    {
+        using var game = new GameFixture();
+        game.Step(3);
+        game.Fakes.AppRemoteConfig.CompleteFetch(FetchStatus.Failure);
+        game.StepSeconds(1f);
+        Assert.False(AdsManagerWrapper.Instance.NoConnectionUp);
+        Assert.Equal(1f, Hospital.Platform.Timing.Time.timeScale);
+    }
 }

@@ -3,6 +3,8 @@ using Hospital.Platform.Core;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Services;
 using Hospital.Platform.Timing;
+using Hospital.Platform.UI;
+using Hospital.Game.Tests.Progression;
 using Vantor;
 
 namespace Hospital.Game.Tests.Services;
@@ -229,9 +231,8 @@ public class AdsManagerWrapperTests
         Assert.DoesNotContain(g.Fakes.Ads.Calls, c => c.Contains("Banner"));
 
         g.Fakes.Ads.DeliverInitialized();
-        var bar = new GameObject(g.World, "TopBar");
-        bar.SetActive(false);
-        Ads.TopBar = bar;
+        var bar = Ads.TopBar;
+        Assert.False(bar.activeSelf);
         Ads.ShowSmartBanner();
         Assert.True(bar.activeSelf);
         Ads.ShowRectBanner();
@@ -254,14 +255,43 @@ public class AdsManagerWrapperTests
     }
 
     [Fact]
+    public void TheBlockerTakesEveryClickUnderAFullScreenAdAndTheBarFollowsTheBannerThroughTheBikePanel()
+    {
+        using var f = new PowerUpFixture(g => g.Store.SetInt(BoosterUI.FreeShownKey, 1));
+        var g = f.Game;
+        Assert.True(Ads.TopBar.activeSelf, "the game manager shows the banner on arrival");
+        Assert.False(Ads.bg.activeSelf);
+        f.SetRewardedReady(true);
+        var spot = f.BikeSpot(0);
+        Assert.True(f.WalkTo(PowerUpFixture.BikeSpot0));
+        g.StepSeconds(spot.timeToStay + 0.2f);
+        Assert.True(f.Booster._panel.activeSelf);
+        Assert.False(Ads.TopBar.activeSelf);
+
+        g.World.Input.QueueClick(f.Booster._freeVideoBtn);
+        g.Step(2);
+        Assert.Equal(FullScreenAd.Rewarded, g.Fakes.Ads.Showing);
+        Assert.True(Ads.bg.activeSelf);
+        var focus = UIFocus.For(g.World);
+        Assert.NotNull(focus.OpenPanel);
+        Assert.Same(Ads.bg, focus.OpenPanel.transform.parent.gameObject);
+        Assert.Equal(0, focus.ButtonCount);
+
+        g.Fakes.Ads.DeliverReward();
+        g.Fakes.Ads.DeliverHidden();
+        g.Step(2);
+        Assert.False(Ads.bg.activeSelf);
+        Assert.True(f.Player.OnBike);
+        Assert.True(Ads.TopBar.activeSelf);
+    }
+
+    [Fact]
     public void RetryWaitsTwoRealSecondsThenStopsOrRestartsTheGame()
     {
         using var g = Hospital();
-        var dialog = new GameObject(g.World, "NoInternetDialog");
-        var connecting = new GameObject(g.World, "InternetConnectingPanel");
-        connecting.SetActive(false);
-        Ads.NoInternetDialog = dialog;
-        Ads.InternetConnectingPanel = connecting;
+        var dialog = Ads.NoInternetDialog;
+        var connecting = Ads.InternetConnectingPanel;
+        Assert.False(dialog.activeSelf || connecting.activeSelf);
         GameServices.Network.IsReachable = false;
 
         Ads.Retry();

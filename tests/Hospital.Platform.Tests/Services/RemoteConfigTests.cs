@@ -158,6 +158,45 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void Offline_the_app_config_fetch_fails_and_the_game_config_waits_until_the_network_is_back()
+    {
+        File.WriteAllText(dir.File("app-remote-config.json"), "{\"upgrade_btn_status\":true}");
+        File.WriteAllText(dir.File("remote-config.json"), "{\"count\":5}");
+        bool offline = true;
+        var network = new NetworkReachability { IsReachable = false, Probe = () => !offline };
+        var app = new LocalAppRemoteConfig(dir.Path, world, network);
+        var game = new LocalGameRemoteConfig(dir.Path, world, network);
+        int updated = 0;
+
+        var fetch = app.Fetch(TimeSpan.Zero);
+        game.OnConfigsUpdated(() => updated++);
+        world.DeliverPosted();
+        Assert.True(fetch.IsFaulted);
+        Assert.Equal(FetchStatus.Failure, app.LastFetchStatus);
+        Assert.Equal(0, updated);
+
+        // Asking again while the probe still says offline changes nothing.
+        Assert.False(network.Check());
+        world.DeliverPosted();
+        Assert.Equal(0, updated);
+
+        offline = false;
+        Assert.True(network.Check());
+        world.DeliverPosted();
+        Assert.Equal(1, updated);
+        Assert.Equal("5", game.GetValue("count", "d"));
+        fetch = app.Fetch(TimeSpan.Zero);
+        world.DeliverPosted();
+        Assert.Equal(FetchStatus.Success, app.LastFetchStatus);
+
+        // Told once: a later return of the network does not repeat it.
+        network.IsReachable = false;
+        network.IsReachable = true;
+        world.DeliverPosted();
+        Assert.Equal(1, updated);
+    }
+
+    [Fact]
     public void The_recording_app_remote_config_completes_as_scripted()
     {
         var fake = new RecordingAppRemoteConfig();

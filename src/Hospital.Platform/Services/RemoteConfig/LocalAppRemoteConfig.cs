@@ -5,7 +5,7 @@ namespace Hospital.Platform.Services;
 /// <summary>
 /// App remote configuration from "app-remote-config.json" in the data folder (same format as
 /// the game's remote config). A missing file fetches as success with no values; an unreadable
-/// one as failure.
+/// one as failure, and so does every fetch while the network cannot be reached.
 /// </summary>
 public sealed class LocalAppRemoteConfig : IAppRemoteConfig
 {
@@ -13,12 +13,14 @@ public sealed class LocalAppRemoteConfig : IAppRemoteConfig
 
     readonly string path;
     readonly World world;
+    readonly NetworkReachability network;
     readonly AppRemoteValues values = new();
 
-    public LocalAppRemoteConfig(string dataDirectory, World world)
+    public LocalAppRemoteConfig(string dataDirectory, World world, NetworkReachability network = null)
     {
         path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         this.world = world ?? throw new ArgumentNullException(nameof(world));
+        this.network = network;
     }
 
     public FetchStatus LastFetchStatus { get; private set; } = FetchStatus.Pending;
@@ -33,24 +35,27 @@ public sealed class LocalAppRemoteConfig : IAppRemoteConfig
 
     void FinishFetch(ServiceOperation op)
     {
-        Dictionary<string, string> read = null;
-        bool ok = !File.Exists(path) || (read = ReadFile()) != null;
+        if (network != null && !network.IsReachable)
+        {
+            LastFetchStatus = FetchStatus.Failure;
+            op.Complete(true, "the network cannot be reached");
+            return;
+        }
+        bool ok = TryReadFile(out var read);
         if (ok) values.SetFetched(read ?? new Dictionary<string, string>(StringComparer.Ordinal));
         LastFetchStatus = ok ? FetchStatus.Success : FetchStatus.Failure;
         op.Complete(!ok, ok ? null : FileName + " is unreadable");
     }
 
-    Dictionary<string, string> ReadFile()
+    /// <summary>True with no values when there is no file; false (logged) when it cannot be read or parsed.</summary>
+    bool TryReadFile(out Dictionary<string, string> read)
     {
-        try
-        {
-            return RemoteConfigFile.Parse(File.ReadAllText(path), FileName);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Logging.Log.Error($"Remote config: {FileName} cannot be read ({ex.Message}).");
-            return null;
-        }
+        read = null;
+        if (Storage.RegularFile.TryReadText(path, Storage.RegularFile.RemoteConfigMaxBytes, out var text, out var problem))
+            return (read = RemoteConfigFile.Parse(text, FileName)) != null;
+        if (problem == null) return true;
+        Logging.Log.Error($"Remote config: {FileName} cannot be read ({problem}).");
+        return false;
     }
 
     public ServiceOperation Activate()

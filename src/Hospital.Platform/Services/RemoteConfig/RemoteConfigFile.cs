@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using Hospital.Platform.Json;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
 
 namespace Hospital.Platform.Services;
 
@@ -18,18 +19,10 @@ public static class RemoteConfigFile
     {
         var empty = new Dictionary<string, string>(StringComparer.Ordinal);
         string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            if (!File.Exists(path)) return empty;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Remote config: {name} cannot be read ({ex.Message}); using built-in defaults.");
-            return empty;
-        }
-        return Parse(text, name) ?? empty;
+        if (RegularFile.TryReadText(path, RegularFile.RemoteConfigMaxBytes, out var text, out var problem))
+            return Parse(text, name) ?? empty;
+        if (problem != null) Log.Error($"Remote config: {name} cannot be read ({problem}); using built-in defaults.");
+        return empty;
     }
 
     /// <summary>Null (after one log line) when the text is not a JSON object.</summary>
