@@ -4,6 +4,7 @@ using Hospital.Platform.Rendering;
 
 namespace Vantor;
 
+// Main flow: the player's cash pick-up volume, not MoneyCollectorController (the cash magnet spots).
 /// <summary>
 /// The player's cash pick-up volume (a capsule trigger on an untagged child whose layer meets
 /// only cash). The cash magnet widens it to six times its radius.

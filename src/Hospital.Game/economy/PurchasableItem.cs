@@ -5,6 +5,7 @@ using Hospital.Platform.Rendering;
 
 namespace Vantor;
 
+// Main flow: the hospital's purchase spot (the chair ward has its own, PurchaseableItem; closed areas are PurchaseAbleEntity).
 /// <summary>
 /// A purchase spot on the floor. The player pays its price in while standing still on it; once
 /// paid it hides itself and shows what it bought. Its record (price still to pay, status) is

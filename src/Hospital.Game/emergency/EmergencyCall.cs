@@ -21,7 +21,7 @@ public class EmergencyCall : Component, IPendingRecord
     /// <summary>Key of the saved <see cref="EmergencyCallSaveData"/>.</summary>
     public const string SaveKey = "emergencyCall";
 
-    public static EmergencyCall instance;
+    public static EmergencyCall instance => SingleInstance<EmergencyCall>.Current;
     /// <summary>Movers read this when they start, so a walker created mid-rush walks fast too.</summary>
     public static bool isRushEnabled;
     public static event EventHandler rushenabled;
@@ -85,7 +85,6 @@ public class EmergencyCall : Component, IPendingRecord
 
     static EmergencyCall() => StaticReset.Register(() =>
     {
-        instance = null;
         isRushEnabled = false;
         rushenabled = null;
         rushdisabled = null;
@@ -93,7 +92,7 @@ public class EmergencyCall : Component, IPendingRecord
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<EmergencyCall>.Register(this);
         onCured = OnPatientCured;
         onAdDone = OnRushAdDone;
         onAdCancel = InGameAdController.Resume;
@@ -210,7 +209,7 @@ public class EmergencyCall : Component, IPendingRecord
     protected override void OnDestroy()
     {
         UnitPatient.OnPatientCured -= onCured;
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance<EmergencyCall>.Release(this);
     }
 
     void ReadTiers(List<EmergencyData> rows)

@@ -21,7 +21,6 @@ public class EmergencySpawner : Component
     public const string DropPatientPointer = "dropPatientTutorial";
     static readonly Vector3 RoadYaw = new(0f, 90f, 0f);
 
-    static EmergencySpawner instance;
 
     public bool stopSpawing;
     public int maxAllowed = 2;
@@ -54,11 +53,9 @@ public class EmergencySpawner : Component
         onSpawnTick = OnSpawnTick;
     }
 
-    static EmergencySpawner() => StaticReset.Register(() => instance = null);
+    public static EmergencySpawner Instance => SingleInstance<EmergencySpawner>.Live;
 
-    public static EmergencySpawner Instance => EngineObject.IsNullOrDestroyed(instance) ? null : instance;
-
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstance<EmergencySpawner>.Register(this);
 
     protected override void Start()
     {

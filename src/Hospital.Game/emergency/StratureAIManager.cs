@@ -13,8 +13,7 @@ public class StratureAIManager : Component
     public const float RecheckSeconds = 1f;
     public const float WardSeconds = 2f;
 
-    static StratureAIManager instance;
-    public static StratureAIManager Instance => EngineObject.IsNullOrDestroyed(instance) ? null : instance;
+    public static StratureAIManager Instance => SingleInstance<StratureAIManager>.Live;
 
     public StratureAI[] AllStratureAIs = Array.Empty<StratureAI>();
     public StratureTrigger currentOutsideStrature;
@@ -32,13 +31,13 @@ public class StratureAIManager : Component
         wardCarry = WardCarry;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstance<StratureAIManager>.Register(this);
 
     protected override void Start() => World.Scheduler.Every(this, WardSeconds, wardCarry);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance<StratureAIManager>.Release(this);
     }
 
     // Arrivals nobody has taken yet, oldest first: a newer arrival must not make an older one wait forever.

@@ -6,5 +6,6 @@ public enum StratureAIState
     LookForStrature = 0,
     PickStratureOutside = 1,
     PickStratureET = 2,
+    /// <summary>Never entered: the bearer is released as soon as the patient is on the bed.</summary>
     DropStratureToBed = 3,
 }

@@ -12,7 +12,7 @@ public class TaskManager : Component
     public const float SlideSeconds = 0.3f;
     public const float ShowDelay = 0.5f;
 
-    public static TaskManager Instance;
+    public static TaskManager Instance => SingleInstance<TaskManager>.Current;
 
     public Transform _panel;
     public Text taskText;
@@ -20,13 +20,11 @@ public class TaskManager : Component
     public Image TaskImg;
     public string[] TaskSprite = Array.Empty<string>();
 
-    static TaskManager() => StaticReset.Register(() => Instance = null);
-
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SingleInstance<TaskManager>.Register(this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        SingleInstance<TaskManager>.Release(this);
     }
 
     int pending = -1;

@@ -14,7 +14,7 @@ public class UpgradeTutorialController : Component
     public const float RememberDelay = 2f;
     public const float OptionCloseDelay = 0.2f;
 
-    public static UpgradeTutorialController Instance;
+    public static UpgradeTutorialController Instance => SingleInstance<UpgradeTutorialController>.Current;
 
     public Image Blocker;
     public GameObject UpgradeBtn;
@@ -24,11 +24,9 @@ public class UpgradeTutorialController : Component
     // The panel opened from the highlight shows the tutorial's option; the first choice there closes it.
     bool awaitingOption;
 
-    static UpgradeTutorialController() => StaticReset.Register(() => Instance = null);
-
     protected override void Awake()
     {
-        Instance = this;
+        SingleInstance<UpgradeTutorialController>.Register(this);
         remember = Remember;
         closeAfterOption = CloseAfterOption;
         if (!Prefs.HasKey(ShownKey)) Prefs.SetInt(ShownKey, 0);
@@ -36,7 +34,7 @@ public class UpgradeTutorialController : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        SingleInstance<UpgradeTutorialController>.Release(this);
     }
 
     public bool Taken => Prefs.GetInt(ShownKey, 0) == 1;

@@ -17,8 +17,6 @@ public class GameManager : Component
     public const string StarLevelKey = "currentStarLevel";
     public const string StarValueKey = "currentStarValue";
 
-    static GameManager instance;
-
     public PlayerController playerController;
     public Transform finalPosition;
     public Transform tutorialController;
@@ -51,21 +49,16 @@ public class GameManager : Component
 
     static GameManager() => StaticReset.Register(() =>
     {
-        instance = null;
         OnMoneyValueChanged = null;
         OnUpdatePlayerLevelValue = null;
         OnUpdateStarsLevelValue = null;
     });
 
     /// <summary>The scene's manager; looked up on first use (the manager never registers itself).</summary>
-    public static GameManager Instance
-    {
-        get
-        {
-            if (instance == null && World.Current != null) instance = World.Current.FindObjectOfType<GameManager>();
-            return instance;
-        }
-    }
+    /// <summary>The registry: empty until the first <see cref="Instance"/> call of the scene finds the manager.</summary>
+    static GameManager instance => SingleInstance<GameManager>.Current;
+
+    public static GameManager Instance => SingleInstance<GameManager>.Found;
 
     protected override void Start()
     {
@@ -93,7 +86,7 @@ public class GameManager : Component
     protected override void OnDestroy()
     {
         MoneyItemNew.OnMoneyCollected -= OnMoneyColleted;
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance<GameManager>.Release(this);
     }
 
     void OnMoneyColleted(int value)

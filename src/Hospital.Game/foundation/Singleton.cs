@@ -1,4 +1,5 @@
 using Hospital.Platform.Core;
+using Vantor;
 
 namespace Norvik;
 
@@ -8,24 +9,12 @@ namespace Norvik;
 /// </summary>
 public class Singleton<T> : Component where T : Component, new()
 {
-    protected static T instance;
+    protected static T instance => SingleInstance<T>.Current;
 
-    static Singleton() => StaticReset.Register(() => instance = null);
-
-    public static T Instance
-    {
-        get
-        {
-            if (instance == null) instance = Vantor.Survivor.FindOrCreate<T>();
-            return instance;
-        }
-    }
+    public static T Instance => SingletonBase.FoundOrCreated<T>();
 
     protected override void Awake() => OnCreated();
 
     /// <summary>The creation step; derived classes may extend it.</summary>
-    protected virtual void OnCreated()
-    {
-        Vantor.Survivor.Claim(ref instance, this as T);
-    }
+    protected virtual void OnCreated() => SingleInstance<T>.Claim(this as T);
 }

@@ -1,20 +1,14 @@
 using Hospital.Platform.Core;
+using Vantor;
 
 namespace Norvik;
 
 /// <summary>A scene singleton whose instance is visible only to the derived class.</summary>
 public class SingletonInternal<T> : Component where T : Component
 {
-    static T instance;
-
-    static SingletonInternal() => StaticReset.Register(() => instance = null);
-
-    protected static T InternalInstance => instance;
+    protected static T InternalInstance => SingleInstance<T>.Current;
 
     protected override void Awake() => OnCreated();
 
-    protected virtual void OnCreated()
-    {
-        if (instance == null) instance = this as T;
-    }
+    protected virtual void OnCreated() => SingleInstance<T>.RegisterFirst(this as T);
 }

@@ -1,27 +1,16 @@
 using Hospital.Platform.Core;
+using Vantor;
 
 namespace Norvik;
 
 /// <summary>A surviving singleton on the <see cref="ROL"/> base, with its own instance.</summary>
 public class SingletonPro<T> : ROL where T : Component, new()
 {
-    protected static T instance;
+    protected static T instance => SingleInstance<T>.Current;
 
-    static SingletonPro() => StaticReset.Register(() => instance = null);
-
-    public static T Instance
-    {
-        get
-        {
-            if (instance == null) instance = Vantor.Survivor.FindOrCreate<T>();
-            return instance;
-        }
-    }
+    public static T Instance => SingletonBase.FoundOrCreated<T>();
 
     protected override void Awake() => OnCreated();
 
-    protected virtual void OnCreated()
-    {
-        Vantor.Survivor.Claim(ref instance, this as T);
-    }
+    protected virtual void OnCreated() => SingleInstance<T>.Claim(this as T);
 }

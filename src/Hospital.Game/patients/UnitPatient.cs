@@ -8,6 +8,7 @@ using Hospital.Platform.Tweening;
 
 namespace Vantor;
 
+// Main flow: the hospital's out-patient, not Patient (the chair ward's patient).
 /// <summary>
 /// A patient: carries one disease, shows its symptoms, walks to a waiting chair, the doctor's desk
 /// and a treatment point as it is called, takes the medicines each stage needs from the player or

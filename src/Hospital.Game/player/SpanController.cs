@@ -21,7 +21,7 @@ public class SpanController : Component
     /// <summary>Save key: the names of the targets already shown by an automatic pan, one per line.</summary>
     public const string PannedKey = "pannedTargets";
 
-    public static SpanController Instance;
+    public static SpanController Instance => SingleInstance<SpanController>.Current;
 
     public CameraController _cameraController;
     public List<Transform> transforms = new();
@@ -39,11 +39,9 @@ public class SpanController : Component
     readonly HashSet<string> panned = new(StringComparer.Ordinal);
     bool pannedLoaded;
 
-    static SpanController() => StaticReset.Register(() => Instance = null);
-
     protected override void Awake()
     {
-        Instance = this;
+        SingleInstance<SpanController>.Register(this);
         if (_cameraController) initialSpeed = _cameraController.GetSpeed();
     }
 

@@ -4,6 +4,7 @@ using Hospital.Platform.Timing;
 
 namespace Vantor;
 
+// Main flow: the hospital's making machine, not MedicineMachine (the chair ward's older machine).
 /// <summary>
 /// A making machine with a pick-up point. Workers consider it once it is active; the medicine
 /// runner may hold its shelf while it bakes here (<see cref="BakingForAI"/>). The last medicine

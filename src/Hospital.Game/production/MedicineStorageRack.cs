@@ -6,6 +6,7 @@ using Hospital.Platform.Tweening;
 
 namespace Vantor;
 
+// Main flow: the hospital's medicine rack, not MedicineRack (the chair ward's older rack).
 /// <summary>
 /// A storage rack of one medicine kind. A player standing still beside it takes one medicine
 /// every pick interval (the first at once); workers take and refill it through the holder

@@ -7,18 +7,16 @@ public class BoosterController : PowerUpReveal<BoosterTrigger>
 {
     public const string ScootyCountKey = "scootyCount";
 
-    public static BoosterController instance;
+    public static BoosterController instance => SingleInstance<BoosterController>.Current;
 
     public BoosterTrigger[] Boosters = Array.Empty<BoosterTrigger>();
-
-    static BoosterController() => StaticReset.Register(() => instance = null);
 
     protected override BoosterTrigger[] Spots => Boosters;
     protected override string CountKey => ScootyCountKey;
     protected override bool RowOffers(PowerupData row) => row.scooty == 1;
     protected override void ShowHudButton() => BoosterUI.instance.OrNull()?.ShowBoostBtn();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstance<BoosterController>.Register(this);
 
     public void ShowBooster() => ShowNext();
     public void ShowBooster(int id) => Show(id);

@@ -12,12 +12,10 @@ public class BoosterUI : PowerUpPanel
     // factors (walking ×1.5, PlayerController.BikeSpeedFactor; turning ×2), which alone set the speed.
     public const string SpeedPrompt = "Speed +250%";
 
-    public static BoosterUI instance;
+    public static BoosterUI instance => SingleInstance<BoosterUI>.Current;
 
     public Button _BoostBtn;
     public BikeController _BikeController;
-
-    static BoosterUI() => StaticReset.Register(() => instance = null);
 
     protected override Button HudButton => _BoostBtn;
     protected override string FreeGivenKey => FreeShownKey;
@@ -28,7 +26,7 @@ public class BoosterUI : PowerUpPanel
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<BoosterUI>.Register(this);
         base.Awake();
     }
 

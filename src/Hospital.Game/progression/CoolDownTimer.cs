@@ -10,7 +10,7 @@ namespace Vantor;
 /// </summary>
 public class CoolDownTimer : Component
 {
-    public static CoolDownTimer Instance;
+    public static CoolDownTimer Instance => SingleInstance<CoolDownTimer>.Current;
 
     public int currentCoolTime;
     public int MaxCoolTime = 30;
@@ -20,13 +20,11 @@ public class CoolDownTimer : Component
     static readonly WaitForSeconds OneSecond = new(1f);
     Sequence counting;
 
-    static CoolDownTimer() => StaticReset.Register(() => Instance = null);
-
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SingleInstance<CoolDownTimer>.Register(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance<CoolDownTimer>.Release(this);
     }
 
     protected override void Start()

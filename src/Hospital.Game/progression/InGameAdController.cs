@@ -17,7 +17,7 @@ public class InGameAdController : Component
     public const string InitialShowKey = "initialshow";
     public const string AdInText = "AD in ";
 
-    public static InGameAdController Instance;
+    public static InGameAdController Instance => SingleInstance<InGameAdController>.Current;
 
     public GameObject AdObject;
     public Image adFiller;
@@ -41,8 +41,6 @@ public class InGameAdController : Component
     Action onInterstitialClosed, countdownTick, showPanel;
     Action<int> rewardLanded;
     bool armed, waitingTurn;
-
-    static InGameAdController() => StaticReset.Register(() => Instance = null);
 
     /// <summary>Pauses the scene's countdown, when it has one.</summary>
     public static void Pause() => Instance.OrNull()?.PauseTimer();
@@ -89,7 +87,7 @@ public class InGameAdController : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        SingleInstance<InGameAdController>.Register(this);
         onInterstitialClosed = OnInterstitialClosed;
         rewardLanded = OnRewardLanded;
         countdownTick = CountdownTick;
@@ -98,7 +96,7 @@ public class InGameAdController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance<InGameAdController>.Release(this);
     }
 
     // The countdown stops with the object, as a timed sequence of it would.

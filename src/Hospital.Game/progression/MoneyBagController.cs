@@ -14,7 +14,7 @@ public class MoneyBagController : Component
 {
     public const string ScreenLocation = "money_bag_button";
 
-    public static MoneyBagController Instance;
+    public static MoneyBagController Instance => SingleInstance<MoneyBagController>.Current;
 
     public GameObject panelBg, panel;
     public int BonusAmmount = 100;
@@ -34,13 +34,11 @@ public class MoneyBagController : Component
     Sequence bagCountdown;
     bool shown;
 
-    static MoneyBagController() => StaticReset.Register(() => Instance = null);
-
     static ServerGameData Data => ByteBrewconfig.GameDataOrShipped;
 
     protected override void Awake()
     {
-        Instance = this;
+        SingleInstance<MoneyBagController>.Register(this);
         isFixed = Data.ConfigType == 0;
         onAdBonus = OnAdBonus;
         onVideoCancel = OnVideoCancel;
@@ -49,7 +47,7 @@ public class MoneyBagController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance<MoneyBagController>.Release(this);
     }
 
     protected override void Start()

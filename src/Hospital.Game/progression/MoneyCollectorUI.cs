@@ -12,12 +12,10 @@ public class MoneyCollectorUI : PowerUpPanel
     // reach, which the magnet makes six times as large (MoneyCollecter.MagnetRadiusFactor).
     public const string MagnetPrompt = "Attract Cash +300%";
 
-    public static MoneyCollectorUI instance;
+    public static MoneyCollectorUI instance => SingleInstance<MoneyCollectorUI>.Current;
 
     public Button _MagnetBtn;
     public MoneyCollecter _MoneyCollecter;
-
-    static MoneyCollectorUI() => StaticReset.Register(() => instance = null);
 
     protected override Button HudButton => _MagnetBtn;
     protected override string FreeGivenKey => FreeShownKey;
@@ -28,7 +26,7 @@ public class MoneyCollectorUI : PowerUpPanel
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<MoneyCollectorUI>.Register(this);
         base.Awake();
     }
 

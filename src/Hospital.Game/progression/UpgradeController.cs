@@ -18,7 +18,7 @@ public class UpgradeController : Component
     public static readonly Vector3 SliderOpen = new(155, 0, 0);
     public const float SliderSeconds = 0.3f;
 
-    public static UpgradeController instance;
+    public static UpgradeController instance => SingleInstance<UpgradeController>.Current;
 
     public static event EventHandler<data> onUpgradeBonus;
     public static event EventHandler onUpgradeClose;
@@ -45,14 +45,13 @@ public class UpgradeController : Component
 
     static UpgradeController() => StaticReset.Register(() =>
     {
-        instance = null;
         onUpgradeBonus = null;
         onUpgradeClose = null;
     });
 
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<UpgradeController>.Register(this);
         disableUpgrade = DisableUpgrade;
         showNextOffer = ShowNextOffer;
         hideNoCash = HideNoCash;
@@ -78,7 +77,7 @@ public class UpgradeController : Component
     {
         GameManager.OnMoneyValueChanged -= OnMoneyChanged;
         onUpgradeBonus -= OnOwnUpgradeBonus;
-        if (ReferenceEquals(instance, this)) instance = null;
+        SingleInstance<UpgradeController>.Release(this);
     }
 
     public static void UpgradeBonus(string key, int bonusValue, int level, bool particlePlay)

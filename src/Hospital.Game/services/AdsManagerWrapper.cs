@@ -14,7 +14,7 @@ namespace Vantor;
 /// </summary>
 public class AdsManagerWrapper : Component
 {
-    public static AdsManagerWrapper Instance;
+    public static AdsManagerWrapper Instance => SingleInstance<AdsManagerWrapper>.Current;
     /// <summary>When the last app-open ad on return was allowed; survives scene loads.</summary>
     public static DateTime Time1ForAds = DateTime.MinValue;
 
@@ -58,7 +58,6 @@ public class AdsManagerWrapper : Component
 
     static AdsManagerWrapper() => StaticReset.Register(() =>
     {
-        Instance = null;
         Time1ForAds = DateTime.MinValue;
     });
 
@@ -66,7 +65,7 @@ public class AdsManagerWrapper : Component
 
     protected override void Awake()
     {
-        if (!Survivor.Claim(ref Instance, this)) return;
+        if (!SingleInstance<AdsManagerWrapper>.Claim(this)) return;
         SdkKey = GameSettings.Current.adSdkKey ?? "";
         pauseSource = World;
         pauseSource.Input.ApplicationPause += OnApplicationPause;
@@ -78,7 +77,7 @@ public class AdsManagerWrapper : Component
     {
         if (pauseSource != null) pauseSource.Input.ApplicationPause -= OnApplicationPause;
         Unsubscribe();
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        SingleInstance<AdsManagerWrapper>.Release(this);
     }
 
     // ------------------------------------------------------------------ initialisation

@@ -12,7 +12,7 @@ namespace Vantor;
 /// </summary>
 public class ByteBrewManager : Component
 {
-    public static ByteBrewManager Instance;
+    public static ByteBrewManager Instance => SingleInstance<ByteBrewManager>.Current;
 
     public int interstialAds;
     public int rewardedAds;
@@ -23,12 +23,10 @@ public class ByteBrewManager : Component
     public string currentAdDetail = "";
     public Source _sourceInstance = new();
 
-    static ByteBrewManager() => StaticReset.Register(() => Instance = null);
-
     static IGameAnalytics Service => GameServices.GameAnalytics;
     static DataSetter Data => DataSetter.Instance;
 
-    protected override void OnEnable() => Survivor.Claim(ref Instance, this);
+    protected override void OnEnable() => SingleInstance<ByteBrewManager>.Claim(this);
 
     protected override void Start()
     {

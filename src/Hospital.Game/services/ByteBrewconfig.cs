@@ -12,7 +12,7 @@ namespace Vantor;
 /// </summary>
 public class ByteBrewconfig : Component
 {
-    public static ByteBrewconfig Instance;
+    public static ByteBrewconfig Instance => SingleInstance<ByteBrewconfig>.Current;
 
     /// <summary>The game record in force, or the shipped one where no holder exists (small fixtures).</summary>
     public static ServerGameData GameDataOrShipped => Instance.OrNull()?._ServerGameData ?? Hospital.Game.Content.RemoteDefaults.GameData();
@@ -37,9 +37,7 @@ public class ByteBrewconfig : Component
     /// <summary>The remote values have been applied at least once this run (what the boot waits for before it may be skipped).</summary>
     public bool RemoteValuesApplied { get; private set; }
 
-    static ByteBrewconfig() => StaticReset.Register(() => Instance = null);
-
-    protected override void Awake() => Survivor.Claim(ref Instance, this);
+    protected override void Awake() => SingleInstance<ByteBrewconfig>.Claim(this);
 
     protected override void Start()
     {

@@ -16,7 +16,7 @@ namespace Vantor;
 /// </summary>
 public class CorvaneDataManager : Component
 {
-    public static CorvaneDataManager Instance;
+    public static CorvaneDataManager Instance => SingleInstance<CorvaneDataManager>.Current;
 
     public string FireBaseConfigData = "Lumen_QD";
     public string FireBaseDataString = "";
@@ -24,9 +24,7 @@ public class CorvaneDataManager : Component
     public bool isLowQualityMobile, isMediumQualityMobile, isHighQualityMobile;
     ServiceOperation awaitedFetch;
 
-    static CorvaneDataManager() => StaticReset.Register(() => Instance = null);
-
-    protected override void OnEnable() => Survivor.Claim(ref Instance, this);
+    protected override void OnEnable() => SingleInstance<CorvaneDataManager>.Claim(this);
 
     protected override void Start()
     {

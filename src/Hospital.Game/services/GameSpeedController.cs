@@ -10,7 +10,7 @@ namespace Vantor;
 /// </summary>
 public class GameSpeedController : Component
 {
-    public static GameSpeedController instance;
+    public static GameSpeedController instance => SingleInstance<GameSpeedController>.Current;
 
     public float boxOpeningSpeed = SpeedDefaults.BoxOpeningSpeed;
     public float PlayerDiagnoseSpeed = SpeedDefaults.PlayerDiagnoseSpeed;
@@ -22,11 +22,9 @@ public class GameSpeedController : Component
     public float SliderSpeed = SpeedDefaults.SliderSpeed;
     public float PatienSpeedIncreaseFactor = SpeedDefaults.PatienSpeedIncreaseFactor;
 
-    static GameSpeedController() => StaticReset.Register(() => instance = null);
-
     protected override void Awake()
     {
-        instance = this;
+        SingleInstance<GameSpeedController>.Register(this);
         var record = ByteBrewconfig.Instance != null ? ByteBrewconfig.Instance._ServerSpeedData : null;
         if (record == null)
         {

@@ -8,16 +8,14 @@ public class HapticFeedbackController : Component
 {
     public const float LightCooldown = 2f;
 
-    public static HapticFeedbackController instance;
+    public static HapticFeedbackController instance => SingleInstance<HapticFeedbackController>.Current;
     public bool isCooled = true;
     // Made once: a pulse comes with every cash item and take, and invoking by name builds a delegate each time.
     readonly Action coolDown;
 
     public HapticFeedbackController() => coolDown = CoolDown;
 
-    static HapticFeedbackController() => StaticReset.Register(() => instance = null);
-
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SingleInstance<HapticFeedbackController>.Register(this);
 
     static bool VibrationOn => DatabaseManager.GetBool("vibration", true);
 

@@ -14,7 +14,7 @@ namespace Vantor;
 /// </summary>
 public class LocalAdScreen : Component
 {
-    public static LocalAdScreen Instance;
+    public static LocalAdScreen Instance => SingleInstance<LocalAdScreen>.Current;
     public const int SortingOrder = 32000;
     const int MaxShownSeconds = 60;
 
@@ -35,8 +35,6 @@ public class LocalAdScreen : Component
     static readonly string[] RewardIn = Counted("Reward in {0} s");
     static readonly string[] EndsIn = Counted("Ad ends in {0} s");
 
-    static LocalAdScreen() => StaticReset.Register(() => Instance = null);
-
     static string[] Counted(string format)
     {
         var texts = new string[MaxShownSeconds + 1];
@@ -46,7 +44,7 @@ public class LocalAdScreen : Component
 
     protected override void Awake()
     {
-        if (!Survivor.Claim(ref Instance, this)) return;
+        if (!SingleInstance<LocalAdScreen>.Claim(this)) return;
         closeButton.onClick.AddListener(OnClose);
         panel.SetActive(false);
     }

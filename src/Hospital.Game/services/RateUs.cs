@@ -13,7 +13,7 @@ public class RateUs : Component
 {
     public const string RatedKey = "rateus";
 
-    public static RateUs Instance;
+    public static RateUs Instance => SingleInstance<RateUs>.Current;
 
     public GameObject RatePanel;
     public Image[] Stars = Array.Empty<Image>();
@@ -21,9 +21,7 @@ public class RateUs : Component
     public Hospital.Platform.Rendering.Color starOnColor = Hospital.Platform.Rendering.Color.White, starOffColor = Hospital.Platform.Rendering.Color.Black;
     public RateUsPanelHandler _RatePanelHandler;
 
-    static RateUs() => StaticReset.Register(() => Instance = null);
-
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SingleInstance<RateUs>.Register(this);
 
     protected override void Start()
     {
@@ -32,7 +30,7 @@ public class RateUs : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        SingleInstance<RateUs>.Release(this);
     }
 
     public static int RateUsLevel => ByteBrewconfig.Instance.OrNull()?._ServerGameData?.RateUsLevel ?? 0;

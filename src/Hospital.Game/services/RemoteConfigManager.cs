@@ -7,15 +7,13 @@ namespace Vantor;
 /// <summary>Reads two on/off switches from the app remote-configuration service.</summary>
 public class RemoteConfigManager : Component
 {
-    public static RemoteConfigManager Instance;
+    public static RemoteConfigManager Instance => SingleInstance<RemoteConfigManager>.Current;
 
     public string moneybagStatusKey = "moneyBag_btn_status";
     public string upgradeStatusKey = "upgrade_btn_status";
     public bool MoneyBagBtnStatus, UpgradeBtnStatus;
 
-    static RemoteConfigManager() => StaticReset.Register(() => Instance = null);
-
-    protected override void Awake() => Survivor.Claim(ref Instance, this);
+    protected override void Awake() => SingleInstance<RemoteConfigManager>.Claim(this);
 
     public void FetchDataAsync()
     {

@@ -9,8 +9,6 @@ namespace Vantor;
 /// </summary>
 public class SoundManager : Component
 {
-    static SoundManager instance;
-
     public AudioSource _soundSource;
     public AudioSource _bgSource;
     public bool _soundstatus = true, _musicstatus = true, _hapticstatus = true;
@@ -19,17 +17,8 @@ public class SoundManager : Component
         item_box = "item_box", take_medicine = "take_medicine", give_medicine = "give_medicine", money_spawn = "money_spawn",
         capsule_making = "capsule_making", syrup_making = "syrup_making", purchaseClip = "purchase";
 
-    static SoundManager() => StaticReset.Register(() => instance = null);
-
     /// <summary>The scene's sound manager, found on first use.</summary>
-    public static SoundManager Instance
-    {
-        get
-        {
-            if (instance == null && World.Current != null) instance = World.Current.FindObjectOfType<SoundManager>();
-            return instance;
-        }
-    }
+    public static SoundManager Instance => SingleInstance<SoundManager>.Found;
 
     protected override void Awake()
     {

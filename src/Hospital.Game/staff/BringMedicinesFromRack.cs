@@ -6,26 +6,38 @@ namespace Vantor;
 /// <summary>
 /// The medicine runner: serves the first occupied treatment point of its list whose patient still
 /// needs medicines, fetching them rack by rack (a cooked kind through a baker) up to what it can
-/// carry, hands them over and walks back to its post. Driven by <see cref="aICurrentState"/>,
-/// examined each frame after the updates; walks, waits and polls are callbacks and one-shot timers.
+/// carry, hands them over and walks back to its post. Its written state
+/// <see cref="aICurrentState"/> is examined each frame after the updates; walks and waits lead to
+/// the next step of <see cref="Run"/>, the errand's one transition table.
 /// </summary>
 public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
 {
+    /// <summary>The runner's states; four of them, kept with their values, are never entered.</summary>
     public enum GiveMedicineToPatientStates
     {
         LookForPatient = 0,
         GoToRack = 1,
+        /// <summary>Never entered.</summary>
         TakeMedicine = 2,
         GoToPatient = 3,
         GiveMedicineToPatient = 4,
+        /// <summary>Never entered.</summary>
         AddMedicineBackToRack = 5,
+        /// <summary>Never entered.</summary>
         ThrowMedicineToBin = 6,
+        /// <summary>Never entered.</summary>
         WaitingForMedicineToFill = 7,
         MedicineCooking = 8,
         IsMovingToPoint = 9,
     }
 
-    enum Continuation { Rack, Patient, Cooking }
+    /// <summary>The errand's steps: the first four run each frame in their written state, the others follow a walk or a wait.</summary>
+    enum Step
+    {
+        FindPatient, ChooseRack, WalkToPatient, HandOver,
+        AtRack, PickUp, AtPatient, ReadyToHandOver,
+        AtRawRack, PickUpRaw, CookingWait, FeedBaker, FeedBakerUnflagged, CookedPoll, TakeCooked, RetryCooking,
+    }
 
     public const int CarryLayer = 1;
     public const float ArrivalWait = 1f;
@@ -50,28 +62,16 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
     public MedicineMakingMachine CurrentBakingMachine;
 
     readonly CarriedStack stack = new();
-    Continuation continuation;
+    readonly Errand<Step> errand;
     Transform walkTarget;
-    MedicineObjectSO cooking;
-    Action arrived, continueAfterWait, pickUpAtRack, cookingWait, cookedPoll, takeCookedOnArrival, feedBakerOnArrival, feedBakerNoFlagOnArrival, retryCooking;
 
-    public BringMedicinesFromRack()
-    {
-        arrived = Arrived;
-        continueAfterWait = ContinueAfterWait;
-        pickUpAtRack = PickUpAtRack;
-        cookingWait = CookingWait;
-        cookedPoll = CookedPoll;
-        takeCookedOnArrival = TakeCooked;
-        feedBakerOnArrival = () => FeedBaker(true);
-        feedBakerNoFlagOnArrival = () => FeedBaker(false);
-        retryCooking = RetryCooking;
-    }
+    public BringMedicinesFromRack() => errand = new Errand<Step>(this, Run);
 
     protected override void Start()
     {
         if (!animator) animator = GetComponentInChildren<Animator>();
         if (!moveToPoint) moveToPoint = GetComponent<MoveToThePoint>();
+        errand.Mover = moveToPoint;
         stack.container = medicineContiner ?? transform;
         aICurrentState = GiveMedicineToPatientStates.LookForPatient;
     }
@@ -80,17 +80,45 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
     {
         switch (aICurrentState)
         {
-            case GiveMedicineToPatientStates.LookForPatient: LookForPatient(); break;
-            case GiveMedicineToPatientStates.GoToRack: GoToRack(); break;
-            case GiveMedicineToPatientStates.GoToPatient:
-                WalkTo(activePoint.aiMovePosition, Continuation.Patient);
-                aICurrentState = GiveMedicineToPatientStates.IsMovingToPoint;
-                break;
-            case GiveMedicineToPatientStates.GiveMedicineToPatient: HandOver(); break;
+            case GiveMedicineToPatientStates.LookForPatient: Run(Step.FindPatient); break;
+            case GiveMedicineToPatientStates.GoToRack: Run(Step.ChooseRack); break;
+            case GiveMedicineToPatientStates.GoToPatient: Run(Step.WalkToPatient); break;
+            case GiveMedicineToPatientStates.GiveMedicineToPatient: Run(Step.HandOver); break;
         }
     }
 
-    void LookForPatient()
+    void Run(Step step)
+    {
+        switch (step)
+        {
+            // Each frame, by the written state.
+            case Step.FindPatient: FindPatient(); break;                 // LookForPatient -> GoToRack
+            case Step.ChooseRack: GoToRack(); break;                     // GoToRack -> IsMovingToPoint, MedicineCooking, GoToPatient or LookForPatient
+            case Step.WalkToPatient:                                     // GoToPatient -> IsMovingToPoint
+                WalkTo(activePoint.aiMovePosition, Step.AtPatient);
+                aICurrentState = GiveMedicineToPatientStates.IsMovingToPoint;
+                break;
+            case Step.HandOver: HandOver(); break;                       // GiveMedicineToPatient -> LookForPatient
+
+            // After a walk to a rack or the patient: placed there, then a second's wait.
+            case Step.AtRack: PlaceAndWait(Step.PickUp); break;
+            case Step.PickUp: PickUpAtRack(); break;                     // -> GoToRack or GoToPatient; retried every second while the rack is empty
+            case Step.AtPatient: PlaceAndWait(Step.ReadyToHandOver); break;
+            case Step.ReadyToHandOver: aICurrentState = GiveMedicineToPatientStates.GiveMedicineToPatient; break;
+
+            // The cooking route, all in MedicineCooking.
+            case Step.AtRawRack: PlaceAndWait(Step.PickUpRaw); break;
+            case Step.PickUpRaw: PickUpRaw(); break;                     // raw in hand to the baker, or the cooking wait
+            case Step.CookingWait: CookingWait(); break;                 // the baker's stock, the raw medicine, or wait again
+            case Step.FeedBaker: FeedBaker(setFlag: true); break;
+            case Step.FeedBakerUnflagged: FeedBaker(setFlag: false); break;
+            case Step.CookedPoll: CookedPoll(); break;
+            case Step.TakeCooked: TakeCooked(); break;                   // -> GoToRack or GoToPatient
+            case Step.RetryCooking: RetryCooking(); break;               // MedicineCooking -> GoToRack
+        }
+    }
+
+    void FindPatient()
     {
         for (int i = 0; i < treatmentArea.Length; i++)
         {
@@ -110,7 +138,7 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
     {
         ChooseRack();
         if (aICurrentState != GiveMedicineToPatientStates.GoToRack || activeStorageRack == null) return;
-        WalkTo(activeStorageRack.aiMovePosition, continuation == Continuation.Cooking ? Continuation.Cooking : Continuation.Rack);
+        WalkTo(activeStorageRack.aiMovePosition, Step.AtRack);
         aICurrentState = GiveMedicineToPatientStates.IsMovingToPoint;
     }
 
@@ -138,7 +166,6 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
             StartCooking(kind);
             return;
         }
-        continuation = Continuation.Rack;
         activeStorageRack = FirstActiveRack(kind);
     }
 
@@ -166,31 +193,21 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
 
     // ------------------------------------------------------------------ walking
 
-    void WalkTo(Transform target, Continuation then)
+    void WalkTo(Transform target, Step then)
     {
         walkTarget = target;
-        continuation = then;
-        moveToPoint.MoveToThePosition(target.position, arrived, 0f);
+        errand.Walk(target.position, then);
     }
 
-    void Arrived()
+    /// <summary>Arrived at a rack or the patient: stands exactly at its spot, then goes on a second later.</summary>
+    void PlaceAndWait(Step then)
     {
         if (walkTarget != null)
         {
             transform.position = walkTarget.position;
             transform.rotation = walkTarget.rotation;
         }
-        World.Scheduler.Once(this, ArrivalWait, continueAfterWait);
-    }
-
-    void ContinueAfterWait()
-    {
-        switch (continuation)
-        {
-            case Continuation.Rack: PickUpAtRack(); break;
-            case Continuation.Patient: aICurrentState = GiveMedicineToPatientStates.GiveMedicineToPatient; break;
-            case Continuation.Cooking: PickUpRaw(); break;
-        }
+        errand.After(ArrivalWait, then);
     }
 
     void GoToPost()
@@ -216,7 +233,7 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
     {
         if (!StockTest())
         {
-            World.Scheduler.Once(this, PollSeconds, pickUpAtRack);
+            errand.After(PollSeconds, Step.PickUp);
             return;
         }
         activeStorageRack.GetMedicineAI(this);
@@ -253,28 +270,26 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
 
     void StartCooking(MedicineObjectSO kind)
     {
-        cooking = kind;
         CurrentBakingMachine = FirstBaker(kind);
         if (CurrentBakingMachine == null)
         {
             // No baker for it yet: look again later rather than stand still for good.
-            World.Scheduler.Once(this, PollSeconds, retryCooking);
+            errand.After(PollSeconds, Step.RetryCooking);
             return;
         }
         if (CurrentBakingMachine.remainingMedicineInStack > 0)
         {
-            moveToPoint.MoveToThePosition(CurrentBakingMachine.aiMovePosition.position, takeCookedOnArrival, 0f);
+            WalkToBaker(Step.TakeCooked);
             return;
         }
         var raw = FirstActiveRack(kind.PreMedicine);
         if (raw == null)
         {
-            World.Scheduler.Once(this, PollSeconds, retryCooking);
+            errand.After(PollSeconds, Step.RetryCooking);
             return;
         }
         activeStorageRack = raw;
-        continuation = Continuation.Cooking;
-        WalkTo(raw.aiMovePosition, Continuation.Cooking);
+        WalkTo(raw.aiMovePosition, Step.AtRawRack);
         aICurrentState = GiveMedicineToPatientStates.IsMovingToPoint;
     }
 
@@ -294,32 +309,35 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
         return null;
     }
 
+    /// <summary>To the baker, where the arrival goes on at once: no placing, no wait.</summary>
+    void WalkToBaker(Step then) => errand.Walk(CurrentBakingMachine.aiMovePosition.position, then);
+
     void PickUpRaw()
     {
         aICurrentState = GiveMedicineToPatientStates.MedicineCooking;
         if (StockTest())
         {
             activeStorageRack.GetMedicineAI(this);
-            moveToPoint.MoveToThePosition(CurrentBakingMachine.aiMovePosition.position, feedBakerOnArrival, 0f);
+            WalkToBaker(Step.FeedBaker);
             return;
         }
-        World.Scheduler.Once(this, PollSeconds, cookingWait);
+        errand.After(PollSeconds, Step.CookingWait);
     }
 
     void CookingWait()
     {
         if (CurrentBakingMachine.remainingMedicineInStack > 0)
         {
-            moveToPoint.MoveToThePosition(CurrentBakingMachine.aiMovePosition.position, takeCookedOnArrival, 0f);
+            WalkToBaker(Step.TakeCooked);
             return;
         }
         if (StockTest())
         {
             activeStorageRack.GetMedicineAI(this);
-            moveToPoint.MoveToThePosition(CurrentBakingMachine.aiMovePosition.position, feedBakerNoFlagOnArrival, 0f);
+            WalkToBaker(Step.FeedBakerUnflagged);
             return;
         }
-        World.Scheduler.Once(this, PollSeconds, cookingWait);
+        errand.After(PollSeconds, Step.CookingWait);
     }
 
     void FeedBaker(bool setFlag)
@@ -334,14 +352,14 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
             CurrentBakingMachine.AddMedicineByAI(top);
             if (!top.IsUsedUp) top.DestroyTaken();
         }
-        World.Scheduler.Once(this, PollSeconds, cookedPoll);
+        errand.After(PollSeconds, Step.CookedPoll);
     }
 
     void CookedPoll()
     {
         if (CurrentBakingMachine.remainingMedicineInStack <= 0)
         {
-            World.Scheduler.Once(this, PollSeconds, cookedPoll);
+            errand.After(PollSeconds, Step.CookedPoll);
             return;
         }
         TakeCooked();
@@ -353,8 +371,7 @@ public class BringMedicinesFromRack : Component, IMedicineHolder, IMedicineGiver
         var slot = CurrentBakingMachine.GetMedicine();
         if (slot != null)
         {
-            var item = MedicineObject.SpawnMedicineObject(CurrentBakingMachine.medicineRecepieSOs.output, this, slot);
-            _ = item;
+            MedicineObject.SpawnMedicineObject(CurrentBakingMachine.medicineRecepieSOs.output, this, slot);
             index++;
         }
         NextState();

@@ -26,17 +26,32 @@ public class CleaingAIController : Component
     public Transform CurJobPos;
     public BedCleaning activeJob;
 
-    Action reached;
+    enum Step { TakeJob, Reached }
 
-    public CleaingAIController() => reached = Reached;
+    readonly Errand<Step> errand;
+
+    public CleaingAIController() => errand = new Errand<Step>(this, Run);
 
     protected override void Start()
     {
         animator = animator.OrNull() ?? GetComponentInChildren<Animator>();
         if (!moveToThePoint) moveToThePoint = GetComponent<MoveToThePoint>();
+        errand.Mover = moveToThePoint;
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Run(Step.TakeJob);
+
+    /// <summary>The bed reports the rest: <see cref="StartCleaning"/>, then <see cref="CleaningFinish"/>.</summary>
+    void Run(Step step)
+    {
+        switch (step)
+        {
+            case Step.TakeJob: TakeJob(); break;   // OnIdlePosition -> MovingToCleaningTask
+            case Step.Reached: Reached(); break;   // the bed answers with StartCleaning or CleaningFinish
+        }
+    }
+
+    void TakeJob()
     {
         if (aiState != CleaningAiStates.OnIdlePosition || moveToThePoint == null) return;
         var jobs = GameManager.Instance.OrNull()?.cleaningJobs;
@@ -47,7 +62,7 @@ public class CleaingAIController : Component
         job.AIComing(this);
         aiState = CleaningAiStates.MovingToCleaningTask;
         CurJobPos = job.aiPositon;
-        moveToThePoint.MoveToThePosition(CurJobPos.position, reached, 0f);
+        errand.Walk(CurJobPos.position, Step.Reached);
     }
 
     void Reached()

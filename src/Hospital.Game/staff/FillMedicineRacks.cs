@@ -19,21 +19,29 @@ public class FillMedicineRacks : RackFiller
 
     Animator animator;
     MedicineStorageRack taskRack;
-    readonly Action check, machineVisit, rackVisit;
+    enum Step { Check, MachineVisit, RackVisit }
 
-    public FillMedicineRacks()
-    {
-        check = CheckIfMedicneRacksNeedItems;
-        machineVisit = MachineVisit;
-        rackVisit = RackVisit;
-    }
+    readonly Errand<Step> errand;
+
+    public FillMedicineRacks() => errand = new Errand<Step>(this, Run);
 
     protected override void Start()
     {
         animator = GetComponentInChildren<Animator>();
         SetUp();
-        World.Scheduler.Every(this, CheckPeriod, check);
+        errand.Mover = moveToPoint;
+        errand.Every(CheckPeriod, Step.Check);
         LoadCapacity();
+    }
+
+    void Run(Step step)
+    {
+        switch (step)
+        {
+            case Step.Check: CheckIfMedicneRacksNeedItems(); break;  // waiting: back to the machine; no task: to a machine
+            case Step.MachineVisit: MachineVisit(); break;           // to the rack, or waiting (needMedicine)
+            case Step.RackVisit: RackVisit(); break;                 // task done (hasTask off), to the post
+        }
     }
 
     public void CheckIfMedicneRacksNeedItems()
@@ -50,7 +58,7 @@ public class FillMedicineRacks : RackFiller
             promptUI.OrNull()?.HidePanel();
             // Back to the machine for the rack it waited for.
             taskRack = targetRack;
-            moveToPoint.MoveToThePosition(activeMachine.aiMovePosition.position, machineVisit, 0f);
+            errand.Walk(activeMachine.aiMovePosition.position, Step.MachineVisit);
             return;
         }
         ShowWaitingFor(activeMachine);
@@ -65,7 +73,7 @@ public class FillMedicineRacks : RackFiller
         activeMachine = MachineFor(rack);
         taskRack = rack;
         hasTask = true;
-        moveToPoint.MoveToThePosition(activeMachine.aiMovePosition.position, machineVisit, 0f);
+        errand.Walk(activeMachine.aiMovePosition.position, Step.MachineVisit);
     }
 
     bool NeedsStock(MedicineStorageRack rack) => rack != null && rack.currentCapcity < rack.maxStorage && MachineFor(rack) != null;
@@ -85,7 +93,7 @@ public class FillMedicineRacks : RackFiller
     {
         if (activeMachine.HasMedicine() && TakeFrom(activeMachine, totalMedicinesToAskFor) > 0)
         {
-            moveToPoint.MoveToThePosition(taskRack.aiDropPosition.position, rackVisit, 0f);
+            errand.Walk(taskRack.aiDropPosition.position, Step.RackVisit);
             animator.OrNull()?.SetLayerWeight(CarryLayer, 1f);
             return;
         }

@@ -21,22 +21,30 @@ public class FillRackAI : RackFiller
     public MedicineMakingMachine currentMachine;
     public MedicineStorageRack currentStorageRack;
 
-    readonly Action machineVisit, rackVisit, recheck, checkForTask;
+    enum Step { CheckForTask, MachineVisit, Recheck, RackVisit }
 
-    public FillRackAI()
-    {
-        machineVisit = MachineVisit;
-        rackVisit = RackVisit;
-        recheck = Recheck;
-        checkForTask = this.CheckForTask;
-    }
+    readonly Errand<Step> errand;
+
+    public FillRackAI() => errand = new Errand<Step>(this, Run);
 
     protected override void Start()
     {
         if (!animator) animator = GetComponentInChildren<Animator>();
         SetUp();
+        errand.Mover = moveToPoint;
         LoadCapacity();
-        World.Scheduler.Every(this, CheckPeriod, checkForTask);
+        errand.Every(CheckPeriod, Step.CheckForTask);
+    }
+
+    void Run(Step step)
+    {
+        switch (step)
+        {
+            case Step.CheckForTask: CheckForTask(); break;   // SeekingForWork -> GoingToMachine
+            case Step.MachineVisit: MachineVisit(); break;   // -> GoingToRack, WaitingForMedicine or SeekingForWork
+            case Step.Recheck: Recheck(); break;             // WaitingForMedicine -> GoingToMachine
+            case Step.RackVisit: RackVisit(); break;         // GoingToRack -> SeekingForWork
+        }
     }
 
     public void CheckForTask()
@@ -51,7 +59,7 @@ public class FillRackAI : RackFiller
             currentMachine = AllMachines[i];
             currentStorageRack = rack;
             currentState = RackFillState.GoingToMachine;
-            moveToPoint.MoveToThePosition(currentMachine.aiMovePosition.position, machineVisit, 0f);
+            errand.Walk(currentMachine.aiMovePosition.position, Step.MachineVisit);
             return;
         }
     }
@@ -68,25 +76,25 @@ public class FillRackAI : RackFiller
         {
             currentState = RackFillState.GoingToRack;
             animator.OrNull()?.SetLayerWeight(CarryLayer, 1f);
-            moveToPoint.MoveToThePosition(currentStorageRack.aiDropPosition.position, rackVisit, 0f);
+            errand.Walk(currentStorageRack.aiDropPosition.position, Step.RackVisit);
             return;
         }
         ShowWaitingFor(currentMachine);
         currentState = RackFillState.WaitingForMedicine;
         WalkToWaitingSpot();
-        World.Scheduler.Once(this, RecheckSeconds, recheck);
+        errand.After(RecheckSeconds, Step.Recheck);
     }
 
     void Recheck()
     {
         if (!currentMachine.HasMedicine())
         {
-            World.Scheduler.Once(this, RecheckSeconds, recheck);
+            errand.After(RecheckSeconds, Step.Recheck);
             return;
         }
         promptUI.OrNull()?.HidePanel();
         currentState = RackFillState.GoingToMachine;
-        moveToPoint.MoveToThePosition(currentMachine.aiMovePosition.position, machineVisit, 0f);
+        errand.Walk(currentMachine.aiMovePosition.position, Step.MachineVisit);
     }
 
     void RackVisit()

@@ -31,22 +31,31 @@ public class GiveMedicineToTheOPDPatient : Component
     public bool isBusy;
     public Animator animator;
 
-    readonly Action atRack1, atRack2, atChair, atBin;
+    enum Step { Check, AtRack1, AtRack2, AtChair, AtBin }
 
-    public GiveMedicineToTheOPDPatient()
-    {
-        atRack1 = AtRack1;
-        atRack2 = AtRack2;
-        atChair = AtChair;
-        atBin = AtBin;
-    }
+    readonly Errand<Step> errand;
+
+    public GiveMedicineToTheOPDPatient() => errand = new Errand<Step>(this, Run);
 
     protected override void Start()
     {
         if (!moveToPoint) moveToPoint = GetComponent<MoveToThePoint>();
+        errand.Mover = moveToPoint;
         if (!animator) animator = GetComponentInChildren<Animator>();
         if (carringParent == null) carringParent = transform;
-        World.Scheduler.Every(this, CheckPeriod, CheckPatients);
+        errand.Every(CheckPeriod, Step.Check);
+    }
+
+    void Run(Step step)
+    {
+        switch (step)
+        {
+            case Step.Check: CheckPatients(); break;   // idle: to a rack, the chair, the bin or the post
+            case Step.AtRack1: AtRack1(); break;       // on to rack 2 or the chair
+            case Step.AtRack2: AtRack2(); break;       // on to the chair
+            case Step.AtChair: AtChair(); break;       // handed over: idle
+            case Step.AtBin: AtBin(); break;           // emptied: idle
+        }
     }
 
     void CheckPatients()
@@ -55,8 +64,8 @@ public class GiveMedicineToTheOPDPatient : Component
         if (allMedicines.Count > 0)
         {
             isBusy = true;
-            if (targetMedicineChair && targetMedicineChair.isOccupied && HoldsOwed()) Walk(targetMedicineChair.movePosition, atChair);
-            else Walk(targetWasteBin ? targetWasteBin.trigger.transform : restPosition, atBin);
+            if (targetMedicineChair && targetMedicineChair.isOccupied && HoldsOwed()) Walk(targetMedicineChair.movePosition, Step.AtChair);
+            else Walk(targetWasteBin ? targetWasteBin.trigger.transform : restPosition, Step.AtBin);
             return;
         }
         requiredItemsFromRack1 = requireITemsFromRack2 = 0;
@@ -64,13 +73,13 @@ public class GiveMedicineToTheOPDPatient : Component
         targetMedicineChair = medicineChairGroup.OrNull()?.GetOccupiedMedicineChair();
         if (targetMedicineChair == null)
         {
-            if (restPosition != null && Vector3.Distance(transform.position, restPosition.position) > moveToPoint.stoppingDistance) Walk(restPosition, null);
+            if (restPosition != null && Vector3.Distance(transform.position, restPosition.position) > moveToPoint.stoppingDistance) WalkToRest();
             return;
         }
         requiredItemsFromRack1 = Owed(MedicineId.Med1);
         requireITemsFromRack2 = Owed(MedicineId.Med2);
-        if (Wants(medicineRack1, requiredItemsFromRack1)) Fetch(medicineRack1, atRack1);
-        else if (Wants(medicineRack2, requireITemsFromRack2)) Fetch(medicineRack2, atRack2);
+        if (Wants(medicineRack1, requiredItemsFromRack1)) Fetch(medicineRack1, Step.AtRack1);
+        else if (Wants(medicineRack2, requireITemsFromRack2)) Fetch(medicineRack2, Step.AtRack2);
     }
 
     int Owed(MedicineId id)
@@ -82,7 +91,7 @@ public class GiveMedicineToTheOPDPatient : Component
 
     static bool Wants(MedicineRack rack, int required) => required > 0 && rack && rack.HasMedicine();
 
-    void Fetch(MedicineRack rack, Action onArrival)
+    void Fetch(MedicineRack rack, Step onArrival)
     {
         isBusy = true;
         Walk(rack.getMedicine ? rack.getMedicine.transform : rack.transform, onArrival);
@@ -91,7 +100,7 @@ public class GiveMedicineToTheOPDPatient : Component
     void AtRack1()
     {
         collectedItemsFromRack1 += Take(medicineRack1, requiredItemsFromRack1);
-        if (Wants(medicineRack2, requireITemsFromRack2)) Walk(medicineRack2.getMedicine ? medicineRack2.getMedicine.transform : medicineRack2.transform, atRack2);
+        if (Wants(medicineRack2, requireITemsFromRack2)) Walk(medicineRack2.getMedicine ? medicineRack2.getMedicine.transform : medicineRack2.transform, Step.AtRack2);
         else ToChair();
     }
 
@@ -128,7 +137,7 @@ public class GiveMedicineToTheOPDPatient : Component
 
     void ToChair()
     {
-        if (targetMedicineChair && targetMedicineChair.isOccupied) Walk(targetMedicineChair.movePosition, atChair);
+        if (targetMedicineChair && targetMedicineChair.isOccupied) Walk(targetMedicineChair.movePosition, Step.AtChair);
         else isBusy = false;
     }
 
@@ -163,13 +172,19 @@ public class GiveMedicineToTheOPDPatient : Component
 
     void CarryPoseOff() => animator.OrNull()?.SetLayerWeight(CarryLayer, 0f);
 
-    void Walk(Transform to, Action onArrival)
+    void Walk(Transform to, Step onArrival)
     {
         if (to == null || !moveToPoint)
         {
             isBusy = false;
             return;
         }
-        moveToPoint.MoveToThePosition(to.position, onArrival, 0f);
+        errand.Walk(to.position, onArrival);
+    }
+
+    void WalkToRest()
+    {
+        if (restPosition == null || !moveToPoint) return;
+        moveToPoint.MoveToThePosition(restPosition.position, null, 0f);
     }
 }

@@ -29,25 +29,33 @@ public class MakeMedicineNurse : Component, IMedicineHolder
     public MedicineContainer labingrdientStall;
     public Transform medicineObjectContainer;
 
-    Animator animator;
-    readonly Action check, atStall, takeIngredient, toMachine, atMachine, followUp;
+    enum Step { Check, AtStall, TakeIngredient, ToMachine, AtMachine, FollowUp }
 
-    public MakeMedicineNurse()
-    {
-        check = MachineCheck;
-        atStall = () => World.Scheduler.Once(this, StallWait, takeIngredient);
-        takeIngredient = TakeIngredient;
-        toMachine = () => moveToPoint.MoveToThePosition(activeMachine.aiMovePosition.position, atMachine, 0f);
-        atMachine = AtMachine;
-        followUp = FollowUp;
-    }
+    Animator animator;
+    readonly Errand<Step> errand;
+
+    public MakeMedicineNurse() => errand = new Errand<Step>(this, Run);
 
     protected override void Start()
     {
         if (!moveToPoint) moveToPoint = GetComponent<MoveToThePoint>();
+        errand.Mover = moveToPoint;
         animator = GetComponentInChildren<Animator>();
         startPostion = transform.position;
-        World.Scheduler.Every(this, CheckPeriod, check);
+        errand.Every(CheckPeriod, Step.Check);
+    }
+
+    void Run(Step step)
+    {
+        switch (step)
+        {
+            case Step.Check: MachineCheck(); break;                                   // idle -> to the stall
+            case Step.AtStall: errand.After(StallWait, Step.TakeIngredient); break;
+            case Step.TakeIngredient: TakeIngredient(); break;                        // in hand, a second later to the machine
+            case Step.ToMachine: errand.Walk(activeMachine.aiMovePosition.position, Step.AtMachine); break;
+            case Step.AtMachine: AtMachine(); break;                                  // put in, or not wanted: to the post
+            case Step.FollowUp: FollowUp(); break;                                    // the next ingredient, or the post
+        }
     }
 
     public void MachineCheck()
@@ -82,7 +90,7 @@ public class MakeMedicineNurse : Component, IMedicineHolder
             return;
         }
         hasTask = true;
-        moveToPoint.MoveToThePosition(labingrdientStall.aiMovePosition.position, atStall, 0f);
+        errand.Walk(labingrdientStall.aiMovePosition.position, Step.AtStall);
     }
 
     MedicineContainer StallFor(MedicineObjectSO kind)
@@ -96,7 +104,7 @@ public class MakeMedicineNurse : Component, IMedicineHolder
     {
         labingrdientStall.GetMedicineObject(this);
         animator.OrNull()?.SetLayerWeight(CarryLayer, 1f);
-        World.Scheduler.Once(this, StallWait, toMachine);
+        errand.After(StallWait, Step.ToMachine);
     }
 
     void AtMachine()
@@ -106,7 +114,7 @@ public class MakeMedicineNurse : Component, IMedicineHolder
         {
             activeMachine.AddIngridientByAI(this);
             activeMedicineObject.OrNull()?.DestroySelf();
-            World.Scheduler.Once(this, FollowUpAfter, followUp);
+            errand.After(FollowUpAfter, Step.FollowUp);
             return;
         }
         // Someone brought it first: this one is not wanted any more.

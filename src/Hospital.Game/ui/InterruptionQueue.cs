@@ -16,7 +16,7 @@ public class InterruptionQueue : Component
     /// <summary>Real seconds between one interruption going and the next coming, and of click shielding after it comes.</summary>
     public const float ClickGraceSeconds = 0.4f;
 
-    public static InterruptionQueue Instance;
+    public static InterruptionQueue Instance => SingleInstance<InterruptionQueue>.Current;
 
     /// <summary>The HUD's cash flights: held (not moving, not drawn) while a full-screen ad is up.</summary>
     public GameObject cashFlights;
@@ -42,8 +42,6 @@ public class InterruptionQueue : Component
         public Action Show;
         public bool Interstitial;
     }
-
-    static InterruptionQueue() => StaticReset.Register(() => Instance = null);
 
     /// <summary>True while the game is paused (the window away, the pause menu open) or this queue heard the app pause.</summary>
     public static bool IsPaused => GamePause.IsPaused || (Instance != null && Instance.paused);
@@ -109,7 +107,7 @@ public class InterruptionQueue : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        SingleInstance<InterruptionQueue>.Register(this);
         pauseSource = World;
         pauseSource.Input.ApplicationPause += OnApplicationPause;
     }
@@ -117,7 +115,7 @@ public class InterruptionQueue : Component
     protected override void OnDestroy()
     {
         if (pauseSource != null) pauseSource.Input.ApplicationPause -= OnApplicationPause;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        SingleInstance<InterruptionQueue>.Release(this);
     }
 
     void OnApplicationPause(bool isPaused) => paused = isPaused;

@@ -16,24 +16,22 @@ public class RewardedPrompt : Component
     public const float StaySeconds = 2.5f;
     public static readonly Vector3 OutPosition = new(-1300f, 0f, 0f);
 
-    public static RewardedPrompt Instance;
+    public static RewardedPrompt Instance => SingleInstance<RewardedPrompt>.Current;
 
     public Text _rewardText;
     public GameObject PromptPanel;
     Action slideOut, hide;
 
-    static RewardedPrompt() => StaticReset.Register(() => Instance = null);
-
     protected override void Awake()
     {
-        Instance = this;
+        SingleInstance<RewardedPrompt>.Register(this);
         slideOut = SlideOut;
         hide = Hide;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance<RewardedPrompt>.Release(this);
     }
 
     /// <summary>Shows the text on the banner; a prompt arriving while one shows replaces it.</summary>

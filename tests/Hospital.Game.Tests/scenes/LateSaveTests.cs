@@ -72,4 +72,37 @@ public class LateSaveTests : IDisposable
         Assert.Equal(28, DatabaseManager.GetInt("currentPlayerLevel", -1));
         Assert.Equal(4, DatabaseManager.GetInt("currentStarLevel", -1));
     }
+
+    /// <summary>The desktop game's own start on the save, stopped two frames into the hospital, before any ambulance comes.</summary>
+    GameApp OpenHospital()
+    {
+        StaticReset.RunAll();
+        Log.Clear();
+        var app = GameApp.Start(new GameAppOptions { DataDir = dir });
+        for (int i = 0; i < 3000 && app.World.ActiveSceneIndex != HospitalScene.BuildIndex; i++) app.Frame(0.02f);
+        Assert.Equal(HospitalScene.BuildIndex, app.World.ActiveSceneIndex);
+        app.Frame(0.02f);
+        app.Frame(0.02f);
+        return app;
+    }
+
+    /// <summary>
+    /// Keys spelt as the game was first written (the stretcher's "Strature", the bike's "scooty")
+    /// must be read from there: a key renamed to a plain spelling would leave every saved value behind.
+    /// </summary>
+    [Fact]
+    public void TheStretcherTemplateIndexAndTheBikeSpotCountAreReadUnderTheirWrittenKeys()
+    {
+        using var app = OpenHospital();
+
+        // The second stretcher template, chosen when the second emergency room was bought.
+        Assert.Equal(1, DatabaseManager.GetInt("curStratureId", -1));
+        Assert.Equal(1, EmergencySpawner.Instance.curStratureId);
+
+        // Six bike spots offered so far, each shown again at the start.
+        Assert.Equal(6, PreferenceStore.Current.GetInt("scootyCount", -1));
+        var bikes = app.World.FindObjectsOfType<BoosterTrigger>(includeInactive: true).ToList();
+        Assert.Equal(6, bikes.Count(b => b.isEnabled));
+        Assert.False(bikes.Single(b => b.name == "bikeSpot6").isEnabled);
+    }
 }

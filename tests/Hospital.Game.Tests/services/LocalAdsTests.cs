@@ -158,19 +158,20 @@ public sealed class LocalAdsTests : IDisposable
         Start(HospitalScene.BuildIndex, seconds: 0.5f);
         Step(2);
         var pile = app.World.FindObjectOfType<CashPile>();
+        int PileCash() => pile.allMoneyObjects.Where(m => m.gameObject.activeSelf).Sum(m => m.moneyAmmount);
         app.RequestDeveloperRewardedAd();
         Step();
+        Assert.True(Screen.panel.activeInHierarchy);
         ClickClose();
         StepSeconds(1f);
-        Assert.True(Log.Contains("Developer rewarded ad: closed."));
-        Assert.False(Log.Contains("Developer rewarded ad: reward granted."));
+        Assert.False(Screen.panel.activeInHierarchy);
+        Assert.Equal(0, PileCash());
 
         app.RequestDeveloperRewardedAd();
         StepSeconds(0.6f);
         ClickClose();
         StepSeconds(1.5f);
-        Assert.True(Log.Contains("Developer rewarded ad: reward granted."));
-        Assert.Equal(GameApp.DeveloperAdReward, pile.allMoneyObjects.Where(m => m.gameObject.activeSelf).Sum(m => m.moneyAmmount));
+        Assert.Equal(GameApp.DeveloperAdReward, PileCash());
     }
 
     static List<JsonElement> ReadLines(string path)

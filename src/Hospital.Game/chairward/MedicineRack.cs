@@ -4,6 +4,7 @@ using Hospital.Platform.Timing;
 
 namespace Vantor;
 
+// Chair ward (the older flow): its older rack of bottles, not MedicineStorageRack (the hospital's racks).
 /// <summary>
 /// The older rack of older medicine items: standing on its take spot hands them out one per
 /// second into the <see cref="CarringController"/> stack, stepping on its drop spot puts

@@ -4,6 +4,7 @@ using Hospital.Platform.Core;
 
 namespace Vantor;
 
+// Chair ward (the older flow): its own patient, not UnitPatient (the hospital's out-patient).
 /// <summary>
 /// A patient of the chair ward: walks to its waiting chair, to the diagnosis point when called,
 /// to a medicine chair once diagnosed, and home once cured. Its board shows what it still needs.

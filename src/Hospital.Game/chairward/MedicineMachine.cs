@@ -4,6 +4,7 @@ using Hospital.Platform.Logging;
 
 namespace Vantor;
 
+// Chair ward (the older flow): its older big-ingredient machine, not MedicineMakingMachine (the hospital's).
 /// <summary>
 /// The older machine of the chair ward: the player brings it one big ingredient of each of its
 /// types, it works for the length of its filler, then lays out a full set of older medicines

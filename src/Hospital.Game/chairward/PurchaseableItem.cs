@@ -3,6 +3,7 @@ using Hospital.Platform.Logging;
 
 namespace Vantor;
 
+// Chair ward (the older flow): its own purchase spot, not the hospital's PurchasableItem.
 /// <summary>
 /// The simpler spot of the chair ward's receptionist: offered, then bought through a scene
 /// event; the bought object shows at once and <see cref="onPurchase"/> follows after a delay.
