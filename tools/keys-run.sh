@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
 # Plays the desktop game under a virtual screen with the keyboard only (xdotool), and checks what
 # happened through the game's log and the bindings file, never through pictures:
-#   the boot ends; the player walks to the doctor's desk and diagnoses the patient waiting there;
-#   Esc opens and closes the pause menu; Tab reaches UPGRADES, Enter buys a level, Backspace closes
-#   the panel; Settings in the pause menu switches the music off; Controls rebinds "Move up" to I;
+#   a key press skips the boot bar; the player walks to the doctor's desk and diagnoses the patient there;
+#   Esc opens and closes the pause menu, and in it Alt+Enter, F11 and Ctrl+Plus/0 change only the
+#   window (Resume, the focused button, is not pressed); Tab reaches UPGRADES, Enter opens it
+#   through its slider and buys a level, Backspace closes the panel; Settings in the pause menu
+#   switches the music off; Controls rebinds "Move up" to I;
 #   Quit saves and closes. A second start on the same data folder finds I in force: in the pause
 #   menu I moves the focus up, and Settings switches the music back on.
-# Usage: tools/keys-run.sh [--display :N] [--out DIR] [--no-build]
+# Usage: tools/keys-run.sh [--display :N] [--out DIR] [--no-build] [--game PATH]
+#   --game runs a built executable (the release build in dist/) instead of the Release project build.
 # Needs Xvfb and xdotool; exits non-zero with the reason when a step does not happen.
 set -euo pipefail
 
@@ -15,11 +18,13 @@ cd "$root"
 display=""
 out=""
 build=1
+game=""
 while [ $# -gt 0 ]; do
     case "$1" in
         --display) display="$2"; shift 2 ;;
         --out) out="$2"; shift 2 ;;
         --no-build) build=0; shift ;;
+        --game) game="$2"; build=0; shift 2 ;;
         *) echo "keys-run: unknown argument $1" >&2; exit 2 ;;
     esac
 done
@@ -79,6 +84,19 @@ key() {
     done
 }
 
+# A chord: $1 held while $2 goes down and up.
+chord() {
+    xdotool keydown "$1"; sleep 0.05; xdotool keydown "$2"; sleep 0.06; xdotool keyup "$2"; sleep 0.05; xdotool keyup "$1"; sleep 0.25
+}
+
+# Presses a chord and waits for the log line it should cause.
+chord_for() {
+    local text="$1" before
+    before=$(count "$text")
+    chord "$2" "$3"
+    wait_for "$text" 10 "$before"
+}
+
 # Presses keys and waits for the log line they should cause.
 press_for() {
     local text="$1"; shift
@@ -91,8 +109,12 @@ press_for() {
 start_game() {
     local loaded
     loaded=$(count "Scene 1 loaded")
-    dotnet run -c Release --no-build --project src/Hospital.Desktop -- --data-dir "$data" --time-scale 3 "$@" \
-        </dev/null >>"$out/keys-run-console.log" 2>&1 &
+    if [ -n "$game" ]; then
+        "$game" --data-dir "$data" --time-scale 3 "$@" </dev/null >>"$out/keys-run-console.log" 2>&1 &
+    else
+        dotnet run -c Release --no-build --project src/Hospital.Desktop -- --data-dir "$data" --time-scale 3 "$@" \
+            </dev/null >>"$out/keys-run-console.log" 2>&1 &
+    fi
     game_pid=$!
     local window=""
     for _ in $(seq 100); do
@@ -104,14 +126,20 @@ start_game() {
     # No window manager: focus the window and keep the pointer on it.
     xdotool windowfocus "$window" 2>/dev/null || true
     xdotool mousemove 640 700
-    # Any key skips the boot bar once it may be skipped; until then the bar runs to its end.
-    local t=0
-    while [ "$(count "Scene 1 loaded")" -le "$loaded" ]; do
+    # A key skips the boot bar once the services are ready ("Press any key to start"); the bar
+    # itself would take 5 s at this speed, so a hospital reached without the skip is a failure.
+    local skipped t=0
+    skipped=$(count "Boot: skipped")
+    while [ "$(count "Boot: skipped")" -le "$skipped" ]; do
         key space
         t=$((t + 1))
-        [ $t -ge 120 ] && fail "the hospital did not open"
+        [ $t -ge 40 ] && fail "no key press skipped the boot bar"
+        [ "$(count "Scene 1 loaded")" -gt "$loaded" ] && [ "$(count "Boot: skipped")" -le "$skipped" ] \
+            && fail "the boot bar ran to its end: the key presses did not skip it"
         kill -0 "$game_pid" 2>/dev/null || fail "the game ended during the boot"
     done
+    wait_for "Scene 1 loaded" 10 "$loaded"
+    echo "keys-run: $(grep -F "Boot: skipped" "$log" | tail -n 1 | sed 's/.*Boot: //')"
 }
 
 stop_game() {
@@ -138,9 +166,21 @@ echo "keys-run: pause menu"
 press_for "Pause menu: opened." Escape
 press_for "Pause menu: resumed." Escape
 
+echo "keys-run: window keys over the pause menu"
+press_for "Pause menu: opened." Escape
+resumed=$(count "Pause menu: resumed.")
+chord_for "Desktop: fullscreen" alt Return
+press_for "Desktop: windowed" F11
+chord_for "Desktop: UI scale: 80 %" ctrl equal
+chord_for "Desktop: UI scale: default" ctrl 0
+[ "$(count "Pause menu: resumed.")" -eq "$resumed" ] || fail "a window key also pressed the focused Resume button"
+press_for "Pause menu: resumed." Escape
+
 echo "keys-run: upgrades"
-# Into the heads-up buttons, to the top-left one (Settings), then down to UPGRADES.
-key Tab Left Left Left Left Up Up Up Up Down
+# Into the heads-up buttons, to the top-left one (Settings), then down to UPGRADES; it slides its
+# slider out with the focus on SHOW ALL, which opens the panel on its first level to buy.
+key Tab Left Left Left Left Up Up Up Up Down Return
+sleep 0.4
 press_for "reached level" Return Return
 key BackSpace Escape
 

@@ -132,9 +132,9 @@ public sealed class DesktopApp
             window.ApplyScale();
             MedicineIconLooks.ColourBlindPalette = Vantor.SettingsPanel.ColourBlindPalette;
             input.Update(game.World, dt);
-            // Window keys are not presses for the game (F11 during the loading bar should not skip it).
-            bool windowKey = window.Update(input, dt);
-            if (!windowKey && (input.AnyKeyWentDown || AnyPress.MouseOrGamepad())) game.World.Input.ReportAnyPress();
+            window.Update(input, dt);
+            // Keys and the named gamepad buttons count as presses through the bindings (window keys do not).
+            if (AnyPress.MouseOrGamepad()) game.World.Input.ReportAnyPress();
             // A screenshot run is not focused under a virtual display and must stay deterministic.
             if (!options.IsScreenshotRun) SendPause(game, pause.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
             if (input.DeveloperCashPressed) guard.Run(game, DeveloperCash, static (g, n) => g.DropDeveloperCash(n), "developer cash");

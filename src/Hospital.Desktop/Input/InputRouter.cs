@@ -19,6 +19,7 @@ public sealed class InputRouter
     readonly KeyPresses presses = new();
     readonly KeyboardAxes keyboard = new();
     readonly StickNavigation stickNavigation = new();
+    readonly KeyChord chord = new();
     Button pressed;
     GameObject pressedInWorld;
 
@@ -30,6 +31,10 @@ public sealed class InputRouter
     public bool DeveloperAdPressed { get; private set; }
     /// <summary>True when the mute key went down since the last frame.</summary>
     public bool MutePressed { get; private set; }
+    /// <summary>True when the fullscreen key (F11, Alt+Enter) went down since the last frame.</summary>
+    public bool FullscreenPressed { get; private set; }
+    /// <summary>The UI scale keys since the last frame: +1 bigger, -1 smaller, 0 back to the default; null for none.</summary>
+    public int? UiScaleRequest { get; private set; }
 
     /// <summary>True when <paramref name="key"/> went down since the last frame, however briefly.</summary>
     public bool KeyWentDown(KeyboardKey key) => presses.WasPressed((int)key) || Raylib.IsKeyPressed(key);
@@ -44,10 +49,13 @@ public sealed class InputRouter
         RoutePointer(world);
         int pad = GamepadAxes.FirstPad();
         var stick = GamepadAxes.Read(pad);
-        var axes = Strongest(keyboard.Read(world.Input.Bindings), joystick.Axes, stick);
-        world.Input.SetAxes(axes.X, axes.Y);
-        DeveloperCashPressed = DeveloperAdPressed = MutePressed = false;
+        DeveloperCashPressed = DeveloperAdPressed = MutePressed = FullscreenPressed = false;
+        UiScaleRequest = null;
         RouteKeys(world);
+        // A chord's keys do not walk: Ctrl or Alt held leaves the moves to the stick and the pointer.
+        var keys = chord.ModifierHeld ? Vector2.Zero : keyboard.Read(world.Input.Bindings);
+        var axes = Strongest(keys, joystick.Axes, stick);
+        world.Input.SetAxes(axes.X, axes.Y);
         RoutePad(world, pad, stick, dt);
     }
 
@@ -55,8 +63,14 @@ public sealed class InputRouter
     {
         presses.Collect(0, static _ => (int)Raylib.GetKeyPressed());
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        for (int i = 0; i < presses.Count; i++) Act(world.Input.PressKey(KeyNames.Name(presses.KeyAt(i)), shift));
-        if (UIFocus.For(world).TakesMovement && !world.Input.IsCapturingKey) keyboard.SendRepeats(world.Input);
+        chord.BeginFrame(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+            Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        for (int i = 0; i < presses.Count; i++)
+        {
+            var name = chord.Next(KeyNames.Name(presses.KeyAt(i)));
+            if (name != null) Act(world.Input.PressKey(name, shift));
+        }
+        if (UIFocus.For(world).TakesMovement && !world.Input.IsCapturingKey && !chord.ModifierHeld) keyboard.SendRepeats(world.Input);
     }
 
     void RoutePad(World world, int pad, Vector2 stick, float dt)
@@ -85,6 +99,10 @@ public sealed class InputRouter
             case InputActions.DeveloperCash: DeveloperCashPressed = true; break;
             case InputActions.DeveloperAd: DeveloperAdPressed = true; break;
             case InputActions.Mute: MutePressed = true; break;
+            case InputActions.Fullscreen: FullscreenPressed = true; break;
+            case InputActions.UiBigger: UiScaleRequest = +1; break;
+            case InputActions.UiSmaller: UiScaleRequest = -1; break;
+            case InputActions.UiDefault: UiScaleRequest = 0; break;
         }
     }
 

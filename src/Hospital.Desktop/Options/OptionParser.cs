@@ -19,7 +19,7 @@ public static class OptionParser
         "  --frames N            frames to run before the screenshot (default 120)\n" +
         "  --screenshot-when M[:ID]\n                        developer aid: take the screenshot the first frame moment M shows (cleaning:\n                        a cleaner at a bed, its bar half full; waiting: a worker standing under its\n                        bubble), by staff member ID if given, within --frames N (exit 1 if it never does)\n" +
         "  --close-panels        developer aid: close the level-up and star-level panels as soon as they open\n" +
-        "  --show-panel NAME     developer aid: open a heads-up panel when the hospital opens (upgrades, slider, levelup,\n                        star, queue, cashstore, emergency, bike, magnet)\n" +
+        "  --show-panel NAME     developer aid: open a heads-up panel when the hospital opens (upgrades, slider, levelup,\n                        star, queue, cashstore, emergency, bike, magnet, pause, controls)\n" +
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
         "  --anti-alias MODE     auto (default: off under a software GL renderer), on or off\n" +

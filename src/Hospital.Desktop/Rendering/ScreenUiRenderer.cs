@@ -29,14 +29,18 @@ public sealed class ScreenUiRenderer
         for (int i = 0; i < scene.UiParticles.Count; i++) UiParticleDrawer.Draw(scene.UiParticles[i], view, h);
     }
 
-    /// <summary>A thick bright frame with a dark edge, readable over any panel colour.</summary>
+    /// <summary>
+    /// A thick bright frame with a dark edge, readable over any panel colour; thinner round a
+    /// small button (a row of a list), so it does not cover the rows beside it.
+    /// </summary>
     static void DrawFocus(World world)
     {
         if (!UIFocus.For(world).TryGetFocusedRect(out var r)) return;
-        const float pad = 6f, thick = 6f;
-        var outer = new Rectangle(r.x - pad - 2f, r.y - pad - 2f, r.width + 2f * (pad + 2f), r.height + 2f * (pad + 2f));
+        float k = Math.Clamp(r.height / 60f, 0.65f, 1f);
+        float pad = 6f * k, thick = 6f * k, edge = 2f * k;
+        var outer = new Rectangle(r.x - pad - edge, r.y - pad - edge, r.width + 2f * (pad + edge), r.height + 2f * (pad + edge));
         var inner = new Rectangle(r.x - pad, r.y - pad, r.width + 2f * pad, r.height + 2f * pad);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, thick + 4f, Palette.FocusEdge);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, thick + 2f * edge, Palette.FocusEdge);
         Raylib.DrawRectangleRoundedLinesEx(inner, 0.3f, 8, thick, Palette.Focus);
     }
 }

@@ -1,3 +1,5 @@
+using Hospital.Platform.UI;
+
 namespace Hospital.Desktop.Window;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Hospital.Desktop.Window;
 /// </summary>
 public static class UiScale
 {
-    public const int MinPercent = 75, MaxPercent = 200, StepPercent = 10;
+    public const int MinPercent = UiScaleChoice.MinPercent, MaxPercent = UiScaleChoice.MaxPercent;
     /// <summary>Canvas units the largest panel (with its margin) needs.</summary>
     public const float FitWidth = 1340f, FitHeight = 960f;
     const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
@@ -21,11 +23,7 @@ public static class UiScale
 
     /// <summary>The chosen percent (0 = the default for this window) one step up or down, within the range.</summary>
     public static int Step(int percent, int height, int direction)
-    {
-        int from = percent == 0 ? DefaultPercent(height) : percent;
-        int to = direction > 0 ? (from / StepPercent + 1) * StepPercent : ((from + StepPercent - 1) / StepPercent - 1) * StepPercent;
-        return Math.Clamp(to, MinPercent, MaxPercent);
-    }
+        => UiScaleChoice.StepFrom(percent == 0 ? DefaultPercent(height) : percent, direction);
 
     /// <summary>Pixels per canvas unit in force for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static float PixelsPerUnit(int percent, int width, int height)

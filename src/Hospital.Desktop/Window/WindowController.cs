@@ -26,6 +26,7 @@ public sealed class WindowController
     float sinceChange;
     float noticeLeft;
     string notice = "";
+    int choiceVersion;
 
     public WindowController(DesktopOptions options, string dataDir)
     {
@@ -35,6 +36,8 @@ public sealed class WindowController
         if (options.WindowSizeGiven)
             settings = settings with { Width = options.WindowWidth, Height = options.WindowHeight, X = null, Y = null };
         if (options.UiScale is int scale) settings = settings with { UiScale = scale };
+        UiScaleChoice.Set(settings.UiScale);
+        choiceVersion = UiScaleChoice.Version;
     }
 
     public int InitialWidth => settings.Width;
@@ -58,32 +61,42 @@ public sealed class WindowController
 
     /// <summary>Sets this frame's UI scale; call before input is routed, so clicks meet the buttons where they are drawn.</summary>
     public void ApplyScale()
-        => Screen.uiScale = UiScale.CanvasMultiplier(settings.UiScale, ScreenWidth, ScreenHeight);
+    {
+        UiScaleChoice.DefaultPercent = UiScale.DefaultPercent(ScreenHeight);
+        TakeChoice();
+        Screen.uiScale = UiScale.CanvasMultiplier(settings.UiScale, ScreenWidth, ScreenHeight);
+    }
+
+    // The choice changed by the keys or the settings panel becomes the window's, saved and announced.
+    void TakeChoice()
+    {
+        if (UiScaleChoice.Version == choiceVersion) return;
+        choiceVersion = UiScaleChoice.Version;
+        SetScale(UiScaleChoice.Percent);
+    }
 
     static int ScreenWidth => Math.Max(1, Raylib.GetScreenWidth());
     static int ScreenHeight => Math.Max(1, Raylib.GetScreenHeight());
 
     /// <summary>
-    /// Acts on this frame's window keys (after input has read the key queue) and saves settled
-    /// changes; true when a window key was pressed.
+    /// Acts on this frame's window keys (the bindings' fullscreen and UI scale actions, which
+    /// input has read from the key queue) and saves settled changes.
     /// </summary>
-    public bool Update(Input.InputRouter input, float dt)
+    public void Update(Input.InputRouter input, float dt)
     {
-        bool handled = false;
-        // A quick chord can go down and up between two frames: the modifier counts if it went down too.
-        bool alt = Held(input, KeyboardKey.LeftAlt) || Held(input, KeyboardKey.RightAlt);
-        bool ctrl = Held(input, KeyboardKey.LeftControl) || Held(input, KeyboardKey.RightControl);
-        bool enter = input.KeyWentDown(KeyboardKey.Enter) || input.KeyWentDown(KeyboardKey.KpEnter);
-        if (input.KeyWentDown(KeyboardKey.F11) || alt && enter)
+        if (input.FullscreenPressed) ToggleFullscreen(announce: true);
+        if (input.UiScaleRequest is int step)
         {
-            ToggleFullscreen(announce: true);
-            handled = true;
+            int before = UiScaleChoice.Version;
+            if (step == 0) UiScaleChoice.Set(0);
+            else UiScaleChoice.Step(step);
+            // Already at the end of the range or at the default: still say where it is.
+            if (UiScaleChoice.Version == before) SetScale(UiScaleChoice.Percent);
+            TakeChoice();
         }
-        if (ctrl) handled |= ReadScaleKeys(input);
         if (!fullscreen) TrackWindowed();
         if (noticeLeft > 0f) noticeLeft -= Math.Max(0f, dt);
         SaveWhenSettled(dt);
-        return handled;
     }
 
     void SaveWhenSettled(float dt)
@@ -97,21 +110,6 @@ public sealed class WindowController
     {
         dirty = true;
         sinceChange = 0f;
-    }
-
-    static bool Held(Input.InputRouter input, KeyboardKey key) => Raylib.IsKeyDown(key) || input.KeyWentDown(key);
-
-    bool ReadScaleKeys(Input.InputRouter input)
-    {
-        int h = ScreenHeight;
-        if (input.KeyWentDown(KeyboardKey.Equal) || input.KeyWentDown(KeyboardKey.KpAdd))
-            SetScale(UiScale.Step(settings.UiScale, h, +1));
-        else if (input.KeyWentDown(KeyboardKey.Minus) || input.KeyWentDown(KeyboardKey.KpSubtract))
-            SetScale(UiScale.Step(settings.UiScale, h, -1));
-        else if (input.KeyWentDown(KeyboardKey.Zero) || input.KeyWentDown(KeyboardKey.Kp0))
-            SetScale(0);
-        else return false;
-        return true;
     }
 
     void SetScale(int percent)

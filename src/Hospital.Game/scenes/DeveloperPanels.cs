@@ -10,7 +10,7 @@ namespace Hospital.Game.Scenes;
 /// </summary>
 public static class DeveloperPanels
 {
-    public const string Names = "upgrades, slider, levelup, star, queue, cashstore, emergency, bike, magnet";
+    public const string Names = "upgrades, slider, levelup, star, queue, cashstore, emergency, bike, magnet, pause, controls";
 
     const string Developer = "developer";
 
@@ -34,6 +34,15 @@ public static class DeveloperPanels
             // As if a spot's standing time ran out: the free first use, or the offer panel after it.
             case "bike": BoosterUI.instance.OrNull()?.ShowForFree(0, null, Developer); break;
             case "magnet": MoneyCollectorUI.instance.OrNull()?.ShowForFree(0, null, Developer); break;
+            case "pause": world.FindObjectOfType<PauseMenu>().OrNull()?.Open(); break;
+            case "controls":
+                var pause = world.FindObjectOfType<PauseMenu>();
+                if (pause)
+                {
+                    pause.Open();
+                    pause.OpenControls();
+                }
+                break;
             default: Log.Error($"No panel named '{name}'; known: {Names}."); break;
         }
         return true;

@@ -6,7 +6,7 @@ using Vantor;
 
 namespace Hospital.Game.Scenes;
 
-/// <summary>The settings panel (effects, music, vibration, colour-blind icons) and the HUD button that opens it.</summary>
+/// <summary>The settings panel (effects, music, vibration, colour-blind icons, UI scale) and the HUD button that opens it.</summary>
 public static class SettingsPanelBuilder
 {
     public const int SortingOrder = 40;
@@ -20,16 +20,17 @@ public static class SettingsPanelBuilder
         // Full-screen click target: the game underneath takes no clicks while the panel is open.
         root.gameObject.AddComponent<Image>(i => { i.color = Palette.PromptBack.WithAlpha(0.6f); i.raycastTarget = true; });
         var t = root.transform;
-        SceneKit.Image(w, "Card", t, Centre, new Vector2(760, 820), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
-        SceneKit.Text(w, "Title", t, Centre, new Vector2(700, 90), new Vector2(0, 330), "Settings", 64f, Palette.Text).bold = true;
+        SceneKit.Image(w, "Card", t, Centre, new Vector2(820, 920), Vector2.Zero, Palette.HudPanel.WithAlpha(0.97f), 36f);
+        SceneKit.Text(w, "Title", t, Centre, new Vector2(700, 90), new Vector2(0, 385), "Settings", 64f, Palette.Text).bold = true;
 
         var panel = root.gameObject.AddComponent<SettingsPanel>(p => { p.onColor = Palette.Progress; p.offColor = Palette.HudBarBack; });
-        (panel.soundOnOffImage, panel.soundStateText) = Row(w, t, "Sound", "Sound effects", 210, panel.ChangeSoundToggle);
-        (panel.musicOnOffImage, panel.musicStateText) = Row(w, t, "Music", "Music", 100, panel.ChangeMusicToggle);
-        (panel.vibrationOnOffImage, panel.vibrationStateText) = Row(w, t, "Vibration", "Vibration", -10, panel.ChangeVibrationToggle);
-        (panel.colourBlindOnOffImage, panel.colourBlindStateText) = Row(w, t, "ColourBlind", "Colour-blind", -120, panel.ChangeColourBlindToggle);
-        SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -200), "M mutes effects and music", 30f, Palette.Aqua);
-        Press(w, t, "CloseButton", "Close", new Vector2(0, -300), new Vector2(320, 96), Palette.Alert, panel.CloseButton).face.GetComponent<Button>().isCancel = true;
+        (panel.soundOnOffImage, panel.soundStateText) = Row(w, t, "Sound", "Sound effects", 265, panel.ChangeSoundToggle);
+        (panel.musicOnOffImage, panel.musicStateText) = Row(w, t, "Music", "Music", 155, panel.ChangeMusicToggle);
+        (panel.vibrationOnOffImage, panel.vibrationStateText) = Row(w, t, "Vibration", "Vibration", 45, panel.ChangeVibrationToggle);
+        (panel.colourBlindOnOffImage, panel.colourBlindStateText) = Row(w, t, "ColourBlind", "Colour-blind", -65, panel.ChangeColourBlindToggle);
+        panel.uiScaleText = ScaleRow(w, t, -175, panel);
+        SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -265), "M mutes effects and music", 30f, Palette.Aqua);
+        Press(w, t, "CloseButton", "Close", new Vector2(0, -355), new Vector2(320, 96), Palette.Alert, panel.CloseButton).face.GetComponent<Button>().isCancel = true;
 
         root.gameObject.SetActive(false);
         ctx.GameManager.settingsPanel = root.gameObject;
@@ -42,6 +43,16 @@ public static class SettingsPanelBuilder
         SceneKit.Text(w, name + "Label", t, Centre, new Vector2(380, 80), new Vector2(-150, y), label, 46f, Palette.Text, TextAnchor.MiddleLeft);
         var (icon, state) = Press(w, t, name + "Toggle", "ON", new Vector2(220, y), new Vector2(200, 88), Palette.Progress, toggle);
         return (icon, state);
+    }
+
+    /// <summary>UI scale: smaller and bigger buttons either side of the percent in force.</summary>
+    static Text ScaleRow(World w, Transform t, float y, SettingsPanel panel)
+    {
+        SceneKit.Text(w, "UiScaleLabel", t, Centre, new Vector2(380, 80), new Vector2(-150, y), "UI size", 46f, Palette.Text, TextAnchor.MiddleLeft);
+        // Apart enough that the focus frame round either leaves the percent readable.
+        Press(w, t, "UiScaleDown", "-", new Vector2(90, y), new Vector2(80, 80), Palette.Aqua, panel.UiScaleDown);
+        Press(w, t, "UiScaleUp", "+", new Vector2(350, y), new Vector2(80, 80), Palette.Aqua, panel.UiScaleUp);
+        return SceneKit.Text(w, "UiScaleValue", t, Centre, new Vector2(130, 80), new Vector2(220, y), "100 %", 38f, Palette.Text);
     }
 
     static (Image face, Text label) Press(World w, Transform t, string name, string text, Vector2 at, Vector2 size, Hospital.Platform.Rendering.Color color, Action onClick)

@@ -31,7 +31,10 @@ public class SettingsPanel : Component
     /// <summary>Labels beside the icons; the desktop has no icon art, so the state is also written out.</summary>
     public Text musicStateText, soundStateText, vibrationStateText, colourBlindStateText;
     public Color onColor = Color.White, offColor = Color.Black;
+    /// <summary>Desktop addition: the UI scale in percent, the same choice the window's Ctrl+Plus and Ctrl+Minus change.</summary>
+    public Text uiScaleText;
     bool loaded;
+    int shownScaleVersion = -1, shownScalePercent = -1;
 
     static readonly SettingValueChange On = new(true), Off = new(false);
 
@@ -59,6 +62,29 @@ public class SettingsPanel : Component
     {
         EnsureLoaded();
         Redraw();
+    }
+
+    // The window keys change the scale while the panel is open too.
+    protected override void Update()
+    {
+        if (UiScaleChoice.Version != shownScaleVersion || UiScaleChoice.Chosen != shownScalePercent) ShowScale();
+    }
+
+    public void UiScaleUp() => StepScale(+1);
+    public void UiScaleDown() => StepScale(-1);
+
+    void StepScale(int direction)
+    {
+        UiScaleChoice.Step(direction);
+        Hospital.Platform.Logging.Log.Info($"Settings: UI scale {UiScaleChoice.Chosen} %.");
+        ShowScale();
+    }
+
+    void ShowScale()
+    {
+        shownScaleVersion = UiScaleChoice.Version;
+        shownScalePercent = UiScaleChoice.Chosen;
+        if (uiScaleText) uiScaleText.text = shownScalePercent + " %";
     }
 
     // The panel starts hidden; a toggle from elsewhere (the desktop's mute key) may come first.
@@ -144,6 +170,7 @@ public class SettingsPanel : Component
         Show(musicOnOffImage, musicStateText, musicValue);
         Show(vibrationOnOffImage, vibrationStateText, vibrationValue);
         Show(colourBlindOnOffImage, colourBlindStateText, colourBlindValue);
+        ShowScale();
     }
 
     void Show(Image icon, Text state, bool on)

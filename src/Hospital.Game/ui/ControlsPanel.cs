@@ -6,9 +6,11 @@ using Hospital.Platform.UI;
 namespace Vantor;
 
 /// <summary>
-/// The controls page: every action with its two keys and its gamepad buttons. Pressing a key's
-/// button waits for the next key and binds it there; a key that already does something else is
-/// refused with a message. Changes are saved at once; Reset brings back the shipped keys.
+/// The controls page: every action with its two keys and its gamepad buttons, the window's own
+/// keys among them. Pressing a key's button waits for the next key (with Ctrl or Alt held, the
+/// chord) and binds it there; pressing the gamepad's button waits for the next gamepad button.
+/// A key or button that already does something else is refused with a message, as is Ctrl, Alt
+/// or Shift alone. Changes are saved at once; Reset brings back the shipped keys.
 /// </summary>
 public class ControlsPanel : Component
 {
@@ -21,6 +23,7 @@ public class ControlsPanel : Component
     public Button[] secondKey;
     public Text[] firstKeyText;
     public Text[] secondKeyText;
+    public Button[] padButton;
     public Text[] padText;
     public Text message;
 
@@ -28,15 +31,19 @@ public class ControlsPanel : Component
     InputBindings shownBindings;
     string pendingAction;
     int pendingSlot;
-    Action<string> onKey;
+    Action<string> onKey, onPadButton;
 
     InputState Input => World.Input;
 
-    protected override void Awake() => onKey = OnKey;
+    protected override void Awake()
+    {
+        onKey = OnKey;
+        onPadButton = OnPadButton;
+    }
 
     protected override void OnEnable()
     {
-        if (message) message.text = "Choose a key to change it.";
+        if (message) message.text = "Choose a key or a gamepad button to change it.";
         Redraw();
     }
 
@@ -52,11 +59,25 @@ public class ControlsPanel : Component
     {
         var b = Input.Bindings;
         if ((uint)row >= (uint)b.Count) return;
+        StopWaiting();
         pendingAction = b[row].Id;
         pendingSlot = slot;
         Show(SlotText(row, slot), Waiting);
         if (message) message.text = $"Press a key for {b[row].Label} ({CancelKey} cancels).";
         Input.CaptureNextKey(onKey);
+    }
+
+    /// <summary>Bound to the gamepad buttons: the next gamepad button pressed becomes row <paramref name="row"/>'s.</summary>
+    public void BeginPadRebind(int row)
+    {
+        var b = Input.Bindings;
+        if ((uint)row >= (uint)b.Count) return;
+        StopWaiting();
+        pendingAction = b[row].Id;
+        pendingSlot = -1;
+        Show(At(padText, row), Waiting);
+        if (message) message.text = $"Press a gamepad button for {b[row].Label} (a key cancels).";
+        Input.CaptureNextPadButton(onPadButton);
     }
 
     public void ResetDefaults()
@@ -91,11 +112,29 @@ public class ControlsPanel : Component
         Redraw();
     }
 
+    void OnPadButton(string button)
+    {
+        var action = pendingAction;
+        pendingAction = null;
+        if (action == null) return;
+        if (button == null)
+        {
+            if (message) message.text = "Unchanged.";
+            Redraw();
+            return;
+        }
+        bool done = Input.Bindings.TryRebindPad(action, button, out var said);
+        if (message) message.text = said;
+        Log.Info(done ? $"Controls: {action} gamepad button is now {button}." : $"Controls: gamepad {button} refused for {action}: {said}");
+        Redraw();
+    }
+
     void StopWaiting()
     {
         if (pendingAction == null) return;
         pendingAction = null;
         Input.CancelCapture();
+        Redraw();
     }
 
     Text SlotText(int row, int slot) => slot == 0 ? At(firstKeyText, row) : At(secondKeyText, row);
@@ -113,10 +152,32 @@ public class ControlsPanel : Component
         {
             var a = b[row];
             Show(At(labels, row), a.Label);
-            Show(At(firstKeyText, row), a.KeyAt(0) ?? "-");
-            Show(At(secondKeyText, row), a.KeyAt(1) ?? "-");
+            Show(At(firstKeyText, row), KeyLabel(a.KeyAt(0)));
+            Show(At(secondKeyText, row), KeyLabel(a.KeyAt(1)));
             Show(At(padText, row), PadNames(a));
         }
+    }
+
+    /// <summary>A key as the page shows it: the keypad's keys and the chords' symbols short enough for their buttons.</summary>
+    public static string KeyLabel(string key)
+    {
+        if (key == null) return "-";
+        string prefix = "";
+        if (key.StartsWith(KeyChord.CtrlPrefix, StringComparison.Ordinal)) { prefix += KeyChord.CtrlPrefix; key = key[KeyChord.CtrlPrefix.Length..]; }
+        if (key.StartsWith(KeyChord.AltPrefix, StringComparison.Ordinal)) { prefix += KeyChord.AltPrefix; key = key[KeyChord.AltPrefix.Length..]; }
+        return prefix + key switch
+        {
+            "Equal" => "=",
+            "Zero" => "0", "One" => "1", "Two" => "2", "Three" => "3", "Four" => "4",
+            "Five" => "5", "Six" => "6", "Seven" => "7", "Eight" => "8", "Nine" => "9",
+            "KpAdd" => "Num +",
+            "KpSubtract" => "Num -",
+            "KpMultiply" => "Num *",
+            "KpDivide" => "Num /",
+            "KpEnter" => "Num Enter",
+            _ when key.Length == 3 && key.StartsWith("Kp", StringComparison.Ordinal) && char.IsDigit(key[2]) => "Num " + key[2],
+            _ => key,
+        };
     }
 
     static string PadNames(ActionBinding a)

@@ -49,7 +49,8 @@ public class PauseMenu : Component
             menu.SetActive(true);
             if (openedFrom) focus.FocusWhenShown(openedFrom);
         }
-        bool showBanner = GamePause.IsPaused && !menu.activeSelf;
+        // A page opened from the menu says nothing new under the banner, and the banner would cover its title.
+        bool showBanner = GamePause.IsPaused && !menu.activeSelf && !openPage;
         if (banner && banner.activeSelf != showBanner) banner.SetActive(showBanner);
     }
 

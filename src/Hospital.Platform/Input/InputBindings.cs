@@ -29,6 +29,10 @@ public sealed class InputBindings
         (InputActions.Mute, "Mute", new[] { "M", null }, Array.Empty<string>()),
         (InputActions.DeveloperCash, "Developer: drop cash", new[] { "F9", null }, Array.Empty<string>()),
         (InputActions.DeveloperAd, "Developer: rewarded ad", new[] { "F10", null }, Array.Empty<string>()),
+        (InputActions.Fullscreen, "Fullscreen", new[] { "F11", "Alt+Enter" }, Array.Empty<string>()),
+        (InputActions.UiBigger, "Bigger UI", new[] { "Ctrl+Equal", "Ctrl+KpAdd" }, Array.Empty<string>()),
+        (InputActions.UiSmaller, "Smaller UI", new[] { "Ctrl+Minus", "Ctrl+KpSubtract" }, Array.Empty<string>()),
+        (InputActions.UiDefault, "Default UI size", new[] { "Ctrl+Zero", "Ctrl+Kp0" }, Array.Empty<string>()),
     };
 
     readonly ActionBinding[] actions;
@@ -83,6 +87,11 @@ public sealed class InputBindings
             message = "That key cannot be used.";
             return false;
         }
+        if (KeyChord.IsModifier(key))
+        {
+            message = "Ctrl, Alt, Shift and the system key only work together with another key.";
+            return false;
+        }
         var owner = ActionForKey(key);
         if (owner != null && owner != actionId)
         {
@@ -99,6 +108,36 @@ public sealed class InputBindings
         action.keys[slot] = key;
         Version++;
         message = $"{action.Label}: {key}";
+        Save();
+        return true;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="button"/> the action's gamepad button and saves. Refused (with the
+    /// reason) when the button already does something else.
+    /// </summary>
+    public bool TryRebindPad(string actionId, string button, out string message)
+    {
+        var action = Find(actionId);
+        if (action == null || !IsName(button))
+        {
+            message = "That button cannot be used.";
+            return false;
+        }
+        var owner = ActionForPadButton(button);
+        if (owner != null && owner != actionId)
+        {
+            message = $"{button} is already used for {Find(owner).Label}.";
+            return false;
+        }
+        if (action.pad.Length == 1 && action.pad[0] == button)
+        {
+            message = $"{action.Label} is already on {button}.";
+            return true;
+        }
+        action.pad = new[] { button };
+        Version++;
+        message = $"{action.Label}: {button}";
         Save();
         return true;
     }
@@ -218,6 +257,7 @@ public sealed class InputBindings
             foreach (var item in p.Value.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.String || !IsName(item.GetString())) { problem = $"{p.Name} holds something that is not a key name"; return false; }
+                if (!pad && KeyChord.IsModifier(item.GetString())) { problem = $"{p.Name} is bound to the modifier {item.GetString()} alone"; return false; }
                 names.Add(item.GetString());
             }
             if (!pad && (names.Count == 0 || names.Count > KeysPerAction)) { problem = $"{p.Name} needs 1 to {KeysPerAction} keys"; return false; }

@@ -37,6 +37,9 @@ public sealed class InputState
     readonly List<UINavigation> navigation = new();
     readonly List<string> capturedKeys = new();
     Action<string> capture;
+    Action<string> padCapture;
+    bool padCaptured;
+    string capturedPadButton;
     InputBindings bindings = InputBindings.CreateDefault();
 
     /// <summary>What keys and buttons do; the defaults until the front end loads the player's.</summary>
@@ -55,6 +58,8 @@ public sealed class InputState
 
     /// <summary>True while the next key pressed is wanted as it is (a rebinding), not as an action.</summary>
     public bool IsCapturingKey => capture != null;
+    /// <summary>True while the next gamepad button pressed is wanted as it is (a rebinding).</summary>
+    public bool IsCapturingPadButton => padCapture != null;
 
     /// <summary>Raised in the input phase with the paused flag.</summary>
     public event Action<bool> ApplicationPause;
@@ -86,26 +91,44 @@ public sealed class InputState
     public void QueueNavigation(UINavigation input) => navigation.Add(input);
 
     /// <summary>
-    /// A key went down. While a key is being captured it goes to the capture (in the input
-    /// phase) and null is returned; otherwise the action it is bound to is returned and, if
-    /// that action steers the UI, queued. <paramref name="shift"/> turns "next" into "previous".
+    /// A key went down, by its name with the chord's modifiers (<see cref="KeyChord"/>). While a
+    /// key is being captured it goes to the capture (in the input phase) and null is returned;
+    /// otherwise the action it is bound to is returned and, if that action steers the UI,
+    /// queued. <paramref name="shift"/> turns "next" into "previous". Every key but the window's
+    /// own counts as a press (<see cref="AnyPressThisFrame"/>); a modifier alone does nothing.
     /// </summary>
     public string PressKey(string key, bool shift = false)
     {
-        if (string.IsNullOrEmpty(key)) return null;
+        if (string.IsNullOrEmpty(key) || KeyChord.IsModifier(key)) return null;
         if (capture != null)
         {
             capturedKeys.Add(key);
             return null;
         }
+        // A key while a gamepad button is awaited: the gamepad's wait ends unchanged.
+        if (padCapture != null)
+        {
+            padCaptured = true;
+            capturedPadButton = null;
+            return null;
+        }
         var action = bindings.ActionForKey(key);
+        if (!InputActions.IsWindowAction(action)) ReportAnyPress();
         QueueAction(action, shift);
         return action;
     }
 
-    /// <summary>A gamepad button went down; returns the action it is bound to (queued if it steers the UI).</summary>
+    /// <summary>A gamepad button went down; returns the action it is bound to (queued if it steers the UI). Counts as a press.</summary>
     public string PressPadButton(string button)
     {
+        if (string.IsNullOrEmpty(button)) return null;
+        if (padCapture != null)
+        {
+            if (!padCaptured) capturedPadButton = button;
+            padCaptured = true;
+            return null;
+        }
+        ReportAnyPress();
         var action = bindings.ActionForPadButton(button);
         QueueAction(action, false);
         return action;
@@ -130,10 +153,24 @@ public sealed class InputState
     /// <summary>The next key pressed goes to <paramref name="onKey"/> once, in the input phase, instead of doing its action.</summary>
     public void CaptureNextKey(Action<string> onKey) => capture = onKey;
 
+    /// <summary>
+    /// The next gamepad button pressed goes to <paramref name="onButton"/> once, in the input
+    /// phase, instead of doing its action; a key pressed meanwhile ends the wait with null.
+    /// </summary>
+    public void CaptureNextPadButton(Action<string> onButton)
+    {
+        padCapture = onButton;
+        padCaptured = false;
+        capturedPadButton = null;
+    }
+
     public void CancelCapture()
     {
         capture = null;
         capturedKeys.Clear();
+        padCapture = null;
+        padCaptured = false;
+        capturedPadButton = null;
     }
 
     internal void Deliver()
@@ -156,6 +193,7 @@ public sealed class InputState
 
     void DeliverCapturedKey()
     {
+        if (padCaptured) DeliverCapturedPadButton();
         if (capturedKeys.Count == 0) return;
         var onKey = capture;
         var key = capturedKeys[0];
@@ -166,6 +204,19 @@ public sealed class InputState
         if (onKey == null) return;
         try { onKey(key); }
         catch (Exception ex) { World.ReportException(ex, onKey.Target ?? onKey.Method, "key capture"); }
+    }
+
+    void DeliverCapturedPadButton()
+    {
+        var onButton = padCapture;
+        var button = capturedPadButton;
+        padCapture = null;
+        padCaptured = false;
+        capturedPadButton = null;
+        navigation.Clear();
+        if (onButton == null) return;
+        try { onButton(button); }
+        catch (Exception ex) { World.ReportException(ex, onButton.Target ?? onButton.Method, "button capture"); }
     }
 
     void DeliverNavigation(UIFocus focus)

@@ -23,7 +23,11 @@ public sealed class KeyboardAndPadTests : IDisposable
         g.Step(2);
     }
 
-    public void Dispose() => g.Dispose();
+    public void Dispose()
+    {
+        UiScaleChoice.Set(0);
+        g.Dispose();
+    }
 
     UIFocus Focus => UIFocus.For(g.World);
     string Focused => Focus.Focused?.gameObject.name;
@@ -148,12 +152,96 @@ public sealed class KeyboardAndPadTests : IDisposable
         Key("Space");
         Assert.Equal(!music, settings.musicValue);
         Assert.True(GamePause.IsPaused, "still paused under the settings");
+        Assert.False(Named("PausedBanner").activeSelf, "the banner would cover the settings' title");
 
         Key("Escape");
         g.Step();
         Assert.False(settings.gameObject.activeInHierarchy);
         Assert.True(Named("PauseMenu").activeSelf);
         Assert.Equal("SettingsButton", Focused);
+    }
+
+    [Fact]
+    public void TheSettingsUiSizeRowIsReachedByKeysAndPadAndFollowsTheWindowKeys()
+    {
+        UiScaleChoice.Set(100);
+        var settings = GameManager.Instance.settingsPanel.GetComponent<SettingsPanel>();
+        Key("Escape");
+        Key("Down");
+        Key("Enter");
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Key("Down", 4);
+        Assert.StartsWith("UiScale", Focused);
+        TabTo("UiScaleUp", _ => Key("Right"));
+        Key("Enter");
+        Assert.Equal(110, UiScaleChoice.Percent);
+        Assert.Equal("110 %", settings.uiScaleText.text);
+        Key("Left");
+        Assert.Equal("UiScaleDown", Focused);
+        Pad("A", 3);
+        Assert.Equal(80, UiScaleChoice.Percent);
+        Pad("A", 2);
+        Assert.Equal(75, UiScaleChoice.Percent);
+
+        // Ctrl+Plus in the window: the desktop changes the same choice, and nothing is pressed.
+        Assert.Equal(InputActions.UiBigger, g.World.Input.PressKey("Ctrl+Equal"));
+        UiScaleChoice.Step(+1);
+        g.Step();
+        Assert.Equal("80 %", settings.uiScaleText.text);
+        Assert.Equal(80, UiScaleChoice.Percent);
+        Assert.Equal("UiScaleDown", Focused);
+
+        Key("Down");
+        Assert.Equal("CloseButton", Focused);
+        Key("Enter");
+        g.Step();
+        Assert.False(settings.gameObject.activeInHierarchy);
+        Assert.Equal("SettingsButton", Focused);
+        UiScaleChoice.Set(0);
+    }
+
+    [Fact]
+    public void TheSettingsButtonOnTheHudOpensThePanelWithEveryRowInReach()
+    {
+        TabTo("SettingsButton", _ => Key("Tab"));
+        Key("Enter");
+        var settings = GameManager.Instance.settingsPanel.GetComponent<SettingsPanel>();
+        Assert.True(settings.gameObject.activeInHierarchy);
+        var reached = new HashSet<string>();
+        for (int i = 0; i < Focus.ButtonCount; i++) reached.Add(Focus.ButtonAt(i).gameObject.name);
+        Assert.Superset(new HashSet<string> { "SoundToggle", "MusicToggle", "VibrationToggle", "ColourBlindToggle", "UiScaleDown", "UiScaleUp", "CloseButton" }, reached);
+        Pad("B");
+        Assert.False(settings.gameObject.activeInHierarchy);
+        Assert.Equal("SettingsButton", Focused);
+    }
+
+    [Fact]
+    public void TheControlsPageListsTheWindowKeysAndAltEnterDoesNotPressTheFocusedKey()
+    {
+        Key("Escape");
+        Key("Down", 2);
+        Key("Enter");
+        var page = Named("ControlsPage").GetComponent<ControlsPanel>();
+        var rows = new Dictionary<string, (string, string)>();
+        for (int i = 0; i < page.labels.Length; i++) rows[page.labels[i].text] = (page.firstKeyText[i].text, page.secondKeyText[i].text);
+        Assert.Equal(("F11", "Alt+Enter"), rows["Fullscreen"]);
+        Assert.Equal(("Ctrl+=", "Ctrl+Num +"), rows["Bigger UI"]);
+        Assert.Equal(("Ctrl+Minus", "Ctrl+Num -"), rows["Smaller UI"]);
+        Assert.Equal(("Ctrl+0", "Ctrl+Num 0"), rows["Default UI size"]);
+
+        Assert.Equal("Key0a", Focused);
+        Key("Alt+Enter");
+        Key("Ctrl+Minus");
+        Key("F11");
+        Assert.False(g.World.Input.IsCapturingKey, "the window keys did not press the focused key button");
+        Assert.Equal("Key0a", Focused);
+
+        // Rebinding to a window key is refused like any key in use.
+        Key("Enter");
+        Key("F11");
+        Assert.Equal("W", g.World.Input.Bindings.Find(InputActions.MoveUp).KeyAt(0));
+        Assert.Contains("Fullscreen", page.message.text);
+        Key("Escape");
     }
 
     [Fact]
