@@ -48,6 +48,15 @@ public class PathController : Component
         lineRender.OrNull()?.Clear();
     }
 
+    /// <summary>Where the drawn line ends, on the floor; false while no line shows.</summary>
+    public bool TryGetLineEnd(out Vector3 end)
+    {
+        end = default;
+        if (!lineRender || lineRender.positionCount == 0 || activePath == null) return false;
+        end = lineRender.GetPosition(lineRender.positionCount - 1) - new Vector3(0f, LineHeight, 0f);
+        return true;
+    }
+
     /// <summary>Targets still waiting to be led to, the shown one among them.</summary>
     public int WantedCount => wanted.Count;
 
