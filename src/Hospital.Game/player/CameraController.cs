@@ -36,8 +36,11 @@ public class CameraController : Component
     /// </summary>
     public float _clearAhead = 5.5f;
     public float _clearBehind = 4.5f;
+    /// <summary>How far to either side a line's end may lie and stay clear of the button columns at the screen's sides.</summary>
+    public float _clearSide = 8f;
     /// <summary>The most the camera leads away from the player, which keeps the player on screen.</summary>
     public float _maxLead = 3f;
+    public float _maxSideLead = 4f;
 
     public Camera Camera => _camera;
 
@@ -78,10 +81,17 @@ public class CameraController : Component
         forward.Y = 0f;
         if (forward.LengthSquared() < 1e-6f) return Vector3.Zero;
         forward = Vector3.Normalize(forward);
-        float along = Vector3.Dot(end - _player.position, forward);
-        float shift = along > _clearAhead ? along - _clearAhead : along < -_clearBehind ? along + _clearBehind : 0f;
-        return forward * Math.Clamp(shift, -_maxLead, _maxLead);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var offset = end - _player.position;
+        float along = Vector3.Dot(offset, forward);
+        float aside = Vector3.Dot(offset, right);
+        float shift = Beyond(along, _clearAhead, _clearBehind);
+        float sideShift = Beyond(aside, _clearSide, _clearSide);
+        return forward * Math.Clamp(shift, -_maxLead, _maxLead) + right * Math.Clamp(sideShift, -_maxSideLead, _maxSideLead);
     }
+
+    static float Beyond(float at, float clearPlus, float clearMinus)
+        => at > clearPlus ? at - clearPlus : at < -clearMinus ? at + clearMinus : 0f;
 
     void Turn(float dt)
     {

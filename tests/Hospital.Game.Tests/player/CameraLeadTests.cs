@@ -14,6 +14,7 @@ public class CameraLeadTests
     const float BannerTop = 690f;
     /// <summary>Room for the ring's label and the pointer's arrow above it.</summary>
     const float Margin = 24f;
+    const float SideColumns = 190f;
 
     [Theory]
     [InlineData(4)]
@@ -41,7 +42,8 @@ public class CameraLeadTests
         var at = cam.WorldToScreenPoint(end);
         Assert.True(far.Y > cardBottom + Margin, $"step {step}: the line's end beyond it at y {far.Y:0} is under the card (bottom {cardBottom:0})");
         Assert.True(at.Y < BannerTop, $"step {step}: the line's end at y {at.Y:0} is under the banner");
-        Assert.InRange(at.X, 0f, 1280f);
+        // Clear of the button columns down both sides (level, settings, upgrades, LOOK; the AD offers).
+        Assert.True(at.X > SideColumns && at.X < 1280f - SideColumns, $"step {step}: the line's end at x {at.X:0} is under a side column");
         var player = cam.WorldToScreenPoint(GameManager.Instance.playerController.transform.position);
         Assert.InRange(player.Y, 200f, 640f);
     }
