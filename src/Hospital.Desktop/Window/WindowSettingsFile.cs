@@ -67,11 +67,9 @@ public static class WindowSettingsFile
     public static bool Save(string dataDir, WindowSettings settings)
     {
         var path = PathIn(dataDir);
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Json));
-            File.Move(temp, path, overwrite: true);
+            RegularFile.ReplaceText(path, JsonSerializer.Serialize(settings, Json));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -186,9 +186,7 @@ public sealed class InputBindings
         if (FilePath == null) return true;
         try
         {
-            var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, ToJson());
-            File.Move(tmp, FilePath, overwrite: true);
+            RegularFile.ReplaceText(FilePath, ToJson());
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

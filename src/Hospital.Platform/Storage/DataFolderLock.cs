@@ -96,7 +96,10 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>The process id in a data folder's lock file, read without disturbing its owner; null when there is none.</summary>
     public static int? OwnerOf(string dataDirectory)
-        => ReadOwner(UnixFileCalls.ReadHead(System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), FileName), PidBytes));
+    {
+        string path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), FileName);
+        return RegularFile.ProblemWith(path) == null ? ReadOwner(UnixFileCalls.ReadHead(path, PidBytes)) : null;
+    }
 
     static byte[] ReadAll(FileStream fs)
     {

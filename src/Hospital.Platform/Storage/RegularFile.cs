@@ -69,6 +69,20 @@ public static class RegularFile
         => TryOpenForAppend(path, out var stream, out var problem) ? stream : throw new IOException(problem);
 
     /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="text"/> through a temporary file beside
+    /// it, so a failed write leaves the last one whole. A named pipe or a link left where the
+    /// temporary goes is removed first rather than written into. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot be done.
+    /// </summary>
+    public static void ReplaceText(string path, string text)
+    {
+        string temp = path + ".tmp";
+        if (ProblemWith(temp) != null && !Directory.Exists(temp)) File.Delete(temp);
+        File.WriteAllText(temp, text);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
     /// Null when <paramref name="path"/> is missing or a regular file (links followed), else why it
     /// cannot be used. Never opens the file.
     /// </summary>

@@ -200,6 +200,17 @@ public sealed class SpecialFileTests : IDisposable
     }
 
     [Fact]
+    public void Keys_are_saved_past_a_named_pipe_left_where_the_temporary_file_goes()
+    {
+        string path = dir.File("bindings.json");
+        MakeFifo(path + ".tmp");
+        var keys = InputBindings.CreateDefault(path);
+
+        Assert.True(WithinPatience(() => keys.Save()));
+        Assert.Equal(keys.ToJson(), File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_huge_remote_config_is_refused_by_its_size_without_being_read()
     {
         using (var fs = File.Create(dir.File("remote-config.json"))) fs.SetLength(64L * 1024 * 1024); // sparse
