@@ -23,6 +23,9 @@ public class CashFlights : Component
     static readonly Sources[] AllSources = Enum.GetValues<Sources>();
     static readonly Dictionary<Sources, string> SourceKeys = AllSources.ToDictionary(s => s, s => OwedBySourcePrefix + s);
 
+    /// <summary>Every saved key of cash in the air: the total and each source's part.</summary>
+    public static IEnumerable<string> OwedKeys => SourceKeys.Values.Prepend(OwedKey);
+
     /// <summary>Cash owed by an earlier run; <see cref="Source"/> is null for cash saved without one.</summary>
     public readonly record struct OwedCash(Sources? Source, int Amount);
 
@@ -106,11 +109,10 @@ public class CashFlights : Component
     {
         string key = SourceKeys[source];
         if (!DatabaseManager.HasKey(key)) return 0;
+        // The value was checked as the save opened.
         int part = DatabaseManager.GetInt(key, 0);
         DatabaseManager.RemoveKey(key);
-        if (part >= 0) return part;
-        Hospital.Platform.Logging.Log.Error($"Saved cash in flight for {source} {part} is below 0; it is paid without a source.");
-        return 0;
+        return Math.Max(0, part);
     }
 
     static void Owe(int amount, Sources? source)

@@ -1,5 +1,6 @@
 using Hospital.Game.Scenes;
 using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
 using Hospital.Platform.Services;
 using Hospital.Platform.UI;
 using Vantor;
@@ -243,13 +244,19 @@ public sealed class RewardsAfterQuitTests
         Assert.False(DatabaseManager.HasKey("cashInFlight_arrow_level_up"));
     }
 
-    [Fact]
-    public void CashOwedBySaveWithoutItsSourceIsPaidAndReportsNoSource()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("x")]
+    [InlineData("-40")]
+    public void CashOwedBySaveWithoutASoundSourceIsPaidAndReportsNoSource(string savedSourcePart)
     {
         using var r = new Run();
         int cash = r.F.Cash;
         DatabaseManager.SetInt("cashInFlight", 300);
+        if (savedSourcePart != null) DatabaseManager.SetString("cashInFlight_arrow_level_up", savedSourcePart);
+        Log.Clear();
         r.Quit();
+        Assert.Equal(savedSourcePart == null ? 0 : 1, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("\"cashInFlight_arrow_level_up\"")));
         r.F.Game.StepSeconds(3f);
 
         Assert.Equal(cash + 300, r.F.Cash);
