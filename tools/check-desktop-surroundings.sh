@@ -22,7 +22,8 @@ windowed() {
     local envs=()
     while [ $# -gt 0 ] && [ "$1" != -- ]; do envs+=("$1"); shift; done
     shift
-    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
+    # A start that hangs (a regression on a special file) fails the check instead of holding it.
+    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" timeout -k 5 120 env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
     rc=$?
 }
 no_trace() { ! grep -qE '^\s+at [A-Za-z_.]+|Unhandled exception|Segmentation' "$out"; }
