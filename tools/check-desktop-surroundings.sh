@@ -78,7 +78,7 @@ if [ $rc -eq 0 ] && grep -q "Desktop: window 640x480" "$work/d-huge/logs/game.lo
 # ---------------------------------------------------------------- endings and the folder lock
 # running DIR: the game under its own virtual screen in the background; its pid (from the lock file) in $game
 running() {
-    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" dotnet "$dll" --data-dir "$1" --time-scale 10 </dev/null >"$1.out" 2>&1; echo $? >"$1.rc") &
+    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" timeout -k 5 120 dotnet "$dll" --data-dir "$1" --time-scale 10 </dev/null >"$1.out" 2>&1; echo $? >"$1.rc") &
     game=""
     for _ in $(seq 300); do
         grep -q "Scene 1 loaded" "$1/logs/game.log" 2>/dev/null && game=$(tr -d '\n' <"$1/game.lock") && break

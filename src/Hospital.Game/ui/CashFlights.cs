@@ -88,8 +88,8 @@ public class CashFlights : Component
     public static List<OwedCash> TakeOwed()
     {
         var owed = new List<OwedCash>();
+        // The saved values were range-checked as the save opened.
         int total = DatabaseManager.GetInt(OwedKey, 0);
-        if (total < 0) Hospital.Platform.Logging.Log.Error($"Saved cash in flight {total} is below 0; nothing is owed.");
         if (total != 0) DatabaseManager.SetInt(OwedKey, 0);
         int left = Math.Max(0, total);
         foreach (var source in AllSources)
@@ -109,7 +109,6 @@ public class CashFlights : Component
     {
         string key = SourceKeys[source];
         if (!DatabaseManager.HasKey(key)) return 0;
-        // The value was checked as the save opened.
         int part = DatabaseManager.GetInt(key, 0);
         DatabaseManager.RemoveKey(key);
         return Math.Max(0, part);
