@@ -132,7 +132,7 @@ public sealed class DesktopApp
             window.ApplyScale();
             MedicineIconLooks.ColourBlindPalette = Vantor.SettingsPanel.ColourBlindPalette;
             input.Update(game.World, dt);
-            window.Update(input, dt);
+            window.Update(input, game.World.Input.Bindings, dt);
             // Keys and the named gamepad buttons count as presses through the bindings (window keys do not).
             if (AnyPress.MouseOrGamepad()) game.World.Input.ReportAnyPress();
             // A screenshot run is not focused under a virtual display and must stay deterministic.

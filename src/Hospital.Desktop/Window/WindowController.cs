@@ -82,9 +82,9 @@ public sealed class WindowController
     /// Acts on this frame's window keys (the bindings' fullscreen and UI scale actions, which
     /// input has read from the key queue) and saves settled changes.
     /// </summary>
-    public void Update(Input.InputRouter input, float dt)
+    public void Update(Input.InputRouter input, Hospital.Platform.Input.InputBindings bindings, float dt)
     {
-        if (input.FullscreenPressed) ToggleFullscreen(announce: true);
+        if (input.FullscreenPressed) ToggleFullscreen(announce: true, bindings);
         if (input.UiScaleRequest is int step)
         {
             int before = UiScaleChoice.Version;
@@ -126,7 +126,7 @@ public sealed class WindowController
 
     // Borderless fullscreen by hand: an undecorated window over the whole display. raylib's own
     // toggle switches the monitor's mode, which can hang on a display without a window manager.
-    void ToggleFullscreen(bool announce)
+    void ToggleFullscreen(bool announce, Hospital.Platform.Input.InputBindings bindings = null)
     {
         if (!fullscreen) TrackWindowed();
         fullscreen = !fullscreen;
@@ -135,7 +135,14 @@ public sealed class WindowController
         settings = settings with { Fullscreen = fullscreen };
         MarkChanged();
         Log.Info($"Desktop: {(fullscreen ? "fullscreen" : "windowed")} {ScreenWidth}x{ScreenHeight}");
-        if (announce) Notify(fullscreen ? "Fullscreen (F11 or Alt+Enter for a window)" : "Window");
+        if (announce) Notify(fullscreen ? FullscreenNotice(bindings) : "Window");
+    }
+
+    /// <summary>What entering fullscreen says: the keys that leave it are the ones bound now, not the shipped ones.</summary>
+    public static string FullscreenNotice(Hospital.Platform.Input.InputBindings bindings)
+    {
+        var keys = Vantor.ControlsPanel.KeysText(bindings ?? Hospital.Platform.Input.InputBindings.CreateDefault(), Hospital.Platform.Input.InputActions.Fullscreen);
+        return keys == "-" ? "Fullscreen (no key is bound to leave it: see Controls)" : $"Fullscreen ({keys} for a window)";
     }
 
     static void CoverDisplay()

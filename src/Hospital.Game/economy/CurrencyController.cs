@@ -53,6 +53,9 @@ public class CurrencyController : Component
 
     public int GetMoney() => totalAmount;
 
+    /// <summary>The price of the spot the balance is saving for while it is not yet covered (no line leads there yet); 0 otherwise.</summary>
+    public int PriceStillToEarn => curPath != null && data != null && totalAmount < data.totalAmountRequiredToPurchase ? data.totalAmountRequiredToPurchase : 0;
+
     public void AddPath(IHasPath path, PurchaseableData purchaseData)
     {
         curPath = path;

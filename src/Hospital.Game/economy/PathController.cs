@@ -16,6 +16,13 @@ namespace Vantor;
 public class PathController : Component
 {
     public const float LineHeight = 0.5f;
+    /// <summary>
+    /// How much farther than the player's own clearance each bend of the line stands off what it
+    /// turns around, where the floor allows: seen from above at a slant, a line at the walking
+    /// clearance reads as running through the chairs it passes.
+    /// </summary>
+    public const float ExtraClearance = 0.45f;
+    static readonly float[] WidenSteps = { ExtraClearance, ExtraClearance * 2f / 3f, ExtraClearance / 3f };
 
     public IHasPath activePath;
     public Transform playerPosition;
@@ -46,6 +53,15 @@ public class PathController : Component
         if (ReferenceEquals(activePath, p)) activePath = NearestOfLatest();
         Log.Info("Path removed");
         lineRender.OrNull()?.Clear();
+    }
+
+    /// <summary>Where the drawn line ends, on the floor; false while no line shows.</summary>
+    public bool TryGetLineEnd(out Vector3 end)
+    {
+        end = default;
+        if (!lineRender || lineRender.positionCount == 0 || activePath == null) return false;
+        end = lineRender.GetPosition(lineRender.positionCount - 1) - new Vector3(0f, LineHeight, 0f);
+        return true;
     }
 
     /// <summary>Targets still waiting to be led to, the shown one among them.</summary>
@@ -114,13 +130,40 @@ public class PathController : Component
             lineRender.Clear();
             return;
         }
-        Draw(path.corners);
+        Draw(nav, path.corners);
     }
 
-    void Draw(ReadOnlySpan<Vector3> corners)
+    void Draw(NavigationSystem nav, ReadOnlySpan<Vector3> corners)
     {
         if (raised.Length < corners.Length) raised = new Vector3[Math.Max(corners.Length, raised.Length * 2)];
-        for (int i = 0; i < corners.Length; i++) raised[i] = corners[i] + new Vector3(0f, LineHeight, 0f);
+        for (int i = 0; i < corners.Length; i++) raised[i] = corners[i];
+        Widen(nav, raised.AsSpan(0, corners.Length));
+        for (int i = 0; i < corners.Length; i++) raised[i] += new Vector3(0f, LineHeight, 0f);
         lineRender.SetPositions(raised.AsSpan(0, corners.Length));
+    }
+
+    /// <summary>
+    /// Moves each bend to the outside of its turn, away from the corner it wraps, by as much of
+    /// <see cref="ExtraClearance"/> as keeps it on the floor with clear sight to both neighbours.
+    /// </summary>
+    public static void Widen(NavigationSystem nav, Span<Vector3> corners)
+    {
+        for (int i = 1; i < corners.Length - 1; i++)
+        {
+            var c = corners[i];
+            var toPrev = Flat(corners[i - 1] - c);
+            var toNext = Flat(corners[i + 1] - c);
+            if (toPrev.LengthSquared() < 1e-6f || toNext.LengthSquared() < 1e-6f) continue;
+            var outward = -(Vector3.Normalize(toPrev) + Vector3.Normalize(toNext));
+            if (outward.LengthSquared() < 1e-4f) continue;
+            outward = Vector3.Normalize(outward);
+            foreach (float d in WidenSteps)
+            {
+                var p = c + outward * d;
+                if (!nav.IsWalkable(p) || nav.Raycast(corners[i - 1], p, out _) || nav.Raycast(p, corners[i + 1], out _)) continue;
+                corners[i] = p;
+                break;
+            }
+        }
     }
 }

@@ -246,20 +246,59 @@ public class StratureTrigger : Component
         var step = dir * (moveSpeed * dt);
         // Into a wall the stretcher slides along it, or only turns, rather than stopping dead.
         if (TryStep(step, turned)) return;
-        if (TryStep(new Vector3(step.X, 0f, 0f), turned) || TryStep(new Vector3(0f, 0f, step.Z), turned)) return;
+        // A component of no length "succeeds" without moving: only a real slide along a wall counts.
+        if (Moves(step.X) && Moves(step.Z) && (TryStep(new Vector3(step.X, 0f, 0f), turned) || TryStep(new Vector3(0f, 0f, step.Z), turned))) return;
         if (TryStep(step, transform.rotation)) return;
+        if (TrySlipOffCorner(step, turned)) return;
         TryStep(Vector3.Zero, turned);
     }
+
+    /// <summary>
+    /// Pushed head-on at a corner (a desk's, a bed's, a door jamb's), the stretcher steps sideways
+    /// toward the nearer side where its front end has a clear lane ahead, as the player does,
+    /// rather than stopping dead. Only that step is taken: the full step comes back next frame.
+    /// </summary>
+    bool TrySlipOffCorner(Vector3 step, Quaternion turned)
+    {
+        float length = step.Length();
+        var map = NavigationSystem.For(World).Map;
+        if (length < 1e-6f || map.IsEmpty) return false;
+        var dir = step / length;
+        var side = new Vector3(-dir.Z, 0f, dir.X);
+        var head = Head();
+        if (!map.IsWalkable(head)) return false;
+        float ahead = MathF.Max(length, map.CellSize) + map.CellSize;
+        bool leftOpen = true, rightOpen = true;
+        for (float offset = map.CellSize; offset <= NavMap.CornerSlipReach + 1e-4f && (leftOpen || rightOpen); offset += map.CellSize)
+        {
+            if (leftOpen && LaneAhead(map, head, side, offset, dir, ahead, ref leftOpen)) return SlipStep(side * length, turned);
+            if (rightOpen && LaneAhead(map, head, -side, offset, dir, ahead, ref rightOpen)) return SlipStep(-side * length, turned);
+        }
+        return false;
+    }
+
+    /// <summary>True when the floor beside the front end at <paramref name="offset"/> is open ahead; a blocked place beside it closes that side.</summary>
+    static bool LaneAhead(NavMap map, Vector3 head, Vector3 side, float offset, Vector3 dir, float ahead, ref bool open)
+    {
+        var beside = head + side * offset;
+        if (!map.IsWalkable(beside)) { open = false; return false; }
+        return map.IsWalkable(beside + dir * ahead);
+    }
+
+    static bool Moves(float component) => MathF.Abs(component) > 1e-6f;
+
+    bool SlipStep(Vector3 sideways, Quaternion turned) => TryStep(sideways, turned) || TryStep(sideways, transform.rotation);
 
     /// <summary>Moves and turns the stretcher unless that would put its carrier or its front end in a wall.</summary>
     bool TryStep(Vector3 step, Quaternion turned)
     {
         var stand = playerPositionRotation != null ? playerPositionRotation : transform;
         var (wasAt, wasTurned, standBefore, headBefore) = (transform.position, transform.rotation, stand.position, Head());
+        bool bodyWasClear = BodyClear();
         transform.position += step;
         transform.rotation = turned;
         KeepStandOnMap(standBefore, stand);
-        if (!HeadRunsIntoWall(headBefore)) return true;
+        if (!HeadRunsIntoWall(headBefore) && (!bodyWasClear || BodyClear())) return true;
         (transform.position, transform.rotation) = (wasAt, wasTurned);
         return false;
     }
@@ -269,6 +308,28 @@ public class StratureTrigger : Component
     {
         float reach = _collider is BoxCollider box ? box.center.Z + box.size.Z * 0.5f : 0f;
         return transform.position + transform.forward * reach;
+    }
+
+    /// <summary>
+    /// The body's sides stay out of walls and door jambs: the map keeps walkable ground a
+    /// walker's radius from them, so its sides are clear when lines that far in from them are
+    /// on walkable ground, from its foot to its front.
+    /// </summary>
+    bool BodyClear()
+    {
+        var map = NavigationSystem.For(World).Map;
+        if (map.IsEmpty || _collider is not BoxCollider box) return true;
+        float inset = MathF.Max(0f, box.size.X * 0.5f - map.AgentRadius);
+        var forward = transform.forward;
+        var right = transform.right;
+        var centre = transform.position + forward * box.center.Z;
+        float half = box.size.Z * 0.5f;
+        for (int i = -2; i <= 2; i++)
+        {
+            var along = centre + forward * (half * i / 2f);
+            if (!map.IsWalkable(along + right * inset) || !map.IsWalkable(along - right * inset)) return false;
+        }
+        return true;
     }
 
     bool HeadRunsIntoWall(Vector3 before)

@@ -19,6 +19,13 @@ public class TaskManager : Component
     public string[] TaskName = Array.Empty<string>();
     public Image TaskImg;
     public string[] TaskSprite = Array.Empty<string>();
+    /// <summary>
+    /// A second line while the step's spot costs more than the balance: the guide line shows only
+    /// once it is affordable, and till then nothing else on screen says how to get there.
+    /// </summary>
+    public Text needText;
+    public const float TaskTextRaise = 14f;
+    int shownNeed = -1;
 
     protected override void Awake() => SingleInstance<TaskManager>.Register(this);
 
@@ -68,6 +75,22 @@ public class TaskManager : Component
         pending = -1;
         Tweens.Kill(_panel);
         Tweens.LocalMoveX(_panel, HiddenX, SlideSeconds);
+    }
+
+    protected override void Update()
+    {
+        var currency = GameManager.Instance.OrNull()?.currencyController;
+        ShowNeed(currency ? currency.PriceStillToEarn : 0);
+    }
+
+    void ShowNeed(int price)
+    {
+        if (!needText || price == shownNeed) return;
+        shownNeed = price;
+        bool on = price > 0;
+        if (on) needText.text = $"Treat patients to earn {price} cash";
+        if (needText.gameObject.activeSelf != on) needText.gameObject.SetActive(on);
+        if (taskText) taskText.transform.localPosition = new System.Numerics.Vector3(taskText.transform.localPosition.X, on ? TaskTextRaise : 0f, 0f);
     }
 
     /// <summary>True while the card is on screen or sliding in.</summary>

@@ -26,6 +26,21 @@ public class CameraController : Component
     public Transform _prevTarget;
     public Transform _target;
     public int _sign;
+    /// <summary>The guide line, whose end the camera keeps out from under the task card while it follows the player.</summary>
+    public PathController _guide;
+    /// <summary>The player's own transform: the camera leads toward the line's end only while following it, never during a pan.</summary>
+    public Transform _player;
+    /// <summary>
+    /// How far ahead of and behind the player, along the view on the floor, a line's end may lie
+    /// and still show between the top HUD (cash counter, task card) and the banner.
+    /// </summary>
+    public float _clearAhead = 5.5f;
+    public float _clearBehind = 4.5f;
+    /// <summary>How far to either side a line's end may lie and stay clear of the button columns at the screen's sides.</summary>
+    public float _clearSide = 8f;
+    /// <summary>The most the camera leads away from the player, which keeps the player on screen.</summary>
+    public float _maxLead = 3f;
+    public float _maxSideLead = 4f;
 
     public Camera Camera => _camera;
 
@@ -50,8 +65,33 @@ public class CameraController : Component
     {
         if (_target == null) return;
         var p = transform.position;
-        transform.position = p + (_target.position - p) * MathUtil.Clamp01(dt * _speedPosition);
+        var goal = _target.position + Lead();
+        transform.position = p + (goal - p) * MathUtil.Clamp01(dt * _speedPosition);
     }
+
+    /// <summary>
+    /// A shift along the view, on the floor, that brings the guide line's end into the clear part
+    /// of the screen: targets on the room's far side would otherwise sit under the task card.
+    /// </summary>
+    public Vector3 Lead()
+    {
+        if (_guide == null || _player == null || !ReferenceEquals(_target, _player)) return Vector3.Zero;
+        if (!_guide.TryGetLineEnd(out var end)) return Vector3.Zero;
+        var forward = MathUtil.Rotate(transform.rotation, Vector3.UnitZ);
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f) return Vector3.Zero;
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var offset = end - _player.position;
+        float along = Vector3.Dot(offset, forward);
+        float aside = Vector3.Dot(offset, right);
+        float shift = Beyond(along, _clearAhead, _clearBehind);
+        float sideShift = Beyond(aside, _clearSide, _clearSide);
+        return forward * Math.Clamp(shift, -_maxLead, _maxLead) + right * Math.Clamp(sideShift, -_maxSideLead, _maxSideLead);
+    }
+
+    static float Beyond(float at, float clearPlus, float clearMinus)
+        => at > clearPlus ? at - clearPlus : at < -clearMinus ? at + clearMinus : 0f;
 
     void Turn(float dt)
     {

@@ -151,11 +151,14 @@ public static class FlowBuilder
         picture.raycastTarget = false;
         var text = SceneKit.Text(w, "TaskText", card.transform, new Vector2(0f, 0.5f), new Vector2(590, 80), new Vector2(390, 0), "", 34f, Palette.Text, TextAnchor.MiddleLeft);
         text.bold = true;
+        var need = SceneKit.Text(w, "TaskNeed", card.transform, new Vector2(0f, 0.5f), new Vector2(590, 34), new Vector2(390, -24), "", 24f, Palette.Coin, TextAnchor.MiddleLeft);
+        need.gameObject.SetActive(false);
         var steps = GameFlowSteps.All;
         card.gameObject.AddComponent<TaskManager>(t =>
         {
             t._panel = card.transform;
             t.taskText = text;
+            t.needText = need;
             t.TaskImg = picture;
             t.TaskName = steps.Select(s => s.Task).ToArray();
             t.TaskSprite = steps.Select(s => s.Picture).ToArray();

@@ -67,6 +67,8 @@ public static class HospitalScene
         PlayerBuilder.Build(ctx);
         ctx.GameManager.pathController.playerPosition = ctx.Player.transform;
         ctx.Player.cameraController = ctx.CameraRig;
+        ctx.CameraRig._guide = ctx.GameManager.pathController;
+        ctx.CameraRig._player = ctx.Player.transform;
         yield return null;
         HudBuilder.Build(ctx);
         yield return null;

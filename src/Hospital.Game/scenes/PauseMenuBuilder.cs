@@ -33,6 +33,7 @@ public static class PauseMenuBuilder
             p.banner = banner;
             p.settingsPage = ctx.GameManager.settingsPanel;
         });
+
         var resume = UiKit.Button(w, "ResumeButton", m, Centre, MenuButton, new Vector2(0, 200), Palette.Progress, "Resume", 44f);
         resume.isDefault = resume.isCancel = true;
         resume.onClick.AddListener(pause.Resume);
@@ -40,7 +41,8 @@ public static class PauseMenuBuilder
         UiKit.Button(w, "ControlsButton", m, Centre, MenuButton, new Vector2(0, -40), Palette.Aqua, "Controls", 44f).onClick.AddListener(pause.OpenControls);
         UiKit.Button(w, "NewGameButton", m, Centre, MenuButton, new Vector2(0, -160), Palette.HudBarBack, "New game", 44f).onClick.AddListener(pause.AskNewGame);
         UiKit.Button(w, "QuitButton", m, Centre, MenuButton, new Vector2(0, -280), Palette.Alert, "Quit", 44f).onClick.AddListener(pause.Quit);
-        SceneKit.Text(w, "Hint", m, Centre, new Vector2(680, 50), new Vector2(0, -375), "Esc: back    Tab: on-screen buttons", 30f, Palette.Aqua);
+        var hint = SceneKit.Text(w, "Hint", m, Centre, new Vector2(690, 50), new Vector2(0, -375), PauseMenu.HintText(InputBindings.CreateDefault()), 28f, Palette.Aqua);
+        pause.hint = hint;
         pause.confirmNewGame = ConfirmNewGame(w, t, pause);
         pause.controlsPage = ControlsPageBuilder.Build(w);
         menu.gameObject.SetActive(false);

@@ -180,6 +180,17 @@ public class ControlsPanel : Component
         };
     }
 
+    /// <summary>The keys bound to <paramref name="actionId"/> as the page shows them, joined by <paramref name="joiner"/>; "-" with none.</summary>
+    public static string KeysText(InputBindings bindings, string actionId, string joiner = " or ")
+    {
+        var a = bindings?.Find(actionId);
+        if (a == null) return "-";
+        string first = a.KeyAt(0), second = a.KeyAt(1);
+        if (first == null && second == null) return "-";
+        if (first == null || second == null) return KeyLabel(first ?? second);
+        return KeyLabel(first) + joiner + KeyLabel(second);
+    }
+
     static string PadNames(ActionBinding a)
     {
         var names = new List<string>(a.PadButtonCount + 1);

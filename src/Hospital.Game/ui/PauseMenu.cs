@@ -18,11 +18,15 @@ public class PauseMenu : Component
     public GameObject controlsPage;
     /// <summary>The settings panel, opened over the hidden menu.</summary>
     public GameObject settingsPage;
+    /// <summary>The line under the buttons naming the keys that work in the menu, as they are bound.</summary>
+    public Text hint;
 
     Action onMenuRequested;
     GameObject openPage;
     Button openedFrom;
     UIFocus focus;
+    Hospital.Platform.Input.InputBindings hintBindings;
+    int hintVersion = -1;
 
     public bool IsOpen => menu && (menu.activeSelf || openPage);
 
@@ -42,6 +46,7 @@ public class PauseMenu : Component
 
     protected override void Update()
     {
+        RefreshHint();
         // A page opened from the menu closes by its own button; the menu comes back then.
         if (openPage && !openPage.activeInHierarchy)
         {
@@ -52,6 +57,33 @@ public class PauseMenu : Component
         // A page opened from the menu says nothing new under the banner, and the banner would cover its title.
         bool showBanner = GamePause.IsPaused && !menu.activeSelf && !openPage;
         if (banner && banner.activeSelf != showBanner) banner.SetActive(showBanner);
+    }
+
+    void RefreshHint()
+    {
+        var b = World.Input.Bindings;
+        if (!hint || b == null || (b == hintBindings && b.Version == hintVersion)) return;
+        hintBindings = b;
+        hintVersion = b.Version;
+        hint.text = HintText(b);
+    }
+
+    /// <summary>Only the menu's own keys: inside it the next-button key cycles its buttons, it does not reach the heads-up ones.</summary>
+    public static string HintText(Hospital.Platform.Input.InputBindings b)
+    {
+        string resume = FirstKey(b, Hospital.Platform.Input.InputActions.Pause);
+        string up = FirstKey(b, Hospital.Platform.Input.InputActions.MoveUp);
+        string down = FirstKey(b, Hospital.Platform.Input.InputActions.MoveDown);
+        string next = FirstKey(b, Hospital.Platform.Input.InputActions.NextButton);
+        string press = FirstKey(b, Hospital.Platform.Input.InputActions.Press);
+        return $"{resume}: resume    {up}/{down} or {next}: choose    {press}: press";
+    }
+
+    static string FirstKey(Hospital.Platform.Input.InputBindings b, string action)
+    {
+        var a = b.Find(action);
+        if (a == null) return "-";
+        return ControlsPanel.KeyLabel(a.KeyAt(0) ?? a.KeyAt(1));
     }
 
     void OnMenuRequested()

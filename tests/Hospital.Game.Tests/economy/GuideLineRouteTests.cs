@@ -17,6 +17,39 @@ public class GuideLineRouteTests
         public string name() => "goal";
     }
 
+    /// <summary>Distance from a point to a chair's footprint on the floor, zero inside it.</summary>
+    static float Gap(NavFootprint f, Vector2 p)
+    {
+        var local = f.ToLocal(p);
+        var outside = Vector2.Max(Vector2.Abs(local) - f.Half, Vector2.Zero);
+        return outside.Length();
+    }
+
+    [Fact]
+    public void TheLineRoundTheWaitingRowKeepsWiderOfTheChairsThanThePlayersWalkingClearance()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var player = GameManager.Instance.playerController;
+        player.GetComponent<NavAgent>().Warp(new Vector3(-5.5f, 0f, 1.2f));
+        var target = new GameObject(g.World, "Behind the chairs");
+        target.transform.position = new Vector3(-5.5f, 0f, 5.2f);
+        var paths = GameManager.Instance.pathController;
+        paths.AddPath(new Goal { At = target.transform });
+        g.Step(2);
+        var line = paths.lineRender.Positions.ToArray();
+        var chairs = Enumerable.Range(0, 4).Select(i => g.World.FindByName("WaitingChair" + i).GetComponent<NavObstacle>().Footprint).ToArray();
+        float nearest = float.MaxValue;
+        for (int i = 1; i < line.Length; i++)
+            for (float t = 0f; t <= 1f; t += 0.02f)
+            {
+                var p = Vector3.Lerp(line[i - 1], line[i], t);
+                foreach (var chair in chairs) nearest = Math.Min(nearest, Gap(chair, new Vector2(p.X, p.Z)));
+            }
+        Assert.True(nearest >= 0.85f, $"the line passes {nearest:0.00} m from a chair");
+        // The player still walks as close as before: the map keeps its own clearance.
+        Assert.Equal(0.35f, NavigationSystem.For(g.World).AgentRadius, 3);
+    }
+
     [Fact]
     public void TheLineFromBeforeTheWaitingRowToBehindItRunsRoundTheChairsOnWalkableGround()
     {

@@ -77,7 +77,9 @@ public class StretcherCarryTests
         Assert.True(map.IsWalkable(player.transform.position), $"the player stands at {player.transform.position}");
         Assert.True(player.transform.position.Z > open - 0.05f);
 
-        // Pushed at the wall (south) and along it: the carrier stays on the ward's floor, the stretcher's front too.
+        var walls = new List<NavObstacle>();
+        g.World.FindByName("Walls").GetComponentsInChildren(walls);
+        // Pushed at the wall (south) and along it: the carrier stays on the floor, the stretcher's body out of the walls.
         foreach (var (h, v) in new[] { (0f, -1f), (1f, -1f), (-1f, -0.3f) })
         {
             g.World.Input.SetAxes(h, v);
@@ -85,7 +87,9 @@ public class StretcherCarryTests
             {
                 g.Step();
                 Assert.True(map.IsWalkable(player.transform.position), $"the player stands at {player.transform.position}");
-                Assert.True(s.transform.position.Z > open - 0.5f, $"the stretcher is at {s.transform.position}");
+                // Along the wall it may slide off into the ward's doorway, but never into the wall.
+                foreach (var wall in walls)
+                    Assert.False(StretcherDoorwayTests.Overlaps(s.transform, wall.Footprint), $"the stretcher's body is in {wall.name} at {s.transform.position}");
             }
         }
         g.World.Input.SetAxes(0f, 0f);

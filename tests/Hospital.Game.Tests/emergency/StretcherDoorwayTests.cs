@@ -69,6 +69,55 @@ public class StretcherDoorwayTests
         }
     }
 
+    [Theory]
+    [InlineData(0.35f)]
+    [InlineData(-0.35f)]
+    public void ACarriedStretcherPushedHeadOnAtACornerSlidesOffItAsThePlayerDoes(float cornerSide)
+    {
+        using var g = EmergencyFixture.OpenHospital();
+        var spawner = EmergencyFixture.Bay(g);
+        Assert.True(Road.StepUntil(g, () => spawner.allStratuesInList.Count == 1, 5f));
+        var s = spawner.allStratuesInList[0];
+        EmergencyRoadTests.PickUp(g, new Road(g), s);
+        var map = NavigationSystem.For(g.World).Map;
+        var start = OpenFloor(map);
+        // A metre-square cabinet ahead, its corner in front of the stretcher's middle.
+        var cabinet = new GameObject(g.World, "Cabinet");
+        cabinet.transform.position = start + new Vector3(cornerSide, 0f, 2.6f);
+        var box = cabinet.AddComponent<NavObstacle>();
+        box.size = new Vector3(1f, 1f, 1f);
+        Place(g, s, start, Vector3.UnitZ);
+        Assert.False(map.IsWalkable(cabinet.transform.position), "the cabinet is on the map");
+        float past = cabinet.transform.position.Z + 1.5f;
+        bool through = false;
+        for (int i = 0; i < 5f / GameFixture.Dt && !through; i++)
+        {
+            g.World.Input.SetAxes(0f, 1f);
+            g.Step();
+            Assert.True(s.playeInTrigger, $"the stretcher was set down at {s.transform.position}");
+            Assert.False(Overlaps(s.transform, box.Footprint), $"the stretcher's body is in the cabinet at {s.transform.position}");
+            through = s.transform.position.Z > past;
+        }
+        g.World.Input.SetAxes(0, 0);
+        Assert.True(through, $"the stretcher stopped at the corner at {s.transform.position}");
+    }
+
+    /// <summary>A place in the reception with open floor for four metres ahead and two to each side.</summary>
+    static Vector3 OpenFloor(NavMap map)
+    {
+        var room = FloorPlan.Rooms.First(r => r.Name == FloorPlan.Reception);
+        for (float z = room.Z0 + 1.5f; z < room.Z1 - 5f; z += 0.5f)
+            for (float x = room.X0 + 2.5f; x < room.X1 - 2.5f; x += 0.5f)
+            {
+                bool open = true;
+                for (float dz = -1.5f; dz <= 5f && open; dz += 0.25f)
+                    for (float dx = -2f; dx <= 2f && open; dx += 0.25f)
+                        open = map.IsWalkable(new Vector3(x + dx, 0f, z + dz));
+                if (open) return new Vector3(x, 0f, z);
+            }
+        throw new InvalidOperationException("no open floor in the reception");
+    }
+
     /// <summary>Puts the carried stretcher, and its carrier with it, facing <paramref name="facing"/> at <paramref name="at"/>.</summary>
     static void Place(GameFixture g, StratureTrigger s, Vector3 at, Vector3 facing)
     {
@@ -77,7 +126,7 @@ public class StretcherDoorwayTests
         g.Step(2);
     }
 
-    static bool Overlaps(Transform body, NavFootprint wall)
+    internal static bool Overlaps(Transform body, NavFootprint wall)
     {
         var c = body.position;
         var f = body.forward;

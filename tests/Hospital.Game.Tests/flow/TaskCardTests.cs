@@ -38,4 +38,22 @@ public class TaskCardTests
         foreach (var row in GameFlowSteps.All.Where(r => r.Card))
             Assert.True(named.Contains(row.Picture) || row.Picture.StartsWith("med_") || row.Picture.StartsWith("ing_"), $"step {row.Step} shows \"{row.Picture}\"");
     }
+
+    [Fact]
+    public void WhileTheStepsSpotCostsMoreThanTheBalanceTheCardSaysHowToEarnIt()
+    {
+        using var g = GameFixture.AtStep((int)GameFlow.PurchaseReceptionist);
+        var currency = GameManager.Instance.currencyController;
+        currency.AddMoney(10 - currency.GetMoney());
+        g.StepSeconds(2f);
+        var card = TaskManager.Instance;
+        Assert.True(card.needText.gameObject.activeInHierarchy);
+        Assert.Equal("Treat patients to earn 60 cash", card.needText.text);
+        Assert.False(GameManager.Instance.pathController.TryGetLineEnd(out _), "no line yet");
+
+        currency.AddMoney(50);
+        g.Step(2);
+        Assert.False(card.needText.gameObject.activeInHierarchy);
+        Assert.True(GameManager.Instance.pathController.TryGetLineEnd(out _), "the line leads to the spot instead");
+    }
 }

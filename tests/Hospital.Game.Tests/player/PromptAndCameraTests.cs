@@ -71,14 +71,15 @@ public class PromptAndCameraTests
         g.FastForward(GameFixture.OpenClinic);
         while (SpanController.Instance.isProcessing) g.Step();
         g.StepSeconds(2f);
-        Assert.True(Vector3.Distance(rig.transform.position, player.transform.position) < 0.01f);
+        // Where it follows is the player, led toward the guide line's end when that is far.
+        Assert.True(Vector3.Distance(rig.transform.position, player.transform.position + rig.Lead()) < 0.01f);
         g.World.Input.SetAxes(1f, 0f);
         g.Step(30);
         g.World.Input.SetAxes(0f, 0f);
-        var lag = Vector3.Distance(rig.transform.position, player.transform.position);
+        var lag = Vector3.Distance(rig.transform.position, player.transform.position + rig.Lead());
         Assert.True(lag > 0.05f && lag < 1.5f, $"the rig eases after the player ({lag})");
         g.StepSeconds(2f);
-        Assert.True(Vector3.Distance(rig.transform.position, player.transform.position) < 0.01f);
+        Assert.True(Vector3.Distance(rig.transform.position, player.transform.position + rig.Lead()) < 0.01f);
     }
 
     [Fact]

@@ -94,6 +94,20 @@ public sealed class KeyboardAndPadTests : IDisposable
     }
 
     [Fact]
+    public void ThePauseMenuHintNamesTheMenusOwnKeysAsTheyAreBound()
+    {
+        Assert.True(g.World.Input.Bindings.TryRebind(InputActions.Pause, 0, "P", out _));
+        Assert.True(g.World.Input.Bindings.TryRebind(InputActions.NextButton, 0, "Q", out _));
+        Key("P");
+        Assert.True(Named("PauseMenu").activeSelf);
+        string hint = g.Find<PauseMenu>().hint.text;
+        Assert.Equal("P: resume    W/S or Q: choose    Enter: press", hint);
+        // Inside the menu the next-button key cycles the menu's own buttons.
+        Key("Q");
+        Assert.Equal("SettingsButton", Focused);
+    }
+
+    [Fact]
     public void TabReachesUpgradesWhereEnterBuysALevelAndBackspaceClosesThePanel()
     {
         SetCash(100000);
