@@ -3,7 +3,8 @@
 # player can understand: no display, a dead display, a display without OpenGL, no usable home, a
 # relative XDG_DATA_HOME, a data folder that is a file, a folder in place of the save, a full
 # disk for the log, a second game on a folder in use, a stale lock, the close signals, special
-# files in place of the save and the settings, an oversized window, and what the console shows
+# files in place of the save, the settings, the log, the analytics log, the keys and the window
+# (named pipes, links to /dev/zero, folders), an oversized window, and what the console shows
 # on a normal start. Needs xvfb-run. Exits non-zero when a check fails.
 set -uo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -21,7 +22,8 @@ windowed() {
     local envs=()
     while [ $# -gt 0 ] && [ "$1" != -- ]; do envs+=("$1"); shift; done
     shift
-    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
+    # A start that hangs (a regression on a special file) fails the check instead of holding it.
+    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" timeout -k 5 120 env "${envs[@]}" dotnet "$dll" "$@" </dev/null >"$out" 2>&1)
     rc=$?
 }
 no_trace() { ! grep -qE '^\s+at [A-Za-z_.]+|Unhandled exception|Segmentation' "$out"; }
@@ -76,7 +78,7 @@ if [ $rc -eq 0 ] && grep -q "Desktop: window 640x480" "$work/d-huge/logs/game.lo
 # ---------------------------------------------------------------- endings and the folder lock
 # running DIR: the game under its own virtual screen in the background; its pid (from the lock file) in $game
 running() {
-    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" dotnet "$dll" --data-dir "$1" --time-scale 10 </dev/null >"$1.out" 2>&1; echo $? >"$1.rc") &
+    (cd "$work/cwd" && xvfb-run -a -s "-noreset -screen 0 640x480x24" timeout -k 5 120 dotnet "$dll" --data-dir "$1" --time-scale 10 </dev/null >"$1.out" 2>&1; echo $? >"$1.rc") &
     game=""
     for _ in $(seq 300); do
         grep -q "Scene 1 loaded" "$1/logs/game.log" 2>/dev/null && game=$(tr -d '\n' <"$1/game.lock") && break
@@ -119,6 +121,37 @@ windowed -- --data-dir "$work/d-special" "${shot[@]}"
 log="$work/d-special/logs/game.log"
 if [ $rc -eq 0 ] && [ $((SECONDS - start)) -lt 60 ] && grep -q "loaded the backup prefs.bak" "$log" && grep -q "not a regular file" "$log" \
     && grep -q "settings.json could not be read (it is a named pipe" "$log" && no_trace; then ok "save linked to /dev/zero, config files as pipes: backup loaded, defaults used, exit 0"; else fail "special files (exit $rc)"; fi
+
+# The log, the analytics log and the keys as named pipes, links to /dev/zero or folders: each
+# gets one line on the console (the log cannot carry it) and the game runs to the end.
+for kind in pipe zero folder; do
+    d="$work/d-appended-$kind"
+    mkdir -p "$d/logs"
+    for f in logs/game.log analytics.jsonl bindings.json; do
+        case $kind in
+            pipe) mkfifo "$d/$f" ;;
+            zero) ln -s /dev/zero "$d/$f" ;;
+            folder) mkdir -p "$d/$f" ;;
+        esac
+    done
+    start=$SECONDS
+    windowed -- --data-dir "$d" --screenshot "$work/shot.png" --frames 300 --time-scale 10
+    if [ $rc -eq 0 ] && [ $((SECONDS - start)) -lt 60 ] && [ "$(grep -c "Log: cannot write" "$out")" -eq 1 ] \
+        && [ "$(grep -c "Analytics: cannot write analytics.jsonl" "$out")" -eq 1 ] && [ "$(grep -c "Controls: .*bindings.json could not be read" "$out")" -eq 1 ] \
+        && [ -s "$work/shot.png" ] && no_trace; then ok "log, analytics log and keys as $kind: one line each, exit 0"; else fail "log, analytics log and keys as $kind (exit $rc)"; fi
+done
+
+# window.json is read and written only by a windowed run (not a screenshot): a named pipe in its
+# place is logged, the default window opens, and the exit writes a regular file over it.
+mkdir -p "$work/d-window" && mkfifo "$work/d-window/window.json"
+running "$work/d-window"
+kill -TERM "$game" 2>/dev/null
+ended "$work/d-window"
+if [ -n "$game" ] && [ "$rc" = 0 ] && grep -q "Desktop: cannot read .*window.json (it is a named pipe" "$work/d-window/logs/game.log" && [ -f "$work/d-window/window.json" ] && [ ! -p "$work/d-window/window.json" ]; then
+    ok "window.json as a named pipe: logged, default window, written anew at exit"
+else
+    cp "$work/d-window.out" "$out" 2>/dev/null; fail "window.json as a named pipe (exit $rc)"
+fi
 
 echo "$failures failed"
 [ $failures -eq 0 ]

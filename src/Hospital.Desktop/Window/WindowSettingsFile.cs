@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
 
 namespace Hospital.Desktop.Window;
 
@@ -19,15 +20,9 @@ public static class WindowSettingsFile
     public static WindowSettings Load(string dataDir)
     {
         var path = PathIn(dataDir);
-        string text;
-        try
+        if (!RegularFile.TryReadText(path, RegularFile.SettingsMaxBytes, out var text, out var unreadable))
         {
-            if (!File.Exists(path)) return WindowSettings.Default;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Desktop: cannot read {path} ({ex.Message}); using the default window");
+            if (unreadable != null) Log.Error($"Desktop: cannot read {path} ({unreadable}); using the default window");
             return WindowSettings.Default;
         }
         if (!TryParse(text, out var settings, out var problem))
@@ -72,11 +67,9 @@ public static class WindowSettingsFile
     public static bool Save(string dataDir, WindowSettings settings)
     {
         var path = PathIn(dataDir);
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Json));
-            File.Move(temp, path, overwrite: true);
+            RegularFile.ReplaceText(path, JsonSerializer.Serialize(settings, Json));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

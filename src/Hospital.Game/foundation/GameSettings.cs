@@ -22,6 +22,9 @@ public sealed class GameSettings
     public bool localAdNoFill;
     /// <summary>Local services: the network cannot be reached, so the remote data cannot be fetched and the no-connection dialog can be tried. Read again at each Retry.</summary>
     public bool localNetworkOffline;
+    /// <summary>Addresses the settings panel's privacy-policy and more-games buttons open; empty: the button says none is set.</summary>
+    public string privacyPolicyLink = "";
+    public string moreGamesLink = "";
 
     public const float DefaultLocalAdSeconds = 5f;
     public const float MaxLocalAdSeconds = 60f;

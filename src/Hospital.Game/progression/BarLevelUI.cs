@@ -178,7 +178,7 @@ public class BarLevelUI : Component
         if (rewardGiven) return;
         rewardGiven = true;
         SaveStage(StagePaid);
-        CashFlights.Fly(_cashFlights, cashArrived, RewardCash);
+        CashFlights.Fly(_cashFlights, cashArrived, RewardCash, Sources.arrow_level_up);
         DeliverIfDone();
     }
 

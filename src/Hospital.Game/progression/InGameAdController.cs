@@ -272,7 +272,7 @@ public class InGameAdController : Component
     void PayTimedReward()
     {
         if (bonusAmmount <= 0) return;
-        CashFlights.Fly(_cashFlights, rewardLanded, bonusAmmount);
+        CashFlights.Fly(_cashFlights, rewardLanded, bonusAmmount, Sources.timer_ad);
     }
 
     void OnRewardLanded(int amount) => AddMoney();

@@ -181,7 +181,7 @@ public class StarLevelUI : Component
     {
         if (collected) return;
         TakeCollect();
-        CashFlights.Fly(_cashFlights, multipliedArrived, curBonusMultiplier * starupCash);
+        CashFlights.Fly(_cashFlights, multipliedArrived, curBonusMultiplier * starupCash, Sources.star_level_up);
         Invoke(disablePanel, CloseDelay);
     }
 
@@ -196,7 +196,7 @@ public class StarLevelUI : Component
     {
         if (collected) return;
         TakeCollect();
-        CashFlights.Fly(_cashFlights, plainArrived, starupCash);
+        CashFlights.Fly(_cashFlights, plainArrived, starupCash, Sources.star_level_up);
         Invoke(disablePanel, CloseDelay);
     }
 

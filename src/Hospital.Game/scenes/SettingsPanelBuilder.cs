@@ -30,7 +30,8 @@ public static class SettingsPanelBuilder
         (panel.colourBlindOnOffImage, panel.colourBlindStateText) = Row(w, t, "ColourBlind", "Colour-blind", -65, panel.ChangeColourBlindToggle);
         panel.uiScaleText = ScaleRow(w, t, -175, panel);
         SceneKit.Text(w, "MuteHint", t, Centre, new Vector2(700, 50), new Vector2(0, -265), "M mutes effects and music", 30f, Palette.Aqua);
-        Press(w, t, "CloseButton", "Close", new Vector2(0, -355), new Vector2(320, 96), Palette.Alert, panel.CloseButton).face.GetComponent<Button>().isCancel = true;
+        Press(w, t, "CloseButton", "Close", new Vector2(0, -355), new Vector2(240, 96), Palette.Alert, panel.CloseButton).face.GetComponent<Button>().isCancel = true;
+        Links(w, t, -355, panel);
 
         root.gameObject.SetActive(false);
         ctx.GameManager.settingsPanel = root.gameObject;
@@ -43,6 +44,17 @@ public static class SettingsPanelBuilder
         SceneKit.Text(w, name + "Label", t, Centre, new Vector2(380, 80), new Vector2(-150, y), label, 46f, Palette.Text, TextAnchor.MiddleLeft);
         var (icon, state) = Press(w, t, name + "Toggle", "ON", new Vector2(220, y), new Vector2(200, 88), Palette.Progress, toggle);
         return (icon, state);
+    }
+
+    /// <summary>The privacy-policy and more-games links either side of Close; their addresses come from the installation settings.</summary>
+    static void Links(World w, Transform t, float y, SettingsPanel panel)
+    {
+        var settings = GameSettings.Current;
+        panel.privacyPolicyLinkAndroid = panel.privacyPolicyLinkIOS = settings.privacyPolicyLink ?? "";
+        panel.moreGameLinkAndroid = panel.moreGameLinkIOS = settings.moreGamesLink ?? "";
+        var size = new Vector2(220, 80);
+        Press(w, t, "PrivacyPolicyButton", "Privacy", new Vector2(-265, y), size, Palette.HudBarBack, panel.OnPriacyPolicyButtonClick).label.fontSize = 34f;
+        Press(w, t, "MoreGamesButton", "More games", new Vector2(265, y), size, Palette.HudBarBack, panel.OnMoreGamesClick).label.fontSize = 34f;
     }
 
     /// <summary>UI scale: smaller and bigger buttons either side of the percent in force.</summary>

@@ -148,8 +148,8 @@ public class SettingsPanel : Component
         Redraw();
     }
 
-    public void OnPriacyPolicyButtonClick() => OpenLink(privacyPolicyLinkAndroid);
-    public void OnMoreGamesClick() => OpenLink(moreGameLinkAndroid);
+    public void OnPriacyPolicyButtonClick() => OpenLink("Privacy policy", privacyPolicyLinkAndroid);
+    public void OnMoreGamesClick() => OpenLink("More games", moreGameLinkAndroid);
 
     public void CloseButton()
     {
@@ -157,9 +157,16 @@ public class SettingsPanel : Component
         gameObject.SetActive(false);
     }
 
-    static void OpenLink(string url)
+    // A desktop player gets told what happened: there may be no address set, or no browser to start.
+    static void OpenLink(string what, string url)
     {
-        if (!string.IsNullOrEmpty(url)) GameServices.WebLink?.Open(url);
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            RewardedPrompt.Show(what + ": no address is set for this copy of the game");
+            return;
+        }
+        bool opened = GameServices.WebLink?.Open(url) ?? false;
+        RewardedPrompt.Show(opened ? what + ": opening " + url + " in your browser" : what + ": could not open " + url);
     }
 
     static SettingValueChange Arg(bool value) => value ? On : Off;

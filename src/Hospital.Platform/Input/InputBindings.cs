@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
 
 namespace Hospital.Platform.Input;
 
@@ -165,12 +166,10 @@ public sealed class InputBindings
     public static InputBindings Load(string path)
     {
         var b = new InputBindings(path);
-        if (path == null || !File.Exists(path)) return b;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (path == null) return b;
+        if (!RegularFile.TryReadText(path, RegularFile.SettingsMaxBytes, out var text, out var unreadable))
         {
-            Log.Error($"Controls: {path} could not be read ({ex.Message}); using the default keys.");
+            if (unreadable != null) Log.Error($"Controls: {path} could not be read ({unreadable}); using the default keys.");
             return b;
         }
         if (!b.TryApply(text, out var problem))
@@ -187,9 +186,7 @@ public sealed class InputBindings
         if (FilePath == null) return true;
         try
         {
-            var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, ToJson());
-            File.Move(tmp, FilePath, overwrite: true);
+            RegularFile.ReplaceText(FilePath, ToJson());
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,3 +1,5 @@
+using Hospital.Platform.Storage;
+
 namespace Hospital.Platform.Logging;
 
 public enum LogLevel { Info, Error }
@@ -71,7 +73,8 @@ public sealed class ConsoleLogSink : ILogSink
 /// at <see cref="MaxBytes"/> ("game.log" becomes "game.1.log", which becomes "game.2.log", ...).
 /// A write that fails (a full disk, a vanished folder) never reaches the caller: the file is
 /// closed, lines are counted as lost, opening is retried after <see cref="RetrySeconds"/>, and
-/// the first line written after that says how many were lost.
+/// the first line written after that says how many were lost. Something other than a regular
+/// file in its place (a named pipe, a device, a folder) fails the same way, from the start.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -103,15 +106,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.path = Path.GetFullPath(path);
         this.report = report ?? (_ => { });
         this.clock = clock ?? (() => DateTime.UtcNow);
-        this.open = open ?? OpenForAppend;
-        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
-        writer = Wrap(this.open(this.path));
+        this.open = open ?? RegularFile.OpenForAppend;
+        // A file that cannot be used at start takes the same path as one that fails later.
+        retryAt = DateTime.MinValue;
+        if (!TryReopen()) Fail(new IOException(lostReason));
     }
 
     public string FilePath => path;
-
-    static Stream OpenForAppend(string p)
-        => new FileStream(p, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     static StreamWriter Wrap(Stream s) => new(s) { AutoFlush = true };
 

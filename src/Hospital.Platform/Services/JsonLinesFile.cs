@@ -1,19 +1,24 @@
 using System.Text;
 using Hospital.Platform.Json;
 using Hospital.Platform.Logging;
+using Hospital.Platform.Storage;
 
 namespace Hospital.Platform.Services;
 
 /// <summary>
-/// Appends one compact JSON object per line. A failing disk is logged once; events are then
-/// dropped rather than disturbing the game.
+/// Appends one compact JSON object per line. A file that cannot be written (a full disk, or a
+/// named pipe, a device or a folder in its place) is logged once; events are then dropped and
+/// counted rather than disturbing the game, and a write that works again says how many were lost.
 /// </summary>
 public sealed class JsonLinesFile
 {
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     readonly StringBuilder line = new(256);
-    bool failureLogged;
     bool wroteField;
+    long dropped;
+
+    /// <summary>Events not written since the file last failed.</summary>
+    public long DroppedEvents => dropped;
 
     public JsonLinesFile(string path) => Path = path;
 
@@ -87,16 +92,29 @@ public sealed class JsonLinesFile
     public void End()
     {
         line.Append("}\n");
+        if (!TryAppend(out var problem))
+        {
+            if (dropped++ == 0) Log.Error($"Analytics: cannot write {System.IO.Path.GetFileName(Path)} ({problem}); events are dropped and counted.");
+            return;
+        }
+        if (dropped == 0) return;
+        Log.Info($"Analytics: writing {System.IO.Path.GetFileName(Path)} works again; {dropped} events were dropped.");
+        dropped = 0;
+    }
+
+    bool TryAppend(out string problem)
+    {
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.AppendAllText(Path, line.ToString(), Utf8);
+            if (!RegularFile.TryOpenForAppend(Path, out var stream, out problem)) return false;
+            using (stream) stream.Write(Utf8.GetBytes(line.ToString()));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (failureLogged) return;
-            failureLogged = true;
-            Log.Error($"Analytics: cannot write {System.IO.Path.GetFileName(Path)} ({ex.Message}); events are dropped.");
+            problem = ex.Message;
+            return false;
         }
     }
 }

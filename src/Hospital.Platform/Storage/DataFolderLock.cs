@@ -36,8 +36,7 @@ public sealed class DataFolderLock : IDisposable
     {
         problem = null;
         string path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), FileName);
-        var kind = UnixFileCalls.Inspect(path, out _);
-        if (kind is not (UnixFileCalls.Kind.Missing or UnixFileCalls.Kind.Regular or UnixFileCalls.Kind.Unknown))
+        if (RegularFile.ProblemWith(path) != null)
         {
             problem = $"{path} is not a regular file; remove it so the game can lock its data folder";
             return null;
@@ -97,7 +96,10 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>The process id in a data folder's lock file, read without disturbing its owner; null when there is none.</summary>
     public static int? OwnerOf(string dataDirectory)
-        => ReadOwner(UnixFileCalls.ReadHead(System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), FileName), PidBytes));
+    {
+        string path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDirectory), FileName);
+        return RegularFile.ProblemWith(path) == null ? ReadOwner(UnixFileCalls.ReadHead(path, PidBytes)) : null;
+    }
 
     static byte[] ReadAll(FileStream fs)
     {

@@ -4,7 +4,7 @@ namespace Hospital.Platform.Storage;
 public sealed class FolderTextSource : ITextSource
 {
     /// <summary>Larger than any settings file; a bigger one is a mistake, not something to load.</summary>
-    public const long MaxBytes = 1024 * 1024;
+    public const long MaxBytes = RegularFile.SettingsMaxBytes;
 
     readonly string folder;
 

@@ -53,4 +53,24 @@ public sealed class WindowSettingsFileTests : IDisposable
         var s = WindowSettingsFile.Load(dir);
         Assert.Equal((1600, 900, false, 0), (s.Width, s.Height, s.Fullscreen, s.UiScale));
     }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("folder")]
+    public async Task ASpecialFileInItsPlaceIsLoggedOnceAndGivesTheDefaultsWithoutWaiting(string kind)
+    {
+        switch (kind)
+        {
+            case "named pipe": System.Diagnostics.Process.Start("mkfifo", FilePath)!.WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            default: Directory.CreateDirectory(FilePath); break;
+        }
+
+        var load = Task.Run(() => WindowSettingsFile.Load(dir));
+
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10)))); // else it blocked on the file
+        Assert.Equal(WindowSettings.Default, await load);
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }

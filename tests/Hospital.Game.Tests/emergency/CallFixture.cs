@@ -10,17 +10,34 @@ namespace Hospital.Game.Tests.Emergency;
 sealed class CallFixture : IDisposable
 {
     public readonly GameFixture G = EmergencyFixture.NewHospital();
-    public EmergencyCall Call { get; }
-    public CurrencyController Cash { get; }
-    readonly UnitPatient patient;
+    UnitPatient patient;
 
-    public CallFixture()
+    public CallFixture() => Settle();
+
+    // Read afresh: a restart builds a new call and a new balance.
+    public EmergencyCall Call => EmergencyCall.instance;
+    public CurrencyController Cash => G.Find<CurrencyController>();
+
+    void Settle()
     {
         G.Step();
-        Call = EmergencyCall.instance;
-        Cash = G.Find<CurrencyController>();
         patient = new GameObject(G.World, "CuredPatient").AddComponent<UnitPatient>();
         G.Step();
+    }
+
+    public void Restart(Action<World> beforeFirstFrame = null)
+    {
+        G.Restart(HospitalScene.BuildIndex);
+        beforeFirstFrame?.Invoke(G.World);
+        G.Step(2);
+        Settle();
+    }
+
+    public void Kill()
+    {
+        G.Kill(HospitalScene.BuildIndex);
+        G.Step(2);
+        Settle();
     }
 
     public void Click(string name) => G.World.FindByName(name).GetComponent<Button>().onClick.Invoke();

@@ -1,5 +1,6 @@
 using Hospital.Game.Scenes;
 using Hospital.Platform.Core;
+using Hospital.Platform.Logging;
 using Hospital.Platform.Services;
 using Hospital.Platform.UI;
 using Vantor;
@@ -218,6 +219,49 @@ public sealed class RewardsAfterQuitTests
         f.G.Restart(HospitalScene.BuildIndex);
         f.G.StepSeconds(3f);
         Assert.Equal(before + 500, f.G.Find<CurrencyController>().GetMoney());
+    }
+
+    static int ReportedLevelUpCash => ByteBrewManager.Instance._sourceInstance.arrow_level_up;
+
+    [Fact]
+    public void LevelUpCashInTheAirAtAQuitIsReportedAsItsSourceOnceWhenItIsPaid()
+    {
+        using var r = new Run();
+        r.RaisePlayerLevel();
+        r.StepUntil(() => r.Panel.gameObject.activeSelf, "the level-up panel came");
+        r.StepUntil(() => r.Flights.InFlight > 0, "the cash took off");
+        r.F.Click(r.Panel.Upgrades[1]._freeBtn);
+        Assert.Equal(LevelUpCash, DatabaseManager.GetInt("cashInFlight_arrow_level_up", 0));
+
+        r.Quit();
+        Assert.Equal(0, ReportedLevelUpCash);
+        r.StepUntil(() => ReportedLevelUpCash == LevelUpCash, "the paid cash was reported as a level-up's");
+        r.F.Game.StepSeconds(3f);
+        r.Quit();
+        r.F.Game.StepSeconds(3f);
+
+        Assert.Equal(0, ReportedLevelUpCash); // nothing owed any more, so nothing reported again
+        Assert.False(DatabaseManager.HasKey("cashInFlight_arrow_level_up"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("x")]
+    [InlineData("-40")]
+    public void CashOwedBySaveWithoutASoundSourceIsPaidAndReportsNoSource(string savedSourcePart)
+    {
+        using var r = new Run();
+        int cash = r.F.Cash;
+        DatabaseManager.SetInt("cashInFlight", 300);
+        if (savedSourcePart != null) DatabaseManager.SetString("cashInFlight_arrow_level_up", savedSourcePart);
+        Log.Clear();
+        r.Quit();
+        Assert.Equal(savedSourcePart == null ? 0 : 1, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("\"cashInFlight_arrow_level_up\"")));
+        r.F.Game.StepSeconds(3f);
+
+        Assert.Equal(cash + 300, r.F.Cash);
+        var s = ByteBrewManager.Instance._sourceInstance;
+        Assert.Equal(0, s.arrow_level_up + s.star_level_up + s.timer_ad + s.emergency_reward + s.patient_cash + s.get_money_bag + s.cash_pack);
     }
 
     [Fact]

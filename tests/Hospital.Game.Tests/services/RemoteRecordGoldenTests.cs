@@ -30,7 +30,7 @@ public class RemoteRecordGoldenTests
         ("purchase", new PurchaseableData()),
         ("purchase-available", new PurchaseableData { totalAmountRequiredToPurchase = 40, status = PurchaseStatus.AvailableForPurchase }),
         ("settings", new GameSettings()),
-        ("settings-filled", new GameSettings { scrambleKey = -77, analyticsGameId = "game-é-1", analyticsSdkKey = "k\"ey\\", adSdkKey = "ad\u0001", localAdSeconds = 1.5f, localAdNoFill = true, localNetworkOffline = true }),
+        ("settings-filled", new GameSettings { scrambleKey = -77, analyticsGameId = "game-é-1", analyticsSdkKey = "k\"ey\\", adSdkKey = "ad\u0001", localAdSeconds = 1.5f, localAdNoFill = true, localNetworkOffline = true, privacyPolicyLink = "https://example.org/privacy", moreGamesLink = "https://example.org/games" }),
     };
 
     public static TheoryData<string> Names()

@@ -177,4 +177,32 @@ public class SoundSettingsTests
         var syrup = Hospital.Game.Content.MedicineKinds.Syrup.prefab.Instantiate().GetComponentInChildren<MedicineTint>();
         Assert.Equal(Hospital.Game.Content.MedicineKinds.Syrup.colourBlindColor, syrup.model.color);
     }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", "Privacy policy: opening https://example.org/privacy in your browser")]
+    [InlineData("", "Privacy policy: no address is set for this copy of the game")]
+    [InlineData("file:///etc/passwd", "Privacy policy: could not open file:///etc/passwd")]
+    public void ThePrivacyButtonOpensTheSetAddressOrSaysWhyNot(string link, string said)
+    {
+        var before = GameSettings.Current;
+        GameSettings.Use(new GameSettings { privacyPolicyLink = link, moreGamesLink = "https://example.org/games" });
+        try
+        {
+            using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+            g.World.FindByName("SettingsButton").GetComponent<Hospital.Platform.UI.Button>().DeliverClick();
+            g.Step();
+            g.World.FindByName("PrivacyPolicyButton").GetComponent<Hospital.Platform.UI.Button>().DeliverClick();
+            g.Step();
+            Assert.Equal(said, RewardedPrompt.CurrentText);
+            Assert.Equal(link.StartsWith("https:", StringComparison.Ordinal) ? new[] { link } : Array.Empty<string>(), g.Fakes.WebLink.Opened);
+
+            g.World.FindByName("MoreGamesButton").GetComponent<Hospital.Platform.UI.Button>().DeliverClick();
+            g.Step();
+            Assert.Contains("https://example.org/games", g.Fakes.WebLink.Opened);
+        }
+        finally
+        {
+            GameSettings.Use(before);
+        }
+    }
 }

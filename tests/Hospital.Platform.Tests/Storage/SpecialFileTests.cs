@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hospital.Platform.Core;
+using Hospital.Platform.Input;
 using Hospital.Platform.Logging;
 using Hospital.Platform.Services;
 using Hospital.Platform.Storage;
@@ -31,7 +32,7 @@ public sealed class SpecialFileTests : IDisposable
         }
     }
 
-    static void MakeFifo(string path)
+    internal static void MakeFifo(string path)
     {
         using var p = Process.Start(new ProcessStartInfo("mkfifo", new[] { path }) { UseShellExecute = false });
         p.WaitForExit();
@@ -101,6 +102,112 @@ public sealed class SpecialFileTests : IDisposable
 
         Assert.Equal("built-in", value);
         Assert.Single(Log.Entries);
+    }
+
+    /// <summary>The files the game reads or appends besides the save and the configuration.</summary>
+    public enum FileKind { GameLog, AnalyticsLog, Bindings, FolderLock }
+
+    public static TheoryData<Special, FileKind> EveryOtherFileAsEverySpecialFile()
+    {
+        var data = new TheoryData<Special, FileKind>();
+        foreach (var special in Enum.GetValues<Special>())
+            foreach (var file in Enum.GetValues<FileKind>()) data.Add(special, file);
+        return data;
+    }
+
+    static string NameOf(FileKind file) => file switch
+    {
+        FileKind.GameLog => "game.log",
+        FileKind.AnalyticsLog => "analytics.jsonl",
+        FileKind.Bindings => "bindings.json",
+        _ => "game.lock",
+    };
+
+    // Each file kind used as the game uses it; true when it gave up on the file, the game going on.
+    bool UseAndGiveUp(FileKind file, List<string> consoleLines)
+    {
+        string path = dir.File(NameOf(file));
+        switch (file)
+        {
+            case FileKind.GameLog:
+                using (var sink = new FileLogSink(path, consoleLines.Add))
+                {
+                    sink.Write(LogLevel.Info, "first");
+                    sink.Write(LogLevel.Info, "second");
+                    return !sink.IsWriting && sink.LostLines == 2;
+                }
+            case FileKind.AnalyticsLog:
+                var events = new JsonLinesFile(path);
+                for (int i = 0; i < 3; i++) events.Begin().Field("event", "level_start").End();
+                return events.DroppedEvents == 3;
+            case FileKind.Bindings:
+                return InputBindings.Load(path).ToJson() == InputBindings.CreateDefault().ToJson();
+            default:
+                using (var held = DataFolderLock.TryAcquire(dir.Path, out var problem))
+                    return held == null && problem != null;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryOtherFileAsEverySpecialFile))]
+    public void Every_file_read_or_appended_that_is_not_a_regular_file_is_given_up_with_one_line(Special kind, FileKind file)
+    {
+        Make(kind, NameOf(file));
+        var consoleLines = new List<string>();
+
+        Assert.True(WithinPatience(() => UseAndGiveUp(file, consoleLines)));
+
+        // The log reports its own trouble outside the log; the others through it.
+        int lines = consoleLines.Count + Log.Entries.Count(e => e.Level == LogLevel.Error);
+        Assert.True(file == FileKind.FolderLock || lines == 1, $"{lines} lines");
+    }
+
+    [Fact]
+    public void The_analytics_log_counts_what_it_dropped_once_it_can_write_again()
+    {
+        string path = dir.File("analytics.jsonl");
+        MakeFifo(path);
+        var events = new JsonLinesFile(path);
+        WithinPatience(() => { events.Begin().Field("event", "a").End(); events.Begin().Field("event", "b").End(); return 0; });
+        File.Delete(path);
+
+        events.Begin().Field("event", "c").End();
+
+        Assert.Equal(0, events.DroppedEvents);
+        Assert.Equal(new[] { "{\"event\":\"c\"}" }, File.ReadAllLines(path));
+        Assert.Contains(Log.Entries, e => e.Text.Contains("2 events"));
+    }
+
+    [Fact]
+    public void A_log_that_is_a_named_pipe_at_start_is_retried_and_written_once_it_is_a_file()
+    {
+        string path = dir.File("game.log");
+        MakeFifo(path);
+        var now = new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc);
+        var reports = new List<string>();
+        using var sink = WithinPatience(() => new FileLogSink(path, reports.Add, () => now));
+        sink.Write(LogLevel.Info, "lost");
+        File.Delete(path);
+
+        now = now.AddSeconds(5);
+        sink.Write(LogLevel.Info, "kept");
+
+        Assert.True(sink.IsWriting);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("kept", lines[1]);
+        Assert.Equal(2, reports.Count); // the failure, then the recovery
+    }
+
+    [Fact]
+    public void Keys_are_saved_past_a_named_pipe_left_where_the_temporary_file_goes()
+    {
+        string path = dir.File("bindings.json");
+        MakeFifo(path + ".tmp");
+        var keys = InputBindings.CreateDefault(path);
+
+        Assert.True(WithinPatience(() => keys.Save()));
+        Assert.Equal(keys.ToJson(), File.ReadAllText(path));
     }
 
     [Fact]
