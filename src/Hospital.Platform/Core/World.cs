@@ -59,6 +59,9 @@ public sealed class World
     /// <summary>Bumped by every local change of any transform; lets a clean read skip its chain check.</summary>
     internal long poseEpoch;
 
+    /// <summary>Bumped when an object is re-parented or destroyed or a component added or destroyed; lets lookups up the hierarchy cache their answer.</summary>
+    internal int structureVersion;
+
     readonly List<GameObject> roots = new();
     readonly List<GameObject> all = new();
     readonly CallbackList updates = new(Component.SlotUpdate);
@@ -350,6 +353,7 @@ public sealed class World
 
     internal void OnReparented(GameObject go)
     {
+        structureVersion++;
         bool isRoot = go.transform.parent == null;
         int at = roots.IndexOf(go);
         if (isRoot && at < 0) roots.Add(go);
@@ -359,6 +363,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        structureVersion++;
         if (c.gameObject.activeInHierarchyFlag) SyncComponent(c, objectDeactivated: false);
     }
 
@@ -576,6 +581,7 @@ public sealed class World
     void DestroyObject(GameObject go)
     {
         if (go.destroyed) return;
+        structureVersion++;
         var subtree = new List<GameObject>();
         Collect(go, subtree);
         foreach (var o in subtree)
@@ -628,6 +634,7 @@ public sealed class World
     void DestroyComponent(Component c)
     {
         if (c.destroyed) return;
+        structureVersion++;
         if (c.enabledApplied) Deactivate(c);
         FinishComponent(c);
         c.gameObject.components.Remove(c);

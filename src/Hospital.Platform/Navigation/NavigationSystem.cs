@@ -221,9 +221,18 @@ public sealed class NavigationSystem : IFrameSystem
         if (i >= corners.Length) ReachedEnd(agent);
     }
 
-    /// <summary>Already turned to this heading, and nothing has turned the agent since.</summary>
+    /// <summary>Headings closer than this (about 0.006 degrees) count as the same turn.</summary>
+    const float SameHeading = 1e-4f;
+
+    /// <summary>
+    /// Already turned to this heading, and nothing has turned the agent since. Along one
+    /// segment the heading to its corner differs from frame to frame only by rounding; the
+    /// tolerance keeps the agent from building a new rotation for that every frame, and since
+    /// the kept heading is the one compared against, no drift adds up.
+    /// </summary>
     static bool StillFacing(NavAgent agent, Transform t, float dirX, float dirZ)
-        => dirX == agent.headingX && dirZ == agent.headingZ && t.rotation == agent.headingRotation;
+        => MathF.Abs(dirX - agent.headingX) <= SameHeading && MathF.Abs(dirZ - agent.headingZ) <= SameHeading
+        && t.rotation == agent.headingRotation;
 
     /// <summary>
     /// At the end of a path cut short by the node cap, plans on from there as long as that

@@ -453,7 +453,7 @@ public sealed class PhysicsWorld
         if (m.Oversized) RemoveOversized(s);
         else
         {
-            grid.Remove(s, m.Cells, m.BinLayer);
+            grid.Remove(s);
             RemoveFromLayer(s, m.BinLayer);
         }
         m.Binned = false;

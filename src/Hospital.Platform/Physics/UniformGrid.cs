@@ -17,7 +17,9 @@ internal struct CellRange
 /// Uniform grid over the ground plane: each cell lists the member slots whose bounds touch it.
 /// Volumes are flat-ish and spread over floors, so height is left to the bounds test. A cell's
 /// list is a chain of nodes drawn from one shared pool, and cells are kept once used, so a
-/// warmed-up grid does not allocate even as volumes wander into new cells.
+/// warmed-up grid does not allocate even as volumes wander into new cells. Chains are linked
+/// both ways and each slot keeps its own nodes, so taking a volume out costs its cells, not the
+/// crowd in them.
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -29,11 +31,17 @@ internal sealed class UniformGrid
     readonly Dictionary<long, int> cellHead = new(1024);
     int[] nodeSlot = new int[1024];
     int[] nodeNext = new int[1024];
+    int[] nodePrev = new int[1024];
+    long[] nodeKey = new long[1024];
+    // The next node of the same slot, and each slot's first node.
+    int[] nodeSibling = new int[1024];
+    int[] slotFirst = new int[64];
     int nodeCount;
     int freeNode = End;
 
     public UniformGrid(float cellSize)
     {
+        Array.Fill(slotFirst, End);
         CellSize = cellSize;
         inverseCell = 1f / cellSize;
     }
@@ -55,27 +63,38 @@ internal sealed class UniformGrid
 
     public void Insert(int slot, in CellRange r, int layer)
     {
+        EnsureSlot(slot);
+        int first = End;
         for (int z = r.Z0; z <= r.Z1; z++)
             for (int x = r.X0; x <= r.X1; x++)
             {
-                ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHead, Key(x, z, layer), out bool existed);
+                long key = Key(x, z, layer);
+                ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHead, key, out bool existed);
                 if (!existed) head = End;
                 int n = NewNode();
                 nodeSlot[n] = slot;
+                nodeKey[n] = key;
                 nodeNext[n] = head;
+                nodePrev[n] = End;
+                if (head != End) nodePrev[head] = n;
                 head = n;
+                nodeSibling[n] = first;
+                first = n;
             }
+        slotFirst[slot] = first;
     }
 
-    public void Remove(int slot, in CellRange r, int layer)
+    /// <summary>Takes out every node <see cref="Insert"/> made for the slot.</summary>
+    public void Remove(int slot)
     {
-        for (int z = r.Z0; z <= r.Z1; z++)
-            for (int x = r.X0; x <= r.X1; x++)
-            {
-                ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(cellHead, Key(x, z, layer));
-                if (Unsafe.IsNullRef(ref head)) continue;
-                Unlink(ref head, slot);
-            }
+        if (slot >= slotFirst.Length) return;
+        for (int n = slotFirst[slot]; n != End;)
+        {
+            int sibling = nodeSibling[n];
+            Unlink(n);
+            n = sibling;
+        }
+        slotFirst[slot] = End;
     }
 
     /// <summary>First node of a cell's chain, or <see cref="End"/>; walk it with <see cref="Next"/>.</summary>
@@ -90,23 +109,25 @@ internal sealed class UniformGrid
         cellHead.Clear();
         nodeCount = 0;
         freeNode = End;
+        Array.Fill(slotFirst, End);
     }
 
-    void Unlink(ref int head, int slot)
+    void EnsureSlot(int slot)
     {
-        ref int link = ref head;
-        while (link != End)
-        {
-            int n = link;
-            if (nodeSlot[n] == slot)
-            {
-                link = nodeNext[n];
-                nodeNext[n] = freeNode;
-                freeNode = n;
-                return;
-            }
-            link = ref nodeNext[n];
-        }
+        if (slot < slotFirst.Length) return;
+        int old = slotFirst.Length;
+        Array.Resize(ref slotFirst, Math.Max(slot + 1, old * 2));
+        Array.Fill(slotFirst, End, old, slotFirst.Length - old);
+    }
+
+    void Unlink(int n)
+    {
+        int prev = nodePrev[n], next = nodeNext[n];
+        if (next != End) nodePrev[next] = prev;
+        if (prev != End) nodeNext[prev] = next;
+        else CollectionsMarshal.GetValueRefOrNullRef(cellHead, nodeKey[n]) = next;
+        nodeNext[n] = freeNode;
+        freeNode = n;
     }
 
     int NewNode()
@@ -119,8 +140,12 @@ internal sealed class UniformGrid
         }
         if (nodeCount == nodeSlot.Length)
         {
-            Array.Resize(ref nodeSlot, nodeCount * 2);
-            Array.Resize(ref nodeNext, nodeCount * 2);
+            int size = nodeCount * 2;
+            Array.Resize(ref nodeSlot, size);
+            Array.Resize(ref nodeNext, size);
+            Array.Resize(ref nodePrev, size);
+            Array.Resize(ref nodeKey, size);
+            Array.Resize(ref nodeSibling, size);
         }
         return nodeCount++;
     }

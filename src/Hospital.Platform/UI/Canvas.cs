@@ -36,29 +36,32 @@ public class Canvas : Component
         }
     }
 
+    Canvas parentCache, rootCache;
+    int cachedAt = -1;
+
     /// <summary>The canvas this one draws inside, or null for a root canvas.</summary>
-    public Canvas parentCanvas
-    {
-        get
-        {
-            for (var t = transform.parent; t != null; t = t.parent)
-                if (t.gameObject.TryGetComponent<Canvas>(out var c)) return c;
-            return null;
-        }
-    }
+    public Canvas parentCanvas { get { Resolve(); return parentCache; } }
 
     public bool isRootCanvas => parentCanvas == null;
 
     /// <summary>The root canvas of this one's tree (itself when it is a root).</summary>
-    public Canvas rootCanvas
+    public Canvas rootCanvas { get { Resolve(); return rootCache; } }
+
+    // Every frame asks each canvas for its parent and root; the walk up is redone only after
+    // the hierarchy or a component set changed somewhere.
+    void Resolve()
     {
-        get
+        int version = World.structureVersion;
+        if (cachedAt == version) return;
+        parentCache = null;
+        rootCache = this;
+        for (var t = transform.parent; t != null; t = t.parent)
         {
-            var root = this;
-            for (var t = transform.parent; t != null; t = t.parent)
-                if (t.gameObject.TryGetComponent<Canvas>(out var c)) root = c;
-            return root;
+            if (!t.gameObject.TryGetComponent<Canvas>(out var c)) continue;
+            if ((object)parentCache == null) parentCache = c;
+            rootCache = c;
         }
+        cachedAt = version;
     }
 
     /// <summary>Draws as its own layer rather than inline in a parent canvas.</summary>

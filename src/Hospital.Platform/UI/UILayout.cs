@@ -113,8 +113,8 @@ public static class UILayout
 
     static bool AncestorCanvasesEnabled(Canvas c)
     {
-        for (var t = c.transform.parent; t != null; t = t.parent)
-            if (t.gameObject.TryGetComponent<Canvas>(out var p) && !p.enabled) return false;
+        for (var p = c.parentCanvas; (object)p != null; p = p.parentCanvas)
+            if (!p.enabled) return false;
         return true;
     }
 
