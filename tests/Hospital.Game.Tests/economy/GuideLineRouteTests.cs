@@ -25,10 +25,9 @@ public class GuideLineRouteTests
         return outside.Length();
     }
 
-    [Fact]
-    public void TheLineRoundTheWaitingRowKeepsWiderOfTheChairsThanThePlayersWalkingClearance()
+    /// <summary>The guide line from in front of the waiting row to a point behind it.</summary>
+    static Vector3[] LineFromBeforeTheRowToBehindIt(GameFixture g)
     {
-        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
         var player = GameManager.Instance.playerController;
         player.GetComponent<NavAgent>().Warp(new Vector3(-5.5f, 0f, 1.2f));
         var target = new GameObject(g.World, "Behind the chairs");
@@ -36,7 +35,14 @@ public class GuideLineRouteTests
         var paths = GameManager.Instance.pathController;
         paths.AddPath(new Goal { At = target.transform });
         g.Step(2);
-        var line = paths.lineRender.Positions.ToArray();
+        return paths.lineRender.Positions.ToArray();
+    }
+
+    [Fact]
+    public void TheLineRoundTheWaitingRowKeepsWiderOfTheChairsThanThePlayersWalkingClearance()
+    {
+        using var g = GameFixture.AtStep(GameFixture.OpenClinic);
+        var line = LineFromBeforeTheRowToBehindIt(g);
         var chairs = Enumerable.Range(0, 4).Select(i => g.World.FindByName("WaitingChair" + i).GetComponent<NavObstacle>().Footprint).ToArray();
         float nearest = float.MaxValue;
         for (int i = 1; i < line.Length; i++)
@@ -54,14 +60,7 @@ public class GuideLineRouteTests
     public void TheLineFromBeforeTheWaitingRowToBehindItRunsRoundTheChairsOnWalkableGround()
     {
         using var g = GameFixture.AtStep(GameFixture.OpenClinic);
-        var player = GameManager.Instance.playerController;
-        player.GetComponent<NavAgent>().Warp(new Vector3(-5.5f, 0f, 1.2f));
-        var target = new GameObject(g.World, "Behind the chairs");
-        target.transform.position = new Vector3(-5.5f, 0f, 5.2f);
-        var paths = GameManager.Instance.pathController;
-        paths.AddPath(new Goal { At = target.transform });
-        g.Step(2);
-        var line = paths.lineRender.Positions.ToArray();
+        var line = LineFromBeforeTheRowToBehindIt(g);
         Assert.True(line.Length >= 3, "the line leads straight across the row");
         var map = NavigationSystem.For(g.World).Map;
         var chairs = Enumerable.Range(0, 4).Select(i => g.World.FindByName("WaitingChair" + i).GetComponent<NavObstacle>().Footprint).ToArray();
