@@ -10,29 +10,10 @@ namespace Hospital.Game.Tests.Scenes;
 /// The save of a game the autoplayer played to step 60 (TestData/late-game, with how to make it
 /// again), opened by the desktop game's own start: every figure is read by its saved key name.
 /// </summary>
-public class LateSaveTests : IDisposable
+public class LateSaveTests : DataFolderGame
 {
-    readonly string dir = Directory.CreateTempSubdirectory("late-save").FullName;
-
-    public LateSaveTests()
+    public LateSaveTests() : base("late-save")
         => File.Copy(Path.Combine(AppContext.BaseDirectory, "TestData", "late-game", "prefs.dat"), Path.Combine(dir, "prefs.dat"));
-
-    public void Dispose()
-    {
-        GameSettings.Use(new GameSettings());
-        StaticReset.RunAll();
-        Directory.Delete(dir, true);
-    }
-
-    GameApp Launch()
-    {
-        StaticReset.RunAll();
-        Log.Clear();
-        var app = GameApp.Start(new GameAppOptions { DataDir = dir });
-        for (int i = 0; i < (int)(21f / 0.02f); i++) app.Frame(0.02f);
-        Assert.Equal(HospitalScene.BuildIndex, app.World.ActiveSceneIndex);
-        return app;
-    }
 
     static PurchaseableData Spot(string id) => DatabaseManager.GetJson<PurchaseableData>(id);
 

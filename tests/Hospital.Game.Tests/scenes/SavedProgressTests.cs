@@ -6,27 +6,9 @@ using Vantor;
 namespace Hospital.Game.Tests.Scenes;
 
 /// <summary>Progress on disk, through the real file store of the desktop game.</summary>
-public class SavedProgressTests : IDisposable
+public class SavedProgressTests : DataFolderGame
 {
-    readonly string dir = Directory.CreateTempSubdirectory("progress").FullName;
-
-    public void Dispose()
-    {
-        GameSettings.Use(new GameSettings());
-        StaticReset.RunAll();
-        Directory.Delete(dir, true);
-    }
-
-    GameApp Launch()
-    {
-        StaticReset.RunAll();
-        Log.Clear();
-        var app = GameApp.Start(new GameAppOptions { DataDir = dir });
-        // Later boots wait 5 s after the bar for the app-open ad.
-        for (int i = 0; i < (int)(21f / 0.02f); i++) app.Frame(0.02f);
-        Assert.Equal(HospitalScene.BuildIndex, app.World.ActiveSceneIndex);
-        return app;
-    }
+    public SavedProgressTests() : base("progress") { }
 
     static void Earn(GameApp app, int amount)
     {
