@@ -250,19 +250,7 @@ public sealed class WorldRenderer : IDisposable
         PlaneSpace.End();
     }
 
-    /// <summary>
-    /// Labels and boards are drawn this far nearer the camera than they stand, still depth-tested:
-    /// a wall, plant or head just in front no longer cuts a price or a bubble, while a whole room
-    /// or roof between keeps hiding it.
-    /// </summary>
-    const float LabelPull = 1.2f, BoardPull = 0.8f;
-
-    static Vector3 Pulled(Vector3 p, ViewCamera view, float by)
-    {
-        var toCamera = view.GamePosition - p;
-        float d = toCamera.Length();
-        return d > by * 2f ? p + toCamera * (by / d) : p;
-    }
+    static Vector3 Pulled(Vector3 p, ViewCamera view, float by) => WorldBoards.Pulled(p, view.GamePosition, by);
 
     /// <summary>Characters are <see cref="TextMesh.characterSize"/> × 10 metres tall, centred on the transform.</summary>
     void DrawTextMesh(TextMesh tm, ViewCamera view)
@@ -276,32 +264,11 @@ public sealed class WorldRenderer : IDisposable
         const float px = 64f;
         float unit = height / px;
         var extent = measures.Measure(tm, text, px);
-        PlaneSpace.Begin(Pulled(t.position, view, LabelPull), rotation, new Vector2(unit, unit));
+        PlaneSpace.Begin(Pulled(t.position, view, WorldBoards.LabelPull), rotation, new Vector2(unit, unit));
         font.DrawOutlined(text, new Vector2(-extent.X * 0.5f, -extent.Y * 0.5f), px,
             ColorConvert.ToRaylib(tm.color), new RlColor(0, 0, 0, 110), 2f, 0.5f, extent.X);
         PlaneSpace.End();
     }
-
-    /// <summary>How much a world board grows so its smallest text and thinnest bar read on screen (see <see cref="BoardGrowth"/>).</summary>
-    float ReadableGrowth(Canvas canvas, ViewCamera view, float scaleY)
-    {
-        float smallestText = 0f, thinnestBar = 0f;
-        for (int i = 0; i < elements.Count; i++)
-        {
-            var e = elements[i];
-            if (e.gameObject.TryGetComponent<Text>(out var text))
-            {
-                if (text.isActiveAndEnabled && !string.IsNullOrEmpty(text.text)) smallestText = Smaller(smallestText, text.fontSize * e.scale);
-            }
-            else if (e.gameObject.TryGetComponent<Hospital.Platform.UI.Image>(out var image) && image.isActiveAndEnabled && image.fillMethod == FillMethod.Horizontal)
-                thinnestBar = Smaller(thinnestBar, e.rect.height);
-        }
-        if (smallestText <= 0f && thinnestBar <= 0f) return 1f;
-        return BoardGrowth.Of(smallestText, thinnestBar, canvas.worldScale * scaleY * view.PixelsPerMetreAt(canvas.transform.position));
-    }
-
-    /// <summary>The smaller of two sizes where 0 means none yet.</summary>
-    static float Smaller(float sofar, float size) => size <= 0f ? sofar : sofar <= 0f ? size : Math.Min(sofar, size);
 
     void DrawWorldCanvas(Canvas canvas, ViewCamera view)
     {
@@ -309,9 +276,9 @@ public sealed class WorldRenderer : IDisposable
         if (elements.Count == 0) return;
         var t = canvas.transform;
         var scale = t.lossyScale;
-        float unit = Math.Max(1e-5f, canvas.worldScale) * ReadableGrowth(canvas, view, Math.Abs(scale.Y));
+        float unit = Math.Max(1e-5f, canvas.worldScale) * BoardGrowth.OfCanvas(canvas, elements, view.PixelsPerMetreAt(t.position));
         var rotation = canvas.faceCamera ? view.GameRotation : t.rotation;
-        PlaneSpace.Begin(Pulled(t.position, view, BoardPull), rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
+        PlaneSpace.Begin(Pulled(t.position, view, WorldBoards.BoardPull), rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
         ui.Draw(elements, null, false, flipY: true);
         PlaneSpace.End();
         elements.Clear();
