@@ -245,7 +245,7 @@ public sealed class WorldRenderer : IDisposable
         overlays.Clear();
         UILayout.GetCanvasesInDrawOrder(world, worldCanvases, RenderMode.WorldSpace);
         for (int i = 0; i < worldCanvases.Count; i++)
-            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position)));
+            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position), worldCanvases[i].sortingOrder));
         overlays.Sort(FarToNear.Order);
         for (int i = 0; i < overlays.Count; i++) DrawWorldCanvas((Canvas)overlays[i].Source, view);
     }
