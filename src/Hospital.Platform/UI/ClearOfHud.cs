@@ -41,7 +41,7 @@ public class ClearOfHud : Component
         ScreenShift = default;
         var camera = Camera.main;
         if (camera == null || !TryGetScreenRect(camera, out var rect, out float pixelsPerMetre) || !(pixelsPerMetre > 0f)) return;
-        var push = HudClearance.Push(World, rect);
+        var push = HudClearance.Place(World, InstanceId, rect);
         if (push == Vector2.Zero) return;
         var cam = camera.transform;
         rest = t.localPosition;
