@@ -11,8 +11,9 @@ namespace Hospital.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: the solid scenery lit by the scene's sun, the floor markings on it, the
 /// characters standing on those, then translucent renderers, blob shadows, guide lines,
-/// particles, the other flat things (sprites, world texts) far to near with depth testing but
-/// no depth writes, and last the world boards, depth-tested so walls and roofs hide them.
+/// particles, the other flat sprites far to near with depth testing but no depth writes, and
+/// last the world boards and texts, by layer and far to near, depth-tested so walls and roofs
+/// hide them.
 /// Renderers whose bounds lie outside the camera's view are skipped.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -72,8 +73,9 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawOverlays(view);
         Flush();
-        // World boards (prompts, prescriptions, counters) come last, over the flat things, but
-        // still depth-tested: a board behind a wall or a closed room's roof is hidden by it.
+        // World boards and labels (prompts, prescriptions, prices, counters) come last, over the
+        // flat things, but still depth-tested: a board behind a wall or a closed room's roof is
+        // hidden by it.
         DrawWorldCanvases(world, view);
         Flush();
         Rlgl.EnableBackfaceCulling();
@@ -229,25 +231,48 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < scene.Sprites.Count; i++)
             if (!IsFloorSprite(scene.Sprites[i]))
                 overlays.Add(new OverlayItem(OverlayKind.Sprite, scene.Sprites[i], Distance(view, scene.Sprites[i].transform.position)));
-        for (int i = 0; i < scene.Texts.Count; i++)
-            overlays.Add(new OverlayItem(OverlayKind.TextMesh, scene.Texts[i], Distance(view, scene.Texts[i].transform.position)));
         overlays.Sort(FarToNear.Order);
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            var o = overlays[i];
-            if (o.Kind == OverlayKind.Sprite) DrawSprite((SpriteRenderer)o.Source, view);
-            else DrawTextMesh((TextMesh)o.Source, view);
-        }
+        for (int i = 0; i < overlays.Count; i++) DrawSprite((SpriteRenderer)overlays[i].Source, view);
     }
 
+    /// <summary>
+    /// Labels (a price, an amount, a counter) paint over information boards (sort order 4 and
+    /// below: prescriptions, a machine's needs) and under prompts (5 and above).
+    /// </summary>
+    const int LabelLayer = 9;
+
+    /// <summary>Each board's layer is twice its sort order, leaving room for the labels between.</summary>
     void DrawWorldCanvases(World world, ViewCamera view)
     {
         overlays.Clear();
         UILayout.GetCanvasesInDrawOrder(world, worldCanvases, RenderMode.WorldSpace);
         for (int i = 0; i < worldCanvases.Count; i++)
-            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position), worldCanvases[i].sortingOrder));
+            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position), worldCanvases[i].sortingOrder * 2));
+        for (int i = 0; i < scene.Texts.Count; i++)
+            overlays.Add(new OverlayItem(OverlayKind.TextMesh, scene.Texts[i], Distance(view, scene.Texts[i].transform.position), LabelLayer));
         overlays.Sort(FarToNear.Order);
-        for (int i = 0; i < overlays.Count; i++) DrawWorldCanvas((Canvas)overlays[i].Source, view);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            bool moved = Moved(o.Source);
+            if (moved) SetDepthTest(false);
+            if (o.Kind == OverlayKind.Canvas) DrawWorldCanvas((Canvas)o.Source, view);
+            else DrawTextMesh((TextMesh)o.Source, view);
+            if (moved) SetDepthTest(true);
+        }
+    }
+
+    /// <summary>
+    /// Moved out from under the heads-up display: the board no longer stands where the scenery
+    /// in front of it was judged, so walls along its new line of sight do not hide it.
+    /// </summary>
+    static bool Moved(Component source) => source.TryGetComponent<ClearOfHud>(out var clear) && clear.ScreenShift != Vector2.Zero;
+
+    static void SetDepthTest(bool on)
+    {
+        Flush();
+        if (on) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
     }
 
     const float MarkerRimWidth = 0.07f;

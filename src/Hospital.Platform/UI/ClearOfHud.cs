@@ -41,7 +41,8 @@ public class ClearOfHud : Component
         ScreenShift = default;
         var camera = Camera.main;
         if (camera == null || !TryGetScreenRect(camera, out var rect, out float pixelsPerMetre) || !(pixelsPerMetre > 0f)) return;
-        var push = HudClearance.Place(World, InstanceId, rect);
+        // A label paints over the boards, so only a board goes on past the other boards.
+        var push = canvas != null ? HudClearance.Place(World, InstanceId, canvas.sortingOrder, rect) : HudClearance.Push(World, rect);
         if (push == Vector2.Zero) return;
         var cam = camera.transform;
         rest = t.localPosition;

@@ -9,8 +9,9 @@ namespace Hospital.Platform.UI;
 /// How far a world board's screen rectangle must move to leave every shown <see cref="HudArea"/>:
 /// out past the area's own side, a small gap beyond it, area after area until none covers it.
 /// A board so moved also moves on past the boards it would land on (as they stood the frame
-/// before), so it is not hidden under a neighbour's board instead; of two moved boards the
-/// later made gives way. The areas' rectangles are laid out once a frame.
+/// before) that paint over it or with it (of its rank or higher), so it is not hidden under a
+/// neighbour's board instead; of two moved boards of a rank the later made gives way. The
+/// areas' rectangles are laid out once a frame.
 /// </summary>
 public static class HudClearance
 {
@@ -19,7 +20,7 @@ public static class HudClearance
     /// <summary>Enough rounds for a board pushed out of one area into the next (the cash bar, then the card under it) and past a neighbour or two.</summary>
     const int Rounds = 6;
 
-    readonly record struct Placed(long id, UIRect rect, bool moved);
+    readonly record struct Placed(long id, int rank, UIRect rect, bool moved);
 
     sealed class State
     {
@@ -37,21 +38,22 @@ public static class HudClearance
 
     /// <summary>
     /// The shift for the board <paramref name="id"/> this frame: out of the areas and, once moved,
-    /// past the other boards placed; the board's place is kept for the next frame's boards.
+    /// past the other boards placed of <paramref name="rank"/> or higher (its sort order); the
+    /// board's place is kept for the next frame's boards.
     /// </summary>
-    public static Vector2 Place(World world, long id, UIRect board)
+    public static Vector2 Place(World world, long id, int rank, UIRect board)
     {
         if (world == null) return default;
         var state = Current(world);
         var shift = OutOfAreas(state, board, Vector2.Zero, out var side);
         for (int round = 0; round < Rounds && shift != Vector2.Zero; round++)
         {
-            var past = PastBoards(state, id, board, shift, side);
+            var past = PastBoards(state, id, rank, board, shift, side);
             if (past == shift) break;
             shift = OutOfAreas(state, board, past, out var next);
             if (shift != past) side = next;
         }
-        state.now.Add(new Placed(id, Moved(board, shift), shift != Vector2.Zero));
+        state.now.Add(new Placed(id, rank, Moved(board, shift), shift != Vector2.Zero));
         return shift;
     }
 
@@ -80,14 +82,14 @@ public static class HudClearance
     }
 
     /// <summary>On past each board placed last frame that the moved board would cover, the way it was moved.</summary>
-    static Vector2 PastBoards(State state, long id, UIRect board, Vector2 shift, HudSide side)
+    static Vector2 PastBoards(State state, long id, int rank, UIRect board, Vector2 shift, HudSide side)
     {
         float dx = shift.X, dy = shift.Y;
         for (int i = 0; i < state.before.Count; i++)
         {
             var other = state.before[i];
             // Of two moved boards, the earlier made keeps its place, so neither chases the other.
-            if (other.id == id || (other.moved && other.id > id)) continue;
+            if (other.id == id || other.rank < rank || (other.moved && other.rank == rank && other.id > id)) continue;
             var b = new UIRect(board.x + dx, board.y + dy, board.width, board.height);
             if (Overlaps(other.rect, b)) Away(other.rect, b, side, ref dx, ref dy);
         }

@@ -54,25 +54,27 @@ public class HudClearanceTests
         Assert.Equal(Vector2.Zero, HudClearance.Push(f.World, new UIRect(900, 150, 100, 50)));
     }
 
-    public static TheoryData<string, long, UIRect, long, UIRect, float> Neighbours => new()
+    public static TheoryData<string, long, int, UIRect, long, int, UIRect, float> Neighbours => new()
     {
-        // name, neighbour's id and board, the moved board's id and board, the moved board's shift down
-        { "a board moved from under the card goes on past the board standing below it", 1, new UIRect(900, 210, 100, 50), 2, new UIRect(900, 150, 100, 50), 116f },
-        { "of two boards moved to one place the later made goes on past the earlier", 1, new UIRect(900, 150, 100, 50), 2, new UIRect(900, 150, 100, 50), 114f },
-        { "the earlier made of two moved boards keeps its place", 2, new UIRect(900, 150, 100, 50), 1, new UIRect(900, 150, 100, 50), 58f },
+        // name, neighbour's id, rank and board, the moved board's id, rank and board, the moved board's shift down
+        { "a board moved from under the card goes on past the board standing below it", 1, 4, new UIRect(900, 210, 100, 50), 2, 4, new UIRect(900, 150, 100, 50), 116f },
+        { "of two boards moved to one place the later made goes on past the earlier", 1, 4, new UIRect(900, 150, 100, 50), 2, 4, new UIRect(900, 150, 100, 50), 114f },
+        { "the earlier made of two moved boards keeps its place", 2, 4, new UIRect(900, 150, 100, 50), 1, 4, new UIRect(900, 150, 100, 50), 58f },
+        { "a prompt moved onto a prescription stays just below the card, painted over it", 1, 4, new UIRect(900, 210, 100, 50), 2, 5, new UIRect(900, 150, 100, 50), 58f },
+        { "a prescription moved onto a prompt goes on past it", 2, 5, new UIRect(900, 210, 100, 50), 1, 4, new UIRect(900, 150, 100, 50), 116f },
     };
 
     [Theory]
     [MemberData(nameof(Neighbours))]
-    public void AMovedBoardIsNotLeftUnderANeighbour(string name, long neighbourId, UIRect neighbour, long id, UIRect board, float down)
+    public void AMovedBoardIsNotLeftUnderANeighbour(string name, long neighbourId, int neighbourRank, UIRect neighbour, long id, int rank, UIRect board, float down)
     {
         using var f = Hud();
         // Two frames: the neighbour's place is known from the frame before, as each settles.
         for (int frame = 0; frame < 3; frame++)
         {
             f.World.Step(0.02f);
-            HudClearance.Place(f.World, neighbourId, neighbour);
-            var got = HudClearance.Place(f.World, id, board);
+            HudClearance.Place(f.World, neighbourId, neighbourRank, neighbour);
+            var got = HudClearance.Place(f.World, id, rank, board);
             if (frame == 2) Assert.True(MathF.Abs(got.Y - down) < 0.01f && got.X == 0f, $"{name}: moved by {got}, not {down} down");
         }
     }
