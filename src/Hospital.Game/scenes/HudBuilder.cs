@@ -28,7 +28,7 @@ public static class HudBuilder
         cash.bold = true;
 
         var left = new Vector2(0f, 1f);
-        SceneKit.Image(w, "LevelPanel", t, left, new Vector2(330, 86), new Vector2(205, -62), Panel, 43f).KeepsBoardsOut(HudSide.Below);
+        SceneKit.Image(w, "LevelPanel", t, left, new Vector2(330, 86), new Vector2(205, -62), Panel, 43f).KeepsBoardsOut(HudSide.Right);
         SceneKit.Image(w, "LevelBadge", t, left, new Vector2(70, 70), new Vector2(85, -62), Palette.Aqua, 35f);
         var playerLevel = SceneKit.Text(w, "PlayerLevel", t, left, new Vector2(70, 70), new Vector2(85, -62), "LVL 1", 24f, Palette.Text);
         playerLevel.bold = true;

@@ -8,8 +8,10 @@ namespace Hospital.Platform.UI;
 /// Keeps a world board or label (a face-camera world canvas or text on this object) from
 /// standing under the heads-up display: each frame, once the camera has moved, it is shifted
 /// across the view just far enough that its screen rectangle leaves every shown
-/// <see cref="HudArea"/>, and goes back to where it stands once clear. The object itself moves,
-/// so what taps it (a volume on it) moves with what is drawn.
+/// <see cref="HudArea"/>, and goes back to where it stands once clear. Only while what it stands
+/// over (its parent) is in view and clear of the display: a board of something out of sight is
+/// not brought into view away from it. The object itself moves, so what taps it (a volume on
+/// it) moves with what is drawn.
 /// </summary>
 [ExecutionOrder(10000)]
 public class ClearOfHud : Component
@@ -41,8 +43,9 @@ public class ClearOfHud : Component
         ScreenShift = default;
         var camera = Camera.main;
         if (camera == null || !TryGetScreenRect(camera, out var rect, out float pixelsPerMetre) || !(pixelsPerMetre > 0f)) return;
+        if (!StandsOverWhatIsSeen(camera, out var over)) return;
         // A label paints over the boards, so only a board goes on past the other boards.
-        var push = canvas != null ? HudClearance.Place(World, InstanceId, canvas.sortingOrder, rect) : HudClearance.Push(World, rect);
+        var push = canvas != null ? HudClearance.Place(World, InstanceId, canvas.sortingOrder, rect, over) : HudClearance.Clear(World, rect, over);
         if (push == Vector2.Zero) return;
         var cam = camera.transform;
         rest = t.localPosition;
@@ -59,6 +62,15 @@ public class ClearOfHud : Component
         rect = default;
         pixelsPerMetre = 0f;
         return false;
+    }
+
+    /// <summary>What it stands over (its parent: the patient, the bag, the machine) is in view, at <paramref name="over"/> on screen.</summary>
+    bool StandsOverWhatIsSeen(Camera camera, out Vector2 over)
+    {
+        var under = transform.parent != null ? transform.parent.position : transform.position;
+        var at = camera.WorldToScreenPoint(under);
+        over = new Vector2(at.X, at.Y);
+        return at.Z > 0f && !HudClearance.Hides(World, over);
     }
 
     void GoBack()

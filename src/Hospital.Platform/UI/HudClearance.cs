@@ -33,19 +33,35 @@ public static class HudClearance
 
     static readonly ConditionalWeakTable<World, State> byWorld = new();
 
-    /// <summary>The shift in pixels (y down) that takes <paramref name="board"/> out from under the heads-up areas; zero when none covers it.</summary>
+    /// <summary>
+    /// The shift in pixels (y down) that takes <paramref name="board"/> out from under the
+    /// heads-up areas, each the shorter way of past its own side or out along it to its nearer
+    /// end; zero when none covers it, or when no such way gets it clear of them all.
+    /// </summary>
     public static Vector2 Push(World world, UIRect board) => world == null ? default : OutOfAreas(Current(world), board, Vector2.Zero, out _);
 
     /// <summary>
-    /// The shift for the board <paramref name="id"/> this frame: out of the areas and, once moved,
-    /// past the other boards placed of <paramref name="rank"/> or higher (its sort order); the
-    /// board's place is kept for the next frame's boards.
+    /// The shift that takes a label out from under the areas (see <see cref="Push"/>) while it
+    /// stays by <paramref name="over"/>, the screen point of what it stands over; else none.
     /// </summary>
-    public static Vector2 Place(World world, long id, int rank, UIRect board)
+    public static Vector2 Clear(World world, UIRect board, Vector2 over)
+    {
+        var shift = Push(world, board);
+        return StaysBy(board, shift, over) ? shift : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The shift for the board <paramref name="id"/> this frame: out of the areas and, once moved,
+    /// past the other boards placed of <paramref name="rank"/> or higher (its sort order); none
+    /// when that would carry it away past <paramref name="over"/>, the screen point of what it
+    /// stands over (see <see cref="StaysBy"/>). The board's place is kept for the next frame's boards.
+    /// </summary>
+    public static Vector2 Place(World world, long id, int rank, UIRect board, Vector2 over)
     {
         if (world == null) return default;
         var state = Current(world);
         var shift = OutOfAreas(state, board, Vector2.Zero, out var side);
+        var clear = shift;
         for (int round = 0; round < Rounds && shift != Vector2.Zero; round++)
         {
             var past = PastBoards(state, id, rank, board, shift, side);
@@ -53,13 +69,42 @@ public static class HudClearance
             shift = OutOfAreas(state, board, past, out var next);
             if (shift != past) side = next;
         }
+        // Past the neighbours only while that keeps it by what it stands over; else out of the areas alone.
+        if (!StaysBy(board, shift, over)) shift = StaysBy(board, clear, over) ? clear : Vector2.Zero;
         state.now.Add(new Placed(id, rank, Moved(board, shift), shift != Vector2.Zero));
         return shift;
+    }
+
+    /// <summary>
+    /// Whether the shifted board still stands by what it stands over: never more than half its
+    /// own size past that point the way it moved. A board of something at the screen's top edge
+    /// is not carried down over other things, away from it.
+    /// </summary>
+    public static bool StaysBy(UIRect board, Vector2 shift, Vector2 over)
+    {
+        var b = Moved(board, shift);
+        float h = b.height * 0.5f, w = b.width * 0.5f;
+        if (shift.Y > 0f && b.y > over.Y + h) return false;
+        if (shift.Y < 0f && b.yMax < over.Y - h) return false;
+        if (shift.X > 0f && b.x > over.X + w) return false;
+        return !(shift.X < 0f && b.xMax < over.X - w);
+    }
+
+    /// <summary>Whether the screen point (pixels, y down) is off the screen or under a shown heads-up area.</summary>
+    public static bool Hides(World world, Vector2 point)
+    {
+        if (!(point.X >= 0f && point.X < Screen.width && point.Y >= 0f && point.Y < Screen.height)) return true;
+        if (world == null) return false;
+        var rects = Current(world).rects;
+        for (int i = 0; i < rects.Count; i++)
+            if (rects[i].Contains(point.X, point.Y)) return true;
+        return false;
     }
 
     /// <summary>The shown areas' screen rectangles this frame.</summary>
     public static IReadOnlyList<UIRect> AreaRects(World world) => Current(world).rects;
 
+    /// <summary>Out of each area the shorter way: past its own side, or along it to the nearer end of a bar or a column.</summary>
     static Vector2 OutOfAreas(State state, UIRect board, Vector2 from, out HudSide side)
     {
         float dx = from.X, dy = from.Y;
@@ -72,13 +117,14 @@ public static class HudClearance
                 var a = state.rects[i];
                 var b = new UIRect(board.x + dx, board.y + dy, board.width, board.height);
                 if (!Overlaps(a, b)) continue;
-                side = state.sides[i];
+                side = Shorter(a, b, state.sides[i], Along(a, b, state.sides[i]));
                 Away(a, b, side, ref dx, ref dy);
                 moved = true;
             }
-            if (!moved) break;
+            if (!moved) return new Vector2(dx, dy);
         }
-        return new Vector2(dx, dy);
+        // Still under one: no way out keeps it clear of them all, so it stays where it stands.
+        return Vector2.Zero;
     }
 
     /// <summary>On past each board placed last frame that the moved board would cover, the way it was moved.</summary>
@@ -94,6 +140,23 @@ public static class HudClearance
             if (Overlaps(other.rect, b)) Away(other.rect, b, side, ref dx, ref dy);
         }
         return new Vector2(dx, dy);
+    }
+
+    static HudSide Shorter(UIRect a, UIRect b, HudSide one, HudSide other)
+    {
+        float x1 = 0f, y1 = 0f, x2 = 0f, y2 = 0f;
+        Away(a, b, one, ref x1, ref y1);
+        Away(a, b, other, ref x2, ref y2);
+        // Never out along an area toward the screen's edge and off it.
+        var along = Moved(b, new Vector2(x2, y2));
+        if (along.x < 0f || along.y < 0f || along.xMax > Screen.width || along.yMax > Screen.height) return one;
+        return MathF.Abs(x2) + MathF.Abs(y2) < MathF.Abs(x1) + MathF.Abs(y1) ? other : one;
+    }
+
+    static HudSide Along(UIRect a, UIRect b, HudSide side)
+    {
+        if (side is HudSide.Below or HudSide.Above) return b.centerX < a.centerX ? HudSide.Left : HudSide.Right;
+        return b.centerY < a.centerY ? HudSide.Above : HudSide.Below;
     }
 
     static void Away(UIRect a, UIRect b, HudSide side, ref float dx, ref float dy)

@@ -8,7 +8,8 @@ namespace Hospital.Game.Tests.UI;
 /// <summary>
 /// On a 1280×720 screen, the boards and labels standing in the world (prescriptions, prices,
 /// the money bag's amount, counters, prompts) as the front end draws them never stand under the
-/// task card or the bars along the top, while the game plays on at a step.
+/// task card or the bars along the top while what they stand over is in view, as the game plays
+/// on at a step.
 /// </summary>
 public class BoardsClearOfHudTests
 {
@@ -35,11 +36,11 @@ public class BoardsClearOfHudTests
             HudRects(g.World, hud);
             var canvases = g.World.Active<Canvas>();
             for (int i = 0; i < canvases.Count; i++)
-                if (canvases[i].isRootCanvas && WorldBoards.TryGetScreenRect(canvases[i], camera, scratch, out var r, out _))
+                if (canvases[i].isRootCanvas && OverWhatIsSeen(canvases[i], camera, hud) && WorldBoards.TryGetScreenRect(canvases[i], camera, scratch, out var r, out _))
                     Check(canvases[i].name, r, hud, faults, sample);
             var labels = g.World.Active<TextMesh>();
             for (int i = 0; i < labels.Count; i++)
-                if (!IsFace(labels[i]) && WorldBoards.TryGetScreenRect(labels[i], camera, out var r, out _))
+                if (!IsFace(labels[i]) && OverWhatIsSeen(labels[i], camera, hud) && WorldBoards.TryGetScreenRect(labels[i], camera, out var r, out _))
                     Check(labels[i].name + " '" + labels[i].text + "'", r, hud, faults, sample);
         }
         Assert.True(faults.Count == 0, $"step {step}: " + string.Join("; ", faults));
@@ -60,6 +61,17 @@ public class BoardsClearOfHudTests
         foreach (var (name, a) in hud)
             if (r.x < a.xMax && r.xMax > a.x && r.y < a.yMax && r.yMax > a.y)
                 faults.Add($"at {sample * 0.5f + 0.5f:0.0} s {board} ({r.x:0},{r.y:0} {r.width:0}×{r.height:0}) is under the {name} ({a.x:0},{a.y:0} {a.width:0}×{a.height:0})");
+    }
+
+    /// <summary>What the board stands over (its parent: the patient, the bag, the machine) shows on screen, clear of the display.</summary>
+    static bool OverWhatIsSeen(Component board, Camera camera, List<(string name, UIRect rect)> hud)
+    {
+        var under = board.transform.parent?.position ?? board.transform.position;
+        var at = camera.WorldToScreenPoint(under);
+        if (at.Z <= 0f || at.X < 0f || at.X >= 1280f || at.Y < 0f || at.Y >= 720f) return false;
+        foreach (var (_, a) in hud)
+            if (a.Contains(at.X, at.Y)) return false;
+        return true;
     }
 
     /// <summary>The smile on a cured patient's emoji is part of the figure, not a board.</summary>

@@ -54,6 +54,9 @@ public class HudClearanceTests
         Assert.Equal(Vector2.Zero, HudClearance.Push(f.World, new UIRect(900, 150, 100, 50)));
     }
 
+    /// <summary>What the boards stand over, low on the screen.</summary>
+    static readonly Vector2 Below = new(950, 600);
+
     public static TheoryData<string, long, int, UIRect, long, int, UIRect, float> Neighbours => new()
     {
         // name, neighbour's id, rank and board, the moved board's id, rank and board, the moved board's shift down
@@ -73,9 +76,67 @@ public class HudClearanceTests
         for (int frame = 0; frame < 3; frame++)
         {
             f.World.Step(0.02f);
-            HudClearance.Place(f.World, neighbourId, neighbourRank, neighbour);
-            var got = HudClearance.Place(f.World, id, rank, board);
+            HudClearance.Place(f.World, neighbourId, neighbourRank, neighbour, Below);
+            var got = HudClearance.Place(f.World, id, rank, board, Below);
             if (frame == 2) Assert.True(MathF.Abs(got.Y - down) < 0.01f && got.X == 0f, $"{name}: moved by {got}, not {down} down");
         }
+    }
+
+    public static TheoryData<string, UIRect, Vector2, Vector2, bool> Stays => new()
+    {
+        // name, board, shift, the screen point of what it stands over, whether the shift is kept
+        { "a board moved down toward what it stands over", new UIRect(900, 150, 100, 50), new Vector2(0, 58), new Vector2(950, 260), true },
+        { "a board moved down to half its height past what it stands over", new UIRect(900, 150, 100, 50), new Vector2(0, 58), new Vector2(950, 183), true },
+        { "a board moved down further past what it stands over", new UIRect(900, 150, 100, 50), new Vector2(0, 58), new Vector2(950, 182), false },
+        { "a board of something at the top edge moved down past it", new UIRect(900, 150, 100, 50), new Vector2(0, 58), new Vector2(950, 40), false },
+        { "a board moved right past what it stands over", new UIRect(200, 130, 100, 40), new Vector2(36, 0), new Vector2(180, 300), false },
+        { "a board moved right still over what it stands over", new UIRect(200, 130, 100, 40), new Vector2(36, 0), new Vector2(250, 300), true },
+        { "a board moved up past what it stands over", new UIRect(500, 1000, 100, 40), new Vector2(0, -26), new Vector2(550, 1040), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stays))]
+    public void AMoveNeverCarriesABoardAwayPastWhatItStandsOver(string name, UIRect board, Vector2 shift, Vector2 over, bool kept)
+        => Assert.True(HudClearance.StaysBy(board, shift, over) == kept, $"{name}: kept {!kept}");
+
+    [Fact]
+    public void ABoardThatCannotGoPastItsNeighbourStillLeavesTheCard()
+    {
+        using var f = Hud();
+        // What it stands over is just below the card: past the neighbour would carry it beyond.
+        var over = new Vector2(950, 230);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            f.World.Step(0.02f);
+            HudClearance.Place(f.World, 1, 4, new UIRect(900, 210, 100, 50), over);
+            var got = HudClearance.Place(f.World, 2, 4, new UIRect(900, 150, 100, 50), over);
+            if (frame == 2) Assert.Equal(new Vector2(0, 58), got);
+        }
+    }
+
+    public static TheoryData<string, UIRect, Vector2, Vector2> Labels => new()
+    {
+        // name, label, the screen point of what it stands over, shift
+        { "a label over something below the card moves below the card", new UIRect(900, 150, 100, 20), new Vector2(950, 300), new Vector2(0, 58) },
+        { "a label of something at the top edge under the card's left end moves out to the left", new UIRect(520, 150, 100, 20), new Vector2(570, 100), new Vector2(-16, 0) },
+        { "a label of something at the top edge moved along the card far past it stays", new UIRect(620, 150, 100, 20), new Vector2(670, 100), new Vector2(0, 0) },
+        { "a label of something at the top edge under the card's middle stays", new UIRect(900, 150, 100, 20), new Vector2(950, 100), new Vector2(0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void ALabelLeavesTheAreasAndStaysByWhatItStandsOver(string name, UIRect label, Vector2 over, Vector2 shift)
+    {
+        using var f = Hud();
+        var got = HudClearance.Clear(f.World, label, over);
+        Assert.True(Vector2.Distance(got, shift) < 0.01f, $"{name}: moved by {got}, not {shift}");
+    }
+
+    [Fact]
+    public void ABoardOfSomethingAtTheTopEdgeIsLeftWhereItStands()
+    {
+        using var f = Hud();
+        f.World.Step(0.02f);
+        Assert.Equal(Vector2.Zero, HudClearance.Place(f.World, 1, 4, new UIRect(900, 150, 100, 50), new Vector2(950, 40)));
     }
 }
