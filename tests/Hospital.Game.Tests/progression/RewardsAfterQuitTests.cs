@@ -243,7 +243,8 @@ public sealed class RewardsAfterQuitTests
         r.Quit();
         r.F.Game.StepSeconds(3f);
 
-        Assert.Equal(0, ReportedLevelUpCash); // nothing owed any more, so nothing reported again
+        // Nothing owed any more, so not counted again; the count itself waits in the save for the next report.
+        Assert.Equal(LevelUpCash, ReportedLevelUpCash);
         Assert.False(DatabaseManager.HasKey("cashInFlight_arrow_level_up"));
     }
 
