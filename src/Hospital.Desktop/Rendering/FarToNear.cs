@@ -1,7 +1,8 @@
 namespace Hospital.Desktop.Rendering;
 
 /// <summary>
-/// Far first, so nearer panels paint over farther ones. A cached <see cref="Comparison{T}"/>:
+/// Lower layers first, and within a layer far first, so nearer panels paint over farther ones
+/// and a prompt over an information board even where it stands farther away. A cached <see cref="Comparison{T}"/>:
 /// sorting with an IComparer makes a new delegate on every call.
 /// </summary>
 public static class FarToNear
@@ -10,6 +11,7 @@ public static class FarToNear
 
     static int Compare(OverlayItem a, OverlayItem b)
     {
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
         int c = b.Distance.CompareTo(a.Distance);
         return c != 0 ? c : a.Source.InstanceId.CompareTo(b.Source.InstanceId);
     }

@@ -11,8 +11,9 @@ namespace Hospital.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: the solid scenery lit by the scene's sun, the floor markings on it, the
 /// characters standing on those, then translucent renderers, blob shadows, guide lines,
-/// particles, the other flat things (sprites, world texts) far to near with depth testing but
-/// no depth writes, and last the world boards, depth-tested so walls and roofs hide them.
+/// particles, the other flat sprites far to near with depth testing but no depth writes, and
+/// last the world boards and texts, by layer and far to near, depth-tested so walls and roofs
+/// hide them.
 /// Renderers whose bounds lie outside the camera's view are skipped.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -72,8 +73,9 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawOverlays(view);
         Flush();
-        // World boards (prompts, prescriptions, counters) come last, over the flat things, but
-        // still depth-tested: a board behind a wall or a closed room's roof is hidden by it.
+        // World boards and labels (prompts, prescriptions, prices, counters) come last, over the
+        // flat things, but still depth-tested: a board behind a wall or a closed room's roof is
+        // hidden by it.
         DrawWorldCanvases(world, view);
         Flush();
         Rlgl.EnableBackfaceCulling();
@@ -229,25 +231,48 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < scene.Sprites.Count; i++)
             if (!IsFloorSprite(scene.Sprites[i]))
                 overlays.Add(new OverlayItem(OverlayKind.Sprite, scene.Sprites[i], Distance(view, scene.Sprites[i].transform.position)));
-        for (int i = 0; i < scene.Texts.Count; i++)
-            overlays.Add(new OverlayItem(OverlayKind.TextMesh, scene.Texts[i], Distance(view, scene.Texts[i].transform.position)));
         overlays.Sort(FarToNear.Order);
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            var o = overlays[i];
-            if (o.Kind == OverlayKind.Sprite) DrawSprite((SpriteRenderer)o.Source, view);
-            else DrawTextMesh((TextMesh)o.Source, view);
-        }
+        for (int i = 0; i < overlays.Count; i++) DrawSprite((SpriteRenderer)overlays[i].Source, view);
     }
 
+    /// <summary>
+    /// Labels (a price, an amount, a counter) paint over information boards (sort order 4 and
+    /// below: prescriptions, a machine's needs) and under prompts (5 and above).
+    /// </summary>
+    const int LabelLayer = 9;
+
+    /// <summary>Each board's layer is twice its sort order, leaving room for the labels between.</summary>
     void DrawWorldCanvases(World world, ViewCamera view)
     {
         overlays.Clear();
         UILayout.GetCanvasesInDrawOrder(world, worldCanvases, RenderMode.WorldSpace);
         for (int i = 0; i < worldCanvases.Count; i++)
-            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position)));
+            overlays.Add(new OverlayItem(OverlayKind.Canvas, worldCanvases[i], Distance(view, worldCanvases[i].transform.position), worldCanvases[i].sortingOrder * 2));
+        for (int i = 0; i < scene.Texts.Count; i++)
+            overlays.Add(new OverlayItem(OverlayKind.TextMesh, scene.Texts[i], Distance(view, scene.Texts[i].transform.position), LabelLayer));
         overlays.Sort(FarToNear.Order);
-        for (int i = 0; i < overlays.Count; i++) DrawWorldCanvas((Canvas)overlays[i].Source, view);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            bool moved = Moved(o.Source);
+            if (moved) SetDepthTest(false);
+            if (o.Kind == OverlayKind.Canvas) DrawWorldCanvas((Canvas)o.Source, view);
+            else DrawTextMesh((TextMesh)o.Source, view);
+            if (moved) SetDepthTest(true);
+        }
+    }
+
+    /// <summary>
+    /// Moved out from under the heads-up display: the board no longer stands where the scenery
+    /// in front of it was judged, so walls along its new line of sight do not hide it.
+    /// </summary>
+    static bool Moved(Component source) => source.TryGetComponent<ClearOfHud>(out var clear) && clear.ScreenShift != Vector2.Zero;
+
+    static void SetDepthTest(bool on)
+    {
+        Flush();
+        if (on) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
     }
 
     const float MarkerRimWidth = 0.07f;
@@ -278,19 +303,7 @@ public sealed class WorldRenderer : IDisposable
         PlaneSpace.End();
     }
 
-    /// <summary>
-    /// Labels and boards are drawn this far nearer the camera than they stand, still depth-tested:
-    /// a wall, plant or head just in front no longer cuts a price or a bubble, while a whole room
-    /// or roof between keeps hiding it.
-    /// </summary>
-    const float LabelPull = 1.2f, BoardPull = 0.8f;
-
-    static Vector3 Pulled(Vector3 p, ViewCamera view, float by)
-    {
-        var toCamera = view.GamePosition - p;
-        float d = toCamera.Length();
-        return d > by * 2f ? p + toCamera * (by / d) : p;
-    }
+    static Vector3 Pulled(Vector3 p, ViewCamera view, float by) => WorldBoards.Pulled(p, view.GamePosition, by);
 
     /// <summary>Characters are <see cref="TextMesh.characterSize"/> × 10 metres tall, centred on the transform.</summary>
     void DrawTextMesh(TextMesh tm, ViewCamera view)
@@ -304,32 +317,11 @@ public sealed class WorldRenderer : IDisposable
         const float px = 64f;
         float unit = height / px;
         var extent = measures.Measure(tm, text, px);
-        PlaneSpace.Begin(Pulled(t.position, view, LabelPull), rotation, new Vector2(unit, unit));
+        PlaneSpace.Begin(Pulled(t.position, view, WorldBoards.LabelPull), rotation, new Vector2(unit, unit));
         font.DrawOutlined(text, new Vector2(-extent.X * 0.5f, -extent.Y * 0.5f), px,
             ColorConvert.ToRaylib(tm.color), new RlColor(0, 0, 0, 110), 2f, 0.5f, extent.X);
         PlaneSpace.End();
     }
-
-    /// <summary>How much a world board grows so its smallest text and thinnest bar read on screen (see <see cref="BoardGrowth"/>).</summary>
-    float ReadableGrowth(Canvas canvas, ViewCamera view, float scaleY)
-    {
-        float smallestText = 0f, thinnestBar = 0f;
-        for (int i = 0; i < elements.Count; i++)
-        {
-            var e = elements[i];
-            if (e.gameObject.TryGetComponent<Text>(out var text))
-            {
-                if (text.isActiveAndEnabled && !string.IsNullOrEmpty(text.text)) smallestText = Smaller(smallestText, text.fontSize * e.scale);
-            }
-            else if (e.gameObject.TryGetComponent<Hospital.Platform.UI.Image>(out var image) && image.isActiveAndEnabled && image.fillMethod == FillMethod.Horizontal)
-                thinnestBar = Smaller(thinnestBar, e.rect.height);
-        }
-        if (smallestText <= 0f && thinnestBar <= 0f) return 1f;
-        return BoardGrowth.Of(smallestText, thinnestBar, canvas.worldScale * scaleY * view.PixelsPerMetreAt(canvas.transform.position));
-    }
-
-    /// <summary>The smaller of two sizes where 0 means none yet.</summary>
-    static float Smaller(float sofar, float size) => size <= 0f ? sofar : sofar <= 0f ? size : Math.Min(sofar, size);
 
     void DrawWorldCanvas(Canvas canvas, ViewCamera view)
     {
@@ -337,9 +329,9 @@ public sealed class WorldRenderer : IDisposable
         if (elements.Count == 0) return;
         var t = canvas.transform;
         var scale = t.lossyScale;
-        float unit = Math.Max(1e-5f, canvas.worldScale) * ReadableGrowth(canvas, view, Math.Abs(scale.Y));
+        float unit = Math.Max(1e-5f, canvas.worldScale) * BoardGrowth.OfCanvas(canvas, elements, view.PixelsPerMetreAt(t.position));
         var rotation = canvas.faceCamera ? view.GameRotation : t.rotation;
-        PlaneSpace.Begin(Pulled(t.position, view, BoardPull), rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
+        PlaneSpace.Begin(Pulled(t.position, view, WorldBoards.BoardPull), rotation, new Vector2(unit * Math.Abs(scale.X), unit * Math.Abs(scale.Y)));
         ui.Draw(elements, null, false, flipY: true);
         PlaneSpace.End();
         elements.Clear();

@@ -62,6 +62,7 @@ public static class AdWrapperScreensBuilder
         var canvas = SceneKit.Canvas(w, "BannerBarCanvas", BannerBarSortingOrder);
         canvas.transform.SetParent(parent, false);
         var strip = SceneKit.Image(w, "Strip", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0, BannerBarHeight), new Vector2(0, BannerBarHeight / 2f), Palette.PromptBack.WithAlpha(0.8f));
+        strip.KeepsBoardsOut(HudSide.Above);
         var rt = strip.GetComponent<RectTransform>();
         rt.anchorMin = new Vector2(0f, 0f);
         rt.anchorMax = new Vector2(1f, 0f);

@@ -205,7 +205,7 @@ public static class BoosterHudBuilder
         ui._panel = panel.gameObject;
 
         // The bar names its power-up: two countdowns may run at once.
-        var bar = SceneKit.Image(w, name + "TimerBar", canvas, TopRight, new Vector2(320, 64), new Vector2(-225, barY), color.WithAlpha(0.9f), 32f);
+        var bar = SceneKit.Image(w, name + "TimerBar", canvas, TopRight, new Vector2(320, 64), new Vector2(-225, barY), color.WithAlpha(0.9f), 32f).KeepsBoardsOut(HudSide.Below);
         SceneKit.Text(w, "Name", bar.transform, Centre, new Vector2(130, 64), new Vector2(-85, 0), name, 32f, Palette.Text);
         ui._Timertext = SceneKit.Text(w, "Time", bar.transform, Centre, new Vector2(180, 64), new Vector2(60, 0), "", 38f, Palette.Text);
         ui._Timertext.bold = true;
@@ -234,6 +234,8 @@ public static class BoosterHudBuilder
     {
         var face = SceneKit.Image(w, name, t, anchor ?? Centre, size, at, color, size.Y / 2f);
         face.raycastTarget = true;
+        // The column of buttons down the right edge.
+        if (anchor == Right) face.KeepsBoardsOut(HudSide.Left);
         var button = face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
         SceneKit.Text(w, "Label", face.transform, Centre, size, Vector2.Zero, text, 38f, Palette.Text).bold = true;
         return button;

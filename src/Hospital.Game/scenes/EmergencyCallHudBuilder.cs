@@ -16,7 +16,7 @@ public static class EmergencyCallHudBuilder
         // Under the upgrades button, clear of the upgrade offer below it.
         var topLeft = new Vector2(0f, 1f);
         var centre = new Vector2(0.5f, 0.5f);
-        var open = UiKit.Button(w, "EmergencyButton", hud, topLeft, new Vector2(220, 80), new Vector2(135, -330), Palette.LampRed, "EMERGENCY", 26f);
+        var open = UiKit.Button(w, "EmergencyButton", hud, topLeft, new Vector2(220, 80), new Vector2(135, -330), Palette.LampRed, "EMERGENCY", 26f).KeepsBoardsOut(HudSide.Right);
         var timer = SceneKit.Text(w, "EmergencyTimer", open.transform, centre, new Vector2(220, 26), new Vector2(0, -27), "", 20f, Palette.Text);
         var claim = SceneKit.Text(w, "EmergencyClaim", open.transform, centre, new Vector2(220, 26), new Vector2(0, -27), "CLAIM!", 20f, Palette.Coin);
         claim.gameObject.SetActive(false);

@@ -146,6 +146,7 @@ public static class FlowBuilder
         var holder = SceneKit.Rect(w, "TaskHolder", canvas, new Vector2(0.5f, 1f), Vector2.Zero, CardAt);
         var card = SceneKit.Image(w, "TaskCard", holder.transform, new Vector2(0.5f, 0.5f), CardSize, Vector2.Zero, Palette.HudPanel.WithAlpha(0.94f), 30f);
         card.raycastTarget = false;
+        card.KeepsBoardsOut(HudSide.Below);
         card.transform.localPosition = new Vector3(TaskManager.HiddenX, 0f, 0f);
         var picture = SceneKit.Image(w, "TaskPicture", card.transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(50, 0), Palette.Coin, 12f);
         picture.raycastTarget = false;

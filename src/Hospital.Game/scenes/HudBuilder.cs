@@ -20,7 +20,7 @@ public static class HudBuilder
         var t = canvas.transform;
         var top = new Vector2(0.5f, 1f);
 
-        SceneKit.Image(w, "CashPanel", t, top, new Vector2(360, 86), new Vector2(0, -62), Panel, 43f);
+        SceneKit.Image(w, "CashPanel", t, top, new Vector2(360, 86), new Vector2(0, -62), Panel, 43f).KeepsBoardsOut(HudSide.Below);
         var coin = SceneKit.Image(w, "CoinIcon", t, top, new Vector2(64, 64), new Vector2(-128, -62), Coin, 32f);
         coin.sprite = "coin";
         SceneKit.Text(w, "CoinMark", coin.transform, new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, "$", 40f, Palette.CoinInk).bold = true;
@@ -28,7 +28,7 @@ public static class HudBuilder
         cash.bold = true;
 
         var left = new Vector2(0f, 1f);
-        SceneKit.Image(w, "LevelPanel", t, left, new Vector2(330, 86), new Vector2(205, -62), Panel, 43f);
+        SceneKit.Image(w, "LevelPanel", t, left, new Vector2(330, 86), new Vector2(205, -62), Panel, 43f).KeepsBoardsOut(HudSide.Right);
         SceneKit.Image(w, "LevelBadge", t, left, new Vector2(70, 70), new Vector2(85, -62), Palette.Aqua, 35f);
         var playerLevel = SceneKit.Text(w, "PlayerLevel", t, left, new Vector2(70, 70), new Vector2(85, -62), "LVL 1", 24f, Palette.Text);
         playerLevel.bold = true;
@@ -38,7 +38,7 @@ public static class HudBuilder
         playerBar.fillAmount = 0f;
 
         var right = new Vector2(1f, 1f);
-        SceneKit.Image(w, "StarPanel", t, right, new Vector2(330, 86), new Vector2(-205, -62), Panel, 43f);
+        SceneKit.Image(w, "StarPanel", t, right, new Vector2(330, 86), new Vector2(-205, -62), Panel, 43f).KeepsBoardsOut(HudSide.Below);
         SceneKit.Image(w, "StarBadge", t, right, new Vector2(70, 70), new Vector2(-325, -62), Coin, 35f).sprite = "star";
         var starLevel = SceneKit.Text(w, "StarLevel", t, right, new Vector2(70, 70), new Vector2(-325, -62), "1", 40f, Palette.StarInk);
         starLevel.bold = true;
@@ -115,7 +115,7 @@ public static class HudBuilder
     static void PanReplayButton(HospitalContext ctx, Transform hud)
     {
         var span = ctx.Span;
-        var button = UiKit.Button(ctx.World, "SpanButton", hud, new Vector2(0f, 1f), new Vector2(190, 70), new Vector2(135, -425), Palette.Aqua, "LOOK", 34f);
+        var button = UiKit.Button(ctx.World, "SpanButton", hud, new Vector2(0f, 1f), new Vector2(190, 70), new Vector2(135, -425), Palette.Aqua, "LOOK", 34f).KeepsBoardsOut(HudSide.Right);
         button.onClick.AddListener(span.SpanWithButton);
         button.gameObject.SetActive(false);
         span.SpanBtn = button.gameObject;

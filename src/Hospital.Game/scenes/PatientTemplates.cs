@@ -155,7 +155,7 @@ public static class PatientTemplates
     {
         var go = SceneKit.Object(w, "HappyEmoji", new Vector3(0f, BodyHeight + 0.45f, 0f), root);
         SceneKit.Mesh(go, MeshShape.Sphere, new Vector3(0.36f, 0.36f, 0.36f), Happy);
-        var face = SceneKit.Label(w, "Smile", new Vector3(0f, 0f, 0f), go.transform, ":)", 0.03f);
+        var face = SceneKit.Label(w, "Smile", new Vector3(0f, 0f, 0f), go.transform, ":)", 0.03f, clearOfHud: false);
         face.color = Ink;
         return go;
     }
@@ -166,6 +166,7 @@ public static class PatientTemplates
         var go = SceneKit.Object(w, "Prescription", new Vector3(0f, BodyHeight + 0.55f, 0f), patient.transform);
         go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = 4; c.worldScale = 0.006f; });
         go.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(300f, 120f));
+        go.AddComponent<ClearOfHud>();
         var board = SceneKit.Image(w, "Board", go.transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), Vector2.Zero, Board, 26f);
         var title = SceneKit.Image(w, "Title", board.transform, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(50f, 0f), Fever, 35f);
         title.sprite = "disease_round";

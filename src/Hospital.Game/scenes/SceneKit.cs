@@ -79,8 +79,14 @@ public static class SceneKit
     }
 
     /// <summary>A world label that turns to face the camera.</summary>
-    public static TextMesh Label(World world, string name, Vector3 localPosition, Transform parent, string text, float characterSize)
-        => Object(world, name, localPosition, parent).AddComponent<TextMesh>(t => { t.text = text; t.characterSize = characterSize; t.color = Palette.Text; t.faceCamera = true; });
+    /// <summary>A label facing the camera; unless it is part of a figure, it keeps out from under the heads-up display.</summary>
+    public static TextMesh Label(World world, string name, Vector3 localPosition, Transform parent, string text, float characterSize, bool clearOfHud = true)
+    {
+        var go = Object(world, name, localPosition, parent);
+        var label = go.AddComponent<TextMesh>(t => { t.text = text; t.characterSize = characterSize; t.color = Palette.Text; t.faceCamera = true; });
+        if (clearOfHud) go.AddComponent<ClearOfHud>();
+        return label;
+    }
 
     /// <summary>A bed whose pillow end is its local +z, turned by <paramref name="yaw"/>.</summary>
     public static GameObject BedModel(World w, Transform parent, float yaw)
@@ -108,6 +114,7 @@ public static class SceneKit
         var go = Object(w, name, at, parent);
         go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.faceCamera = true; c.receivesClicks = false; c.sortingOrder = sortingOrder; c.worldScale = worldScale; });
         go.AddComponent<RectTransform>(r => r.sizeDelta = size);
+        go.AddComponent<ClearOfHud>();
         return go;
     }
 

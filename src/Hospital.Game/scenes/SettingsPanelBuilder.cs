@@ -84,6 +84,7 @@ public static class SettingsPanelBuilder
         var gm = ctx.GameManager;
         var face = SceneKit.Image(ctx.World, "SettingsButton", hud, new Vector2(0f, 1f), new Vector2(190, 70), new Vector2(135, -150), Palette.HudPanel, 35f);
         face.raycastTarget = true;
+        face.KeepsBoardsOut(HudSide.Right);
         face.gameObject.AddComponent<Button>(b => b.targetGraphic = face).onClick.AddListener(gm.showSettings);
         SceneKit.Text(ctx.World, "Label", face.transform, Centre, new Vector2(190, 70), Vector2.Zero, "Settings", 34f, Palette.Text).bold = true;
     }

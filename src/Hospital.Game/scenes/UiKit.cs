@@ -22,6 +22,13 @@ public static class UiKit
     public static Button Button(World w, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, string label, float fontSize)
         => Button(w, name, parent, anchor, size, position, color, label, fontSize, out _);
 
+    /// <summary>Marks a part of the heads-up display that world boards keep out of, moved out past its <paramref name="side"/>.</summary>
+    public static T KeepsBoardsOut<T>(this T part, HudSide side) where T : Component
+    {
+        part.gameObject.AddComponent<HudArea>(a => a.keepBoards = side);
+        return part;
+    }
+
     /// <summary>Above the HUD and the booster buttons, below the settings, rating and test panels.</summary>
     public const int ModalSortingOrder = 32;
 

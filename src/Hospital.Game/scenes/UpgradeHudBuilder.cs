@@ -56,7 +56,7 @@ public static class UpgradeHudBuilder
         for (int i = 0; i < Rows.Length; i++) panelRows[i] = PanelRow(w, pt, Rows[i], new Vector2(0, -150 - i * 108));
 
         var slider = Slider(w, t, out var sliderButtons, out var showAll, out var showStore);
-        var openSlider = UiKit.Button(w, "UpgradeButton", t, TopLeft, UpgradesSize, UpgradesAt, Palette.Progress, "UPGRADES", 34f);
+        var openSlider = UiKit.Button(w, "UpgradeButton", t, TopLeft, UpgradesSize, UpgradesAt, Palette.Progress, "UPGRADES", 34f).KeepsBoardsOut(HudSide.Right);
 
         var noCashPrompt = SceneKit.Rect(w, "NoCashPrompt", t, new Vector2(0.5f, 0.72f), new Vector2(760, 120), Vector2.Zero).gameObject;
         var noCashPanel = SceneKit.Image(w, "NoCashPanel", noCashPrompt.transform, Centre, new Vector2(760, 120), Vector2.Zero, Palette.Alert, 30f);
@@ -167,6 +167,7 @@ public static class UpgradeHudBuilder
     {
         var card = SceneKit.Image(w, "Offer_" + def.Id, parent, Centre, OfferSize, Vector2.Zero, Palette.HudPanel, 26f);
         card.raycastTarget = true;
+        card.KeepsBoardsOut(HudSide.Above);
         var ct = card.transform;
         // Left: what the upgrade is and what it gives; right: the two ways to buy it.
         var nameText = UiKit.Label(w, "Name", ct, TopLeft, new Vector2(340, 46), new Vector2(190, -32), def.Name, 30f, bold: true);

@@ -94,6 +94,17 @@ public class Camera : Component
         return new Vector3(p.X, p.Y, p.Z) / p.W;
     }
 
+    /// <summary>Screen pixels a world metre covers at <paramref name="world"/>, across the view's plane there.</summary>
+    public float PixelsPerMetreAt(Vector3 world)
+    {
+        float h = UI.Screen.height;
+        if (orthographic) return h / (Math.Max(1e-3f, orthographicSize) * 2f);
+        var t = transform;
+        float depth = Vector3.Dot(world - t.position, t.forward);
+        float fov = Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f;
+        return h / (2f * MathF.Tan(fov)) / Math.Max(0.05f, depth);
+    }
+
     /// <summary>
     /// Projects a world point to screen pixels (top-left origin, y down); z is the distance
     /// in front of the camera, negative when behind it.

@@ -1,6 +1,6 @@
-using Hospital.Desktop.Rendering;
+using Hospital.Platform.UI;
 
-namespace Hospital.Desktop.Tests.Rendering;
+namespace Hospital.Platform.Tests.UI;
 
 public class BoardGrowthTests
 {
