@@ -41,8 +41,8 @@ public class ClearOfHud : Component
         if (shifted && t.localPosition != written) shifted = false;
         GoBack();
         ScreenShift = default;
-        var camera = Camera.main;
-        if (camera == null || !TryGetScreenRect(camera, out var rect, out float pixelsPerMetre) || !(pixelsPerMetre > 0f)) return;
+        if (!HudClearance.Near(World, t.position, Reach * Screen.height, out var camera)) return;
+        if (!TryGetScreenRect(camera, out var rect, out float pixelsPerMetre) || !(pixelsPerMetre > 0f)) return;
         if (!StandsOverWhatIsSeen(camera, out var over)) return;
         // A label paints over the boards, so only a board goes on past the other boards.
         var push = canvas != null ? HudClearance.Place(World, InstanceId, canvas.sortingOrder, rect, over) : HudClearance.Clear(World, rect, over);
@@ -54,6 +54,13 @@ public class ClearOfHud : Component
         shifted = true;
         ScreenShift = push;
     }
+
+    /// <summary>
+    /// Further from every area than a board reaches (a share of the screen's height), a board
+    /// cannot be under one nor be landed on by one moved out: most boards of a crowd stop here,
+    /// before their contents are measured.
+    /// </summary>
+    public const float Reach = 0.35f;
 
     bool TryGetScreenRect(Camera camera, out UIRect rect, out float pixelsPerMetre)
     {

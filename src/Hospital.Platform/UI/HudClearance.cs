@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hospital.Platform.Core;
+using Hospital.Platform.Rendering;
 using Hospital.Platform.Timing;
 
 namespace Hospital.Platform.UI;
@@ -29,6 +30,9 @@ public static class HudClearance
         public List<Placed> before = new(64), now = new(64);
         public int frame = -1, width, height;
         public float uiScale;
+        public Camera camera;
+        public Matrix4x4 viewProjection;
+        public Vector3 cameraAt, cameraForward;
     }
 
     static readonly ConditionalWeakTable<World, State> byWorld = new();
@@ -98,6 +102,38 @@ public static class HudClearance
         var rects = Current(world).rects;
         for (int i = 0; i < rects.Count; i++)
             if (rects[i].Contains(point.X, point.Y)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the world point, seen by this frame's main camera (<paramref name="camera"/>),
+    /// lands within <paramref name="reach"/> pixels of a shown area. The camera's matrices are
+    /// made once a frame: every board of a crowd asks this.
+    /// </summary>
+    public static bool Near(World world, Vector3 point, float reach, out Camera camera)
+    {
+        camera = null;
+        if (world == null) return false;
+        var state = Current(world);
+        camera = state.camera;
+        if (camera == null || state.rects.Count == 0) return false;
+        if (Vector3.Dot(point - state.cameraAt, state.cameraForward) <= 0f) return false;
+        var clip = Vector4.Transform(new Vector4(point, 1f), state.viewProjection);
+        if (MathF.Abs(clip.W) < 1e-6f) return false;
+        var at = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * state.width, (0.5f - clip.Y / clip.W * 0.5f) * state.height);
+        return Near(state.rects, at, reach);
+    }
+
+    /// <summary>Whether the screen point is within <paramref name="reach"/> pixels of a shown area.</summary>
+    public static bool Near(World world, Vector2 point, float reach) => world != null && Near(Current(world).rects, point, reach);
+
+    static bool Near(List<UIRect> rects, Vector2 point, float reach)
+    {
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            if (point.X > r.x - reach && point.X < r.xMax + reach && point.Y > r.y - reach && point.Y < r.yMax + reach) return true;
+        }
         return false;
     }
 
@@ -189,6 +225,14 @@ public static class HudClearance
         state.width = Screen.width;
         state.height = Screen.height;
         state.uiScale = Screen.uiScale;
+        state.camera = Camera.main;
+        if (state.camera != null)
+        {
+            var t = state.camera.transform;
+            state.cameraAt = t.position;
+            state.cameraForward = t.forward;
+            state.viewProjection = state.camera.ViewMatrix * state.camera.ProjectionMatrix(state.width / (float)Math.Max(1, state.height));
+        }
         state.rects.Clear();
         state.sides.Clear();
         var shown = world.Active<HudArea>();
