@@ -207,7 +207,7 @@ public sealed class Transform
 
     void Recompute()
     {
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        var local = LocalMatrix();
         if (parentT == null)
         {
             localToWorld = local;
@@ -227,5 +227,22 @@ public sealed class Transform
         }
         dirty = false;
         poseVersion++;
+    }
+
+    // Scale × rotation × translation written out: the rotation's rows scaled, the translation
+    // as the last row; the same values as the three matrix products, without them.
+    Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(localRot);
+        if (localScl != Vector3.One)
+        {
+            m.M11 *= localScl.X; m.M12 *= localScl.X; m.M13 *= localScl.X;
+            m.M21 *= localScl.Y; m.M22 *= localScl.Y; m.M23 *= localScl.Y;
+            m.M31 *= localScl.Z; m.M32 *= localScl.Z; m.M33 *= localScl.Z;
+        }
+        m.M41 = localPos.X;
+        m.M42 = localPos.Y;
+        m.M43 = localPos.Z;
+        return m;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hospital.Platform.Physics;
 
@@ -57,8 +58,12 @@ internal struct WorldShape
         };
     }
 
-    public readonly bool IsFinite => float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z)
-        && float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
+    // x - x is 0 for every finite x and NaN for infinities and NaN: one vector test for all six.
+    public readonly bool IsFinite
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (Min - Min) + (Max - Max) == Vector3.Zero;
+    }
 
     public readonly bool BoundsOverlap(in WorldShape o)
         => Min.X <= o.Max.X && o.Min.X <= Max.X && Min.Y <= o.Max.Y && o.Min.Y <= Max.Y && Min.Z <= o.Max.Z && o.Min.Z <= Max.Z;
