@@ -229,20 +229,11 @@ public sealed class Transform
         poseVersion++;
     }
 
-    // Scale × rotation × translation written out: the rotation's rows scaled, the translation
-    // as the last row; the same values as the three matrix products, without them.
+    // Scale × rotation × translation written out: the rotation's rows scaled and the
+    // translation as the last row, whole rows at a time; the same values as the three products.
     Matrix4x4 LocalMatrix()
     {
-        var m = Matrix4x4.CreateFromQuaternion(localRot);
-        if (localScl != Vector3.One)
-        {
-            m.M11 *= localScl.X; m.M12 *= localScl.X; m.M13 *= localScl.X;
-            m.M21 *= localScl.Y; m.M22 *= localScl.Y; m.M23 *= localScl.Y;
-            m.M31 *= localScl.Z; m.M32 *= localScl.Z; m.M33 *= localScl.Z;
-        }
-        m.M41 = localPos.X;
-        m.M42 = localPos.Y;
-        m.M43 = localPos.Z;
-        return m;
+        var r = Matrix4x4.CreateFromQuaternion(localRot);
+        return Matrix4x4.Create(r.X * localScl.X, r.Y * localScl.Y, r.Z * localScl.Z, new Vector4(localPos, 1f));
     }
 }

@@ -10,12 +10,9 @@ namespace Hospital.Platform.UI;
 /// </summary>
 internal sealed class CanvasRegistry
 {
-    sealed class DrawOrder : IComparer<Canvas>
-    {
-        public static readonly DrawOrder Instance = new();
-        public int Compare(Canvas a, Canvas b)
-            => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.InstanceId.CompareTo(b.InstanceId);
-    }
+    // One delegate made once: sorting through it allocates nothing.
+    static readonly Comparison<Canvas> DrawOrder = static (a, b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.InstanceId.CompareTo(b.InstanceId);
 
     sealed class Layers
     {
@@ -32,8 +29,6 @@ internal sealed class CanvasRegistry
     public static CanvasRegistry For(World world) => byWorld.GetOrCreateValue(world);
 
     public static bool TryGet(World world, out CanvasRegistry registry) => byWorld.TryGetValue(world, out registry);
-
-    public IReadOnlyList<Canvas> Canvases => canvases;
 
     public void Add(Canvas c)
     {
@@ -76,7 +71,7 @@ internal sealed class CanvasRegistry
             var c = canvases[i];
             if (c.isSortingRoot && c.rootCanvas.renderMode == mode) into.Add(c);
         }
-        into.Sort(DrawOrder.Instance);
+        into.Sort(DrawOrder);
         layers.builtAt = version;
         layers.builtAtStructure = structureVersion;
         return into;
