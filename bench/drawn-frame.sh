@@ -25,7 +25,11 @@ summary() {  # DIR STATS_FILE -> "median p99 worst prims layers calls"
     python3 - "$1" "$2" "$w" "$h" <<'PY'
 import sys, statistics as s
 d, stats, w, h = sys.argv[1], sys.argv[2], int(sys.argv[3]), int(sys.argv[4])
-last = lambda name: [float(x) for x in open(f"{d}/{name}")][-600:]
+# The game's last frame also writes its screenshot, so it is left out.
+skip = 1 if stats != "-" else 0
+def last(name):
+    v = [float(x) for x in open(f"{d}/{name}")]
+    return (v[:-1] if skip else v)[-600:]
 t = sorted(last("frametime_(ms)"))
 calls = [int(l.split()[1]) for l in open(stats)][-600:] if stats != "-" else [0]
 print(f"{t[len(t)//2]:.2f} {t[int(len(t)*0.99)]:.2f} {t[-1]:.2f} {s.median(last('primitives_generated')):.0f} {s.median(last('ps_invocations'))/(w*h):.2f} {int(s.median(calls))}")

@@ -37,7 +37,7 @@ public sealed class DesktopApp
         DisplayLoss.Watch(OnDisplayLost, Program.Unusable);
         window.AfterOpen();
         var font = new UiFont();
-        var renderer = new SceneRenderer(font);
+        var renderer = new SceneRenderer(font) { WorldScale = RenderScale.Choose(options.RenderScale) };
         var sound = new SoundPlayer();
         closeReason = "the game ended with an error";
         try
@@ -86,7 +86,8 @@ public sealed class DesktopApp
             if (!CreateWindow(msaa, width, height)) return false;
         }
         MouseButtonHook.Install();
-        Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}");
+        Log.Info($"Desktop: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL renderer {renderer ?? "unknown"}, anti-aliasing {(msaa ? "4x" : "off")}, "
+                 + $"3D scene at {RenderScale.Choose(options.RenderScale):0.##} of the window");
         return true;
     }
 

@@ -21,9 +21,6 @@ public sealed class PlayerConsoleSink : ILogSink
         "Log:",
     };
 
-    // Logged at error level by the game although nothing failed.
-    const string FetchDone = "Fetching Complete";
-
     public void Write(LogLevel level, string text)
     {
         if (!Shows(level, text)) return;
@@ -34,21 +31,9 @@ public sealed class PlayerConsoleSink : ILogSink
     public static bool Shows(LogLevel level, string text)
     {
         text ??= "";
-        if (level == LogLevel.Error) return text != FetchDone && !IsRemoteValueDump(text);
+        if (level == LogLevel.Error) return !RemoteLogText.IsNoticeAtErrorLevel(text);
         foreach (var prefix in shownInfo)
             if (text.StartsWith(prefix, StringComparison.Ordinal)) return true;
-        return false;
-    }
-
-    /// <summary>The remote config echoes each key's value as " key: value" at error level.</summary>
-    static bool IsRemoteValueDump(string text)
-    {
-        if (text.Length < 2 || text[0] != ' ') return false;
-        int colon = text.IndexOf(": ", StringComparison.Ordinal);
-        if (colon < 0) return false;
-        var key = text.AsSpan(1, colon - 1);
-        foreach (var k in ByteBrewconfig.Keys)
-            if (key.SequenceEqual(k)) return true;
         return false;
     }
 }

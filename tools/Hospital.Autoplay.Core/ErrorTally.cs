@@ -1,8 +1,12 @@
 using Hospital.Platform.Logging;
+using Vantor;
 
 namespace Hospital.Autoplay;
 
-/// <summary>Counts the game's error lines over a playthrough, by text, so a run reports what went wrong on the way.</summary>
+/// <summary>
+/// Counts the game's error lines over a playthrough, by text, so a run reports what went wrong on
+/// the way. The remote data's notices at error level are no failure and are not counted.
+/// </summary>
 public sealed class ErrorTally : ILogSink
 {
     readonly Dictionary<string, int> counts = new();
@@ -11,7 +15,7 @@ public sealed class ErrorTally : ILogSink
 
     public void Write(LogLevel level, string text)
     {
-        if (level != LogLevel.Error) return;
+        if (level != LogLevel.Error || RemoteLogText.IsNoticeAtErrorLevel(text)) return;
         counts[text] = counts.GetValueOrDefault(text) + 1;
     }
 

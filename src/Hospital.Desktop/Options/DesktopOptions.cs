@@ -31,6 +31,8 @@ public sealed class DesktopOptions
     /// <summary>File that gets one line a second of frame rate and frame times; null means none.</summary>
     public string FpsLogPath;
     public AntiAliasing AntiAliasing = AntiAliasing.Auto;
+    /// <summary>The 3D pass's size relative to the window from --render-scale; null chooses by renderer.</summary>
+    public float? RenderScale;
     /// <summary>Developer aid: standing patients added around the hospital floor when it opens.</summary>
     public int SpawnPatients;
     /// <summary>Developer aid: the making machines, their containers and bins shown without buying them.</summary>

@@ -23,6 +23,8 @@ public static class OptionParser
         "  --drop-cash N         developer aid: drop N cash into the first pile when the hospital opens\n" +
         "  --start-at X,Z        developer aid: put the player at (X, Z) metres when the hospital opens\n" +
         "  --anti-alias MODE     auto (default: off under a software GL renderer), on or off\n" +
+        "  --render-scale S      the 3D scene drawn at S times the window's size, 0.25 to 1, HUD kept\n" +
+        "                        sharp; for slow machines (default: auto, full size)\n" +
         "  --fps-log FILE        write one line a second: frames per second, mean and max frame ms\n" +
         "  --spawn-patients N    developer aid: N standing patients on the hospital floor, 0 to 1000\n" +
         "  --reveal-machines     developer aid: show the making machines, containers and bins without buying them\n" +
@@ -131,6 +133,11 @@ public static class OptionParser
                     if (!TryParseAntiAliasing(aa, out options.AntiAliasing))
                         return Fail($"--anti-alias expects auto, on or off, got '{aa}'", out error);
                     break;
+                case "--render-scale":
+                    if (!TakeValue(args, ref i, arg, out var rs, out error)) return false;
+                    if (!TryParseRenderScale(rs, out options.RenderScale))
+                        return Fail($"--render-scale expects a number from 0.25 to 1 or auto, got '{rs}'", out error);
+                    break;
                 case "--spawn-patients":
                     if (!TakeValue(args, ref i, arg, out var crowd, out error)) return false;
                     if (!int.TryParse(crowd, NumberStyles.None, CultureInfo.InvariantCulture, out options.SpawnPatients)
@@ -194,6 +201,16 @@ public static class OptionParser
         var digits = text.EndsWith('%') ? text[..^1] : text;
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out percent)
             && percent >= Window.UiScale.MinPercent && percent <= Window.UiScale.MaxPercent;
+    }
+
+    static bool TryParseRenderScale(string text, out float? scale)
+    {
+        scale = null;
+        if (string.Equals(text, "auto", StringComparison.OrdinalIgnoreCase)) return true;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+            || !(s >= Rendering.RenderScale.Min) || s > Rendering.RenderScale.Max) return false;
+        scale = s;
+        return true;
     }
 
     static bool TryParseAntiAliasing(string text, out AntiAliasing mode)

@@ -24,11 +24,11 @@ public sealed unsafe class MeshLibrary : IDisposable
     {
         shader = lit;
         Set(PartMesh.Cube, Raylib.GenMeshCube(1f, 1f, 1f), Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(PartMesh.Sphere, Raylib.GenMeshSphere(0.5f, 10, 14), Raylib.GenMeshSphere(0.5f, 5, 8), Matrix4x4.Identity);
-        // raylib builds cylinders and cones upward from y = 0.
-        Set(PartMesh.Ball, Raylib.GenMeshSphere(0.5f, 4, 6), Raylib.GenMeshSphere(0.5f, 4, 6), Matrix4x4.Identity);
-        Set(PartMesh.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 16), Raylib.GenMeshCylinder(0.5f, 1f, 5), Matrix4x4.CreateTranslation(0, -0.5f, 0));
-        Set(PartMesh.Cone, Raylib.GenMeshCone(0.5f, 1f, 16), Raylib.GenMeshCone(0.5f, 1f, 8), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(PartMesh.Sphere, UnitMeshes.Sphere(10, 14).Upload(), UnitMeshes.Sphere(5, 8).Upload(), Matrix4x4.Identity);
+        // Baked balls round off limbs and the torso: a few pixels across at the hospital's camera distance.
+        Set(PartMesh.Ball, UnitMeshes.Sphere(4, 6).Upload(), UnitMeshes.Sphere(3, 6).Upload(), Matrix4x4.Identity);
+        Set(PartMesh.Cylinder, UnitMeshes.Cylinder(16).Upload(), UnitMeshes.Cylinder(5).Upload(), Matrix4x4.Identity);
+        Set(PartMesh.Cone, UnitMeshes.Cone(16).Upload(), UnitMeshes.Cone(8).Upload(), Matrix4x4.Identity);
         Set(PartMesh.Plane, Raylib.GenMeshPlane(1f, 1f, 1, 1), Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
         Set(PartMesh.Torus, Raylib.GenMeshTorus(0.25f, 0.75f, 10, 18), Raylib.GenMeshTorus(0.25f, 0.75f, 6, 10), Matrix4x4.CreateRotationX(MathF.PI / 2f));
         material = Raylib.LoadMaterialDefault();

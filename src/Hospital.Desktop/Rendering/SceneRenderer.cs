@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
     readonly ViewCamera view = new();
     readonly DrawCodeWarmUp warmUp = new();
     readonly DrawStatsLog stats = DrawStatsLog.FromEnvironment();
+    readonly ScaledWorldTarget scaled = new();
     const double WarmUpBudgetMs = 3;
     bool statesWarmed;
     readonly UiFont font;
@@ -22,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(UiFont font) => this.font = font;
 
     public ViewCamera View => view;
+
+    /// <summary>The 3D pass's size relative to the window (see <see cref="RenderScale"/>).</summary>
+    public float WorldScale { get => scaled.Scale; set => scaled.Scale = value; }
 
     public void Load()
     {
@@ -38,13 +42,16 @@ public sealed class SceneRenderer : IDisposable
     {
         view.Update();
         view.SetViewport(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var bg = Hospital.Platform.Rendering.Camera.main;
-        Raylib.ClearBackground(bg != null ? ColorConvert.ToRaylib(bg.backgroundColor) : Palette.Background);
+        var camera = Hospital.Platform.Rendering.Camera.main;
+        var bg = camera != null ? ColorConvert.ToRaylib(camera.backgroundColor) : Palette.Background;
+        Raylib.ClearBackground(bg);
         scene.Collect(world);
         meshes.BeginFrame();
+        bool offScreen = scaled.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), bg);
         world3D.Draw(world, scene, view, dt);
-        screenUi.Draw(world, scene, view);
         if (world.IsLoadingScene) WarmUp(world);
+        if (offScreen) scaled.EndAndPresent(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screenUi.Draw(world, scene, view);
         stats?.Frame(meshes.FrameDraws, meshes.FrameTriangles);
     }
 
@@ -62,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         stats?.Dispose();
+        scaled.Dispose();
         world3D?.Dispose();
         meshes.Dispose();
         shader.Dispose();

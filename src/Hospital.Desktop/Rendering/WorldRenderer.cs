@@ -114,7 +114,7 @@ public sealed class WorldRenderer : IDisposable
         Flush();
         Rlgl.EnableBackfaceCulling();
         models.DrawShape(MeshShape.Box, Vector3.One, place, new RlColor(255, 255, 255, 128));
-        Raylib.DrawCylinder(CoordinateMapping.ToRaylib(at), 0.3f, 0.3f, 0.001f, 12, Palette.Shadow);
+        DrawShadowDisc(CoordinateMapping.ToRaylib(at), 0.3f, Palette.Shadow);
         Flush();
         Rlgl.DisableBackfaceCulling();
         PlaneSpace.Begin(at, view.GameRotation, new Vector2(0.01f, 0.01f));
@@ -178,8 +178,36 @@ public sealed class WorldRenderer : IDisposable
             var p = m.transform.position;
             float r = Math.Max(0.1f, m.size.X * m.transform.lossyScale.X * 0.45f);
             var c = CoordinateMapping.ToRaylib(new Vector3(p.X, p.Y + 0.015f, p.Z));
-            Raylib.DrawCylinder(c, r, r, 0.001f, 12, Palette.Shadow);
+            DrawShadowDisc(c, r, Palette.Shadow);
         }
+    }
+
+    const int ShadowSides = 12;
+    static readonly Vector2[] ShadowRim = MakeRim(ShadowSides);
+
+    static Vector2[] MakeRim(int sides)
+    {
+        var rim = new Vector2[sides + 1];
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = 2f * MathF.PI * i / sides;
+            rim[i] = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        }
+        return rim;
+    }
+
+    /// <summary>A flat disc facing up: only its top shows, so a cylinder's sides and bottom would be triangles for nothing.</summary>
+    static void DrawShadowDisc(Vector3 centre, float radius, RlColor colour)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (int i = 0; i < ShadowSides; i++)
+        {
+            Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+            Rlgl.Vertex3f(centre.X + ShadowRim[i].X * radius, centre.Y, centre.Z + ShadowRim[i].Y * radius);
+            Rlgl.Vertex3f(centre.X + ShadowRim[i + 1].X * radius, centre.Y, centre.Z + ShadowRim[i + 1].Y * radius);
+        }
+        Rlgl.End();
     }
 
     /// <summary>Sprites lying face up on the floor (markers, pads), drawn before anyone stands on them.</summary>

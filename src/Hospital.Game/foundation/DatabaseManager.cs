@@ -185,6 +185,7 @@ public static class DatabaseManager
         }
         catch (Exception)
         {
+            Log.Error($"Saved time \"{key}\" is unreadable; using the default.");
             return defaultValue;
         }
     }

@@ -26,6 +26,7 @@ public static class SavedValueCheck
     {
         yield return new(CurrencyController.CashKey, Kind.Int, 0, int.MaxValue, 0);
         foreach (var key in CashFlights.OwedKeys) yield return new(key, Kind.Int, 0, int.MaxValue, 0);
+        foreach (var key in ByteBrewManager.TallySaveKeys) yield return new(key, Kind.Int, 0, int.MaxValue, 0);
         yield return new("currentPlayerLevel", Kind.Int, 0, MostPlayerLevel, 0);
         yield return new("currentPlayerValue", Kind.Int, 0, 100_000, 0);
         yield return new("currentStarLevel", Kind.Int, 0, LevelDefinitions.StarLevels().Length, 0);

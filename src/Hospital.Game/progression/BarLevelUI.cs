@@ -33,6 +33,8 @@ public class BarLevelUI : Component
     public CurrencyController _currencyController;
     public Upgrade[] Upgrades = Array.Empty<Upgrade>();
     public GameObject OnScreenUpgrades;
+    /// <summary>The cash this showing pays ("+100 cash"); hidden when it pays none.</summary>
+    public Text rewardText;
 
     // Each level reached gets its own showing; they wait here in order.
     readonly Queue<int> levelsWaiting = new();
@@ -121,6 +123,7 @@ public class BarLevelUI : Component
         int stage = Stage;
         adDecided = levelStarted = picked = delivered = false;
         rewardGiven = stage >= StagePaid;
+        ShowReward();
         open = true;
         OnScreenUpgrades.OrNull()?.SetActive(false);
         InGameAdController.Forbid();
@@ -129,6 +132,15 @@ public class BarLevelUI : Component
         _closeBtn.OrNull()?.gameObject.SetActive(false);
         OfferOptions();
         StartCoroutine(PoppingObjects.Pop(poppingObjects, afterPopping));
+    }
+
+    // Offered again after a restart with its cash already paid, or still flying and paid by the
+    // flights, the panel pays no cash: it promises none.
+    void ShowReward()
+    {
+        if (!rewardText) return;
+        rewardText.gameObject.SetActive(!rewardGiven);
+        if (!rewardGiven) rewardText.text = "+" + CashText.Format(RewardCash) + " cash";
     }
 
     void ReportLevelComplete()

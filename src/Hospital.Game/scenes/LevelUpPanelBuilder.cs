@@ -48,10 +48,9 @@ public static class LevelUpPanelBuilder
             b._currencyController = currency;
             b.Upgrades = rows;
             b.OnScreenUpgrades = offers;
+            b.rewardText = reward;
         });
         for (int i = 0; i < tabs.Length; i++) tabs[i]._barLevelUI = ui;
-        var levelup = ByteBrewconfig.Instance.OrNull()?._ServerGameData?.levelupcash ?? 0;
-        reward.text = "+" + CashText.Format(levelup) + " cash";
         return ui;
     }
 

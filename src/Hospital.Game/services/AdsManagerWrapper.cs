@@ -49,6 +49,7 @@ public class AdsManagerWrapper : Component
     public bool isAdsShowingSk;
 
     IAdService subscribed;
+    NetworkReachability network;
     World pauseSource;
     bool fullScreenUp;
     Action showAppOpen;
@@ -70,12 +71,15 @@ public class AdsManagerWrapper : Component
         pauseSource = World;
         pauseSource.Input.ApplicationPause += OnApplicationPause;
         showAppOpen = ShowAppOpen;
+        network = GameServices.Network;
+        if (network != null) network.Restored += OnNetworkRestored;
         initialize(false);
     }
 
     protected override void OnDestroy()
     {
         if (pauseSource != null) pauseSource.Input.ApplicationPause -= OnApplicationPause;
+        if (network != null) network.Restored -= OnNetworkRestored;
         Unsubscribe();
         SingleInstance<AdsManagerWrapper>.Release(this);
     }
@@ -158,6 +162,22 @@ public class AdsManagerWrapper : Component
     }
 
     public void ResetAdsBool() => isAdsShowingSk = false;
+
+    // Without the network no ad loads, and a rewarded or app-open ad is asked for again only
+    // after one closes: once the network is back each format missing is asked for again.
+    void OnNetworkRestored()
+    {
+        var ads = subscribed;
+        if (!InitSucceded || ads == null) return;
+        LoadIfMissing(ads, FullScreenAd.Interstitial, InterID);
+        LoadIfMissing(ads, FullScreenAd.Rewarded, RewardedID);
+        LoadIfMissing(ads, FullScreenAd.AppOpen, AppOpenID);
+    }
+
+    static void LoadIfMissing(IAdService ads, FullScreenAd kind, string unitId)
+    {
+        if (!ads.IsReady(kind, unitId)) ads.Load(kind, unitId);
+    }
 
     // ------------------------------------------------------------------ hand-over to the frame loop
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hospital.Platform.Core;
 using Hospital.Platform.Services;
+using Hospital.Platform.Storage;
 using Hospital.Platform.Timing;
 
 namespace Vantor;
@@ -14,6 +15,17 @@ public class ByteBrewManager : Component
 {
     public static ByteBrewManager Instance => SingleInstance<ByteBrewManager>.Current;
 
+    /// <summary>
+    /// Saved: each source's part of the tally not yet reported ("cashSourceTally_patient_cash"),
+    /// so cash paid before a quit is in the first report after it.
+    /// </summary>
+    public const string TallyKeyPrefix = "cashSourceTally_";
+    static readonly Sources[] AllSources = Enum.GetValues<Sources>();
+    static readonly Dictionary<Sources, string> TallyKeys = AllSources.ToDictionary(s => s, s => TallyKeyPrefix + s);
+
+    /// <summary>Every saved key of the tally.</summary>
+    public static IEnumerable<string> TallySaveKeys => TallyKeys.Values;
+
     public int interstialAds;
     public int rewardedAds;
     public float levelTime;
@@ -26,7 +38,14 @@ public class ByteBrewManager : Component
     static IGameAnalytics Service => GameServices.GameAnalytics;
     static DataSetter Data => DataSetter.Instance;
 
-    protected override void OnEnable() => SingleInstance<ByteBrewManager>.Claim(this);
+    bool tallyLoaded;
+
+    protected override void OnEnable()
+    {
+        if (!SingleInstance<ByteBrewManager>.Claim(this) || tallyLoaded) return;
+        tallyLoaded = true;
+        LoadTally();
+    }
 
     protected override void Start()
     {
@@ -143,16 +162,60 @@ public class ByteBrewManager : Component
 
     public void AddSource(Sources type, int Value)
     {
+        if (!TallyKeys.TryGetValue(type, out var key)) return;
+        long sum = (long)TallyOf(type) + Value;
+        int total = sum > int.MaxValue ? int.MaxValue : (int)sum;
+        SetTally(type, total);
+        SaveTally(key, total);
+    }
+
+    int TallyOf(Sources type)
+    {
+        var s = _sourceInstance;
+        return type switch
+        {
+            Sources.timer_ad => s.timer_ad,
+            Sources.get_money_bag => s.get_money_bag,
+            Sources.patient_cash => s.patient_cash,
+            Sources.arrow_level_up => s.arrow_level_up,
+            Sources.star_level_up => s.star_level_up,
+            Sources.emergency_reward => s.emergency_reward,
+            Sources.cash_pack => s.cash_pack,
+            _ => 0,
+        };
+    }
+
+    void SetTally(Sources type, int value)
+    {
+        var s = _sourceInstance;
         switch (type)
         {
-            case Sources.timer_ad: _sourceInstance.timer_ad += Value; break;
-            case Sources.get_money_bag: _sourceInstance.get_money_bag += Value; break;
-            case Sources.patient_cash: _sourceInstance.patient_cash += Value; break;
-            case Sources.arrow_level_up: _sourceInstance.arrow_level_up += Value; break;
-            case Sources.star_level_up: _sourceInstance.star_level_up += Value; break;
-            case Sources.emergency_reward: _sourceInstance.emergency_reward += Value; break;
-            case Sources.cash_pack: _sourceInstance.cash_pack += Value; break;
+            case Sources.timer_ad: s.timer_ad = value; break;
+            case Sources.get_money_bag: s.get_money_bag = value; break;
+            case Sources.patient_cash: s.patient_cash = value; break;
+            case Sources.arrow_level_up: s.arrow_level_up = value; break;
+            case Sources.star_level_up: s.star_level_up = value; break;
+            case Sources.emergency_reward: s.emergency_reward = value; break;
+            case Sources.cash_pack: s.cash_pack = value; break;
         }
+    }
+
+    // The saved values were range-checked as the save opened.
+    void LoadTally()
+    {
+        if (PreferenceStore.Current == null) return;
+        foreach (var source in AllSources)
+        {
+            string key = TallyKeys[source];
+            if (DatabaseManager.HasKey(key)) SetTally(source, DatabaseManager.GetInt(key, 0));
+        }
+    }
+
+    static void SaveTally(string key, int value)
+    {
+        if (PreferenceStore.Current == null) return;
+        if (value != 0) DatabaseManager.SetInt(key, value);
+        else if (DatabaseManager.HasKey(key)) DatabaseManager.RemoveKey(key);
     }
 
     public void LogSourceData()
@@ -166,6 +229,7 @@ public class ByteBrewManager : Component
         SendEconomy("source", nameof(Source.emergency_reward), s.emergency_reward);
         SendEconomy("source", nameof(Source.cash_pack), s.cash_pack);
         s.ResetData();
+        foreach (var key in TallyKeys.Values) SaveTally(key, 0);
     }
 
     public void LogSinkData(string subLoc, int value) => SendEconomy("sink", subLoc, value);

@@ -65,9 +65,10 @@ public class RateUsPanelHandler : Component
     }
 
     // The money bag's canvas went away with the question; without this it would never come back.
+    // A review can end while the no-connection dialog holds the game's time: that stays held.
     void Finish()
     {
-        Time.timeScale = 1f;
+        if (!(AdsManagerWrapper.Instance.OrNull()?.NoConnectionUp ?? false)) Time.timeScale = 1f;
         rateUsPanelEvent?.Invoke();
         MoneyBagController.Instance.OrNull()?.BagCanvasShow(true);
         gameObject.SetActive(false);

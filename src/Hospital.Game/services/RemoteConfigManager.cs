@@ -29,7 +29,7 @@ public class RemoteConfigManager : Component
             Log.Info("Retrival has not finished");
             return;
         }
-        Log.Error("Fetching Complete");
+        Log.Error(RemoteLogText.FetchNotice);
         var remote = GameServices.AppRemoteConfig;
         if (remote.LastFetchStatus == FetchStatus.Success)
         {

@@ -32,7 +32,7 @@ public sealed class ServiceHub
         var network = new NetworkReachability();
         return new ServiceHub
         {
-            Ads = new LocalAdService(world),
+            Ads = new LocalAdService(world, network),
             GameAnalytics = new LocalGameAnalytics(analytics),
             GameRemoteConfig = new LocalGameRemoteConfig(dir, world, network),
             AppAnalytics = new LocalAppAnalytics(analytics, world),

@@ -99,6 +99,10 @@ public class OptionParserTests
         { new[] { "--ui-scale", "70" }, "--ui-scale expects a percent from 75 to 200 or auto" },
         { new[] { "--ui-scale", "201" }, "--ui-scale" },
         { new[] { "--ui-scale", "big" }, "--ui-scale" },
+        { new[] { "--render-scale", "0.2" }, "--render-scale expects a number from 0.25 to 1 or auto" },
+        { new[] { "--render-scale", "1.5" }, "--render-scale" },
+        { new[] { "--render-scale", "NaN" }, "--render-scale" },
+        { new[] { "--render-scale", "0,5" }, "--render-scale" },
         { new[] { "--simulate-vision", "protanopia" }, "--simulate-vision needs --screenshot FILE" },
         { new[] { "--screenshot", "a.png", "--simulate-vision", "mono" }, "--simulate-vision expects" },
     };
@@ -110,6 +114,14 @@ public class OptionParserTests
     [InlineData("AUTO", 0)]
     public void TheUiScaleIsAPercentOrAuto(string value, int percent)
         => Assert.Equal(percent, Parsed("--ui-scale", value).UiScale);
+
+    [Theory]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("0.25", 0.25f)]
+    [InlineData("1", 1f)]
+    [InlineData("auto", null)]
+    public void TheRenderScaleIsAFractionOrAuto(string value, float? scale)
+        => Assert.Equal(scale, Parsed("--render-scale", value).RenderScale);
 
     [Fact]
     public void OnlyAGivenWindowSizeWinsOverTheRememberedOneAndNoScaleKeepsTheRememberedScale()

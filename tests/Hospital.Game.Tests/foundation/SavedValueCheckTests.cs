@@ -30,6 +30,7 @@ public class SavedValueCheckTests
         { "currentPlayerLevel", "2147483647", "player level", 999 },
         { "treatmentBonus", "2000000000", "treatment cash", 10_000 },
         { "boxUnlocked", "-100", "clinic box count", 0 },
+        { "cashSourceTally_patient_cash", "-40", "patient cash tally", 0 },
     };
 
     [Theory]
@@ -44,6 +45,7 @@ public class SavedValueCheckTests
             "player carrying" => g.Find<PlayerController>().carryingCapacity,
             "player level" => gm.currentPlayerLevel,
             "treatment cash" => gm.bedManager.opdRoomBed.curTreatmentCash,
+            "patient cash tally" => ByteBrewManager.Instance._sourceInstance.patient_cash,
             _ => DatabaseManager.GetInt(key, -1),
         };
         Assert.Equal(expected, actual);

@@ -82,12 +82,13 @@ public sealed class RewardsAfterQuitTests
 
     public enum LevelUpAtQuit { WaitingBehindAnother, OpenDuringItsReveal, OpenWithItsCashInTheAir, OpenWithItsCashLanded }
 
+    /// <summary>The panel offered again shows the cash it pays itself, none when its cash was paid or is in the air.</summary>
     [Theory]
-    [InlineData(LevelUpAtQuit.WaitingBehindAnother)]
-    [InlineData(LevelUpAtQuit.OpenDuringItsReveal)]
-    [InlineData(LevelUpAtQuit.OpenWithItsCashInTheAir)]
-    [InlineData(LevelUpAtQuit.OpenWithItsCashLanded)]
-    public void ALevelUpNotYetPickedComesAgainAfterAQuitAndPaysItsCashOnce(LevelUpAtQuit at)
+    [InlineData(LevelUpAtQuit.WaitingBehindAnother, "+100 cash")]
+    [InlineData(LevelUpAtQuit.OpenDuringItsReveal, "+100 cash")]
+    [InlineData(LevelUpAtQuit.OpenWithItsCashInTheAir, null)]
+    [InlineData(LevelUpAtQuit.OpenWithItsCashLanded, null)]
+    public void ALevelUpNotYetPickedComesAgainAfterAQuitAndPaysItsCashOnce(LevelUpAtQuit at, string rewardShownAgain)
     {
         using var r = new Run();
         int cash = r.F.Cash;
@@ -114,6 +115,8 @@ public sealed class RewardsAfterQuitTests
 
         r.Quit();
         r.StepUntil(() => r.Panel.gameObject.activeSelf, "the level-up panel came again");
+        var reward = r.Panel.rewardText;
+        Assert.Equal(rewardShownAgain, reward.gameObject.activeSelf ? reward.text : null);
         r.F.Game.StepSeconds(2f);
         r.PickAndClose(1);
         r.F.Game.StepSeconds(3f);
@@ -240,7 +243,8 @@ public sealed class RewardsAfterQuitTests
         r.Quit();
         r.F.Game.StepSeconds(3f);
 
-        Assert.Equal(0, ReportedLevelUpCash); // nothing owed any more, so nothing reported again
+        // Nothing owed any more, so not counted again; the count itself waits in the save for the next report.
+        Assert.Equal(LevelUpCash, ReportedLevelUpCash);
         Assert.False(DatabaseManager.HasKey("cashInFlight_arrow_level_up"));
     }
 

@@ -44,7 +44,8 @@ public class StagedHospitalBuildTests
         // would ask for the hospital itself (15 s of frames).
         var staged = Hospital(2, out int stagedFrames);
         Assert.Equal(1, onceFrames);
-        Assert.True(stagedFrames > 5, $"built in {stagedFrames} frames");
+        // How many frames depends on the machine's speed; more than one is what makes it staged.
+        Assert.True(stagedFrames > 1, $"built in {stagedFrames} frames");
         Assert.Equal(once.renderers, staged.renderers);
         Assert.Equal(once.objects, staged.objects);
     }

@@ -103,6 +103,43 @@ public sealed class NoConnectionTests : IDisposable
         Assert.False(DialogShown || ConnectingShown);
     }
 
+    static bool AdPanelShown => LocalAdScreen.Instance.panel.activeInHierarchy;
+
+    [Fact]
+    public void OfflineNoAdIsReadyNorShownAndOnceTheNetworkIsBackTheAdsFillAgain()
+    {
+        Start(offline: true);
+        StepSeconds(1f);
+        Assert.True(DialogShown);
+        Assert.False(Ads.IsRewardedVideoAvailable());
+        Assert.False(Ads.IsInterstitialAvailable());
+        Assert.False(Ads.isAppOpenAvailable());
+
+        // A rewarded request, an interstitial, and a return to the window that would bring an app-open ad.
+        int rewards = 0;
+        Ads.ShowRewardedVideo(() => rewards++, null);
+        Ads.ShowInterstitial(null);
+        app.World.Input.QueueAppPause(true);
+        Step();
+        app.World.Input.QueueAppPause(false);
+        Step(3);
+        Assert.False(AdPanelShown);
+        Assert.False(Ads.bg.activeSelf);
+        Assert.False(Ads.isAdsShowingSk);
+
+        WriteSettings(offline: false);
+        Key("Enter");
+        StepSeconds(2.1f);
+        Assert.False(DialogShown || ConnectingShown);
+        Assert.True(Ads.IsRewardedVideoAvailable());
+        Assert.True(Ads.IsInterstitialAvailable());
+        Assert.True(Ads.isAppOpenAvailable());
+        Ads.ShowRewardedVideo(() => rewards++, null);
+        Step();
+        Assert.True(AdPanelShown);
+        Assert.Equal(0, rewards);
+    }
+
     [Fact]
     public void OnlineNoDialogComesAndTheSkipWorksAsBefore()
     {

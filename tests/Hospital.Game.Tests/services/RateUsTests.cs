@@ -109,6 +109,23 @@ public class RateUsTests
     }
 
     [Fact]
+    public void AReviewEndingUnderTheNoConnectionDialogLeavesTheGameStopped()
+    {
+        using var g = Hospital();
+        RaiseStarLevel(g);
+        Tap(g, "Star5");
+        AdsManagerWrapper.Instance.ShowNoConnection(true);
+        Assert.Equal(0f, global::Hospital.Platform.Timing.Time.timeScale);
+        g.Fakes.ReviewPrompt.CompleteRequest(error: false);
+        g.Fakes.ReviewPrompt.CompleteLaunch();
+        Assert.False(Panel.activeSelf);
+        Assert.Equal(0f, global::Hospital.Platform.Timing.Time.timeScale);
+
+        AdsManagerWrapper.Instance.ShowNoConnection(false);
+        Assert.Equal(1f, global::Hospital.Platform.Timing.Time.timeScale);
+    }
+
+    [Fact]
     public void ClosingWithoutRatingAsksAgainAtTheNextStarLevel()
     {
         using var g = Hospital();

@@ -150,6 +150,35 @@ public sealed class AdServiceTests
     }
 
     [Fact]
+    public void A_local_service_without_the_network_fails_loads_and_shows_nothing_until_it_is_back()
+    {
+        var network = new NetworkReachability();
+        var ads = new LocalAdService(world, network);
+        Listen(ads);
+        ads.Initialize();
+        world.DeliverPosted();
+        ads.Load(FullScreenAd.Interstitial, "unit-i");
+        network.IsReachable = false;
+
+        // Loaded before the network went: not shown without it.
+        Assert.False(ads.IsReady(FullScreenAd.Interstitial, "unit-i"));
+        ads.Show(FullScreenAd.Interstitial, "unit-i");
+        ads.Load(FullScreenAd.Rewarded, "unit-r");
+        Assert.False(ads.IsReady(FullScreenAd.Rewarded, "unit-r"));
+        ads.Show(FullScreenAd.Rewarded, "unit-r");
+        world.DeliverPosted();
+        Assert.Null(ads.CurrentAd);
+        Assert.Equal(new[] { "initialised", "load failed Rewarded unit-r no network" }, events);
+
+        network.IsReachable = true;
+        Assert.True(ads.IsReady(FullScreenAd.Interstitial, "unit-i"));
+        Assert.False(ads.IsReady(FullScreenAd.Rewarded, "unit-r"));
+        ads.Load(FullScreenAd.Rewarded, "unit-r");
+        ads.Show(FullScreenAd.Rewarded, "unit-r");
+        Assert.Equal(FullScreenAd.Rewarded, ads.CurrentAd?.Kind);
+    }
+
+    [Fact]
     public void Local_banners_keep_their_position_visibility_and_extra_parameters()
     {
         var ads = new LocalAdService(world);

@@ -4,19 +4,27 @@ using Hospital.Platform.Logging;
 namespace Hospital.Platform.Services;
 
 /// <summary>
-/// The desktop's stand-in for ad mediation: loads fill at once (unless <see cref="NoFill"/>),
-/// a shown ad becomes <see cref="CurrentAd"/> with a short countdown that the desktop advances
+/// The desktop's stand-in for ad mediation: loads fill at once (unless <see cref="NoFill"/>, or
+/// while the network it was given cannot be reached: then they fail and nothing is ready), a shown ad becomes <see cref="CurrentAd"/> with a short countdown that the desktop advances
 /// with <see cref="Tick"/> and ends with <see cref="Close"/>; a rewarded ad grants its reward
 /// only when it closes after its countdown has run out. Events are posted to the world.
 /// </summary>
 public sealed class LocalAdService : IAdService
 {
     const string Network = "Local";
+    public const string NoFillReason = "no fill";
+    public const string NoNetworkReason = "no network";
     readonly World world;
+    readonly NetworkReachability network;
     readonly HashSet<FullScreenAd> ready = new();
     readonly Dictionary<string, LocalBanner> banners = new(StringComparer.Ordinal);
 
-    public LocalAdService(World world) => this.world = world ?? throw new ArgumentNullException(nameof(world));
+    /// <param name="network">Whether ads can be fetched; null for always.</param>
+    public LocalAdService(World world, NetworkReachability network = null)
+    {
+        this.world = world ?? throw new ArgumentNullException(nameof(world));
+        this.network = network;
+    }
 
     public bool IsInitialized { get; private set; }
     /// <summary>When set, every load fails with "no fill".</summary>
@@ -46,18 +54,22 @@ public sealed class LocalAdService : IAdService
         });
     }
 
+    // An ad is fetched when it is shown, so without the network none loads and none shows.
+    bool Offline => network != null && !network.IsReachable;
+
     public void Load(FullScreenAd kind, string unitId)
     {
-        if (!NoFill) { ready.Add(kind); return; }
+        string reason = Offline ? NoNetworkReason : NoFill ? NoFillReason : null;
+        if (reason == null) { ready.Add(kind); return; }
         ready.Remove(kind);
-        world.Post(() => LoadFailed?.Invoke(kind, unitId, "no fill"));
+        world.Post(() => LoadFailed?.Invoke(kind, unitId, reason));
     }
 
-    public bool IsReady(FullScreenAd kind, string unitId) => IsInitialized && ready.Contains(kind);
+    public bool IsReady(FullScreenAd kind, string unitId) => IsInitialized && !Offline && ready.Contains(kind);
 
     public void Show(FullScreenAd kind, string unitId)
     {
-        if (CurrentAd != null || !ready.Remove(kind))
+        if (CurrentAd != null || Offline || !ready.Remove(kind))
         {
             Log.Info($"Ads: no {kind} ad ready to show.");
             return;
