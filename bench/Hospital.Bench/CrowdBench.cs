@@ -79,8 +79,11 @@ public static class CrowdBench
         var blocker = go.AddComponent<NavObstacle>(o => o.size = new Vector3(3f, 1f, 0.3f));
         for (int i = 0; i < 60; i++) app.Frame(Dt);
         // Switches first, unmeasured, until the runtime has brought in optimised code for the
-        // re-planning path (about 30 switches in; the frame it lands in costs ~3 ms once).
-        for (int w = 0; w < 80; w++)
+        // re-planning path: the frame it lands in costs 2-3 ms once (the map's area labelling
+        // compiled mid-loop). That comes after a delay in wall time, not a number of switches,
+        // so the faster the frame, the more switches it takes; hence at least 3 s of them.
+        long warm = Stopwatch.GetTimestamp();
+        for (int w = 0; w < 80 || Stopwatch.GetElapsedTime(warm).TotalSeconds < 3.0; w++)
         {
             blocker.enabled = !blocker.enabled;
             for (int i = 0; i < 15; i++) app.Frame(Dt);

@@ -169,7 +169,9 @@ public class MoveToThePoint : Component
     protected override void Update()
     {
         if (!isMoving) return;
-        if (agent != null && agent.isActiveAndEnabled) agent.SetDestination(targetPosition);
+        // Asked again only once the agent lost the destination (disabled and enabled, its path
+        // reset) or the target was moved: the same request every frame would only be refused.
+        if ((object)agent != null && agent.isActiveAndEnabled && !agent.IsHeadingFor(targetPosition)) agent.SetDestination(targetPosition);
         GiveWayToPlayer();
         if (stoppingDistance >= Vector3.Distance(transform.position, targetPosition)) Arrive();
     }

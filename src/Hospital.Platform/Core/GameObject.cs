@@ -19,7 +19,12 @@ public sealed class GameObject : EngineObject
 
     public string name;
     public string tag = "";
-    public int layer;
+    int layerValue;
+    public int layer
+    {
+        get => layerValue;
+        set { if (layerValue != value) { layerValue = value; world.layerVersion++; } }
+    }
     public Transform transform { get; }
 
     public GameObject(string name = "GameObject") : this(World.Current ?? throw new InvalidOperationException("No world is running."), name) { }

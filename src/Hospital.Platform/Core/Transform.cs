@@ -207,7 +207,7 @@ public sealed class Transform
 
     void Recompute()
     {
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        var local = LocalMatrix();
         if (parentT == null)
         {
             localToWorld = local;
@@ -227,5 +227,13 @@ public sealed class Transform
         }
         dirty = false;
         poseVersion++;
+    }
+
+    // Scale × rotation × translation written out: the rotation's rows scaled and the
+    // translation as the last row, whole rows at a time; the same values as the three products.
+    Matrix4x4 LocalMatrix()
+    {
+        var r = Matrix4x4.CreateFromQuaternion(localRot);
+        return Matrix4x4.Create(r.X * localScl.X, r.Y * localScl.Y, r.Z * localScl.Z, new Vector4(localPos, 1f));
     }
 }

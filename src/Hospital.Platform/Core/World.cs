@@ -58,6 +58,8 @@ public sealed class World
 
     /// <summary>Bumped by every local change of any transform; lets a clean read skip its chain check.</summary>
     internal long poseEpoch;
+    /// <summary>Bumped whenever any object's layer changes, so a pass over many objects can skip reading theirs.</summary>
+    internal int layerVersion;
 
     /// <summary>Bumped when an object is re-parented or destroyed or a component added or destroyed; lets lookups up the hierarchy cache their answer.</summary>
     internal int structureVersion;

@@ -97,13 +97,16 @@ public class NavAgent : Component
             Log.Error($"Agent '{name}' was given a destination that is not a number; ignored.");
             return false;
         }
-        if (hasDestination && Vector3.DistanceSquared(target, destinationValue) <= SameDestination * SameDestination)
-            return path.status != NavPathStatus.Invalid;
+        if (IsHeadingFor(target)) return path.status != NavPathStatus.Invalid;
         destinationValue = target;
         hasDestination = true;
         Plan();
         return path.status != NavPathStatus.Invalid;
     }
+
+    /// <summary>True when <paramref name="target"/> counts as the destination already set, so setting it would not plan again.</summary>
+    public bool IsHeadingFor(Vector3 target)
+        => hasDestination && Vector3.DistanceSquared(target, destinationValue) <= SameDestination * SameDestination;
 
     /// <summary>Drops the path and the destination; the next destination is planned afresh.</summary>
     public void ResetPath()

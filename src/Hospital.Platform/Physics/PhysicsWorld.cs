@@ -81,6 +81,7 @@ public sealed class PhysicsWorld
     uint binnedLayers;
     const int FewOnLayer = 8;
     bool recheckAll;
+    int seenLayerVersion;
     BroadPhaseMode mode = BroadPhaseMode.Grid;
     int[] sweepOrder = new int[64];
     int sweepCount;
@@ -205,20 +206,23 @@ public sealed class PhysicsWorld
     void RefreshAll()
     {
         activeCount = 0;
+        // Layers rarely change: while none did, no member's object needs reading for it.
+        bool layersChanged = world.layerVersion != seenLayerVersion;
+        seenLayerVersion = world.layerVersion;
         for (int s = 0; s < memberEnd; s++)
         {
             if ((object)members[s].Collider == null) continue;
             activeSlots[activeCount++] = s;
-            Refresh(s, force: false);
+            Refresh(s, force: false, layersChanged);
             if (recheckAll) MarkDirty(s);
         }
     }
 
-    void Refresh(int s, bool force)
+    void Refresh(int s, bool force, bool layersChanged = true)
     {
         ref var m = ref members[s];
         var c = m.Collider;
-        int rawLayer = m.Owner.layer;
+        int rawLayer = force || layersChanged ? m.Owner.layer : m.RawLayer;
         int version = m.Transform.Version;
         if (!force && version == m.TransformVersion && c.shapeVersion == m.ShapeVersion && rawLayer == m.RawLayer) return;
         if (force || rawLayer != m.RawLayer) m.Layer = EffectiveLayer(rawLayer, c);

@@ -15,10 +15,16 @@ public enum RenderMode { ScreenSpace, WorldSpace }
 public class Canvas : Component
 {
     float match = 0.5f;
+    RenderMode mode = RenderMode.ScreenSpace;
+    int sortOrder;
+    bool ownOrder;
 
-    public RenderMode renderMode = RenderMode.ScreenSpace;
-    public int sortingOrder;
-    public bool overrideSorting;
+    /// <summary>Where this canvas's registry keeps it while enabled; -1 otherwise.</summary>
+    internal int registryIndex = -1;
+
+    public RenderMode renderMode { get => mode; set { if (mode != value) { mode = value; DrawOrderChanged(); } } }
+    public int sortingOrder { get => sortOrder; set { if (sortOrder != value) { sortOrder = value; DrawOrderChanged(); } } }
+    public bool overrideSorting { get => ownOrder; set { if (ownOrder != value) { ownOrder = value; DrawOrderChanged(); } } }
     public Vector2 referenceResolution = new(1920, 1080);
     public float worldScale = 0.006f;
     public bool faceCamera;
@@ -66,6 +72,12 @@ public class Canvas : Component
 
     /// <summary>Draws as its own layer rather than inline in a parent canvas.</summary>
     public bool isSortingRoot => overrideSorting || isRootCanvas;
+
+    // The registry keeps the draw order until a canvas joins, leaves or changes one of these.
+    void DrawOrderChanged()
+    {
+        if (CanvasRegistry.TryGet(World, out var registry)) registry.Changed();
+    }
 
     protected internal override void OnEnable() => CanvasRegistry.For(World).Add(this);
     protected internal override void OnDisable() => CanvasRegistry.For(World).Remove(this);

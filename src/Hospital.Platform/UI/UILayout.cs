@@ -72,13 +72,12 @@ public static class UILayout
     {
         into.Clear();
         if (world == null || !CanvasRegistry.TryGet(world, out var reg)) return;
-        var all = reg.Canvases;
-        for (int i = 0; i < all.Count; i++)
+        var layers = reg.LayersOf(mode, world.structureVersion);
+        for (int i = 0; i < layers.Count; i++)
         {
-            var c = all[i];
-            if (c.isActiveAndEnabled && c.isSortingRoot && c.rootCanvas.renderMode == mode && AncestorCanvasesEnabled(c)) into.Add(c);
+            var c = layers[i];
+            if (c.isActiveAndEnabled && AncestorCanvasesEnabled(c)) into.Add(c);
         }
-        SortByDrawOrder(into);
     }
 
     /// <summary>
@@ -182,19 +181,4 @@ public static class UILayout
         var c = ToCanvasRect(f);
         return new UIRect(c.x * k, Screen.height - c.yMax * k, c.width * k, c.height * k);
     }
-
-    // Insertion sort: there are few canvases, and the library sorts allocate a delegate per call.
-    static void SortByDrawOrder(List<Canvas> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var c = list[i];
-            int j = i - 1;
-            for (; j >= 0 && DrawsAfter(list[j], c); j--) list[j + 1] = list[j];
-            list[j + 1] = c;
-        }
-    }
-
-    static bool DrawsAfter(Canvas a, Canvas b)
-        => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.InstanceId > b.InstanceId;
 }

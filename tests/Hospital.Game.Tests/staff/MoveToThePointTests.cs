@@ -161,6 +161,30 @@ public class MoveToThePointTests
         Assert.True(MoverFixture.Walking(m));
     }
 
+    // Halfway to (12, 3), something outside the command changes what the agent walks to.
+    public static TheoryData<string, Action<MoveToThePoint>, float, float> MidWalkChanges => new()
+    {
+        { "the target moved", m => m.targetPosition = P(-10f, -6f), -10f, -6f },
+        { "the agent switched off and on", m => { m.agent.enabled = false; m.agent.enabled = true; }, 12f, 3f },
+        { "the agent's path reset", m => m.agent.ResetPath(), 12f, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(MidWalkChanges))]
+    public void AWalkerThatLostItsWayOrWhoseTargetMovedPlansAgainAndArrivesThere(string change, Action<MoveToThePoint> apply, float x, float z)
+    {
+        using var f = new MoverFixture();
+        var m = f.Mover();
+        int arrived = 0;
+        m.MoveToThePosition(P(12f, 3f), () => arrived++, 0f);
+        f.Step(50);
+        Assert.True(m.isMoving, change);
+        apply(m);
+        Assert.True(f.StepUntilArrived(m), change);
+        Assert.Equal(1, arrived);
+        Assert.True(Vector3.Distance(m.transform.position, P(x, z)) <= m.stoppingDistance + 0.01f, $"{change}: at {m.transform.position}");
+    }
+
     [Fact]
     public void TheDestinationIsReissuedEveryFrameWithoutPlanningAgain()
     {

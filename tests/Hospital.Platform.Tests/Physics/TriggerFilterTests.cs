@@ -37,6 +37,22 @@ public class TriggerFilterTests
     }
 
     [Fact]
+    public void A_layer_change_alone_starts_and_ends_a_contact()
+    {
+        f.Physics.IgnoreLayerCollision(4, 0);
+        var zone = f.Box("Zone", Vector3.Zero);
+        f.Sphere("Body", Vector3.Zero);
+        zone.gameObject.layer = 4;
+        Assert.Empty(f.Step());
+        Assert.Empty(f.Step());
+
+        zone.gameObject.layer = 0;
+        Assert.Equal(EnterStep("Zone", "Body"), f.Step());
+        zone.gameObject.layer = 4;
+        Assert.Equal(ExitStep("Zone", "Body"), f.Step());
+    }
+
+    [Fact]
     public void A_collector_layer_meets_only_cash()
     {
         var player = f.Capsule("Player", Vector3.Zero);

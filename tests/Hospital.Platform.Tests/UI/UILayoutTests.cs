@@ -169,4 +169,35 @@ public class UILayoutTests
         UILayout.GetCanvasesInDrawOrder(f.World, order, RenderMode.WorldSpace);
         Assert.Equal(new[] { board }, order);
     }
+
+    // Canvases "Canvas" (order 0), "Mid" (10) and "Top" (20), the order read once before the change.
+    public static TheoryData<string, Action<UiFixture, Canvas, Canvas>, string[]> LaterChanges => new()
+    {
+        { "an order raised", (f, mid, top) => mid.sortingOrder = 30, new[] { "Canvas", "Top", "Mid" } },
+        { "a canvas switched off", (f, mid, top) => mid.enabled = false, new[] { "Canvas", "Top" } },
+        { "its object hidden", (f, mid, top) => mid.gameObject.SetActive(false), new[] { "Canvas", "Top" } },
+        { "hidden and shown again", (f, mid, top) => { mid.gameObject.SetActive(false); mid.gameObject.SetActive(true); }, new[] { "Canvas", "Mid", "Top" } },
+        { "turned into a world board", (f, mid, top) => top.renderMode = RenderMode.WorldSpace, new[] { "Canvas", "Mid" } },
+        { "moved inside another", (f, mid, top) => top.transform.SetParent(mid.transform, false), new[] { "Canvas", "Mid" } },
+        { "inside another, sorting on its own", (f, mid, top) => { top.transform.SetParent(mid.transform, false); top.overrideSorting = true; }, new[] { "Canvas", "Mid", "Top" } },
+        { "its parent canvas switched off", (f, mid, top) => { top.transform.SetParent(mid.transform, false); top.overrideSorting = true; mid.enabled = false; }, new[] { "Canvas" } },
+        { "a root turned into a world board", (f, mid, top) => { top.transform.SetParent(mid.transform, false); top.overrideSorting = true; mid.renderMode = RenderMode.WorldSpace; }, new[] { "Canvas" } },
+        { "a new canvas between", (f, mid, top) => f.NewCanvas("New", 15), new[] { "Canvas", "Mid", "New", "Top" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LaterChanges))]
+    public void Draw_order_follows_a_change_made_after_it_was_read(string change, Action<UiFixture, Canvas, Canvas> apply, string[] expected)
+    {
+        using var f = new UiFixture();
+        var mid = f.NewCanvas("Mid", 10);
+        var top = f.NewCanvas("Top", 20);
+        var order = new List<Canvas>();
+        UILayout.GetCanvasesInDrawOrder(f.World, order);
+        Assert.Equal(new[] { "Canvas", "Mid", "Top" }, order.Select(c => c.name));
+
+        apply(f, mid, top);
+        UILayout.GetCanvasesInDrawOrder(f.World, order);
+        Assert.True(expected.SequenceEqual(order.Select(c => c.name)), $"{change}: {string.Join(", ", order.Select(c => c.name))}");
+    }
 }
