@@ -123,6 +123,16 @@ public sealed class WorldRenderer : IDisposable
         font.DrawOutlined("1 / 1", Vector2.Zero, 64f, Palette.White, new RlColor(0, 0, 0, 110), 2f);
         PlaneSpace.End();
         Flush();
+        // A board moved out from under the HUD is drawn without the depth test.
+        Rlgl.DisableDepthTest();
+        PlaneSpace.Begin(at, view.GameRotation, Vector2.One);
+        Shapes2D.Draw(rect, null, Palette.White, 0.1f, FillMethod.None, 1f);
+        PlaneSpace.End();
+        PlaneSpace.Begin(at, view.GameRotation, new Vector2(0.01f, 0.01f));
+        font.DrawOutlined("1 / 1", Vector2.Zero, 64f, Palette.White, new RlColor(0, 0, 0, 110), 2f);
+        PlaneSpace.End();
+        Flush();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
