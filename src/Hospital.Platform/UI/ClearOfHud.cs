@@ -20,6 +20,7 @@ public class ClearOfHud : Component
 
     Canvas canvas;
     TextMesh label;
+    Component ownGraphic;
     Vector3 rest, written;
     bool shifted;
 
@@ -30,6 +31,24 @@ public class ClearOfHud : Component
     {
         canvas = GetComponent<Canvas>();
         label = GetComponent<TextMesh>();
+        Component image = GetComponent<Image>();
+        ownGraphic = image != null ? image : GetComponent<Text>();
+    }
+
+    /// <summary>
+    /// A board shows nothing while all it holds is switched off (a patient's prescription until
+    /// a treatment point is assigned): checked before anything is measured, as most boards of a
+    /// crowd are so.
+    /// </summary>
+    bool MayShow()
+    {
+        if (label != null) return label.enabled && !string.IsNullOrEmpty(label.text);
+        if (canvas == null || !canvas.enabled) return false;
+        if (ownGraphic != null && ownGraphic.isActiveAndEnabled) return true;
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.activeSelf) return true;
+        return false;
     }
 
     protected internal override void OnDisable() => GoBack();
@@ -41,7 +60,7 @@ public class ClearOfHud : Component
         if (shifted && t.localPosition != written) shifted = false;
         GoBack();
         ScreenShift = default;
-        if (!HudClearance.Near(World, t.position, Reach * Screen.height, out var camera)) return;
+        if (!MayShow() || !HudClearance.Near(World, t.position, Reach * Screen.height, out var camera)) return;
         if (!TryGetScreenRect(camera, out var rect, out float pixelsPerMetre) || !(pixelsPerMetre > 0f)) return;
         if (!StandsOverWhatIsSeen(camera, out var over)) return;
         // A label paints over the boards, so only a board goes on past the other boards.

@@ -211,9 +211,20 @@ public static class HudClearance
     static bool Overlaps(UIRect a, UIRect b)
         => b.x < a.xMax + Gap && b.xMax > a.x - Gap && b.y < a.yMax + Gap && b.yMax > a.y - Gap;
 
+    // Every board of a crowd asks each frame, nearly always of the same world.
+    static World lastWorld;
+    static State lastState;
+
     static State Current(World world)
     {
-        var state = byWorld.GetOrCreateValue(world);
+        State state;
+        if (ReferenceEquals(world, lastWorld)) state = lastState;
+        else
+        {
+            state = byWorld.GetOrCreateValue(world);
+            lastWorld = world;
+            lastState = state;
+        }
         int frame = Time.frameCount;
         if (state.frame != frame)
         {
