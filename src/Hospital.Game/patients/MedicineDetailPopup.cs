@@ -17,11 +17,16 @@ public class MedicineDetailPopup : Component
     public Image titleSprite;
     public bool canEnable;
 
+    /// <summary>Keeps the panel out from under the HUD; it runs only while the panel is up, so a crowd's closed panels cost nothing.</summary>
+    ClearOfHud clearOfHud;
+
     readonly List<MedicineObjectSO> groupKinds = new();
     readonly List<int> groupCounts = new();
 
     protected override void Start()
     {
+        clearOfHud = GetComponent<ClearOfHud>();
+        ShowPopup(popup != null && popup.activeSelf);
         // A kind per slot, made room for now: the first prescription shown grows nothing.
         groupKinds.EnsureCapacity(Math.Max(4, allMedicineItems.Length));
         groupCounts.EnsureCapacity(Math.Max(4, allMedicineItems.Length));
@@ -45,10 +50,10 @@ public class MedicineDetailPopup : Component
         if (list == null || list.Length == 0)
         {
             canEnable = false;
-            popup.OrNull()?.SetActive(false);
+            ShowPopup(false);
             return;
         }
-        popup.OrNull()?.SetActive(true);
+        ShowPopup(true);
         canEnable = true;
         if (titleSprite != null) titleSprite.sprite = e.headingImage ?? "";
         Group(list);
@@ -83,7 +88,13 @@ public class MedicineDetailPopup : Component
         }
     }
 
-    public void DecscriptionState(bool status) => popup.OrNull()?.SetActive(status && canEnable);
+    public void DecscriptionState(bool status) => ShowPopup(status && canEnable);
+
+    void ShowPopup(bool shown)
+    {
+        popup.OrNull()?.SetActive(shown);
+        if (clearOfHud != null) clearOfHud.enabled = shown;
+    }
 
     /// <summary>The kinds and counts last shown, in slot order.</summary>
     public int ShownGroupCount => groupKinds.Count;
