@@ -119,12 +119,20 @@ public sealed class WorldRenderer : IDisposable
         DrawShadowDisc(CoordinateMapping.ToRaylib(at), 0.3f, Palette.Shadow);
         Flush();
         Rlgl.DisableBackfaceCulling();
-        PlaneSpace.Begin(at, view.GameRotation, new Vector2(0.01f, 0.01f));
-        font.DrawOutlined("1 / 1", Vector2.Zero, 64f, Palette.White, new RlColor(0, 0, 0, 110), 2f);
-        PlaneSpace.End();
-        Flush();
+        WarmBoard(at, view, rect);
         // A board moved out from under the HUD is drawn without the depth test.
         Rlgl.DisableDepthTest();
+        WarmBoard(at, view, rect);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>A world board's plate and outlined text, as the boards draw them.</summary>
+    void WarmBoard(Vector3 at, ViewCamera view, Rectangle rect)
+    {
         PlaneSpace.Begin(at, view.GameRotation, Vector2.One);
         Shapes2D.Draw(rect, null, Palette.White, 0.1f, FillMethod.None, 1f);
         PlaneSpace.End();
@@ -132,11 +140,6 @@ public sealed class WorldRenderer : IDisposable
         font.DrawOutlined("1 / 1", Vector2.Zero, 64f, Palette.White, new RlColor(0, 0, 0, 110), 2f);
         PlaneSpace.End();
         Flush();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
-        Raylib.EndScissorMode();
     }
 
     static void Flush() => Rlgl.DrawRenderBatchActive();
