@@ -818,8 +818,10 @@ public sealed class World
 
     void QueueMethods(Type type)
     {
-        for (var t = type; t != null && t != typeof(Component) && warmed.Add(t); t = t.BaseType)
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object) && warmed.Add(t); t = t.BaseType)
         {
+            if (Attribute.GetCustomAttribute(t, typeof(CompiledWithAttribute), false) is CompiledWithAttribute with)
+                foreach (var helper in with.Types) QueueMethods(helper);
             if (t.ContainsGenericParameters) continue;
             const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
                 | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;

@@ -14,6 +14,7 @@ namespace Hospital.Platform.UI;
 /// it) moves with what is drawn.
 /// </summary>
 [ExecutionOrder(10000)]
+[CompiledWith(typeof(HudClearance), typeof(WorldBoards), typeof(BoardGrowth))]
 public class ClearOfHud : Component
 {
     static readonly List<UIElement> scratch = new(32);
