@@ -69,10 +69,14 @@ public static class PowerUpSpotKit
     public const string BikeName = "SPEED BIKE";
     public const string MagnetName = "CASH MAGNET";
 
-    /// <summary>The power-up's name in front of the pad, under its sign, so a newcomer knows what standing there gives.</summary>
+    /// <summary>
+    /// The power-up's name in front of the pad, under its sign, so a newcomer knows what standing
+    /// there gives. Letters 0.3 m tall: two pads 3 m apart keep their names apart on screen, also
+    /// beyond the top wall between the level and cash bars.
+    /// </summary>
     static void NameLabel(World w, Transform visual, PowerUpKind kind)
     {
-        var label = SceneKit.Label(w, "Name", new Vector3(0f, 0.2f, -Size / 2f - 0.25f), visual, kind == PowerUpKind.Bike ? BikeName : MagnetName, 0.04f);
+        var label = SceneKit.Label(w, "Name", new Vector3(0f, 0.2f, -Size / 2f - 0.25f), visual, kind == PowerUpKind.Bike ? BikeName : MagnetName, 0.03f);
         label.color = Palette.Ink;
     }
 

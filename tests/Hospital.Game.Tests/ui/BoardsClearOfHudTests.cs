@@ -46,6 +46,36 @@ public class BoardsClearOfHudTests
         Assert.True(faults.Count == 0, $"step {step}: " + string.Join("; ", faults));
     }
 
+    /// <summary>Two pads side by side beyond the top wall: the name moved out from under the cash bar must not land on its neighbour's.</summary>
+    [Fact]
+    public void ANameMovedOutFromUnderTheBarDoesNotLandOnTheNextPadsName()
+    {
+        using var g = GameFixture.AtStep(30);
+        Screen.SetSize(1280, 720);
+        Screen.uiScale = 1.125f;
+        while (SpanController.Instance.isProcessing) g.Step();
+        var hud = new List<(string name, UIRect rect)>();
+        var names = new List<(string text, UIRect rect)>();
+        for (int sample = 0; sample < 20; sample++)
+        {
+            g.StepSeconds(0.5f);
+            var camera = Camera.main;
+            HudRects(g.World, hud);
+            names.Clear();
+            var labels = g.World.Active<TextMesh>();
+            for (int i = 0; i < labels.Count; i++)
+                if (labels[i].name == "Name" && OverWhatIsSeen(labels[i], camera, hud) && WorldBoards.TryGetScreenRect(labels[i], camera, out var r, out _))
+                    names.Add((labels[i].text, r));
+            for (int a = 0; a < names.Count; a++)
+                for (int b = a + 1; b < names.Count; b++)
+                {
+                    var (p, q) = (names[a].rect, names[b].rect);
+                    Assert.False(p.x < q.xMax && p.xMax > q.x && p.y < q.yMax && p.yMax > q.y,
+                        $"at {sample * 0.5f + 0.5f:0.0} s '{names[a].text}' ({p.x:0},{p.y:0} {p.width:0}×{p.height:0}) is on '{names[b].text}' ({q.x:0},{q.y:0} {q.width:0}×{q.height:0})");
+                }
+        }
+    }
+
     static void HudRects(World world, List<(string, UIRect)> into)
     {
         into.Clear();
