@@ -799,6 +799,9 @@ public sealed class World
     }
 
     readonly HashSet<Type> warmed = new();
+
+    /// <summary>Whether a staged load has queued this type's code for compiling.</summary>
+    internal bool HasQueuedForCompiling(Type type) => warmed.Contains(type);
     readonly Queue<RuntimeMethodHandle> toWarm = new();
 
     /// <summary>

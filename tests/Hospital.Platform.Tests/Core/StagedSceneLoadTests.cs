@@ -38,6 +38,34 @@ public class StagedSceneLoadTests
         journal.Clear();
     }
 
+    static class BoardGeometry { public static int Twice(int x) => 2 * x; }
+    static class Unnamed { public static int Thrice(int x) => 3 * x; }
+
+    [CompiledWith(typeof(BoardGeometry))]
+    sealed class Helped : Component
+    {
+        protected internal override void Update() => BoardGeometry.Twice(1);
+    }
+
+    [Fact]
+    public void TheHelperTypesAComponentNamesAreCompiledWithItBehindTheLoad()
+    {
+        Boot();
+        world.Scenes.RegisterStaged(2, HelpedScene);
+        world.LoadScene(2);
+        for (int i = 0; i < 200 && (world.IsLoadingScene || world.ActiveSceneIndex != 2); i++) world.Step(0.01f);
+        Assert.Equal(2, world.ActiveSceneIndex);
+        Assert.True(world.HasQueuedForCompiling(typeof(Helped)));
+        Assert.True(world.HasQueuedForCompiling(typeof(BoardGeometry)));
+        Assert.False(world.HasQueuedForCompiling(typeof(Unnamed)));
+    }
+
+    static IEnumerable HelpedScene(World w)
+    {
+        new GameObject(w, "helped").AddComponent<Helped>();
+        yield return null;
+    }
+
     [Fact]
     public void OldSceneRunsWhileTheNewIsBuilt_ThenTheSwapUnloadsItAndWakesTheNew()
     {
