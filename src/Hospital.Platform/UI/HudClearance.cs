@@ -124,9 +124,7 @@ public static class HudClearance
         return Near(state.rects, at, reach);
     }
 
-    /// <summary>Whether the screen point is within <paramref name="reach"/> pixels of a shown area.</summary>
-    public static bool Near(World world, Vector2 point, float reach) => world != null && Near(Current(world).rects, point, reach);
-
+    /// <summary>Whether the screen point is within <paramref name="reach"/> pixels of one of the areas.</summary>
     static bool Near(List<UIRect> rects, Vector2 point, float reach)
     {
         for (int i = 0; i < rects.Count; i++)
@@ -136,9 +134,6 @@ public static class HudClearance
         }
         return false;
     }
-
-    /// <summary>The shown areas' screen rectangles this frame.</summary>
-    public static IReadOnlyList<UIRect> AreaRects(World world) => Current(world).rects;
 
     /// <summary>Out of each area the shorter way: past its own side, or along it to the nearer end of a bar or a column.</summary>
     static Vector2 OutOfAreas(State state, UIRect board, Vector2 from, out HudSide side)
@@ -211,20 +206,9 @@ public static class HudClearance
     static bool Overlaps(UIRect a, UIRect b)
         => b.x < a.xMax + Gap && b.xMax > a.x - Gap && b.y < a.yMax + Gap && b.yMax > a.y - Gap;
 
-    // Every board of a crowd asks each frame, nearly always of the same world.
-    static World lastWorld;
-    static State lastState;
-
     static State Current(World world)
     {
-        State state;
-        if (ReferenceEquals(world, lastWorld)) state = lastState;
-        else
-        {
-            state = byWorld.GetOrCreateValue(world);
-            lastWorld = world;
-            lastState = state;
-        }
+        var state = byWorld.GetOrCreateValue(world);
         int frame = Time.frameCount;
         if (state.frame != frame)
         {

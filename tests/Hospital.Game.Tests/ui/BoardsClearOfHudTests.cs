@@ -21,11 +21,7 @@ public class BoardsClearOfHudTests
     [InlineData(30)]
     public void NoBoardStandsUnderTheTaskCardOrTheTopBars(int step)
     {
-        using var g = GameFixture.AtStep(step);
-        Screen.SetSize(1280, 720);
-        // The window's default UI size at this height: 0.75 pixels a canvas unit.
-        Screen.uiScale = 1.125f;
-        while (SpanController.Instance.isProcessing) g.Step();
+        using var g = AtStepOnA720Screen(step);
         var hud = new List<(string name, UIRect rect)>();
         var scratch = new List<UIElement>();
         var faults = new List<string>();
@@ -50,10 +46,7 @@ public class BoardsClearOfHudTests
     [Fact]
     public void ANameMovedOutFromUnderTheBarDoesNotLandOnTheNextPadsName()
     {
-        using var g = GameFixture.AtStep(30);
-        Screen.SetSize(1280, 720);
-        Screen.uiScale = 1.125f;
-        while (SpanController.Instance.isProcessing) g.Step();
+        using var g = AtStepOnA720Screen(30);
         var hud = new List<(string name, UIRect rect)>();
         var names = new List<(string text, UIRect rect)>();
         for (int sample = 0; sample < 20; sample++)
@@ -74,6 +67,17 @@ public class BoardsClearOfHudTests
                         $"at {sample * 0.5f + 0.5f:0.0} s '{names[a].text}' ({p.x:0},{p.y:0} {p.width:0}×{p.height:0}) is on '{names[b].text}' ({q.x:0},{q.y:0} {q.width:0}×{q.height:0})");
                 }
         }
+    }
+
+    /// <summary>The game at a step on a 1280×720 screen, the arrival's camera pans over.</summary>
+    static GameFixture AtStepOnA720Screen(int step)
+    {
+        var g = GameFixture.AtStep(step);
+        Screen.SetSize(1280, 720);
+        // The window's default UI size at this height: 0.75 pixels a canvas unit.
+        Screen.uiScale = 1.125f;
+        while (SpanController.Instance.isProcessing) g.Step();
+        return g;
     }
 
     static void HudRects(World world, List<(string, UIRect)> into)
